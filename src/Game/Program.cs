@@ -1,0 +1,41 @@
+using System.Globalization;
+using Platform;
+using Platform.Hosting;
+
+namespace Game;
+
+public static class Program
+{
+    public const string Title = "Fifteen Nights";
+
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try { options = LaunchOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 64;
+        }
+        foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
+        var scene = options.Scene ?? Content.Scenes.First;
+        return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
+    }
+
+    static int RunHeadless(LaunchOptions options, string scene)
+    {
+        using var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register);
+        if (!host.Engine.Start(scene)) return 1;
+        var frames = options.Frames > 0 ? options.Frames : 600;
+        for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless run finished: {host.Frames} frames, game time {host.Engine.Time.TimeAsDouble:0.000} s, scene '{host.Engine.Scenes.ActiveScene.Name}'"));
+        return 0;
+    }
+
+    static int RunWindowed(LaunchOptions options, string scene)
+    {
+        Console.Error.WriteLine("The window host is not built yet; run with --headless.");
+        return 2;
+    }
+}

@@ -1,0 +1,17 @@
+using Platform.Scene;
+
+namespace Game.Content;
+
+/// <summary>The game's scenes in build-index order. Each is built by one function of the content.</summary>
+public static class Scenes
+{
+    public const string Placeholder = "Placeholder";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Placeholder, PlaceholderScene.Build);
+    }
+
+    /// <summary>The scene a plain start opens.</summary>
+    public static string First => Placeholder;
+}

@@ -1,0 +1,154 @@
+using Platform.Audio;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Messaging;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Sequences;
+using Platform.Services;
+using Platform.Storage;
+
+namespace Platform;
+
+/// <summary>How an engine is set up; hosts and tests fill it.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The folder name under the user's config, data and state directories.</summary>
+    public string AppFolder { get; init; } = "FifteenNights";
+    /// <summary>Keep every file under this folder instead of the user's directories (tests).</summary>
+    public string? StorageRoot { get; init; }
+    /// <summary>No settings file, no log file: nothing touches the disk.</summary>
+    public bool InMemory { get; init; }
+    public int RandomSeed { get; init; } = Environment.TickCount;
+    public bool LogToConsole { get; init; } = true;
+    public InputBindings? Bindings { get; init; }
+}
+
+/// <summary>
+/// One engine instance: its services and the frame. Tests can run several side by side.
+///
+/// The frame, in order (<see cref="RunFrame"/>):
+/// 1. time advances (the real delta clamped, then scaled);
+/// 2. input: the host's device state becomes this frame's state;
+/// 3. physics steps at its fixed rate and delivers trigger entries and exits;
+/// 4. pending starts (OnStarted), then frame ticks (OnFrameTick);
+/// 5. timed sequences and delayed calls whose game-time wait is over resume;
+/// 6. after-frame ticks (OnAfterFrameTick);
+/// 7. the host draws the world and UI; then overlay calls (OnOverlay);
+/// 8. end of frame: removals, a pending scene switch, the settings store's timed flush.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    /// <summary>Class-wide state of game types (an Instance, busy flags) registers a reset here; every
+    /// new engine run clears it so that runs never see each other's leftovers.</summary>
+    static readonly List<Action> classWideResets = new();
+
+    long nextId;
+    readonly IOverlay nullOverlay = new NullOverlay();
+    readonly FileLogSink? fileLog;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Time = new GameTime();
+        Log = new Log(() => Time.FrameCount);
+        if (Options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        Paths = new AppPaths(Options.AppFolder, Options.StorageRoot);
+        if (!Options.InMemory)
+        {
+            fileLog = new FileLogSink(Path.Combine(Paths.StateDirectory, "game.log"));
+            Log.AddSink(fileLog);
+        }
+        Input = new InputState(Options.Bindings);
+        Services = new PlatformServices(Log, Options.RandomSeed);
+        Settings = Options.InMemory ? new SettingsStore(Log) : new SettingsStore(Path.Combine(Paths.ConfigDirectory, "settings.txt"), Log);
+        Lifecycle = new Lifecycle(this);
+        Messages = new MessageDispatcher(this);
+        Sequences = new SequenceRunner(this);
+        Delays = new DelayedCalls(this);
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        ResetClassWideState();
+        Scenes = new SceneManager(this);
+    }
+
+    public EngineOptions Options { get; }
+    public GameTime Time { get; }
+    public Log Log { get; }
+    public AppPaths Paths { get; }
+    public InputState Input { get; }
+    public PlatformServices Services { get; }
+    public SettingsStore Settings { get; }
+    public SceneManager Scenes { get; }
+    public MessageDispatcher Messages { get; }
+    public SequenceRunner Sequences { get; }
+    public DelayedCalls Delays { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Draws the world and the UI; set by the window host, null headless.</summary>
+    public Action<Engine>? DrawWorld { get; set; }
+    /// <summary>The overlay handed to OnOverlay; the window host sets its own.</summary>
+    public IOverlay Overlay { get; set; } = null!;
+
+    /// <summary>Raised at the very end of every frame (hosts and tests observe the finished frame).</summary>
+    public event Action<Engine>? FrameEnded;
+
+    internal long NextId() => ++nextId;
+
+    public static void RegisterClassWideReset(Action reset)
+    {
+        lock (classWideResets) classWideResets.Add(reset);
+    }
+
+    static void ResetClassWideState()
+    {
+        Action[] resets;
+        lock (classWideResets) resets = classWideResets.ToArray();
+        foreach (var r in resets) r();
+    }
+
+    /// <summary>Loads the first scene now, without waiting for a frame.</summary>
+    public bool Start(string sceneName)
+    {
+        if (!Scenes.Exists(sceneName))
+        {
+            Log.Error($"Scene '{sceneName}' couldn't be loaded: no scene of that name is registered.");
+            return false;
+        }
+        Scenes.Switch(sceneName);
+        return true;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void RunFrame(double realDelta)
+    {
+        Time.Advance(realDelta);
+        Input.BeginFrame();
+        Physics.Advance(Time.DeltaTime);
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrameTicks();
+        Sequences.Resume();
+        Delays.Run();
+        Lifecycle.RunAfterFrameTicks();
+        Audio.Update(Time.UnscaledDeltaTime);
+        DrawWorld?.Invoke(this);
+        Lifecycle.RunOverlay(Overlay ?? nullOverlay);
+        Lifecycle.ProcessDestroys();
+        Scenes.EndOfFrame();
+        Settings.Tick(Time.UnscaledDeltaTime);
+        FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>Copies a template object (and its subtree) into the active scene.</summary>
+    public SceneObject Copy(SceneObject template, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null, SceneObject? parent = null) =>
+        ObjectCopier.Copy(this, template, position, rotation, parent);
+
+    public void Dispose()
+    {
+        Settings.Flush();
+        fileLog?.Dispose();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Platform.Hosting;
+
+/// <summary>The executable's command line.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public string? Scene { get; private set; }
+    /// <summary>Stop after this many frames (0: run until quit).</summary>
+    public long Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Seed { get; private set; }
+    public List<string> Unknown { get; } = new();
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--scene": o.Scene = Next(); break;
+                case "--frames":
+                    var f = Next();
+                    if (!long.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
+                        throw new ArgumentException($"--frames wants a count of frames, not '{f}'");
+                    o.Frames = frames;
+                    break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--seed":
+                    var s = Next();
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        throw new ArgumentException($"--seed wants an integer, not '{s}'");
+                    o.Seed = seed;
+                    break;
+                default: o.Unknown.Add(args[i]); break;
+            }
+        }
+        return o;
+    }
+}

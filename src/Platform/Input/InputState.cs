@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>
+/// What the game reads: named buttons and axes from <see cref="InputBindings"/>, keys and mouse buttons.
+/// Held, pressed and released are per frame: a press counts only in the frame the button went down.
+/// The host fills <see cref="Device"/> before each frame; <see cref="BeginFrame"/> turns it into this frame's view.
+/// </summary>
+public sealed class InputState
+{
+    readonly DeviceState previous = new();
+    readonly DeviceState current = new();
+
+    public InputState(InputBindings? bindings = null) => Bindings = bindings ?? InputBindings.Defaults();
+
+    public InputBindings Bindings { get; }
+    /// <summary>Written by the host (or a script) with the devices' state for the coming frame.</summary>
+    public DeviceState Device { get; } = new();
+    /// <summary>When false, every read answers "nothing" (a window that lost focus, a menu that takes the keys).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public Vector2 MousePosition => current.MousePosition;
+    public Vector2 MouseDelta => Enabled ? current.MouseDelta : default;
+
+    internal void BeginFrame()
+    {
+        current.CopyTo(previous);
+        Device.CopyTo(current);
+        Device.ClearTransient();
+    }
+
+    public bool GetKey(Key k) => Enabled && current.Keys[(int)k];
+    public bool GetKeyDown(Key k) => Enabled && current.Keys[(int)k] && !previous.Keys[(int)k];
+    public bool GetKeyUp(Key k) => Enabled && !current.Keys[(int)k] && previous.Keys[(int)k];
+
+    public bool GetMouseButton(MouseButton b) => Enabled && current.MouseButtons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => Enabled && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => Enabled && !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
+
+    public bool GetButton(string name) => Enabled && Held(name, current);
+    public bool GetButtonDown(string name) => Enabled && Held(name, current) && !Held(name, previous);
+    public bool GetButtonUp(string name) => Enabled && !Held(name, current) && Held(name, previous);
+
+    public bool HasButton(string name) => Bindings.Buttons.ContainsKey(name);
+    public bool HasAxis(string name) => Bindings.Axes.ContainsKey(name);
+
+    /// <summary>Keys and sticks add up and are clamped to [-1, 1]; the mouse adds its scaled delta unclamped.</summary>
+    public float GetAxis(string name)
+    {
+        if (!Enabled || !Bindings.Axes.TryGetValue(name, out var sources)) return 0f;
+        float clamped = 0f, mouse = 0f;
+        foreach (var s in sources)
+        {
+            switch (s.Kind)
+            {
+                case AxisSourceKind.Keys:
+                    if (current.Keys[(int)s.Positive]) clamped += 1f;
+                    if (current.Keys[(int)s.Negative]) clamped -= 1f;
+                    break;
+                case AxisSourceKind.PadAxis:
+                    var v = current.PadAxes[(int)s.Axis];
+                    if (MathF.Abs(v) > 0.15f) clamped += v * s.Scale; // dead zone
+                    break;
+                case AxisSourceKind.PadButtons:
+                    if (current.PadButtons[(int)s.PositivePad]) clamped += 1f;
+                    if (current.PadButtons[(int)s.NegativePad]) clamped -= 1f;
+                    break;
+                case AxisSourceKind.MouseX: mouse += current.MouseDelta.X * s.Scale; break;
+                case AxisSourceKind.MouseY: mouse += current.MouseDelta.Y * s.Scale; break;
+                case AxisSourceKind.MouseWheel: mouse += current.MouseWheel; break;
+            }
+        }
+        return Math.Clamp(clamped, -1f, 1f) + mouse;
+    }
+
+    bool Held(string name, DeviceState d)
+    {
+        if (!Bindings.Buttons.TryGetValue(name, out var sources)) return false;
+        foreach (var s in sources)
+        {
+            if (s.Key != Key.None && d.Keys[(int)s.Key]) return true;
+            if (s.Mouse is { } m && d.MouseButtons[(int)m]) return true;
+            if (s.Pad is { } p && d.PadButtons[(int)p]) return true;
+            if (s.PadAxisAbove is { } a && d.PadAxes[(int)a] > 0.5f) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>A linear RGBA colour with components in [0, 1] (HDR values above 1 are allowed for emission).</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0);
+    public static readonly Color Green = new(0, 1, 0);
+    public static readonly Color Blue = new(0, 0, 1);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    public Color WithAlpha(float a) => new(R, G, B, a);
+    public static Color Lerp(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public Vector4 ToVector4() => new(R, G, B, A);
+    public Vector3 ToVector3() => new(R, G, B);
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public static Color FromHex(uint rgb) => FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+}
+
+/// <summary>A rectangle in pixels, from the top left.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Immediate-mode drawing over the finished frame, in screen pixels from the top left. Components draw
+/// through it from their overlay call; headless runs hand them a version that draws nothing.
+/// </summary>
+public interface IOverlay
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    /// <summary>Stretches the texture over the rectangle, tinted (the tint's alpha is the opacity).</summary>
+    void DrawTexture(Texture texture, RectF rect, Color tint);
+    /// <summary>Draws the texture at its own size with its top left at <paramref name="position"/>.</summary>
+    void DrawTexture(Texture texture, Vector2 position, Color tint);
+    void FillRect(RectF rect, Color color);
+    void DrawText(string text, Vector2 position, float size, Color color);
+    float MeasureText(string text, float size);
+}
+
+/// <summary>An overlay of a given size that draws nothing; headless frames use it.</summary>
+public sealed class NullOverlay : IOverlay
+{
+    public NullOverlay(int width = 1280, int height = 720) { ScreenWidth = width; ScreenHeight = height; }
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public void DrawTexture(Texture texture, RectF rect, Color tint) { }
+    public void DrawTexture(Texture texture, Vector2 position, Color tint) { }
+    public void FillRect(RectF rect, Color color) { }
+    public void DrawText(string text, Vector2 position, float size, Color color) { }
+    public float MeasureText(string text, float size) => text.Length * size * 0.55f;
+}

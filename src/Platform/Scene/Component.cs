@@ -1,0 +1,128 @@
+using System.Collections;
+using Platform.Logging;
+using Platform.Sequences;
+
+namespace Platform.Scene;
+
+/// <summary>Where a component is in its life; tests and the engine assert on it.</summary>
+public enum ComponentStage { Detached, Attached, Created, Started, Destroyed }
+
+/// <summary>
+/// The base of every behaviour attached to a scene object. The engine calls the virtuals below; override
+/// only those you need: a component costs per-frame work only for the per-frame calls it overrides.
+///
+/// Order of the engine calls:
+/// <list type="number">
+/// <item><see cref="OnCreated"/>: once, when the component first sits on an active object of a live scene
+/// (at scene build after every object and field is in place, at a copy, or when added at run time).</item>
+/// <item><see cref="OnEnabled"/>: right after OnCreated, and whenever the component becomes effectively
+/// enabled again (its flag and its object's active state). Paired exactly with <see cref="OnDisabled"/>.</item>
+/// <item><see cref="OnSceneLoaded"/>: after a scene load finished, to every live component, new and surviving.</item>
+/// <item><see cref="OnStarted"/>: once, at the start of the first frame in which it is enabled, before its first frame tick.</item>
+/// <item>Each frame: trigger calls (<see cref="OnTriggerEntered"/>, <see cref="OnTriggerLeft"/>) after the
+/// physics steps, then <see cref="OnFrameTick"/>, then timed sequences and delayed calls resume, then
+/// <see cref="OnAfterFrameTick"/>, then <see cref="OnOverlay"/> while the frame is drawn.</item>
+/// <item><see cref="OnDisabled"/> when it stops being effectively enabled, then <see cref="OnDestroyed"/>
+/// at the end of the frame in which it, or its object, was removed.</item>
+/// </list>
+/// Components created during a frame get their first frame tick in the next frame. Ties are broken by
+/// creation order. An exception from any of these calls is logged with the object and type, and the frame goes on.
+/// </summary>
+public abstract class Component
+{
+    bool enabled = true;
+    internal bool effectivelyEnabled;
+    internal int tickSlots;
+    internal bool destroyRequested; // bit per per-frame list the component currently sits in
+
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public Engine Engine => SceneObject.Engine;
+    public GameTime Time => Engine.Time;
+    public Log Log => Engine.Log;
+    public Input.InputState Input => Engine.Input;
+    public Scene Scene => SceneObject.Scene;
+    public string Name => SceneObject.Name;
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>Creation order across the engine.</summary>
+    public long Id { get; private set; }
+    public ComponentStage Stage { get; internal set; } = ComponentStage.Detached;
+    public bool IsDestroyed => Stage == ComponentStage.Destroyed || (SceneObject?.IsDestroyed ?? false);
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            SceneObject?.Engine.Lifecycle.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and created.</summary>
+    public bool IsActiveAndEnabled => effectivelyEnabled;
+
+    /// <summary>A field-by-field copy, detached from any object, for template copies.</summary>
+    internal Component CloneForCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.SceneObject = null!;
+        copy.Stage = ComponentStage.Detached;
+        copy.effectivelyEnabled = false;
+        copy.tickSlots = 0;
+        copy.destroyRequested = false;
+        return copy;
+    }
+
+    internal void Bind(SceneObject owner, long id)
+    {
+        SceneObject = owner;
+        Id = id;
+        Stage = ComponentStage.Attached;
+    }
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStarted() { }
+    protected internal virtual void OnFrameTick() { }
+    protected internal virtual void OnAfterFrameTick() { }
+    protected internal virtual void OnOverlay(Rendering.IOverlay overlay) { }
+    protected internal virtual void OnTriggerEntered(Physics.Collider other) { }
+    protected internal virtual void OnTriggerLeft(Physics.Collider other) { }
+    protected internal virtual void OnSceneLoaded(Scene scene) { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+
+    // ---- helpers every behaviour reaches for ------------------------------------------------------
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a timed sequence owned by this component; it runs to its first wait inside this call.</summary>
+    public SequenceHandle StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine, null);
+
+    /// <summary>Starts the sequence method of that name (no argument or one).</summary>
+    public SequenceHandle StartSequence(string methodName, object? argument = null) => Engine.Sequences.StartByName(this, methodName, argument);
+
+    public bool StopSequence(SequenceHandle handle) => Engine.Sequences.Stop(handle);
+    /// <summary>Stops every run of this component started under the method name.</summary>
+    public void StopSequence(string methodName) => Engine.Sequences.StopByName(this, methodName);
+    public void StopAllSequences() => Engine.Sequences.StopAll(this);
+
+    /// <summary>Calls the method of that name on this component after <paramref name="seconds"/> of game time.</summary>
+    public void CallLater(string methodName, float seconds) => Engine.Delays.Call(this, methodName, seconds);
+    public void CancelCallLater(string? methodName = null) => Engine.Delays.Cancel(this, methodName);
+    public bool IsCallPending(string methodName) => Engine.Delays.IsPending(this, methodName);
+
+    public void SendMessage(string method, object? argument = null, bool requireReceiver = false) => SceneObject.SendMessage(method, argument, requireReceiver);
+    public void SendMessageUpwards(string method, object? argument = null, bool requireReceiver = false) => SceneObject.SendMessageUpwards(method, argument, requireReceiver);
+
+    public SceneObject? FindObject(string name) => Scene.Engine.Scenes.FindObject(name);
+    public SceneObject? FindWithTag(string tag) => Scene.Engine.Scenes.FindWithTag(tag);
+    public T? FindComponent<T>() where T : class => Scene.Engine.Scenes.FindComponent<T>();
+
+    public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
+}

@@ -1,0 +1,411 @@
+using System.Reflection;
+
+namespace Platform.Scene;
+
+/// <summary>The per-frame calls a component type can opt into by overriding them.</summary>
+[Flags]
+internal enum FrameCalls { None = 0, FrameTick = 1, AfterFrameTick = 2, Overlay = 4 }
+
+/// <summary>
+/// The engine's bookkeeping of component lives: created, enabled/disabled pairing, starts, the per-frame
+/// lists and end-of-frame removal. Kept apart from the public types so the rules live in one place.
+/// </summary>
+internal sealed class Lifecycle
+{
+    static readonly Dictionary<Type, FrameCalls> callsByType = new();
+
+    readonly Engine engine;
+    readonly TickList frameTicks = new(FrameCalls.FrameTick);
+    readonly TickList afterFrameTicks = new(FrameCalls.AfterFrameTick);
+    readonly TickList overlays = new(FrameCalls.Overlay);
+    List<Component> pendingStarts = new();
+    List<Component> startsInFlight = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<SceneObject> walk = new();
+    readonly Stack<List<SceneObject>> listPool = new();
+
+    public Lifecycle(Engine engine) => this.engine = engine;
+
+    public int FrameTickCount => frameTicks.Count;
+
+    internal static FrameCalls CallsOf(Type type)
+    {
+        lock (callsByType)
+        {
+            if (callsByType.TryGetValue(type, out var calls)) return calls;
+            calls = FrameCalls.None;
+            if (Overrides(type, nameof(Component.OnFrameTick))) calls |= FrameCalls.FrameTick;
+            if (Overrides(type, nameof(Component.OnAfterFrameTick))) calls |= FrameCalls.AfterFrameTick;
+            if (Overrides(type, nameof(Component.OnOverlay))) calls |= FrameCalls.Overlay;
+            callsByType[type] = calls;
+            return calls;
+        }
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+
+    // ---- activation -------------------------------------------------------------------------------
+
+    public void ComponentAdded(Component c)
+    {
+        if (c.SceneObject.ActiveInHierarchy) Create(c);
+    }
+
+    /// <summary>Brings a freshly built or copied set of objects to life: active flags first, then every
+    /// component in creation order gets OnCreated and OnEnabled.</summary>
+    public void Activate(IReadOnlyList<SceneObject> objects)
+    {
+        foreach (var o in objects) o.ComputeActiveFromRoot();
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            // Components added by another OnCreated sit past the captured count and were handled on add.
+            var count = o.Components.Count;
+            for (var i = 0; i < count && i < o.Components.Count; i++)
+                if (o.Components[i].Stage == ComponentStage.Attached) Create(o.Components[i]);
+        }
+    }
+
+    /// <summary>Re-evaluates the active state of <paramref name="root"/>'s subtree after a flag or parent change.</summary>
+    public void RefreshActive(SceneObject root)
+    {
+        walk.Clear();
+        Collect(root, walk);
+        // Callbacks below may toggle other objects and re-enter; each level gets its own list.
+        var changed = listPool.Count > 0 ? listPool.Pop() : new List<SceneObject>();
+        foreach (var o in walk)
+            if (o.ComputeActive()) changed.Add(o);
+        try { Notify(changed); }
+        finally { changed.Clear(); listPool.Push(changed); }
+    }
+
+    void Notify(List<SceneObject> changed)
+    {
+        foreach (var o in changed)
+        {
+            if (o.ActiveInHierarchy)
+            {
+                var count = o.Components.Count;
+                for (var i = 0; i < count && i < o.Components.Count; i++)
+                {
+                    var c = o.Components[i];
+                    if (c.Stage == ComponentStage.Attached) Create(c);
+                    else RefreshEnabled(c);
+                }
+            }
+            else
+            {
+                for (var i = 0; i < o.Components.Count; i++)
+                {
+                    var c = o.Components[i];
+                    RefreshEnabled(c);
+                    engine.Sequences.StopAll(c);
+                }
+            }
+        }
+    }
+
+    static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.Transform.Children) Collect(child.SceneObject, into);
+    }
+
+    void Create(Component c)
+    {
+        c.Stage = ComponentStage.Created;
+        Guard(c, "OnCreated", static c => c.OnCreated());
+        RefreshEnabled(c);
+    }
+
+    /// <summary>Brings the OnEnabled/OnDisabled pairing in line with the component's effective state.</summary>
+    public void RefreshEnabled(Component c)
+    {
+        var want = c.Enabled && c.Stage is ComponentStage.Created or ComponentStage.Started
+                   && c.SceneObject.ActiveInHierarchy && !c.destroyRequested;
+        if (want == c.effectivelyEnabled) return;
+        c.effectivelyEnabled = want;
+        if (want)
+        {
+            AddToLists(c);
+            if (c.Stage == ComponentStage.Created) pendingStarts.Add(c);
+            Guard(c, "OnEnabled", static c => c.OnEnabled());
+        }
+        else
+        {
+            RemoveFromLists(c);
+            Guard(c, "OnDisabled", static c => c.OnDisabled());
+        }
+    }
+
+    void AddToLists(Component c)
+    {
+        var calls = CallsOf(c.GetType());
+        if ((calls & FrameCalls.FrameTick) != 0) frameTicks.Add(c);
+        if ((calls & FrameCalls.AfterFrameTick) != 0) afterFrameTicks.Add(c);
+        if ((calls & FrameCalls.Overlay) != 0) overlays.Add(c);
+    }
+
+    void RemoveFromLists(Component c)
+    {
+        frameTicks.Remove(c);
+        afterFrameTicks.Remove(c);
+        overlays.Remove(c);
+    }
+
+    // ---- the frame ----------------------------------------------------------------------------------
+
+    public void RunStarts()
+    {
+        if (pendingStarts.Count == 0) return;
+        (pendingStarts, startsInFlight) = (startsInFlight, pendingStarts);
+        startsInFlight.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var c in startsInFlight)
+        {
+            // A component disabled before its start waits for its next enable (which queues it again).
+            if (c.Stage != ComponentStage.Created || !c.effectivelyEnabled) continue;
+            c.Stage = ComponentStage.Started;
+            Guard(c, "OnStarted", static c => c.OnStarted());
+        }
+        startsInFlight.Clear();
+    }
+
+    public void RunFrameTicks()
+    {
+        frameTicks.BeginPass();
+        for (var i = 0; i < frameTicks.PassCount; i++)
+        {
+            var c = frameTicks[i];
+            if (c is null || c.Stage != ComponentStage.Started) continue;
+            try { c.OnFrameTick(); }
+            catch (Exception e) { Report(c, "OnFrameTick", e); }
+        }
+        frameTicks.EndPass();
+    }
+
+    public void RunAfterFrameTicks()
+    {
+        afterFrameTicks.BeginPass();
+        for (var i = 0; i < afterFrameTicks.PassCount; i++)
+        {
+            var c = afterFrameTicks[i];
+            if (c is null || c.Stage != ComponentStage.Started) continue;
+            try { c.OnAfterFrameTick(); }
+            catch (Exception e) { Report(c, "OnAfterFrameTick", e); }
+        }
+        afterFrameTicks.EndPass();
+    }
+
+    public void RunOverlay(Rendering.IOverlay overlay)
+    {
+        overlays.BeginPass();
+        for (var i = 0; i < overlays.PassCount; i++)
+        {
+            var c = overlays[i];
+            if (c is null || c.Stage != ComponentStage.Started) continue;
+            try { c.OnOverlay(overlay); }
+            catch (Exception e) { Report(c, "OnOverlay", e); }
+        }
+        overlays.EndPass();
+    }
+
+    // ---- removal ------------------------------------------------------------------------------------
+
+    public void RequestDestroy(SceneObject o)
+    {
+        if (o.destroyRequested || o.IsDestroyed) return;
+        o.destroyRequested = true;
+        destroyQueue.Add(o);
+    }
+
+    public void RequestDestroy(Component c)
+    {
+        if (c.destroyRequested || c.Stage == ComponentStage.Destroyed) return;
+        c.destroyRequested = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>End of frame: queued components and objects leave, OnDisabled then OnDestroyed.</summary>
+    public void ProcessDestroys()
+    {
+        // Loop: OnDestroyed may queue more removals; they take effect in this same pass.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var comps = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in comps) DestroyComponent(c);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var objs = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in objs) DestroyTree(o);
+            }
+        }
+    }
+
+    void DestroyTree(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        // Scene.Remove keeps the scene's object list in step; the engine's removals never run mid-iteration.
+        var parent = root.Transform.Parent;
+        walk.Clear();
+        Collect(root, walk);
+        var all = walk.ToArray();
+        foreach (var o in all) { o.destroyRequested = true; o.IsDestroyed = true; }
+        // Disable everything first so OnDisabled always precedes any OnDestroyed in the tree.
+        foreach (var o in all)
+        {
+            o.ComputeActive();
+            foreach (var c in o.Components.ToArray())
+            {
+                c.destroyRequested = true;
+                RefreshEnabled(c);
+                engine.Sequences.StopAll(c);
+                engine.Delays.Cancel(c, null);
+            }
+        }
+        foreach (var o in all)
+        {
+            foreach (var c in o.Components.ToArray()) Finish(c);
+            o.Scene.Remove(o);
+        }
+        engine.Delays.ForgetObjects(all);
+        parent?.DetachChild(root.Transform);
+    }
+
+    void DestroyComponent(Component c)
+    {
+        if (c.Stage == ComponentStage.Destroyed) return;
+        RefreshEnabled(c);
+        engine.Sequences.StopAll(c);
+        engine.Delays.Cancel(c, null);
+        Finish(c);
+        c.SceneObject.DetachComponent(c);
+    }
+
+    void Finish(Component c)
+    {
+        var wasCreated = c.Stage is ComponentStage.Created or ComponentStage.Started;
+        c.Stage = ComponentStage.Destroyed;
+        RemoveFromLists(c);
+        if (wasCreated) Guard(c, "OnDestroyed", static c => c.OnDestroyed());
+    }
+
+    /// <summary>Everything at once, without calls into the game: used when an engine shuts down.</summary>
+    public void Clear()
+    {
+        frameTicks.Clear(); afterFrameTicks.Clear(); overlays.Clear();
+        pendingStarts.Clear(); destroyQueue.Clear(); componentDestroyQueue.Clear();
+    }
+
+    // ---- containment ----------------------------------------------------------------------------------
+
+    internal void Guard(Component c, string call, Action<Component> body)
+    {
+        try { body(c); }
+        catch (Exception e) { Report(c, call, e); }
+    }
+
+    internal void Report(Component c, string call, Exception e) =>
+        engine.Log.Error($"{call} of {c.GetType().Name} on '{c.SceneObject?.Name}' threw {e.GetType().Name}: {e.Message}", e);
+}
+
+/// <summary>
+/// A per-frame call list sorted by creation order. Adds made while a pass runs wait for the next pass;
+/// removals leave a hole that is closed when the pass ends, so iteration never skips or repeats.
+/// </summary>
+internal sealed class TickList
+{
+    readonly FrameCalls slot;
+    readonly List<Component?> items = new();
+    readonly List<Component> pendingAdds = new();
+    bool inPass;
+    int holes;
+
+    public TickList(FrameCalls slot) => this.slot = slot;
+
+    public int Count => items.Count - holes + pendingAdds.Count;
+    public int PassCount { get; private set; }
+    public Component? this[int i] => items[i];
+
+    public void Add(Component c)
+    {
+        if ((c.tickSlots & (int)slot) != 0) return;
+        c.tickSlots |= (int)slot;
+        if (inPass) pendingAdds.Add(c);
+        else Insert(c);
+    }
+
+    public void Remove(Component c)
+    {
+        if ((c.tickSlots & (int)slot) == 0) return;
+        c.tickSlots &= ~(int)slot;
+        if (pendingAdds.Remove(c)) return;
+        var i = IndexOf(c);
+        if (i < 0) return;
+        if (inPass) { items[i] = null; holes++; }
+        else items.RemoveAt(i);
+    }
+
+    public void BeginPass()
+    {
+        inPass = true;
+        PassCount = items.Count;
+    }
+
+    public void EndPass()
+    {
+        inPass = false;
+        if (holes > 0)
+        {
+            items.RemoveAll(static c => c is null);
+            holes = 0;
+        }
+        if (pendingAdds.Count > 0)
+        {
+            foreach (var c in pendingAdds) Insert(c);
+            pendingAdds.Clear();
+        }
+    }
+
+    public void Clear() { items.Clear(); pendingAdds.Clear(); holes = 0; }
+
+    void Insert(Component c)
+    {
+        // Almost always the newest component: append; otherwise binary-search its place.
+        if (items.Count == 0 || items[^1]!.Id < c.Id) { items.Add(c); return; }
+        int lo = 0, hi = items.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (items[mid]!.Id < c.Id) lo = mid + 1; else hi = mid;
+        }
+        items.Insert(lo, c);
+    }
+
+    int IndexOf(Component c)
+    {
+        int lo = 0, hi = items.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var m = items[mid];
+            if (m is null)
+            {
+                // Holes break the ordering for binary search; fall back to a scan.
+                return items.IndexOf(c);
+            }
+            if (m.Id == c.Id) return mid;
+            if (m.Id < c.Id) lo = mid + 1; else hi = mid - 1;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,84 @@
+using Platform.Scene;
+
+namespace Platform.Sequences;
+
+/// <summary>Delayed method calls by name and delayed removals, both counted in game time.</summary>
+public sealed class DelayedCalls
+{
+    struct Entry
+    {
+        public Component? Target;
+        public string? Method;
+        public SceneObject? Doomed;
+        public double Due;
+    }
+
+    readonly Engine engine;
+    readonly List<Entry> entries = new();
+    readonly List<Entry> added = new();
+    bool running;
+
+    internal DelayedCalls(Engine engine) => this.engine = engine;
+
+    public int PendingCount => entries.Count + added.Count;
+
+    public void Call(Component target, string method, float seconds)
+    {
+        if (!engine.Messages.HasMethod(target.GetType(), method))
+        {
+            engine.Log.Error($"Trying to call the method {target.GetType().Name}.{method} later, but it does not exist");
+            return;
+        }
+        Add(new Entry { Target = target, Method = method, Due = engine.Time.TimeAsDouble + seconds });
+    }
+
+    public void DestroyLater(SceneObject o, float seconds) =>
+        Add(new Entry { Doomed = o, Due = engine.Time.TimeAsDouble + seconds });
+
+    void Add(Entry e)
+    {
+        if (running) added.Add(e); else entries.Add(e);
+    }
+
+    public void Cancel(Component target, string? method)
+    {
+        entries.RemoveAll(e => e.Target == target && (method is null || e.Method == method));
+        added.RemoveAll(e => e.Target == target && (method is null || e.Method == method));
+    }
+
+    public bool IsPending(Component target, string method)
+    {
+        foreach (var e in entries) if (e.Target == target && e.Method == method) return true;
+        foreach (var e in added) if (e.Target == target && e.Method == method) return true;
+        return false;
+    }
+
+    internal void ForgetObjects(SceneObject[] gone)
+    {
+        if (entries.Count == 0) return;
+        var set = new HashSet<SceneObject>(gone);
+        entries.RemoveAll(e => e.Doomed != null && set.Contains(e.Doomed));
+    }
+
+    /// <summary>Runs every call whose time has come, in the order they were scheduled.</summary>
+    internal void Run()
+    {
+        if (entries.Count == 0 && added.Count == 0) return;
+        running = true;
+        var now = engine.Time.TimeAsDouble;
+        var write = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Due > now) { entries[write++] = e; continue; }
+            if (e.Doomed != null) { e.Doomed.Destroy(); continue; }
+            var t = e.Target!;
+            // A call on a deactivated object is dropped, as its sequences are.
+            if (t.IsDestroyed || !t.SceneObject.ActiveInHierarchy) continue;
+            engine.Messages.InvokeByName(t, e.Method!);
+        }
+        entries.RemoveRange(write, entries.Count - write);
+        running = false;
+        if (added.Count > 0) { entries.AddRange(added); added.Clear(); }
+    }
+}

@@ -1,0 +1,234 @@
+using System.Collections;
+using Platform.Scene;
+
+namespace Platform.Sequences;
+
+/// <summary>
+/// A handle to one run of a timed sequence. It names that run only: once the run ends its slot may be
+/// reused, and a stale handle then stops nothing.
+/// </summary>
+public readonly struct SequenceHandle
+{
+    internal readonly SequenceRun? Run;
+    internal readonly int Generation;
+
+    internal SequenceHandle(SequenceRun run)
+    {
+        Run = run;
+        Generation = run.Generation;
+    }
+
+    public bool IsRunning => Run != null && Run.Generation == Generation && Run.Active;
+    public static SequenceHandle None => default;
+}
+
+internal sealed class SequenceRun
+{
+    public int Generation;
+    public bool Active;
+    public Component Owner = null!;
+    public string? Name;
+    public readonly List<IEnumerator> Stack = new(2);
+    // What the run waits for; exactly one kind is set.
+    public double WakeAtGameTime = double.NegativeInfinity;
+    public double WakeAtRealTime = double.NegativeInfinity;
+    public Func<bool>? Until;
+    public SceneLoadOperation? Load;
+    public SequenceRun? Inner;
+    public int InnerGeneration;
+
+    public void Reset()
+    {
+        Generation++;
+        Active = false;
+        Owner = null!;
+        Name = null;
+        Stack.Clear();
+        ClearWait();
+    }
+
+    public void ClearWait()
+    {
+        WakeAtGameTime = double.NegativeInfinity;
+        WakeAtRealTime = double.NegativeInfinity;
+        Until = null;
+        Load = null;
+        Inner = null;
+    }
+}
+
+/// <summary>
+/// Runs every component's timed sequences. A sequence starts at once, inside the starting call, and runs
+/// to its first wait; later steps resume once a frame, after the frame ticks, in the order they started.
+/// Deactivating or removing the owner's object stops them (the lifecycle calls <see cref="StopAll"/>).
+/// </summary>
+public sealed class SequenceRunner
+{
+    readonly Engine engine;
+    readonly List<SequenceRun> runs = new();
+    readonly Stack<SequenceRun> free = new();
+    bool resuming;
+    bool anyStopped;
+
+    internal SequenceRunner(Engine engine) => this.engine = engine;
+
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in runs) if (r.Active) n++;
+            return n;
+        }
+    }
+
+    public SequenceHandle Start(Component owner, IEnumerator routine, string? name)
+    {
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            engine.Log.Warning($"Sequence {name ?? routine.GetType().Name} of {owner.GetType().Name} couldn't be started because '{owner.SceneObject.Name}' is inactive");
+            return default;
+        }
+        var run = free.Count > 0 ? free.Pop() : new SequenceRun();
+        run.Active = true;
+        run.Owner = owner;
+        run.Name = name;
+        run.Stack.Add(routine);
+        var handle = new SequenceHandle(run);
+        runs.Add(run);
+        Step(run);
+        return handle;
+    }
+
+    public SequenceHandle StartByName(Component owner, string methodName, object? argument)
+    {
+        var routine = engine.Messages.InvokeForSequence(owner, methodName, argument);
+        return routine is null ? default : Start(owner, routine, methodName);
+    }
+
+    public bool Stop(SequenceHandle handle)
+    {
+        if (!handle.IsRunning) return false;
+        End(handle.Run!);
+        return true;
+    }
+
+    public void StopByName(Component owner, string name)
+    {
+        foreach (var r in runs)
+            if (r.Active && r.Owner == owner && r.Name == name) End(r);
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in runs)
+            if (r.Active && r.Owner == owner) End(r);
+    }
+
+    public bool IsRunning(Component owner, string name)
+    {
+        foreach (var r in runs)
+            if (r.Active && r.Owner == owner && r.Name == name) return true;
+        return false;
+    }
+
+    /// <summary>Resumes every run whose wait is over. Runs started during this pass wait for the next.</summary>
+    internal void Resume()
+    {
+        resuming = true;
+        var count = runs.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = runs[i];
+            if (r.Active && Ready(r)) Step(r);
+        }
+        resuming = false;
+        if (anyStopped) Compact();
+    }
+
+    bool Ready(SequenceRun r)
+    {
+        if (r.Until != null)
+        {
+            try { return r.Until(); }
+            catch (Exception e) { Fail(r, e); return false; }
+        }
+        if (r.Load != null) return r.Load.IsDone;
+        if (r.Inner != null) return !(r.Inner.Active && r.Inner.Generation == r.InnerGeneration);
+        if (r.WakeAtRealTime > double.NegativeInfinity) return engine.Time.RealTime >= r.WakeAtRealTime;
+        return engine.Time.TimeAsDouble >= r.WakeAtGameTime;
+    }
+
+    void Step(SequenceRun r)
+    {
+        r.ClearWait();
+        while (r.Active)
+        {
+            var top = r.Stack[^1];
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e) { Fail(r, e); return; }
+            if (!r.Active) return; // stopped from inside its own step
+            if (!more)
+            {
+                r.Stack.RemoveAt(r.Stack.Count - 1);
+                if (r.Stack.Count == 0) { End(r); return; }
+                continue; // the outer routine goes on in the same frame
+            }
+            switch (top.Current)
+            {
+                case null: r.WakeAtGameTime = double.NegativeInfinity; return; // next frame
+                case WaitSeconds w:
+                    r.WakeAtGameTime = engine.Time.TimeAsDouble + w.Duration;
+                    Wait.Recycle(w);
+                    return;
+                case WaitRealSeconds w: r.WakeAtRealTime = engine.Time.RealTime + w.Duration; return;
+                case WaitUntil w:
+                    bool done;
+                    try { done = w.Condition(); }
+                    catch (Exception e) { Fail(r, e); return; }
+                    if (done) continue;
+                    r.Until = w.Condition;
+                    return;
+                case IEnumerator nested: r.Stack.Add(nested); continue;
+                case SceneLoadOperation op:
+                    if (op.IsDone) continue;
+                    r.Load = op;
+                    return;
+                case SequenceHandle h:
+                    if (!h.IsRunning) continue;
+                    r.Inner = h.Run;
+                    r.InnerGeneration = h.Generation;
+                    return;
+                default: return; // anything else waits one frame
+            }
+        }
+    }
+
+    void Fail(SequenceRun r, Exception e)
+    {
+        engine.Log.Error($"Sequence {r.Name ?? "(unnamed)"} of {r.Owner.GetType().Name} on '{r.Owner.SceneObject.Name}' threw {e.GetType().Name}: {e.Message}", e);
+        End(r);
+    }
+
+    void End(SequenceRun r)
+    {
+        if (!r.Active) return;
+        r.Active = false;
+        anyStopped = true;
+        if (!resuming) Compact();
+    }
+
+    void Compact()
+    {
+        anyStopped = false;
+        for (var i = runs.Count - 1; i >= 0; i--)
+        {
+            var r = runs[i];
+            if (r.Active) continue;
+            runs.RemoveAt(i);
+            r.Reset();
+            free.Push(r);
+        }
+    }
+}
