@@ -86,6 +86,7 @@ public sealed class Engine : IDisposable
     public DelayedCalls Delays { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
+    public Screen Screen { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Draws the world and the UI; set by the window host, null headless.</summary>

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Platform.Scene;
+
+namespace Platform.Rendering;
+
+public enum MeshShape { Box, Plane, Sphere, Cylinder, Capsule }
+
+/// <summary>How a surface looks under our lighting shader. Shared between renderers; changing it changes them all.</summary>
+public sealed class Material
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Light the surface gives off by itself (lamp shades, flames, screens); not affected by lights.</summary>
+    public Color Emission { get; set; } = Color.Black;
+    public Texture? Texture { get; set; }
+    /// <summary>How often the texture repeats across the surface.</summary>
+    public Vector2 Tiling { get; set; } = Vector2.One;
+    /// <summary>Drawn without lighting (sky, UI-like quads in the world).</summary>
+    public bool Unlit { get; set; }
+    /// <summary>Colour alpha below 1 blends; such surfaces are drawn after the opaque ones.</summary>
+    public bool Transparent => Color.A < 0.999f;
+
+    public Material() { }
+    public Material(Color color) => Color = color;
+}
+
+/// <summary>
+/// Draws one primitive mesh (unit size: a 1×1×1 box, a 1×1 plane facing +Y, a sphere of diameter 1, a
+/// cylinder and a capsule 1 wide and 2 high like the usual kit primitives) scaled by the transform, with
+/// an optional local offset and size. A prop is an object whose children carry several renderers.
+/// The renderer is shown while the component is enabled and its object active.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+    public Material Material { get; set; } = new();
+    /// <summary>Extra local scale of the mesh (on top of the transform).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+    /// <summary>Local offset of the mesh from the object's origin.</summary>
+    public Vector3 Offset { get; set; }
+    /// <summary>Layer mask bit used by cameras' culling masks (defaults to the object's layer).</summary>
+    public int Layer => SceneObject.Layer;
+
+    public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+}
+
+public enum LightType { Point, Spot, Directional }
+
+/// <summary>
+/// A light for our lighting shader. On while the component is enabled and its object active. Range is
+/// where a point or spot light has faded to nothing; spot angle is the full cone in degrees.
+/// </summary>
+public sealed class Light : Component
+{
+    public LightType Type { get; set; } = LightType.Point;
+    public Color Color { get; set; } = new(1f, 0.85f, 0.6f);
+    public float Intensity { get; set; } = 1f;
+    public float Range { get; set; } = 6f;
+    public float SpotAngle { get; set; } = 50f;
+    /// <summary>Lights with a higher priority win when a quality level allows fewer lights than are on.</summary>
+    public int Priority { get; set; }
+
+    public bool IsOn => IsActiveAndEnabled && Intensity > 0f;
+    public Vector3 Position => Transform.Position;
+    public Vector3 Direction => Transform.Forward;
+}
+
+/// <summary>
+/// A view into the world. Cameras draw in depth order (lowest first); a camera that clears only depth
+/// draws over the ones before it (a weapon camera over the world camera), limited to its culling mask.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f; // vertical, degrees
+    public float NearPlane { get; set; } = 0.05f;
+    public float FarPlane { get; set; } = 200f;
+    /// <summary>Normalised viewport: (0, 0, 1, 1) is the whole screen, origin top left.</summary>
+    public RectF Viewport { get; set; } = new(0, 0, 1, 1);
+    public int Depth { get; set; }
+    /// <summary>Bit per layer drawn by this camera.</summary>
+    public uint CullingMask { get; set; } = uint.MaxValue;
+    public bool ClearDepthOnly { get; set; }
+    public Color Background { get; set; } = Color.Black;
+
+    /// <summary>The enabled camera on an object tagged "MainCamera", else the first enabled one.</summary>
+    public static Camera? Main(Engine engine)
+    {
+        var tagged = engine.Scenes.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        if (tagged is { IsActiveAndEnabled: true }) return tagged;
+        return engine.Scenes.FindComponent<Camera>();
+    }
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var view);
+            return view;
+        }
+    }
+
+    /// <summary>A ray from the camera through a screen point (pixels from the top left).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
+    {
+        var vx = Viewport.X * screenSize.X;
+        var vy = Viewport.Y * screenSize.Y;
+        var vw = Viewport.Width * screenSize.X;
+        var vh = Viewport.Height * screenSize.Y;
+        var ndcX = (screenPoint.X - vx) / vw * 2f - 1f;
+        var ndcY = 1f - (screenPoint.Y - vy) / vh * 2f;
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = vw / vh;
+        var local = Vector3.Normalize(new Vector3(ndcX * tan * aspect, ndcY * tan, 1f));
+        return new Ray(Transform.Position, Transform.TransformDirection(local));
+    }
+
+    public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, new Vector2(Engine.Screen.Width, Engine.Screen.Height));
+
+    /// <summary>Screen pixels of a world point, and its depth along the view (negative: behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var vw = Viewport.Width * screenSize.X;
+        var vh = Viewport.Height * screenSize.Y;
+        var aspect = vw / vh;
+        var z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
+        var ndcX = local.X / (z * tan * aspect);
+        var ndcY = local.Y / (z * tan);
+        return new Vector3(Viewport.X * screenSize.X + (ndcX + 1f) / 2f * vw, Viewport.Y * screenSize.Y + (1f - ndcY) / 2f * vh, local.Z);
+    }
+}
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>A scene's ambient light and fog; the renderer reads the first one it finds.</summary>
+public sealed class RenderEnvironment : Component
+{
+    public Color Ambient { get; set; } = new(0.03f, 0.035f, 0.05f);
+    public Color FogColor { get; set; } = new(0.01f, 0.012f, 0.02f);
+    /// <summary>Fog starts at this distance and is complete at <see cref="FogEnd"/>.</summary>
+    public float FogStart { get; set; } = 4f;
+    public float FogEnd { get; set; } = 30f;
+    public Color Background { get; set; } = new(0.005f, 0.006f, 0.01f);
+}
+
+/// <summary>The size of the screen (the render size, in pixels). The host keeps it current; headless it is 1280×720.</summary>
+public sealed class Screen
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool HasFocus { get; set; } = true;
+    /// <summary>Whether the mouse is captured for looking. The game asks; the window host applies it.</summary>
+    public bool CursorLocked { get; set; }
+}
