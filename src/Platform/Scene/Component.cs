@@ -83,17 +83,30 @@ public abstract class Component
         Stage = ComponentStage.Attached;
     }
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnStarted() { }
-    protected internal virtual void OnFrameTick() { }
-    protected internal virtual void OnAfterFrameTick() { }
-    protected internal virtual void OnOverlay(Rendering.IOverlay overlay) { }
-    protected internal virtual void OnTriggerEntered(Physics.Collider other) { }
-    protected internal virtual void OnTriggerLeft(Physics.Collider other) { }
-    protected internal virtual void OnSceneLoaded(Scene scene) { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnStarted() { }
+    protected virtual void OnFrameTick() { }
+    protected virtual void OnAfterFrameTick() { }
+    protected virtual void OnOverlay(Rendering.IOverlay overlay) { }
+    protected virtual void OnTriggerEntered(Physics.Collider other) { }
+    protected virtual void OnTriggerLeft(Physics.Collider other) { }
+    protected virtual void OnSceneLoaded(Scene scene) { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+
+    // The engine's entry points; the virtuals stay protected so every assembly overrides them alike.
+    internal void CallCreated() => OnCreated();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallStarted() => OnStarted();
+    internal void CallFrameTick() => OnFrameTick();
+    internal void CallAfterFrameTick() => OnAfterFrameTick();
+    internal void CallOverlay(Rendering.IOverlay overlay) => OnOverlay(overlay);
+    internal void CallTriggerEntered(Physics.Collider other) => OnTriggerEntered(other);
+    internal void CallTriggerLeft(Physics.Collider other) => OnTriggerLeft(other);
+    internal void CallSceneLoaded(Scene scene) => OnSceneLoaded(scene);
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
 
     // ---- helpers every behaviour reaches for ------------------------------------------------------
 

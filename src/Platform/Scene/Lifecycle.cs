@@ -35,9 +35,9 @@ internal sealed class Lifecycle
         {
             if (callsByType.TryGetValue(type, out var calls)) return calls;
             calls = FrameCalls.None;
-            if (Overrides(type, nameof(Component.OnFrameTick))) calls |= FrameCalls.FrameTick;
-            if (Overrides(type, nameof(Component.OnAfterFrameTick))) calls |= FrameCalls.AfterFrameTick;
-            if (Overrides(type, nameof(Component.OnOverlay))) calls |= FrameCalls.Overlay;
+            if (Overrides(type, "OnFrameTick")) calls |= FrameCalls.FrameTick;
+            if (Overrides(type, "OnAfterFrameTick")) calls |= FrameCalls.AfterFrameTick;
+            if (Overrides(type, "OnOverlay")) calls |= FrameCalls.Overlay;
             callsByType[type] = calls;
             return calls;
         }
@@ -119,7 +119,7 @@ internal sealed class Lifecycle
     void Create(Component c)
     {
         c.Stage = ComponentStage.Created;
-        Guard(c, "OnCreated", static c => c.OnCreated());
+        Guard(c, "OnCreated", static c => c.CallCreated());
         RefreshEnabled(c);
     }
 
@@ -134,12 +134,12 @@ internal sealed class Lifecycle
         {
             AddToLists(c);
             if (c.Stage == ComponentStage.Created) pendingStarts.Add(c);
-            Guard(c, "OnEnabled", static c => c.OnEnabled());
+            Guard(c, "OnEnabled", static c => c.CallEnabled());
         }
         else
         {
             RemoveFromLists(c);
-            Guard(c, "OnDisabled", static c => c.OnDisabled());
+            Guard(c, "OnDisabled", static c => c.CallDisabled());
         }
     }
 
@@ -170,7 +170,7 @@ internal sealed class Lifecycle
             // A component disabled before its start waits for its next enable (which queues it again).
             if (c.Stage != ComponentStage.Created || !c.effectivelyEnabled) continue;
             c.Stage = ComponentStage.Started;
-            Guard(c, "OnStarted", static c => c.OnStarted());
+            Guard(c, "OnStarted", static c => c.CallStarted());
         }
         startsInFlight.Clear();
     }
@@ -182,7 +182,7 @@ internal sealed class Lifecycle
         {
             var c = frameTicks[i];
             if (c is null || c.Stage != ComponentStage.Started) continue;
-            try { c.OnFrameTick(); }
+            try { c.CallFrameTick(); }
             catch (Exception e) { Report(c, "OnFrameTick", e); }
         }
         frameTicks.EndPass();
@@ -195,7 +195,7 @@ internal sealed class Lifecycle
         {
             var c = afterFrameTicks[i];
             if (c is null || c.Stage != ComponentStage.Started) continue;
-            try { c.OnAfterFrameTick(); }
+            try { c.CallAfterFrameTick(); }
             catch (Exception e) { Report(c, "OnAfterFrameTick", e); }
         }
         afterFrameTicks.EndPass();
@@ -208,7 +208,7 @@ internal sealed class Lifecycle
         {
             var c = overlays[i];
             if (c is null || c.Stage != ComponentStage.Started) continue;
-            try { c.OnOverlay(overlay); }
+            try { c.CallOverlay(overlay); }
             catch (Exception e) { Report(c, "OnOverlay", e); }
         }
         overlays.EndPass();
@@ -296,7 +296,7 @@ internal sealed class Lifecycle
         var wasCreated = c.Stage is ComponentStage.Created or ComponentStage.Started;
         c.Stage = ComponentStage.Destroyed;
         RemoveFromLists(c);
-        if (wasCreated) Guard(c, "OnDestroyed", static c => c.OnDestroyed());
+        if (wasCreated) Guard(c, "OnDestroyed", static c => c.CallDestroyed());
     }
 
     /// <summary>Everything at once, without calls into the game: used when an engine shuts down.</summary>

@@ -174,7 +174,7 @@ public sealed class SceneManager
         FindComponents(everyone);
         foreach (var c in everyone)
             if (c.Stage is ComponentStage.Created or ComponentStage.Started)
-                engine.Lifecycle.Guard(c, "OnSceneLoaded", c => c.OnSceneLoaded(scene));
+                engine.Lifecycle.Guard(c, "OnSceneLoaded", c => c.CallSceneLoaded(scene));
         SceneLoaded?.Invoke(scene);
         engine.Settings.Flush();
     }
