@@ -89,6 +89,7 @@ public sealed class SequenceRunner
             engine.Log.Warning($"Sequence {name ?? routine.GetType().Name} of {owner.GetType().Name} couldn't be started because '{owner.SceneObject.Name}' is inactive");
             return default;
         }
+        if (anyStopped && !resuming) Compact();
         var run = free.Count > 0 ? free.Pop() : new SequenceRun();
         run.Active = true;
         run.Owner = owner;
@@ -214,9 +215,10 @@ public sealed class SequenceRunner
     void End(SequenceRun r)
     {
         if (!r.Active) return;
+        // Ended runs leave the list (and return to the pool) only at a known point: the end of the
+        // resume pass or the next start, so no caller ever walks a list that shrinks under it.
         r.Active = false;
         anyStopped = true;
-        if (!resuming) Compact();
     }
 
     void Compact()
