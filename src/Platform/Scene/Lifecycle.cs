@@ -175,43 +175,30 @@ internal sealed class Lifecycle
         startsInFlight.Clear();
     }
 
-    public void RunFrameTicks()
-    {
-        frameTicks.BeginPass();
-        for (var i = 0; i < frameTicks.PassCount; i++)
-        {
-            var c = frameTicks[i];
-            if (c is null || c.Stage != ComponentStage.Started) continue;
-            try { c.CallFrameTick(); }
-            catch (Exception e) { Report(c, "OnFrameTick", e); }
-        }
-        frameTicks.EndPass();
-    }
+    public void RunFrameTicks() => RunPass(frameTicks, "OnFrameTick", static c => c.CallFrameTick());
 
-    public void RunAfterFrameTicks()
-    {
-        afterFrameTicks.BeginPass();
-        for (var i = 0; i < afterFrameTicks.PassCount; i++)
-        {
-            var c = afterFrameTicks[i];
-            if (c is null || c.Stage != ComponentStage.Started) continue;
-            try { c.CallAfterFrameTick(); }
-            catch (Exception e) { Report(c, "OnAfterFrameTick", e); }
-        }
-        afterFrameTicks.EndPass();
-    }
+    public void RunAfterFrameTicks() => RunPass(afterFrameTicks, "OnAfterFrameTick", static c => c.CallAfterFrameTick());
+
+    Rendering.IOverlay currentOverlay = null!;
 
     public void RunOverlay(Rendering.IOverlay overlay)
     {
-        overlays.BeginPass();
-        for (var i = 0; i < overlays.PassCount; i++)
+        currentOverlay = overlay;
+        RunPass(overlays, "OnOverlay", static c => c.CallOverlay(c.Engine.Lifecycle.currentOverlay));
+    }
+
+    /// <summary>One per-frame call over a list: only started components, each guarded.</summary>
+    void RunPass(TickList list, string call, Action<Component> body)
+    {
+        list.BeginPass();
+        for (var i = 0; i < list.PassCount; i++)
         {
-            var c = overlays[i];
+            var c = list[i];
             if (c is null || c.Stage != ComponentStage.Started) continue;
-            try { c.CallOverlay(overlay); }
-            catch (Exception e) { Report(c, "OnOverlay", e); }
+            try { body(c); }
+            catch (Exception e) { Report(c, call, e); }
         }
-        overlays.EndPass();
+        list.EndPass();
     }
 
     // ---- removal ------------------------------------------------------------------------------------

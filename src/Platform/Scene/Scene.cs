@@ -89,9 +89,6 @@ public sealed class Scene
         Engine.Lifecycle.Activate(objects.ToArray());
     }
 
-    /// <summary>Brings a subtree built while detached from the frame to life (used by copies).</summary>
-    internal void ActivateSubtree(IReadOnlyList<SceneObject> subtree) => Engine.Lifecycle.Activate(subtree);
-
     internal void Remove(SceneObject o) => objects.Remove(o);
 
     /// <summary>Moves an object and its subtree into <paramref name="target"/> (re-parenting across scenes).</summary>
