@@ -150,6 +150,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        Physics.Dispose();
         fileLog?.Dispose();
     }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Platform.Scene;
 
 namespace Platform.Physics;
@@ -55,89 +58,146 @@ public struct RaycastHit
 
 /// <summary>
 /// The physics world of one engine: fixed steps of 1/60 s with an accumulator, single-threaded, trigger
-/// entries and exits delivered on the main thread after each step, ray queries.
-/// (This stub keeps the shape; the physics layer fills it in.)
+/// entries and exits delivered on the main thread after each frame's steps, ray queries.
+///
+/// Colliders join and leave from their own lifecycle (enabled on an active object = in the world).
+/// A collider without a rigid body above it is a static body of its own; when its transform moves it
+/// turns kinematic, so a door swung by its transform pushes what it meets. Trigger volumes never make
+/// contacts: after the steps each one asks the tree what overlaps it, and the difference with the last
+/// answer gives the entries and exits. A pair counts only if one side moves (a rigid body or a
+/// character controller), as static scenery resting inside a volume is not an event.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Engine engine) => Engine = engine;
+    const int MaxStepsPerFrame = 5;
+
+    World? world;
+    float accumulator;
+    Vector3 gravity = new(0, -9.81f, 0);
+
+    internal PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        rayPre = RayPreFilter;
+        rayPost = RayPostFilter;
+    }
+
     internal Engine Engine { get; }
 
     public const float FixedStep = 1f / 60f;
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set { gravity = value; if (world != null) world.Gravity = value; }
+    }
+
     /// <summary>One global setting: whether ray queries hit trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Steps the world at its fixed rate for this frame's game time and delivers trigger calls.</summary>
-    internal void Advance(float deltaTime) { }
+    /// <summary>Fixed steps taken so far.</summary>
+    public long StepCount { get; private set; }
 
-    /// <summary>The first hit along the ray within <paramref name="maxDistance"/>; a zero direction finds nothing.</summary>
+    /// <summary>The Jitter world, created with the first body (most scenes of the menu have none).</summary>
+    internal World World
+    {
+        get
+        {
+            if (world != null) return world;
+            world = new World { BroadPhaseFilter = new ContactFilter(), Gravity = gravity };
+            return world;
+        }
+    }
+
+    /// <summary>Steps the world at its fixed rate for this frame's game time and delivers trigger calls.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (world is null || !(deltaTime > 0f)) return;
+        accumulator += deltaTime;
+        var steps = 0;
+        // A hair of tolerance so a 1/60 s frame always makes exactly one 1/60 s step.
+        while (accumulator >= FixedStep - 1e-5f)
+        {
+            accumulator = MathF.Max(0f, accumulator - FixedStep);
+            StepOnce();
+            if (++steps == MaxStepsPerFrame) { accumulator = 0f; break; }
+        }
+        if (steps > 0) UpdateTriggers();
+    }
+
+    void StepOnce()
+    {
+        SyncBodiesIn(FixedStep);
+        world!.Step(FixedStep, false);
+        StepCount++;
+        SyncBodiesOut();
+        for (var i = 0; i < controllers.Count; i++) controllers[i].AfterStep();
+    }
+
+    // ---- ray queries ------------------------------------------------------------------------------
+
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost;
+    int rayMask;
+    bool rayHitsTriggers;
+    Collider? rayIgnore;
+
+    /// <summary>The first hit along the ray within <paramref name="maxDistance"/>; a zero direction finds nothing.
+    /// A ray that starts inside a collider does not hit that collider (it sees the next one).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastLayers, Collider? ignore = null)
     {
         hit = default;
-        return false;
+        var length = direction.Length();
+        if (world is null || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length)) return false;
+        var dir = direction / length;
+        rayMask = layerMask;
+        rayHitsTriggers = QueriesHitTriggers;
+        rayIgnore = ignore;
+        var found = world.DynamicTree.RayCast(origin, dir, MathF.Min(maxDistance, float.MaxValue), rayPre, rayPost,
+            out var proxy, out var normal, out var lambda);
+        rayIgnore = null;
+        if (!found) return false;
+        var shape = (ColliderShape)proxy!;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = normal;
+        hit.Distance = lambda;
+        hit.Collider = shape.Owner;
+        hit.RigidBody = shape.Host.RigidBody;
+        return true;
     }
+
+    /// <summary>Like <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, Collider)"/> without the hit record.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape s) return false;
+        var c = s.Owner;
+        return (rayMask & (1 << c.SceneObject.Layer)) != 0 && (rayHitsTriggers || !c.IsTrigger) && c != rayIgnore;
+    }
+
+    // A hit at distance 0 means the ray starts inside that shape: look past it.
+    static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+    }
+
+    internal static JVector J(Vector3 v) => v;
+    internal static Vector3 V(in JVector v) => v;
 }
 
-/// <summary>
-/// The base of every collider. Switching it off (the component's enabled flag, or its object inactive)
-/// takes it out of the world: bodies resting on it fall, rays miss it, triggers forget it.
-/// A trigger reports entries and exits of other colliders instead of pushing them.
-/// </summary>
-public abstract class Collider : Component
+/// <summary>Trigger volumes take part in no contact; the character controller resolves its own.</summary>
+internal sealed class ContactFilter : IBroadPhaseFilter
 {
-    public bool IsTrigger { get; set; }
-    /// <summary>Offset of the shape from the object's origin, in local space.</summary>
-    public Vector3 Center { get; set; }
-    public RigidBody? AttachedRigidBody => GetComponentInParent<RigidBody>();
-}
-
-public sealed class BoxCollider : Collider
-{
-    /// <summary>Full extents in local space (scaled by the transform).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
-}
-
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-}
-
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-    /// <summary>Total height, caps included, along local Y.</summary>
-    public float Height { get; set; } = 2f;
-}
-
-/// <summary>
-/// A dynamic or kinematic body. Kinematic bodies follow their transform and push dynamic ones; dynamic
-/// bodies move their transform. Forces are continuous: applied in the next step, then cleared.
-/// </summary>
-public sealed class RigidBody : Component
-{
-    public float Mass { get; set; } = 1f;
-    public bool IsKinematic { get; set; }
-    public bool UseGravity { get; set; } = true;
-    public bool FreezeRotation { get; set; }
-    public Vector3 Velocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
-    public void AddForce(Vector3 force) { }
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPosition) { }
-}
-
-/// <summary>A capsule that moves with collision: slides along walls, climbs small steps, respects a slope limit.</summary>
-public sealed class CharacterController : Component
-{
-    public float Radius { get; set; } = 0.4f;
-    public float Height { get; set; } = 1.8f;
-    public Vector3 Center { get; set; } = new(0, 0.9f, 0);
-    public float StepOffset { get; set; } = 0.35f;
-    public float SlopeLimit { get; set; } = 45f;
-    public bool IsGrounded { get; private set; }
-    /// <summary>The velocity of the last move, in units per second.</summary>
-    public Vector3 Velocity { get; private set; }
-    /// <summary>Moves by <paramref name="motion"/> this frame, colliding with the world.</summary>
-    public void Move(Vector3 motion) => Transform.Position += motion;
+    public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is ColliderShape sa && b is ColliderShape sb)
+            return !sa.Owner.IsTrigger && !sb.Owner.IsTrigger;
+        return true;
+    }
 }

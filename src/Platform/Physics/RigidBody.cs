@@ -1,0 +1,162 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// A dynamic or kinematic body made of the colliders on its object and below. Kinematic bodies follow
+/// their transform and push dynamic ones; dynamic bodies move their transform. Forces are continuous:
+/// what is added during a frame acts in the next step, then it is cleared.
+/// The body's origin is its object's origin (shapes placed off it turn about that point).
+/// </summary>
+public sealed class RigidBody : Component
+{
+    float mass = 1f;
+    bool isKinematic;
+    bool useGravity = true;
+    bool freezeRotation;
+    Vector3 velocity;
+    Vector3 angularVelocity;
+
+    internal BodyHost? host;
+
+    bool Live => host != null && host.RigidBody == this && host.Body.IsValid;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                SceneObject?.Engine.Log.Warning($"RigidBody on '{SceneObject?.Name}': mass {value} ignored, it must be a positive number.");
+                return;
+            }
+            mass = value;
+            if (Live) ApplyMass();
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            if (!Live) return;
+            var body = host!.Body;
+            host.Driving = false;
+            if (value)
+            {
+                body.MotionType = MotionType.Kinematic;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                body.MotionType = MotionType.Dynamic;
+                ApplyMass();
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (!Live) return;
+            host!.Body.AffectedByGravity = value;
+            host.Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Physics never turns the body (forces and contacts only move it).</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            if (Live) host!.Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
+        }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Live ? host!.Body.Velocity : velocity;
+        set
+        {
+            velocity = value;
+            if (Live && host!.Body.MotionType != MotionType.Static) host.Body.Velocity = value;
+        }
+    }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Live ? host!.Body.AngularVelocity : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Live && host!.Body.MotionType != MotionType.Static) host.Body.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>The body is at rest and skipped by the steps until something touches it.</summary>
+    public bool IsSleeping => Live && !host!.Body.IsActive;
+
+    /// <summary>A force (newtons) through the centre, acting in the next step. Kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (!Live || isKinematic || !IsFinite(force)) return;
+        JVector f = force;
+        host!.Body.AddForce(f);
+    }
+
+    /// <summary>A force at a world point, acting in the next step: it pushes and, off the centre, it turns.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPosition)
+    {
+        if (!Live || isKinematic || !IsFinite(force) || !IsFinite(worldPosition)) return;
+        JVector f = force;
+        JVector p = worldPosition;
+        host!.Body.AddForce(f, p);
+    }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal void ApplyMass()
+    {
+        if (Live && host!.Body.MotionType == MotionType.Dynamic) host.Body.SetMassInertia(mass);
+    }
+
+    internal void ApplySettings()
+    {
+        var body = host!.Body;
+        body.AffectedByGravity = useGravity;
+        body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        ApplyMass();
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = velocity;
+            body.AngularVelocity = angularVelocity;
+        }
+    }
+
+    protected override void OnEnabled() => Engine.Physics.AddRigidBody(this);
+
+    protected override void OnDisabled()
+    {
+        if (Live)
+        {
+            velocity = host!.Body.Velocity;
+            angularVelocity = host.Body.AngularVelocity;
+        }
+        Engine.Physics.RemoveRigidBody(this);
+    }
+}

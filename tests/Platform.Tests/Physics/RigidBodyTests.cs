@@ -1,0 +1,94 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+public class RigidBodyTests
+{
+    [Fact]
+    public void A_floor_switched_off_drops_the_sleeping_crate_on_it_and_switched_on_holds_the_next()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Floor().GetComponent<BoxCollider>()!;
+        var first = f.Crate("First", new Vector3(0, 0.6f, 0));
+        f.Seconds(3);
+        Assert.True(first.IsSleeping);
+        Assert.Equal(0.5f, first.Transform.Position.Y, 1);
+
+        floor.Enabled = false;
+        f.Seconds(1);
+        Assert.True(first.Transform.Position.Y < -3f, $"the crate should fall, it is at {first.Transform.Position.Y}");
+
+        floor.Enabled = true;
+        var second = f.Crate("Second", new Vector3(3, 1f, 0));
+        f.Seconds(2);
+        Assert.Equal(0.5f, second.Transform.Position.Y, 1);
+        Assert.True(f.Physics.Raycast(new Vector3(-3, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(floor, hit.Collider);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_body_let_go_of_falls_only_with_gravity(bool useGravity, bool falls)
+    {
+        using var f = new PhysicsFixture();
+        var body = f.Crate("Hanging", new Vector3(0, 5, 0), kinematic: true);
+        f.Seconds(1);
+        Assert.Equal(5f, body.Transform.Position.Y, 3);
+
+        body.UseGravity = useGravity;
+        body.IsKinematic = false;
+        f.Seconds(1);
+
+        if (falls) Assert.True(body.Transform.Position.Y < 1f, $"at {body.Transform.Position.Y}");
+        else Assert.Equal(5f, body.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_force_off_the_centre_pushes_and_spins_one_through_the_centre_only_pushes()
+    {
+        using var f = new PhysicsFixture();
+        var centred = f.Crate("Centred", new Vector3(0, 5, 0));
+        var offCentre = f.Crate("OffCentre", new Vector3(5, 5, 0));
+        centred.UseGravity = false;
+        offCentre.UseGravity = false;
+        f.Step();
+
+        for (var i = 0; i < 10; i++)
+        {
+            centred.AddForce(new Vector3(0, 0, 10));
+            offCentre.AddForceAtPosition(new Vector3(0, 0, 10), offCentre.Transform.Position + new Vector3(0.5f, 0, 0));
+            f.Step();
+        }
+        f.Step(2);
+
+        Assert.True(centred.Velocity.Z > 1f, $"centred velocity {centred.Velocity}");
+        Assert.Equal(centred.Velocity.Z, offCentre.Velocity.Z, 2);
+        Assert.True(centred.AngularVelocity.Length() < 1e-3f);
+        // Pushed forward at its right side, it turns about the vertical.
+        Assert.True(MathF.Abs(offCentre.AngularVelocity.Y) > 1f, $"spin {offCentre.AngularVelocity}");
+        Assert.True(offCentre.Transform.Rotation != Quaternion.Identity);
+    }
+
+    [Fact]
+    public void Moving_the_transform_moves_the_body_and_a_frozen_body_never_turns()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.Crate("Crate", new Vector3(0, 0.5f, 0));
+        crate.FreezeRotation = true;
+        f.Seconds(1);
+
+        crate.Transform.Position = new Vector3(4, 0.5f, 0);
+        f.Step();
+        Assert.True(f.Physics.Raycast(new Vector3(4, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(crate, hit.RigidBody);
+
+        // A kinematic pusher shoves it sideways at its top edge; frozen, it slides without tipping.
+        var pusher = f.Crate("Pusher", new Vector3(2.5f, 0.8f, 0), kinematic: true);
+        for (var i = 0; i < 60; i++) { pusher.Transform.Position += new Vector3(0.04f, 0, 0); f.Step(); }
+        Assert.True(crate.Transform.Position.X > 4.5f, $"pushed to {crate.Transform.Position}");
+        Assert.True(Quaternion.Dot(crate.Transform.Rotation, Quaternion.Identity) > 0.9999f);
+    }
+}
