@@ -10,6 +10,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The crash test's child process (not a player option).
+        if (args.Length == 2 && args[0] == Save.SaveSoak.Option) return Save.SaveSoak.Run(args[1]);
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (ArgumentException e)

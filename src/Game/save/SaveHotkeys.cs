@@ -1,0 +1,68 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Save;
+
+/// <summary>
+/// Quick save and load for the player: F5 saves under a new generated name, F9 loads the newest save.
+/// A short notice says what happened. Works with whichever <see cref="GameControl"/> holds the store.
+/// </summary>
+public sealed class SaveHotkeys : Component
+{
+    public Key SaveKey = Key.F5;
+    public Key LoadKey = Key.F9;
+    /// <summary>Real seconds the notice stays (a paused game still shows it).</summary>
+    public float NoticeSeconds = 2f;
+
+    float noticeLeft;
+
+    /// <summary>The notice on screen now, or null.</summary>
+    public string? Notice { get; private set; }
+
+    protected override void OnFrameTick()
+    {
+        if (noticeLeft > 0f && (noticeLeft -= Time.UnscaledDeltaTime) <= 0f) Notice = null;
+        if (Input.GetKeyDown(SaveKey)) QuickSave();
+        else if (Input.GetKeyDown(LoadKey)) QuickLoad();
+    }
+
+    public void QuickSave()
+    {
+        if (GameControl.Instance is not { } store)
+        {
+            Show("Saving is not available here");
+            return;
+        }
+        Show(store.TrySave(null, out var name) ? $"Saved as {name}" : "Save failed");
+    }
+
+    public void QuickLoad()
+    {
+        if (GameControl.Instance is not { } store)
+        {
+            Show("Loading is not available here");
+            return;
+        }
+        var newest = SaveListing.Newest(store.GetAllSaveFiles());
+        if (newest is null) Show("No save to load");
+        else Show(store.TryLoad(newest.lastSaveFile!) ? $"Loading {newest.lastSaveFile}" : "Load failed");
+    }
+
+    void Show(string text)
+    {
+        Notice = text;
+        noticeLeft = NoticeSeconds;
+    }
+
+    protected override void OnOverlay(IOverlay overlay)
+    {
+        if (Notice is null) return;
+        const float size = 22f;
+        var width = overlay.MeasureText(Notice, size);
+        var x = overlay.ScreenWidth - width - 32f;
+        overlay.FillRect(new RectF(x - 12f, 20f, width + 24f, size + 16f), new Color(0f, 0f, 0f, 0.6f));
+        overlay.DrawText(Notice, new Vector2(x, 28f), size, new Color(0.92f, 0.9f, 0.85f));
+    }
+}

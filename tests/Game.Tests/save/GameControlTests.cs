@@ -1,0 +1,343 @@
+using Game.Save;
+using Platform.Input;
+using Platform.Logging;
+
+namespace Game.Tests.Save;
+
+public class GameControlTests
+{
+    [Fact]
+    public void A_new_record_saved_at_once_is_the_new_record_document_stamped_with_name_time_and_scene()
+    {
+        using var f = new SaveFixture();
+        f.Store.SaveGame(null);
+
+        var path = f.PathOf("Vexa");
+        Assert.Equal(f.SaveDirectory + "Vexa.xml", path);
+        Assert.True(f.Logged(LogLevel.Info, "Game Saved to " + path));
+        Assert.Equal(SaveDocument.ToText(f.Store.gameData), File.ReadAllText(path));
+        var text = File.ReadAllText(path);
+        Assert.Contains("\n  <gameFlags />\n  <health>100</health>\n", text);
+        Assert.Contains("\n  <savedScene>Game</savedScene>\n", text);
+        Assert.Contains("\n  <lastSaveFile>Vexa</lastSaveFile>\n", text);
+    }
+
+    [Fact]
+    public void lastSaveTime_is_the_local_time_in_the_64_bit_binary_form()
+    {
+        using var f = new SaveFixture();
+        var local = new DateTime(2024, 7, 14, 21, 45, 30, 250, DateTimeKind.Local);
+        f.Now = local;
+        f.Store.SaveGame("timed");
+
+        // UTC ticks in bits 0-61, bit 62 clear, bit 63 set: a local time.
+        var utcTicks = local.Ticks - TimeZoneInfo.Local.GetUtcOffset(local).Ticks;
+        var expected = utcTicks | long.MinValue;
+        Assert.Equal(expected, f.Store.gameData.lastSaveTime);
+        Assert.True(expected < 0);
+        Assert.Contains($"\n  <lastSaveTime>{expected}</lastSaveTime>\n", File.ReadAllText(f.PathOf("timed")));
+        Assert.Equal(local, SaveListing.SavedAt(SaveDocument.ReadText(File.ReadAllText(f.PathOf("timed")))));
+    }
+
+    [Theory]
+    [InlineData("Vexa", new[] { "Vexa", "Vexa1", "Vexa2" })]
+    [InlineData("", new[] { "1", "2", "3" })]
+    public void Saving_without_a_name_takes_the_first_free_generated_name(string playerName, string[] expected)
+    {
+        using var f = new SaveFixture();
+        f.Store.gameData.playerName = playerName;
+        foreach (var name in expected)
+        {
+            Assert.Equal(name, f.Store.GenerateNewSaveName());
+            f.Store.SaveGame(null);
+            Assert.Equal(name, f.Store.gameData.lastSaveFile);
+            Assert.True(File.Exists(f.PathOf(name)), name);
+        }
+        Assert.Equal(expected.Order(StringComparer.Ordinal), Directory.GetFiles(f.SaveDirectory).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void An_empty_name_is_used_unchanged_and_names_the_file_dot_xml()
+    {
+        using var f = new SaveFixture();
+        f.Store.SaveGame("");
+        Assert.True(File.Exists(f.SaveDirectory + ".xml"));
+        Assert.True(f.Store.DoesFileExist(""));
+    }
+
+    [Fact]
+    public void Saving_over_a_longer_file_leaves_only_the_new_document()
+    {
+        using var f = new SaveFixture();
+        for (var i = 0; i < 200; i++) f.Store.SetFlag("flag" + i, i);
+        f.Store.SaveGame("slot");
+        var longLength = new FileInfo(f.PathOf("slot")).Length;
+
+        f.Store.gameData.gameFlags.Clear();
+        f.Store.SaveGame("slot");
+
+        var text = File.ReadAllText(f.PathOf("slot"));
+        Assert.True(text.Length < longLength / 10);
+        Assert.Equal(SaveDocument.ToText(f.Store.gameData), text);
+        Assert.Empty(SaveDocument.ReadText(text).gameFlags);
+    }
+
+    [Fact]
+    public void GetFlag_of_a_missing_flag_answers_0_appends_it_and_the_next_save_writes_it()
+    {
+        using var f = new SaveFixture();
+        f.Store.SetFlag("door", 4);
+        Assert.Equal(0, f.Store.GetFlag("Door"));
+        Assert.Equal(4, f.Store.GetFlag("door"));
+        f.Store.SetFlag("Door", 9);
+        Assert.Equal(new[] { ("door", 4), ("Door", 9) }, f.Store.gameData.gameFlags.Select(g => (g.flag!, g.value)));
+
+        Assert.Equal(0, f.Store.GetFlag("fresh"));
+        f.Store.SaveGame("flags");
+        var back = SaveDocument.ReadText(File.ReadAllText(f.PathOf("flags")));
+        Assert.Equal(new[] { ("door", 4), ("Door", 9), ("fresh", 0) }, back.gameFlags.Select(g => (g.flag!, g.value)));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(0, false)]
+    public void GetLevelCleared_is_true_only_for_exactly_1(int? value, bool cleared)
+    {
+        using var f = new SaveFixture();
+        if (value is { } v) f.Store.SetFlag("level3cleared", v);
+        Assert.Equal(cleared, f.Store.GetLevelCleared(3));
+        Assert.False(f.Store.GetLevelCleared(2));
+        // Asking creates the flag, with no offset on the level.
+        Assert.Equal(new[] { "level3cleared", "level2cleared" }, f.Store.gameData.gameFlags.Select(g => g.flag));
+    }
+
+    public static TheoryData<string, Action<SaveFixture>, LogLevel, string> MissingFiles => new()
+    {
+        { "LoadGame", f => f.Store.LoadGame("nothing"), LogLevel.Info, "Failed to save to file " },
+        { "GetSaveFile", f => Assert.Null(f.Store.GetSaveFile(f.PathOf("nothing"))), LogLevel.Error, "Failed to save to file " },
+        { "DeleteSaveFile", f => f.Store.DeleteSaveFile("nothing"), LogLevel.Error, "Failed to delete non existant file " },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingFiles))]
+    public void A_missing_file_is_logged_with_its_path_and_changes_nothing(string operation, Action<SaveFixture> act, LogLevel level, string text)
+    {
+        using var f = new SaveFixture();
+        f.Store.SetFlag("kept", 1);
+        var record = f.Store.gameData;
+        act(f);
+        f.Host.Step(30);
+        Assert.True(f.Logged(level, text + f.PathOf("nothing")), operation);
+        Assert.Same(record, f.Store.gameData);
+        Assert.Equal("Game", f.Scene);
+    }
+
+    [Fact]
+    public void LoadGame_replaces_the_record_and_switches_to_the_saved_scene_with_the_store_surviving()
+    {
+        using var f = new SaveFixture();
+        f.Engine.Scenes.LoadScene(SaveFixture.OtherScene);
+        f.Host.Step();
+        f.Store.SetFlag("night", 7);
+        f.Store.gameData.PlayerPositionY = 1.25f;
+        f.Store.SaveGame("there");
+        f.Engine.Scenes.LoadScene(SaveFixture.GameScene);
+        f.Host.Step();
+        f.Store.SetFlag("night", 8);
+
+        f.Store.LoadGame("there");
+        Assert.True(f.Logged(LogLevel.Info, "Deserializing " + f.PathOf("there")));
+        Assert.Equal(7, f.Store.GetFlag("night"));
+        Assert.Equal(1.25f, f.Store.gameData.PlayerPositionY);
+        Assert.Equal("Game", f.Scene); // the switch is asynchronous
+        Assert.True(f.Host.RunUntil(() => f.Scene == SaveFixture.OtherScene, 200));
+        Assert.Same(f.Store, GameControl.Instance);
+        Assert.Equal(7, f.Store.GetFlag("night"));
+        Assert.Equal(0, f.Errors);
+    }
+
+    [Fact]
+    public void A_second_GameControl_removes_its_own_object_and_the_flags_survive_the_scene_change()
+    {
+        using var f = new SaveFixture();
+        f.Store.SetFlag("candles", 12);
+        f.Engine.Scenes.LoadScene(SaveFixture.OtherScene);
+        f.Host.Step(2);
+
+        Assert.Equal(SaveFixture.OtherScene, f.Scene);
+        Assert.NotNull(f.Engine.Scenes.FindObject("OtherMarker"));
+        var stores = new List<GameControl>();
+        f.Engine.Scenes.FindComponents(stores, includeInactive: true);
+        Assert.Same(f.Store, Assert.Single(stores));
+        Assert.DoesNotContain(f.Engine.Scenes.ActiveScene.Objects, o => o.Name == "GameControl");
+        Assert.Same(f.Store, GameControl.Instance);
+        Assert.Equal(12, f.Store.GetFlag("candles"));
+    }
+
+    [Fact]
+    public void The_save_directory_is_created_after_every_scene_load()
+    {
+        using var f = new SaveFixture();
+        Assert.True(Directory.Exists(f.SaveDirectory));
+        Assert.EndsWith("/SavedGames/", f.Store.SavePath);
+        Directory.Delete(f.SaveDirectory);
+        f.Engine.Scenes.LoadScene(SaveFixture.PlainScene);
+        f.Host.Step();
+        Assert.True(Directory.Exists(f.SaveDirectory));
+    }
+
+    // ---- mends: what the store does beyond the plain description, because the plain one loses data ----
+
+    public static TheoryData<string> UnsafeNames => new() { "../escaped", "sub/name", "/tmp/rooted", "..", "a\\b", "nul\0byte", "..hidden" };
+
+    [Theory]
+    [MemberData(nameof(UnsafeNames))]
+    public void A_save_name_that_could_leave_the_save_directory_is_refused_and_touches_no_file(string name)
+    {
+        using var f = new SaveFixture();
+        f.Store.SaveGame("good");
+        var before = f.Snapshot();
+        var stamp = (f.Store.gameData.lastSaveFile, f.Store.gameData.lastSaveTime);
+
+        f.Store.SaveGame(name);
+        f.Store.LoadGame(name);
+        f.Store.DeleteSaveFile(name);
+        f.Host.Step(30);
+
+        Assert.Equal(3, f.Engine.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("Refused the save name", StringComparison.Ordinal)));
+        Assert.Equal(before, f.Snapshot());
+        Assert.False(File.Exists(Path.Combine(f.Root, "escaped.xml")));
+        Assert.Equal(stamp, (f.Store.gameData.lastSaveFile, f.Store.gameData.lastSaveTime));
+        Assert.Equal("Game", f.Scene);
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_skipped_with_an_error_naming_it_and_the_others_still_list()
+    {
+        using var f = new SaveFixture();
+        f.Store.SaveGame(null);
+        f.Store.SaveGame(null);
+        File.WriteAllText(f.SaveDirectory + "notes.txt", "not a save");
+        File.WriteAllText(f.SaveDirectory + "other.xml", "<Settings volume=\"1\" />");
+        File.WriteAllText(f.SaveDirectory + "torn.xml", File.ReadAllText(f.PathOf("Vexa"))[..200]);
+
+        var all = f.Store.GetAllSaveFiles();
+
+        Assert.Equal(new[] { "Vexa", "Vexa1" }, all.Select(d => d.lastSaveFile).Order(StringComparer.Ordinal));
+        foreach (var bad in new[] { "notes.txt", "other.xml", "torn.xml" })
+            Assert.True(f.LoggedStart(LogLevel.Error, "Skipped save file " + f.SaveDirectory + bad), bad);
+        Assert.True(f.Store.DoesFileExist("Vexa1"));
+        Assert.False(f.Store.DoesFileExist("torn"));
+        Assert.False(f.Store.DoesFileExist("vexa"));
+    }
+
+    [Fact]
+    public void Loading_an_unreadable_save_logs_the_reader_error_and_keeps_the_record_and_scene()
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.PathOf("broken"), "<GameData><health>");
+        var record = f.Store.gameData;
+        f.Store.LoadGame("broken");
+        f.Host.Step(30);
+        Assert.True(f.LoggedStart(LogLevel.Error, "Couldn't read save file " + f.PathOf("broken")));
+        Assert.Same(record, f.Store.gameData);
+        Assert.Equal("Game", f.Scene);
+    }
+
+    [Fact]
+    public void Loading_a_save_whose_scene_does_not_exist_logs_an_error_and_stays()
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.PathOf("elsewhere"), "<GameData><savedScene>Attic</savedScene><currentChapter>5</currentChapter></GameData>");
+        var record = f.Store.gameData;
+        f.Store.LoadGame("elsewhere");
+        f.Host.Step(30);
+        Assert.True(f.LoggedStart(LogLevel.Error, $"Save file {f.PathOf("elsewhere")} was written in the scene 'Attic', which does not exist"));
+        Assert.Same(record, f.Store.gameData);
+        Assert.Equal("Game", f.Scene);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_leaves_the_old_file_whole_and_no_temporary_file()
+    {
+        using var f = new SaveFixture();
+        f.Store.SetFlag("old", 1);
+        f.Store.SaveGame("slot");
+        var old = File.ReadAllText(f.PathOf("slot"));
+
+        // The temporary folder's place is taken by a file: the write fails before the rename.
+        Directory.Delete(f.TempDirectory);
+        File.WriteAllText(f.TempDirectory, "in the way");
+        f.Store.SetFlag("new", 2);
+        f.Store.SaveGame("slot");
+
+        Assert.True(f.LoggedStart(LogLevel.Error, "Couldn't save to file " + f.PathOf("slot")));
+        Assert.Equal(1, f.Engine.Log.Count("Game Saved to "));
+        Assert.Equal(old, File.ReadAllText(f.PathOf("slot")));
+        Assert.Equal(new[] { f.PathOf("slot") }, Directory.GetFiles(f.SaveDirectory));
+    }
+
+    [Fact]
+    public void Saves_go_through_a_temporary_folder_beside_the_save_directory_and_leave_nothing_there()
+    {
+        using var f = new SaveFixture();
+        for (var i = 0; i < 5; i++) f.Store.SaveGame("slot" + (i % 2));
+        Assert.Equal(new[] { "slot0.xml", "slot1.xml" }, Directory.GetFiles(f.SaveDirectory).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(f.SaveDirectory)), Path.GetDirectoryName(f.TempDirectory));
+        Assert.Empty(Directory.GetFiles(f.TempDirectory));
+    }
+
+    [Fact]
+    public void Temporary_files_of_a_killed_writer_are_removed_when_the_next_store_starts()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
+        var temp = Path.Combine(root, "data", "FifteenNights", "SavedGames.tmp");
+        Directory.CreateDirectory(temp);
+        var dead = Path.Combine(temp, $".slot.xml.{int.MaxValue}.{Guid.NewGuid():N}.tmp");
+        // Process 1 is always running: its file may be a save in flight and stays.
+        var alive = Path.Combine(temp, $".slot.xml.1.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(dead, "<GameData><curr");
+        File.WriteAllText(alive, "<GameData><curr");
+        using var f = new SaveFixture(root);
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(alive));
+    }
+
+    // ---- the player's quick save and load keys ----
+
+    [Fact]
+    public void F5_saves_under_a_new_name_and_F9_loads_the_newest_save()
+    {
+        using var f = new SaveFixture();
+        var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        f.Store.SetFlag("night", 1);
+        f.Host.Tap(Key.F5);
+        Assert.Equal("Saved as Vexa", keys.Notice);
+        f.Now = f.Now.AddMinutes(5);
+        f.Store.SetFlag("night", 2);
+        f.Host.Tap(Key.F5);
+        Assert.Equal("Saved as Vexa1", keys.Notice);
+        Assert.True(File.Exists(f.PathOf("Vexa1")));
+
+        f.Store.SetFlag("night", 3);
+        f.Host.Tap(Key.F9);
+        Assert.Equal("Loading Vexa1", keys.Notice);
+        Assert.Equal(2, f.Store.GetFlag("night"));
+        f.Host.RunSeconds(3);
+        Assert.Equal(0, f.Errors);
+    }
+
+    [Fact]
+    public void F9_without_saves_says_so_and_the_notice_goes_away()
+    {
+        using var f = new SaveFixture();
+        var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        f.Host.Tap(Key.F9);
+        Assert.Equal("No save to load", keys.Notice);
+        f.Engine.Time.TimeScale = 0f; // the notice counts real time: a paused game still clears it
+        f.Host.RunSeconds(2.5);
+        Assert.Null(keys.Notice);
+    }
+}
