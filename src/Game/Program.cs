@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform;
+using Platform.Desktop;
 using Platform.Hosting;
 
 namespace Game;
@@ -37,7 +38,21 @@ public static class Program
 
     static int RunWindowed(LaunchOptions options, string scene)
     {
-        Console.Error.WriteLine("The window host is not built yet; run with --headless.");
-        return 2;
+        // Before the engine opens its log and settings files: without a display there is nothing to run.
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(DisplayCheck.Message(problem));
+            return 2;
+        }
+        using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount });
+        Content.Scenes.Register(engine.Scenes);
+        return DesktopHost.Run(engine, new DesktopRunOptions
+        {
+            Title = Title,
+            Frames = options.Frames,
+            Screenshot = options.Screenshot,
+            Start = e => e.Start(scene),
+        });
     }
 }

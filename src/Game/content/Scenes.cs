@@ -6,10 +6,12 @@ namespace Game.Content;
 public static class Scenes
 {
     public const string Placeholder = "Placeholder";
+    public const string Demo = "Demo";
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Placeholder, PlaceholderScene.Build);
+        scenes.Register(Demo, DemoScene.Build);
     }
 
     /// <summary>The scene a plain start opens.</summary>

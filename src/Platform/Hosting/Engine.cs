@@ -87,6 +87,8 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public Screen Screen { get; } = new();
+    /// <summary>The enabled renderers, lights and cameras; the window host draws from it.</summary>
+    public RenderRegistry Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Draws the world and the UI; set by the window host, null headless.</summary>

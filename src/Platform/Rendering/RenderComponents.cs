@@ -41,6 +41,9 @@ public sealed class MeshRenderer : Component
     public int Layer => SceneObject.Layer;
 
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+
+    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.renderers, this);
+    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.renderers, this);
 }
 
 public enum LightType { Point, Spot, Directional }
@@ -62,6 +65,9 @@ public sealed class Light : Component
     public bool IsOn => IsActiveAndEnabled && Intensity > 0f;
     public Vector3 Position => Transform.Position;
     public Vector3 Direction => Transform.Forward;
+
+    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.lights, this);
+    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.lights, this);
 }
 
 /// <summary>
@@ -79,6 +85,7 @@ public sealed class Camera : Component
     /// <summary>Bit per layer drawn by this camera.</summary>
     public uint CullingMask { get; set; } = uint.MaxValue;
     public bool ClearDepthOnly { get; set; }
+    /// <summary>The clear colour when the scene has no <see cref="RenderEnvironment"/> (whose background wins).</summary>
     public Color Background { get; set; } = Color.Black;
 
     /// <summary>The enabled camera on an object tagged "MainCamera", else the first enabled one.</summary>
@@ -97,6 +104,31 @@ public sealed class Camera : Component
             return view;
         }
     }
+
+    /// <summary>
+    /// The projection for our left-handed view space (+X right, +Y up, looking down +Z) into OpenGL clip
+    /// space (depth -1 at the near plane, 1 at the far plane). Nothing is mirrored: what is at +X of the
+    /// camera lands right of the screen centre, and front faces wind counter-clockwise on screen.
+    /// Row-vector convention like the rest of System.Numerics: clip = view * P.
+    /// </summary>
+    public static Matrix4x4 PerspectiveLeftHanded(float fieldOfViewDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (far - near), 1,
+            0, 0, -2f * far * near / (far - near), 0);
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect) => PerspectiveLeftHanded(FieldOfView, aspect, NearPlane, FarPlane);
+
+    /// <summary>The viewport in pixels of a target of the given size.</summary>
+    public RectF PixelViewport(Vector2 targetSize) =>
+        new(Viewport.X * targetSize.X, Viewport.Y * targetSize.Y, Viewport.Width * targetSize.X, Viewport.Height * targetSize.Y);
+
+    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.cameras, this);
+    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.cameras, this);
 
     /// <summary>A ray from the camera through a screen point (pixels from the top left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
@@ -144,6 +176,9 @@ public sealed class RenderEnvironment : Component
     public float FogStart { get; set; } = 4f;
     public float FogEnd { get; set; } = 30f;
     public Color Background { get; set; } = new(0.005f, 0.006f, 0.01f);
+
+    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.environments, this);
+    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.environments, this);
 }
 
 /// <summary>The size of the screen (the render size, in pixels). The host keeps it current; headless it is 1280×720.</summary>

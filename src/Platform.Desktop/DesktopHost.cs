@@ -1,0 +1,282 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Input;
+using Raylib_cs;
+using MouseButton = Platform.Input.MouseButton;
+
+namespace Platform.Desktop;
+
+/// <summary>What a windowed run is asked to do.</summary>
+public sealed class DesktopRunOptions
+{
+    public string Title { get; init; } = "Fifteen Nights";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
+    public long Frames { get; init; }
+    /// <summary>Write the last frame (<see cref="Frames"/>, or frame 60) to this PNG and stop.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Called once the window exists (the screen size is known); false stops the run with exit code 1.</summary>
+    public Func<Engine, bool>? Start { get; init; }
+    /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>
+    public Action<Engine, DesktopHost>? AfterFrame { get; init; }
+}
+
+/// <summary>
+/// The window: opens it, reads raylib's devices into the engine's input each frame, runs the engine
+/// frame between BeginDrawing and EndDrawing, and owns the world renderer and the overlay. Also the
+/// window's own keys: F11 and Alt+Enter toggle borderless full screen, F12 saves a screenshot.
+///
+/// Settings it reads (settings store): "video.vsync" (1 on, 0 off; default 1) and "video.frameCap"
+/// (frames per second, 0 for none; default 0).
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string VsyncKey = "video.vsync";
+    public const string FrameCapKey = "video.frameCap";
+    /// <summary>The longest frame the game sees after the window comes back from the background.</summary>
+    public const float ReturnDeltaClamp = 1f / 30f;
+
+    readonly Engine engine;
+    readonly DesktopRunOptions options;
+    WorldRenderer renderer = null!;
+    RaylibOverlay overlay = null!;
+    TextureCache textures = null!;
+    bool cursorCaptured;
+    bool discardMouseDelta;
+    bool hadFocus = true;
+    bool clampNextDelta;
+    bool borderless;
+    Vector2 windowedPosition;
+    int windowedWidth, windowedHeight;
+    int appliedFrameCap = -1;
+
+    DesktopHost(Engine engine, DesktopRunOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    public WorldRenderer Renderer => renderer;
+    public long Frame { get; private set; }
+
+    /// <summary>Runs the game in a window until it quits; returns the process exit code (2: no display).</summary>
+    public static int Run(Engine engine, DesktopRunOptions options)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(DisplayCheck.Message(problem));
+            return 2;
+        }
+        return new DesktopHost(engine, options).Loop();
+    }
+
+    int Loop()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        if (engine.Settings.GetInt(VsyncKey, 1) != 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message("the window did not open"));
+            return 2;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
+        Raylib.SetWindowMinSize(320, 180);
+        textures = new TextureCache();
+        try
+        {
+            renderer = new WorldRenderer(textures);
+            overlay = new RaylibOverlay(textures);
+            renderer.Attach(engine);
+            engine.Overlay = overlay;
+            UpdateScreen();
+            if (options.Start != null && !options.Start(engine)) return 1;
+            return RunFrames();
+        }
+        finally
+        {
+            if (cursorCaptured) Raylib.EnableCursor();
+            renderer?.Dispose();
+            textures.Dispose();
+            engine.Overlay = null!;
+            Raylib.CloseWindow();
+        }
+    }
+
+    int RunFrames()
+    {
+        var shotFrame = options.Screenshot is null ? 0 : options.Frames > 0 ? options.Frames : 60;
+        var lastFrame = options.Frames > 0 ? options.Frames : shotFrame;
+        while (!Raylib.WindowShouldClose() && !engine.Services.QuitRequested)
+        {
+            ApplyFrameCap();
+            HandleWindowKeys(out var screenshotNow);
+            UpdateScreen();
+            ApplyCursor();
+            ReadInput();
+
+            var delta = Raylib.GetFrameTime();
+            if (clampNextDelta)
+            {
+                delta = MathF.Min(delta, ReturnDeltaClamp);
+                clampNextDelta = false;
+            }
+
+            Raylib.BeginDrawing();
+            WorldRenderer.Setup2D(engine.Screen.Width, engine.Screen.Height);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            engine.RunFrame(delta);
+            Frame++;
+            options.AfterFrame?.Invoke(engine, this);
+            if (screenshotNow) SaveScreenshot(UserScreenshotPath());
+            if (Frame == shotFrame && !SaveScreenshot(options.Screenshot!))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+            if (lastFrame > 0 && Frame >= lastFrame) break;
+        }
+        return 0;
+    }
+
+    void ApplyFrameCap()
+    {
+        var cap = Math.Max(0, engine.Settings.GetInt(FrameCapKey, 0));
+        if (cap == appliedFrameCap) return;
+        Raylib.SetTargetFPS(cap);
+        appliedFrameCap = cap;
+    }
+
+    void UpdateScreen()
+    {
+        var focus = Raylib.IsWindowFocused();
+        if (focus && !hadFocus) clampNextDelta = true;
+        hadFocus = focus;
+        engine.Screen.HasFocus = focus;
+        engine.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        engine.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        overlay.ScreenWidth = engine.Screen.Width;
+        overlay.ScreenHeight = engine.Screen.Height;
+    }
+
+    /// <summary>Captured while the game wants it and the window has focus; released for menus, panels and pause.</summary>
+    void ApplyCursor()
+    {
+        var want = engine.Screen.CursorLocked && engine.Screen.HasFocus;
+        if (want == cursorCaptured) return;
+        if (want)
+        {
+            Raylib.DisableCursor();
+            // The first delta after a capture is the jump to the window centre, not a look.
+            discardMouseDelta = true;
+        }
+        else Raylib.EnableCursor();
+        cursorCaptured = want;
+    }
+
+    void ReadInput()
+    {
+        var d = engine.Input.Device;
+        var keys = RaylibConvert.Keys;
+        for (var k = 1; k < keys.Length; k++) d.Keys[k] = Raylib.IsKeyDown(keys[k]);
+        d.MouseButtons[(int)MouseButton.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        d.MouseButtons[(int)MouseButton.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        d.MouseButtons[(int)MouseButton.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+
+        // Raylib reports the mouse in screen units; the game works in render pixels (they differ on high-DPI screens).
+        var scale = new Vector2(engine.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()), engine.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        d.MousePosition = Raylib.GetMousePosition() * scale;
+        var delta = Raylib.GetMouseDelta() * scale;
+        if (discardMouseDelta)
+        {
+            delta = Vector2.Zero;
+            discardMouseDelta = false;
+        }
+        d.MouseDelta += delta;
+        d.MouseWheel += Raylib.GetMouseWheelMove();
+
+        d.PadConnected = Raylib.IsGamepadAvailable(0);
+        if (d.PadConnected)
+        {
+            var pads = RaylibConvert.PadButtons;
+            for (var b = 0; b < pads.Length; b++) d.PadButtons[b] = Raylib.IsGamepadButtonDown(0, pads[b]);
+            d.PadAxes[(int)PadAxis.LeftX] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            d.PadAxes[(int)PadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY); // ours: up is positive
+            d.PadAxes[(int)PadAxis.RightX] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX);
+            d.PadAxes[(int)PadAxis.RightY] = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY);
+            // Raylib's triggers rest at -1; ours rest at 0.
+            d.PadAxes[(int)PadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f;
+            d.PadAxes[(int)PadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;
+        }
+        else
+        {
+            Array.Clear(d.PadButtons);
+            Array.Clear(d.PadAxes);
+        }
+    }
+
+    void HandleWindowKeys(out bool screenshot)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleBorderless();
+        screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    /// <summary>
+    /// Borderless full screen sized to the monitor, rather than a video-mode change (which misbehaves on
+    /// X11); the windowed size and position come back on the way out.
+    /// </summary>
+    void ToggleBorderless()
+    {
+        if (!borderless)
+        {
+            windowedPosition = Raylib.GetWindowPosition();
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+            var monitor = Raylib.GetCurrentMonitor();
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            borderless = true;
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+            Raylib.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
+            borderless = false;
+        }
+    }
+
+    string UserScreenshotPath() =>
+        Path.Combine(engine.Paths.EnsureDataDirectory(), "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+
+    /// <summary>Writes what has been drawn so far this frame (world and overlay) as a PNG.</summary>
+    bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) engine.Log.Info($"Screenshot saved to {full}");
+            else engine.Log.Error($"Screenshot could not be written to {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+using System.Reflection;
+using Platform.Rendering;
+using Raylib_cs;
+using Camera = Platform.Rendering.Camera;
+using Color = Platform.Rendering.Color;
+using Material = Platform.Rendering.Material;
+using PLight = Platform.Rendering.Light;
+using RLMaterial = Raylib_cs.Material;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Draws the world with our lighting shader: every enabled camera in depth order, the renderers its
+/// culling mask takes, lit by the chosen lights of the current quality level, with fog and ambient from
+/// the scene's <see cref="RenderEnvironment"/>. Meshes, shader and uniform locations are made once; a
+/// frame allocates nothing. Matrices go to raylib transposed (raylib stores them column-major).
+/// </summary>
+public sealed unsafe class WorldRenderer : IDisposable
+{
+    const int Slots = RenderQuality.ShaderLightSlots;
+
+    readonly TextureCache textures;
+    readonly bool ownsTextures;
+    readonly Shader shader;
+    RLMaterial material;
+    readonly Mesh[] meshes;
+    readonly Texture2D white;
+
+    readonly int locBaseColor, locEmission, locUnlit, locTiling, locViewPos, locAmbient, locFogColor, locFogRange;
+    readonly int locLightCount, locLightPosRange, locLightDirType, locLightColorCone;
+
+    readonly Vector4[] posRange = new Vector4[Slots];
+    readonly Vector4[] dirType = new Vector4[Slots];
+    readonly Vector4[] colorCone = new Vector4[Slots];
+    readonly PLight?[] chosen = new PLight?[Slots];
+    readonly float[] scores = new float[Slots];
+    readonly List<Camera> cameraOrder = new();
+
+    RenderTexture2D target;
+    bool hasTarget;
+    Engine? subscribed;
+
+    // What the shader holds now, so unchanged material values are not sent again.
+    Vector4 lastColor = new(-1);
+    Vector3 lastEmission = new(-1);
+    Vector2 lastTiling = new(-1);
+    int lastUnlit = -1;
+
+    public WorldRenderer() : this(new TextureCache(), true) { }
+
+    internal WorldRenderer(TextureCache textures, bool ownsTextures = false)
+    {
+        this.textures = textures;
+        this.ownsTextures = ownsTextures;
+        shader = Raylib.LoadShaderFromMemory(ReadShader("lit.vs.glsl"), ReadShader("lit.fs.glsl"));
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the lighting shader did not compile (see the log above)");
+        locBaseColor = Raylib.GetShaderLocation(shader, "baseColor");
+        locEmission = Raylib.GetShaderLocation(shader, "emission");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locTiling = Raylib.GetShaderLocation(shader, "tiling");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locLightCount = Raylib.GetShaderLocation(shader, "lightCount");
+        locLightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
+        locLightDirType = Raylib.GetShaderLocation(shader, "lightDirType");
+        locLightColorCone = Raylib.GetShaderLocation(shader, "lightColorCone");
+
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+        var shapes = Enum.GetValues<MeshShape>();
+        meshes = new Mesh[shapes.Length];
+        foreach (var s in shapes) meshes[(int)s] = Upload(PrimitiveMeshes.Create(s));
+        Quality = RenderQuality.ForLevel(RenderQuality.Levels.Length - 1);
+    }
+
+    public RenderQuality Quality { get; private set; }
+    /// <summary>Renderers drawn in the last frame (all cameras); benchmarks and tests read it.</summary>
+    public int DrawnLastFrame { get; private set; }
+    public int LightsLastFrame { get; private set; }
+
+    /// <summary>Follows the engine's quality level from now on, starting with the current one.</summary>
+    public void Attach(Engine engine)
+    {
+        if (subscribed != null) subscribed.Services.QualityChanged -= ApplyQuality;
+        subscribed = engine;
+        engine.Services.QualityChanged += ApplyQuality;
+        ApplyQuality(engine.Services.QualityLevel);
+        engine.DrawWorld = Draw;
+    }
+
+    public void ApplyQuality(int level) => Quality = RenderQuality.ForLevel(level);
+
+    static string ReadShader(string name)
+    {
+        using var stream = typeof(WorldRenderer).Assembly.GetManifestResourceStream("Shaders." + name)
+            ?? throw new InvalidOperationException($"shader resource '{name}' is missing from the build");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var t = mesh.TexCoordsAs<Vector2>();
+        var idx = mesh.IndicesAs<ushort>();
+        data.Positions.CopyTo(v);
+        data.Normals.CopyTo(n);
+        data.TexCoords.CopyTo(t);
+        data.Indices.CopyTo(idx);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Draws every camera's view into the current frame; the screen size is the render size.</summary>
+    public void Draw(Engine engine)
+    {
+        var screenW = Math.Max(1, engine.Screen.Width);
+        var screenH = Math.Max(1, engine.Screen.Height);
+        var (w, h) = Quality.RenderSize(screenW, screenH);
+        var scaled = w != screenW || h != screenH;
+        var env = engine.Rendering.Environment;
+        var background = env?.Background;
+
+        if (scaled)
+        {
+            EnsureTarget(w, h);
+            Raylib.BeginTextureMode(target);
+        }
+        engine.Rendering.SortedCameras(cameraOrder);
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(background ?? (cameraOrder.Count > 0 ? cameraOrder[0].Background : Color.Black)));
+
+        var drawn = 0;
+        for (var i = 0; i < cameraOrder.Count; i++)
+            drawn += DrawCamera(engine, cameraOrder[i], i == 0, w, h, env);
+        DrawnLastFrame = drawn;
+
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            // Render textures are stored bottom-up; a negative source height turns them the right way.
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        Setup2D(screenW, screenH);
+    }
+
+    /// <summary>Screen pixels from the top left at the render size, for the overlay.</summary>
+    public static void Setup2D(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, -1, 1)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    int DrawCamera(Engine engine, Camera camera, bool first, int targetW, int targetH, RenderEnvironment? env)
+    {
+        var vp = camera.PixelViewport(new Vector2(targetW, targetH));
+        int vx = (int)vp.X, vw = Math.Max(1, (int)vp.Width), vh = Math.Max(1, (int)vp.Height);
+        var vyGl = targetH - ((int)vp.Y + vh); // GL counts rows from the bottom
+        var whole = vx == 0 && vyGl == 0 && vw == targetW && vh == targetH;
+
+        Rlgl.DrawRenderBatchActive();
+        if (!first || !whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vx, vyGl, vw, vh);
+            // glClear honours the colour mask: masking colour clears only depth (a weapon camera).
+            var depthOnly = camera.ClearDepthOnly;
+            if (depthOnly) Rlgl.ColorMask(false, false, false, false);
+            else if (!first) Rlgl.ClearColor(ToByte(env?.Background.R ?? camera.Background.R), ToByte(env?.Background.G ?? camera.Background.G), ToByte(env?.Background.B ?? camera.Background.B), 255);
+            Rlgl.ClearScreenBuffers();
+            if (depthOnly) Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableScissorTest();
+        }
+
+        Rlgl.Viewport(vx, vyGl, vw, vh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(vw / (float)vh)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var eye = camera.Transform.Position;
+        SetFrameUniforms(engine, eye, env);
+
+        var renderers = engine.Rendering.renderers;
+        var drawn = 0;
+        // Opaque first, then blended surfaces over them without writing depth.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1) Rlgl.DisableDepthMask();
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                var m = r.Material;
+                if (m is null || m.Transparent != (pass == 1)) continue;
+                if ((camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
+                DrawRenderer(r, m);
+                drawn++;
+            }
+            if (pass == 1) Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        return drawn;
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    void SetFrameUniforms(Engine engine, Vector3 eye, RenderEnvironment? env)
+    {
+        Raylib.SetShaderValue(shader, locViewPos, eye, ShaderUniformDataType.Vec3);
+        var ambient = env?.Ambient ?? new Color(0.03f, 0.035f, 0.05f);
+        var fogColor = env?.FogColor ?? Color.Black;
+        var fog = env is null ? new Vector2(1e6f, 1e6f + 1f) : new Vector2(env.FogStart, env.FogEnd);
+        Raylib.SetShaderValue(shader, locAmbient, ambient.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogColor, fogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
+
+        var max = Math.Min(Quality.MaxLights, Slots);
+        var count = LightSelection.Select(engine.Rendering.lights, eye, chosen.AsSpan(0, max), scores.AsSpan(0, max));
+        for (var i = 0; i < count; i++)
+        {
+            var l = chosen[i]!;
+            var c = l.Color.ToVector3() * l.Intensity;
+            posRange[i] = new Vector4(l.Position, MathF.Max(0.01f, l.Range));
+            dirType[i] = new Vector4(l.Direction, (float)l.Type);
+            colorCone[i] = new Vector4(c, MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f));
+            chosen[i] = null;
+        }
+        LightsLastFrame = count;
+        Raylib.SetShaderValue(shader, locLightCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(shader, locLightPosRange, posRange, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(shader, locLightDirType, dirType, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(shader, locLightColorCone, colorCone, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    void DrawRenderer(MeshRenderer r, Material m)
+    {
+        var color = m.Color.ToVector4();
+        if (color != lastColor) { Raylib.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4); lastColor = color; }
+        var emission = m.Emission.ToVector3();
+        if (emission != lastEmission) { Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Vec3); lastEmission = emission; }
+        var tiling = m.Tiling;
+        if (tiling != lastTiling) { Raylib.SetShaderValue(shader, locTiling, tiling, ShaderUniformDataType.Vec2); lastTiling = tiling; }
+        var unlit = m.Unlit ? 1 : 0;
+        if (unlit != lastUnlit) { Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Int); lastUnlit = unlit; }
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? white : textures.Get(m.Texture);
+        var shape = (int)r.Shape;
+        if ((uint)shape >= (uint)meshes.Length) return;
+        Raylib.DrawMesh(meshes[shape], material, Matrix4x4.Transpose(r.WorldMatrix));
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+
+    public void Dispose()
+    {
+        if (subscribed != null)
+        {
+            subscribed.Services.QualityChanged -= ApplyQuality;
+            if (subscribed.DrawWorld == Draw) subscribed.DrawWorld = null;
+            subscribed = null;
+        }
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+        foreach (var m in meshes) Raylib.UnloadMesh(m);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        Raylib.UnloadMaterial(material); // unloads the shader with it
+        if (ownsTextures) textures.Dispose();
+    }
+}

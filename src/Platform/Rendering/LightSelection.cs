@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Picks the lights the shader gets when more are on than it has slots for: the highest priority first,
+/// then the ones whose reach comes closest to the viewer (directional lights reach everywhere). Lights
+/// that are off never take a slot. Works in caller-owned arrays: nothing is allocated per frame.
+/// </summary>
+public static class LightSelection
+{
+    /// <returns>How many lights were written to <paramref name="chosen"/> (best first).</returns>
+    public static int Select(IReadOnlyList<Light> lights, Vector3 viewer, Span<Light?> chosen, Span<float> scores)
+    {
+        var max = Math.Min(chosen.Length, scores.Length);
+        var count = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.IsOn) continue;
+            var score = Score(light, viewer);
+            // Insertion into the sorted short list; drop the worst when full.
+            var at = count;
+            while (at > 0 && scores[at - 1] > score) at--;
+            if (at >= max) continue;
+            var last = Math.Min(count, max - 1);
+            for (var j = last; j > at; j--)
+            {
+                chosen[j] = chosen[j - 1];
+                scores[j] = scores[j - 1];
+            }
+            chosen[at] = light;
+            scores[at] = score;
+            if (count < max) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Lower is better: priority dominates, then the distance from the viewer to the light's reach.</summary>
+    static float Score(Light light, Vector3 viewer)
+    {
+        var gap = light.Type == LightType.Directional ? 0f : MathF.Max(0f, Vector3.Distance(light.Position, viewer) - light.Range);
+        return -light.Priority * 1_000_000f + gap;
+    }
+}
