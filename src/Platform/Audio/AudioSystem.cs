@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Scene;
 
 namespace Platform.Audio;
@@ -5,52 +6,344 @@ namespace Platform.Audio;
 /// <summary>A sound made in code: mono samples in [-1, 1] at a sample rate.</summary>
 public sealed class AudioClip
 {
+    static int nextId;
+
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "a clip needs a positive sample rate");
         Name = name;
-        Samples = samples;
+        Samples = samples ?? throw new ArgumentNullException(nameof(samples));
         SampleRate = sampleRate;
+        Id = Interlocked.Increment(ref nextId);
     }
 
+    /// <summary>Unique per clip; backends key their uploaded copies by it.</summary>
+    public int Id { get; }
     public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>The clip as a 16-bit mono PCM WAV file.</summary>
+    public byte[] ToWav() => Wav.Encode(Samples, SampleRate);
+
+    public override string ToString() => $"{Name} ({Length:0.###} s)";
 }
 
 /// <summary>
 /// Plays clips: one main clip (play, stop, loop, is-playing) and one-shots that do not interrupt it.
-/// 3D sources fade with distance to the listener. (Shape only: the audio layer implements the mixing.)
+/// 3D sources (<see cref="SpatialBlend"/> 1) fade with distance to the listener: full volume within
+/// <see cref="MinDistance"/>, then inverse distance, tapering to silence at <see cref="MaxDistance"/>.
+/// Disabling the source (or deactivating its object) stops what it plays, as does <see cref="Stop"/>.
 /// </summary>
 public sealed class AudioSource : Component
 {
+    internal AudioVoice? main;
+    internal int oneShotsPlaying;
+
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
+    /// <summary>Plays the clip whenever the source becomes enabled (also when its scene starts).</summary>
     public bool PlayOnStart { get; set; }
     /// <summary>0: heard the same everywhere (2D); 1: fades with distance (3D).</summary>
     public float SpatialBlend { get; set; }
     public float MinDistance { get; set; } = 1f;
     public float MaxDistance { get; set; } = 25f;
-    public bool IsPlaying { get; private set; }
+    /// <summary>True while the main clip plays (one-shots do not count), for exactly its length over the pitch.</summary>
+    public bool IsPlaying => main is { Finished: false };
+    /// <summary>Seconds into the main clip.</summary>
+    public float PlaybackTime => main is { Finished: false } v ? (float)v.Position : 0f;
+    /// <summary>One-shots still sounding on this source.</summary>
+    public int OneShotsPlaying => oneShotsPlaying;
     /// <summary>How often Play and PlayOneShot were called (tests and the story's checks read them).</summary>
     public int PlayCount { get; private set; }
     public int OneShotCount { get; private set; }
 
-    public void Play() { PlayCount++; }
-    public void Stop() { IsPlaying = false; }
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) { OneShotCount++; }
+    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip if it was playing.</summary>
+    public void Play()
+    {
+        PlayCount++;
+        if (SceneObject is null) return;
+        Engine.Audio.PlayMain(this);
+    }
+
+    /// <summary>Stops the main clip and every one-shot of this source.</summary>
+    public void Stop()
+    {
+        if (SceneObject is null) return;
+        Engine.Audio.StopSource(this);
+    }
+
+    /// <summary>Plays the clip once over whatever the source plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        OneShotCount++;
+        if (SceneObject is null) return;
+        Engine.Audio.PlayOneShot(this, clip, volumeScale);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (PlayOnStart && Clip != null) Play();
+    }
+
+    protected override void OnDisabled() => Engine.Audio.StopSource(this);
 }
 
-/// <summary>Where the ears are: usually on the player's camera.</summary>
-public sealed class AudioListener : Component { }
-
-/// <summary>The engine's audio: the master volume and the mixer's per-frame update.</summary>
-public sealed class AudioSystem
+/// <summary>Where the ears are: usually on the player's camera. The latest enabled one listens.</summary>
+public sealed class AudioListener : Component
 {
-    internal AudioSystem(Engine engine) => Engine = engine;
+    protected override void OnEnabled() => Engine.Audio.AddListener(this);
+    protected override void OnDisabled() => Engine.Audio.RemoveListener(this);
+}
+
+/// <summary>
+/// The engine's audio: the master volume and the mixer. The mixer keeps every playing voice's clock
+/// itself (real time, scaled by pitch) so a clip plays for exactly its length with or without a sound
+/// card; a backend only renders what the mixer says. Without a device the silent backend is used and
+/// "audio unavailable" is logged once.
+/// </summary>
+public sealed class AudioSystem : IDisposable
+{
+    readonly List<AudioVoice> voices = new();
+    readonly Stack<AudioVoice> pool = new();
+    readonly List<AudioListener> listeners = new();
+    float masterVolume = 1f;
+    bool warned;
+
+    internal AudioSystem(Engine engine)
+    {
+        Engine = engine;
+        Backend = new SilentAudioBackend();
+    }
+
     internal Engine Engine { get; }
-    public float MasterVolume { get; set; } = 1f;
-    internal void Update(float realDelta) { }
+    public IAudioBackend Backend { get; private set; }
+
+    /// <summary>0 to 1; multiplies into every voice.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Voices sounding now (main clips and one-shots).</summary>
+    public int VoiceCount => voices.Count;
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+
+    /// <summary>Hands playback to a backend (the window host's sound device). Null or a backend that is not
+    /// audible keeps the game silent, with one warning.</summary>
+    public void UseBackend(IAudioBackend? backend)
+    {
+        foreach (var v in voices) Backend.Stop(v);
+        if (!ReferenceEquals(Backend, backend)) Backend.Dispose();
+        Backend = backend ?? new SilentAudioBackend();
+        if (!Backend.IsAudible) WarnUnavailable(backend is null ? "no sound device" : Backend.Name);
+        foreach (var v in voices) { Refresh(v); Backend.Start(v); }
+    }
+
+    /// <summary>Logs "audio unavailable" once per engine; the game goes on silently.</summary>
+    public void WarnUnavailable(string reason)
+    {
+        if (warned) return;
+        warned = true;
+        Engine.Log.Warning($"Audio unavailable ({reason}); playing silently.");
+    }
+
+    internal void AddListener(AudioListener l)
+    {
+        if (!listeners.Contains(l)) listeners.Add(l);
+    }
+
+    internal void RemoveListener(AudioListener l) => listeners.Remove(l);
+
+    internal void PlayMain(AudioSource s)
+    {
+        StopMain(s);
+        if (s.Clip is null || s.Clip.Samples.Length == 0 || !s.IsActiveAndEnabled) return;
+        var v = Rent(s, s.Clip, 1f, oneShot: false);
+        s.main = v;
+        Start(v);
+    }
+
+    internal void PlayOneShot(AudioSource s, AudioClip? clip, float volumeScale)
+    {
+        if (clip is null || clip.Samples.Length == 0 || !s.IsActiveAndEnabled) return;
+        var v = Rent(s, clip, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), oneShot: true);
+        s.oneShotsPlaying++;
+        Start(v);
+    }
+
+    void Start(AudioVoice v)
+    {
+        Refresh(v);
+        voices.Add(v);
+        Backend.Start(v);
+    }
+
+    void StopMain(AudioSource s)
+    {
+        if (s.main is { } v)
+        {
+            s.main = null;
+            End(v);
+        }
+    }
+
+    internal void StopSource(AudioSource s)
+    {
+        StopMain(s);
+        for (var i = voices.Count - 1; i >= 0; i--)
+            if (voices[i].Source == s && voices[i].OneShot) End(voices[i]);
+    }
+
+    void End(AudioVoice v)
+    {
+        if (v.Finished) return;
+        v.Finished = true;
+        Backend.Stop(v);
+        voices.Remove(v);
+        if (v.OneShot) v.Source.oneShotsPlaying--;
+        else if (v.Source.main == v) v.Source.main = null;
+        // A finished main voice stays referenced by nothing; recycle it either way.
+        v.Source = null!;
+        v.Clip = null!;
+        pool.Push(v);
+    }
+
+    AudioVoice Rent(AudioSource s, AudioClip clip, float scale, bool oneShot)
+    {
+        var v = pool.Count > 0 ? pool.Pop() : new AudioVoice();
+        v.Source = s;
+        v.Clip = clip;
+        v.VolumeScale = scale;
+        v.OneShot = oneShot;
+        v.Position = 0;
+        v.Finished = false;
+        v.BackendHandle = 0;
+        v.Gain = -1f; // forces the first Refresh to count as a change
+        return v;
+    }
+
+    /// <summary>Advances every voice by the real frame time and ends the ones past their length.</summary>
+    internal void Update(float realDelta)
+    {
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            if (i >= voices.Count) continue;
+            var v = voices[i];
+            var pitch = PitchOf(v.Source);
+            v.Position += realDelta * pitch;
+            var length = v.Clip.Length;
+            // A hair of tolerance: 30 frames of 1/60 s finish a 0.5 s clip despite rounding.
+            if (v.Position >= length - 1e-6)
+            {
+                if (!v.OneShot && v.Source.Loop && length > 0)
+                {
+                    v.Position %= length;
+                    if (v.Position > length - 1e-6) v.Position = 0;
+                    Backend.Restart(v);
+                }
+                else
+                {
+                    End(v);
+                    continue;
+                }
+            }
+            if (Refresh(v)) Backend.Update(v);
+        }
+    }
+
+    static float PitchOf(AudioSource s) => float.IsNaN(s.Pitch) ? 1f : Math.Clamp(s.Pitch, 0.01f, 8f);
+
+    /// <summary>Recomputes gain, pan and pitch; true when any changed enough to tell the backend.</summary>
+    bool Refresh(AudioVoice v)
+    {
+        var s = v.Source;
+        var gain = Math.Clamp(s.Volume, 0f, 1f) * v.VolumeScale * masterVolume;
+        var pan = 0f;
+        var blend = Math.Clamp(s.SpatialBlend, 0f, 1f);
+        if (blend > 0f && Listener is { } l && !s.IsDestroyed)
+        {
+            var offset = s.Transform.Position - l.Transform.Position;
+            var d = offset.Length();
+            gain *= 1f - blend + blend * Attenuation(d, s.MinDistance, s.MaxDistance);
+            if (d > 1e-4f) pan = blend * Vector3.Dot(offset / d, l.Transform.Right);
+        }
+        if (float.IsNaN(gain)) gain = 0f;
+        var pitch = PitchOf(s);
+        if (MathF.Abs(gain - v.Gain) < 1e-3f && MathF.Abs(pan - v.Pan) < 1e-3f && pitch == v.Pitch) return false;
+        v.Gain = gain;
+        v.Pan = pan;
+        v.Pitch = pitch;
+        return true;
+    }
+
+    /// <summary>1 within min distance, then min/d, tapering linearly to 0 at max distance.</summary>
+    public static float Attenuation(float distance, float minDistance, float maxDistance)
+    {
+        var min = MathF.Max(1e-3f, minDistance);
+        var max = MathF.Max(min, maxDistance);
+        if (distance <= min) return 1f;
+        if (distance >= max) return 0f;
+        var taper = max > min ? 1f - (distance - min) / (max - min) : 0f;
+        return min / distance * taper;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.ToArray()) End(v);
+        Backend.Dispose();
+    }
+}
+
+/// <summary>One playing sound, as the mixer tells a backend about it.</summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice() { }
+    public AudioSource Source { get; internal set; } = null!;
+    public AudioClip Clip { get; internal set; } = null!;
+    public bool OneShot { get; internal set; }
+    /// <summary>Seconds into the clip.</summary>
+    public double Position { get; internal set; }
+    public bool Finished { get; internal set; }
+    internal float VolumeScale;
+    /// <summary>Linear gain after volume, one-shot scale, distance and master volume.</summary>
+    public float Gain { get; internal set; }
+    /// <summary>-1 left to 1 right.</summary>
+    public float Pan { get; internal set; }
+    public float Pitch { get; internal set; } = 1f;
+    /// <summary>The backend's own handle for this voice (e.g. a sound alias), 0 when none.</summary>
+    public int BackendHandle { get; set; }
+}
+
+/// <summary>
+/// Renders the mixer's voices on a sound device. The mixer owns timing: it calls <see cref="Start"/>
+/// when a voice begins, <see cref="Update"/> when its gain, pan or pitch changed, <see cref="Restart"/>
+/// when a looping voice wraps and <see cref="Stop"/> when it ends.
+/// </summary>
+public interface IAudioBackend : IDisposable
+{
+    string Name { get; }
+    /// <summary>False for the silent backend: nothing is heard, the clocks still run.</summary>
+    bool IsAudible { get; }
+    void Start(AudioVoice voice);
+    void Update(AudioVoice voice);
+    void Restart(AudioVoice voice);
+    void Stop(AudioVoice voice);
+}
+
+/// <summary>Used headless and when the sound device does not open: plays nothing, counts what it was asked.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public string Name => "silent";
+    public bool IsAudible => false;
+    public int Started { get; private set; }
+    public void Start(AudioVoice voice) => Started++;
+    public void Update(AudioVoice voice) { }
+    public void Restart(AudioVoice voice) { }
+    public void Stop(AudioVoice voice) { }
+    public void Dispose() { }
 }

@@ -8,6 +8,7 @@ using Platform.Scene;
 using Platform.Sequences;
 using Platform.Services;
 using Platform.Storage;
+using Platform.UI;
 
 namespace Platform;
 
@@ -30,12 +31,12 @@ public sealed class EngineOptions
 ///
 /// The frame, in order (<see cref="RunFrame"/>):
 /// 1. time advances (the real delta clamped, then scaled);
-/// 2. input: the host's device state becomes this frame's state;
+/// 2. input: the host's device state becomes this frame's state; the UI takes its clicks and keys;
 /// 3. physics steps at its fixed rate and delivers trigger entries and exits;
 /// 4. pending starts (OnStarted), then frame ticks (OnFrameTick);
 /// 5. timed sequences and delayed calls whose game-time wait is over resume;
 /// 6. after-frame ticks (OnAfterFrameTick);
-/// 7. the host draws the world and UI; then overlay calls (OnOverlay);
+/// 7. the host draws the world, then the UI widgets, then overlay calls (OnOverlay);
 /// 8. end of frame: removals, a pending scene switch, the settings store's timed flush.
 /// </summary>
 public sealed class Engine : IDisposable
@@ -69,6 +70,7 @@ public sealed class Engine : IDisposable
         Delays = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
+        UI = new UiSystem(this);
         ResetClassWideState();
         Scenes = new SceneManager(this);
     }
@@ -86,6 +88,7 @@ public sealed class Engine : IDisposable
     public DelayedCalls Delays { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
+    public UiSystem UI { get; }
     public Screen Screen { get; } = new();
     /// <summary>The enabled renderers, lights and cameras; the window host draws from it.</summary>
     public RenderRegistry Rendering { get; } = new();
@@ -130,6 +133,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realDelta);
         Input.BeginFrame();
+        UI.ProcessInput();
         Physics.Advance(Time.DeltaTime);
         Lifecycle.RunStarts();
         Lifecycle.RunFrameTicks();
@@ -138,6 +142,7 @@ public sealed class Engine : IDisposable
         Lifecycle.RunAfterFrameTicks();
         Audio.Update(Time.UnscaledDeltaTime);
         DrawWorld?.Invoke(this);
+        UI.Draw(Overlay ?? nullOverlay);
         Lifecycle.RunOverlay(Overlay ?? nullOverlay);
         Lifecycle.ProcessDestroys();
         Scenes.EndOfFrame();
@@ -153,6 +158,7 @@ public sealed class Engine : IDisposable
     {
         Settings.Flush();
         Physics.Dispose();
+        Audio.Dispose();
         fileLog?.Dispose();
     }
 }

@@ -11,6 +11,8 @@ public sealed class InputState
 {
     readonly DeviceState previous = new();
     readonly DeviceState current = new();
+    // Mouse buttons whose press the UI took: hidden from every read until the frame after their release.
+    readonly bool[] consumed = new bool[(int)MouseButton.Count];
 
     public InputState(InputBindings? bindings = null) => Bindings = bindings ?? InputBindings.Defaults();
 
@@ -28,15 +30,29 @@ public sealed class InputState
         current.CopyTo(previous);
         Device.CopyTo(current);
         Device.ClearTransient();
+        for (var b = 0; b < consumed.Length; b++)
+            if (consumed[b] && !previous.MouseButtons[b]) consumed[b] = false; // the release frame has passed
     }
+
+    /// <summary>Hides this press of the mouse button (and its hold and release) from the game: the UI took it.</summary>
+    public void ConsumeMouseButton(MouseButton b)
+    {
+        if (current.MouseButtons[(int)b]) consumed[(int)b] = true;
+    }
+
+    public bool IsMouseButtonConsumed(MouseButton b) => consumed[(int)b];
+
+    /// <summary>The device's mouse button, consumed or not (the UI follows its own press).</summary>
+    internal bool RawMouseButton(MouseButton b) => Enabled && current.MouseButtons[(int)b];
+    internal bool RawMouseButtonDown(MouseButton b) => Enabled && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
 
     public bool GetKey(Key k) => Enabled && current.Keys[(int)k];
     public bool GetKeyDown(Key k) => Enabled && current.Keys[(int)k] && !previous.Keys[(int)k];
     public bool GetKeyUp(Key k) => Enabled && !current.Keys[(int)k] && previous.Keys[(int)k];
 
-    public bool GetMouseButton(MouseButton b) => Enabled && current.MouseButtons[(int)b];
-    public bool GetMouseButtonDown(MouseButton b) => Enabled && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
-    public bool GetMouseButtonUp(MouseButton b) => Enabled && !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
+    public bool GetMouseButton(MouseButton b) => Enabled && !consumed[(int)b] && current.MouseButtons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => Enabled && !consumed[(int)b] && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => Enabled && !consumed[(int)b] && !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
 
     public bool GetButton(string name) => Enabled && Held(name, current);
     public bool GetButtonDown(string name) => Enabled && Held(name, current) && !Held(name, previous);
@@ -63,12 +79,12 @@ public sealed class InputState
                     if (MathF.Abs(v) > 0.15f) clamped += v * s.Scale; // dead zone
                     break;
                 case AxisSourceKind.PadButtons:
-                    if (current.PadButtons[(int)s.PositivePad]) clamped += 1f;
-                    if (current.PadButtons[(int)s.NegativePad]) clamped -= 1f;
+                    if (s.PositivePad != PadButton.Count && current.PadButtons[(int)s.PositivePad]) clamped += 1f;
+                    if (s.NegativePad != PadButton.Count && current.PadButtons[(int)s.NegativePad]) clamped -= 1f;
                     break;
                 case AxisSourceKind.MouseX: mouse += current.MouseDelta.X * s.Scale; break;
                 case AxisSourceKind.MouseY: mouse += current.MouseDelta.Y * s.Scale; break;
-                case AxisSourceKind.MouseWheel: mouse += current.MouseWheel; break;
+                case AxisSourceKind.MouseWheel: mouse += current.MouseWheel * s.Scale; break;
             }
         }
         return Math.Clamp(clamped, -1f, 1f) + mouse;
@@ -80,7 +96,7 @@ public sealed class InputState
         foreach (var s in sources)
         {
             if (s.Key != Key.None && d.Keys[(int)s.Key]) return true;
-            if (s.Mouse is { } m && d.MouseButtons[(int)m]) return true;
+            if (s.Mouse is { } m && d.MouseButtons[(int)m] && !consumed[(int)m]) return true;
             if (s.Pad is { } p && d.PadButtons[(int)p]) return true;
             if (s.PadAxisAbove is { } a && d.PadAxes[(int)a] > 0.5f) return true;
         }

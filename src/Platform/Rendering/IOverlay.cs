@@ -15,6 +15,9 @@ public interface IOverlay
     /// <summary>Draws the texture at its own size with its top left at <paramref name="position"/>.</summary>
     void DrawTexture(Texture texture, Vector2 position, Color tint);
     void FillRect(RectF rect, Color color);
+    /// <summary>Stretches the part <paramref name="source"/> (texture pixels) of the texture over the rectangle
+    /// (sliced panel frames). Overlays that cannot cut a texture draw the whole of it.</summary>
+    void DrawTextureRegion(Texture texture, RectF source, RectF rect, Color tint) => DrawTexture(texture, rect, tint);
     void DrawText(string text, Vector2 position, float size, Color color);
     float MeasureText(string text, float size);
 }

@@ -1,0 +1,64 @@
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Breaks a text into lines (at line breaks, and at spaces to fit the width when wrapping) and measures
+/// them. The result stays on the Text until its string, size, width or overlay changes, so a text that
+/// does not change costs no allocation and no measuring per frame.
+/// </summary>
+internal static class TextLayout
+{
+    public static void Update(Text t, IOverlay overlay, float size, float width)
+    {
+        var wrapWidth = t.Wrap ? width : float.PositiveInfinity;
+        if (string.Equals(t.laidOutValue, t.Value, StringComparison.Ordinal) && t.laidOutSize == size && t.laidOutFor == overlay
+            && (t.laidOutWidth == wrapWidth || (!t.Wrap && float.IsPositiveInfinity(t.laidOutWidth)))) return;
+        t.laidOutValue = t.Value;
+        t.laidOutSize = size;
+        t.laidOutWidth = wrapWidth;
+        t.laidOutFor = overlay;
+        t.lines.Clear();
+        t.lineWidths.Clear();
+
+        var text = t.Value;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var paragraph = text.Substring(start, end - start).TrimEnd('\r');
+            Wrap(t, overlay, paragraph, size, wrapWidth);
+            start = end + 1;
+        }
+    }
+
+    static void Wrap(Text t, IOverlay overlay, string paragraph, float size, float width)
+    {
+        var w = overlay.MeasureText(paragraph, size);
+        if (w <= width || paragraph.IndexOf(' ') < 0)
+        {
+            Add(t, paragraph, w);
+            return;
+        }
+        var words = paragraph.Split(' ');
+        var line = "";
+        foreach (var word in words)
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && overlay.MeasureText(candidate, size) > width)
+            {
+                Add(t, line, overlay.MeasureText(line, size));
+                line = word;
+            }
+            else line = candidate;
+        }
+        Add(t, line, overlay.MeasureText(line, size));
+    }
+
+    static void Add(Text t, string line, float width)
+    {
+        t.lines.Add(line);
+        t.lineWidths.Add(width);
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public class WidgetTests
+{
+    /// <summary>Records what the world saw of the mouse in its frame ticks.</summary>
+    sealed class WorldProbe : Component
+    {
+        public int ShootPresses, MousePresses, MouseReleases;
+        protected override void OnFrameTick()
+        {
+            if (Input.GetButtonDown("WeaponShoot")) ShootPresses++;
+            if (Input.GetMouseButtonDown(MouseButton.Left)) MousePresses++;
+            if (Input.GetMouseButtonUp(MouseButton.Left)) MouseReleases++;
+        }
+    }
+
+    // Two 200×50 buttons overlap around the screen centre; "top" is drawn after "bottom".
+    public static TheoryData<string, string> HitCases => new()
+    {
+        { "as built", "top" },
+        { "top not interactable", "" },            // still catches the pointer, reacts to nothing
+        { "top object inactive", "bottom" },
+        { "top button disabled", "bottom" },       // button and image switched off: nothing left to catch
+        { "top group not interactable", "" },
+        { "top group not blocking", "bottom" },
+        { "bottom canvas sorted above", "bottom" },
+    };
+
+    [Theory, MemberData(nameof(HitCases))]
+    public void The_topmost_reacting_widget_takes_the_click(string setup, string expected)
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        SceneObject bottomParent = ui.CanvasObject;
+        if (setup == "bottom canvas sorted above")
+        {
+            bottomParent = ui.F.Create("Front canvas");
+            bottomParent.AddComponent<Canvas>(c => c.SortOrder = 10);
+        }
+        var bottom = ui.Button("Bottom", new Vector2(0, 0), bottomParent, () => clicks.Add("bottom"));
+        var topHolder = ui.Widget("Top holder", size: new Vector2(1280, 720));
+        var top = ui.Button("Top", new Vector2(50, 10), topHolder, () => clicks.Add("top"));
+        switch (setup)
+        {
+            case "top not interactable": top.Interactable = false; break;
+            case "top object inactive": top.SceneObject.SetActive(false); break;
+            case "top button disabled": top.Enabled = false; top.SceneObject.GetComponent<Image>()!.Enabled = false; break;
+            case "top group not interactable": topHolder.AddComponent<CanvasGroup>(g => g.Interactable = false); break;
+            case "top group not blocking": topHolder.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false); break;
+        }
+        var probe = ui.F.Create("World").AddComponent<WorldProbe>();
+
+        ui.Click(660, 365);
+
+        Assert.Equal(expected == "" ? Array.Empty<string>() : new[] { expected }, clicks);
+        // Over a widget that catches the pointer the world never sees the press nor its release.
+        Assert.Equal(0, probe.ShootPresses + probe.MousePresses + probe.MouseReleases);
+    }
+
+    [Fact]
+    public void A_click_beside_the_widgets_reaches_the_world()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        ui.Button("Button", Vector2.Zero, onClick: () => clicks++);
+        var probe = ui.F.Create("World").AddComponent<WorldProbe>();
+        ui.MouseAt(20, 20);
+        ui.Host.Hold(MouseButton.Left);
+        ui.Step();
+        Assert.False(ui.Engine.UI.TookClick);
+        Assert.False(ui.Engine.UI.PointerOverUI);
+        ui.Host.Release(MouseButton.Left);
+        ui.Step();
+        Assert.Equal(0, clicks);
+        Assert.Equal((1, 1, 1), (probe.ShootPresses, probe.MousePresses, probe.MouseReleases));
+    }
+
+    [Fact]
+    public void Press_on_a_button_and_release_elsewhere_is_no_click_and_a_locked_cursor_ignores_the_mouse()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        var b = ui.Button("Button", Vector2.Zero, onClick: () => clicks++);
+        ui.MouseAt(640, 360);
+        ui.Host.Hold(MouseButton.Left);
+        ui.Step();
+        Assert.True(b.IsPressed);
+        ui.MouseAt(10, 10);
+        ui.Host.Release(MouseButton.Left);
+        ui.Step();
+        Assert.Equal(0, clicks);
+        Assert.False(b.IsPressed);
+
+        ui.Engine.Screen.CursorLocked = true;
+        ui.Click(640, 360);
+        Assert.Equal(0, clicks);
+        Assert.False(ui.Engine.UI.PointerOverUI);
+    }
+
+    [Fact]
+    public void Button_looks_follow_hover_and_press()
+    {
+        using var ui = new UiFixture();
+        var b = ui.Button("Button", Vector2.Zero);
+        b.NormalColor = Color.White; b.HoverColor = Color.Yellow; b.PressedColor = Color.Red;
+        Color Drawn() { ui.Overlay.Calls.Clear(); ui.Step(); return ui.Overlay.Calls.First(c => c.Kind == "fill").Color; }
+
+        ui.MouseAt(10, 10);
+        Assert.Equal(Color.White, Drawn());
+        ui.MouseAt(640, 360);
+        Assert.Equal(Color.Yellow, Drawn());
+        ui.Host.Hold(MouseButton.Left);
+        Assert.Equal(Color.Red, Drawn());
+    }
+
+    [Fact]
+    public void The_slider_reports_every_change_from_drag_keys_and_code()
+    {
+        using var ui = new UiFixture();
+        var o = ui.Widget("Volume", size: new Vector2(400, 40)); // (440, 340) to (840, 380); the handle is 16 wide
+        var slider = o.AddComponent<Slider>();
+        var seen = new List<float>();
+        slider.ValueChanged += seen.Add;
+        var probe = ui.F.Create("World").AddComponent<WorldProbe>();
+
+        ui.MouseAt(640, 360);                      // the middle of the usable track
+        ui.Host.Hold(MouseButton.Left); ui.Step();
+        ui.MouseAt(900, 360); ui.Step();           // past the end: clamped to 1
+        ui.MouseAt(905, 360); ui.Step();           // no change, no event
+        ui.Host.Release(MouseButton.Left); ui.Step();
+        Assert.Equal(new[] { 0.5f, 1f }, seen);
+        Assert.Same(slider, ui.Engine.UI.Focused); // the click focused it
+        Assert.Equal(0, probe.ShootPresses);
+
+        ui.Host.Tap(Key.Left);
+        ui.Host.Tap(Key.Left);
+        ui.Host.Tap(Key.Right);
+        Assert.Equal(new[] { 0.5f, 1f, 0.9f, 0.8f, 0.9f }, seen.Select(v => MathF.Round(v, 4)));
+
+        slider.Value = 0.25f;
+        slider.Value = 0.25f;
+        slider.Value = 7f;
+        Assert.Equal(new[] { 0.25f, 1f }, seen.Skip(5));
+    }
+
+    public static TheoryData<float, float, float, float> AlphaCases => new()
+    {
+        // outer group, inner group, image alpha → drawn alpha
+        { 1f, 1f, 1f, 1f },
+        { 0.5f, 1f, 1f, 0.5f },
+        { 0.5f, 0.5f, 0.8f, 0.2f },
+        { 0.25f, 2f, 1f, 0.25f },  // an alpha above 1 counts as 1
+    };
+
+    [Theory, MemberData(nameof(AlphaCases))]
+    public void Canvas_group_opacity_multiplies_down_the_hierarchy(float outer, float inner, float imageAlpha, float drawn)
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Widget("Panel");
+        panel.AddComponent<CanvasGroup>(g => g.Alpha = outer);
+        var row = ui.Widget("Row", panel);
+        row.AddComponent<CanvasGroup>(g => g.Alpha = inner);
+        var icon = ui.Widget("Icon", row);
+        icon.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, imageAlpha));
+        icon.AddComponent<Text>(t => t.Value = "x");
+        ui.Step();
+
+        var fill = ui.Overlay.Calls.Single(c => c.Kind == "fill");
+        var text = ui.Overlay.Calls.Single(c => c.Kind == "text");
+        Assert.Equal(drawn, fill.Color.A, 4);
+        Assert.Equal(Math.Clamp(outer, 0, 1) * Math.Clamp(inner, 0, 1), text.Color.A, 4);
+    }
+
+    [Fact]
+    public void A_fully_transparent_group_draws_nothing()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Widget("Panel");
+        panel.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        ui.Widget("Icon", panel).AddComponent<Image>();
+        ui.Step();
+        Assert.Empty(ui.Overlay.Calls);
+    }
+
+    [Fact]
+    public void Menus_work_with_keys_and_the_pad()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        ui.Button("Play", new Vector2(0, -80), onClick: () => clicks.Add("play"));
+        var settings = ui.Button("Settings", new Vector2(0, 0), onClick: () => clicks.Add("settings"));
+        var quit = ui.Button("Quit", new Vector2(0, 80), onClick: () => clicks.Add("quit"));
+        quit.Interactable = false;
+        var cancels = 0;
+        ui.Engine.UI.Cancelled += () => cancels++;
+
+        ui.Host.Tap(Key.Down);                     // first press: focus the first widget
+        Assert.Equal("Play", ui.Engine.UI.Focused!.Name);
+        ui.Host.Tap(Key.Down);
+        Assert.Same(settings, ui.Engine.UI.Focused);
+        ui.Host.Tap(Key.Down);                     // "Quit" cannot take the focus
+        Assert.Same(settings, ui.Engine.UI.Focused);
+        ui.Host.Tap(Key.Enter);
+        ui.Host.Hold(PadButton.DpadUp); ui.Step(); ui.Host.Release(PadButton.DpadUp); ui.Step();
+        ui.Host.Hold(PadButton.A); ui.Step(); ui.Host.Release(PadButton.A); ui.Step();
+        ui.Host.Tap(Key.Escape);
+        ui.Host.Hold(PadButton.B); ui.Step(); ui.Host.Release(PadButton.B); ui.Step();
+
+        Assert.Equal(new[] { "settings", "play" }, clicks);
+        Assert.Equal(2, cancels);
+        // The focused widget is outlined (four thin fills after its own image).
+        Assert.Contains(ui.Overlay.Calls, c => c.Kind == "fill" && c.Color == ui.Engine.UI.FocusOutline);
+    }
+
+    [Fact]
+    public void The_focus_leaves_a_widget_that_is_hidden()
+    {
+        using var ui = new UiFixture();
+        var b = ui.Button("Only", Vector2.Zero);
+        ui.Host.Tap(Key.Down);
+        Assert.Same(b, ui.Engine.UI.Focused);
+        b.SceneObject.SetActive(false);
+        ui.Step();
+        Assert.Null(ui.Engine.UI.Focused);
+    }
+}
