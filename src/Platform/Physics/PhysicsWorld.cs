@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld : IDisposable
     int rayMask;
     bool rayHitsTriggers;
     Collider? rayIgnore;
+    BodyHost? raySelf;
 
     /// <summary>The first hit along the ray within <paramref name="maxDistance"/>; a zero direction finds nothing.
     /// A ray that starts inside a collider does not hit that collider (it sees the next one).</summary>
@@ -175,7 +176,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (proxy is not ColliderShape s) return false;
         var c = s.Owner;
-        return (rayMask & (1 << c.SceneObject.Layer)) != 0 && (rayHitsTriggers || !c.IsTrigger) && c != rayIgnore;
+        return (rayMask & (1 << c.SceneObject.Layer)) != 0 && (rayHitsTriggers || !c.IsTrigger) && c != rayIgnore && s.Host != raySelf;
     }
 
     // A hit at distance 0 means the ray starts inside that shape: look past it.
