@@ -120,7 +120,10 @@ public sealed class CharacterController : Collider
         }
 
         IsGrounded = grounded;
-        t.Position = pos - offset;
+        // Standing still must read as exactly still (footsteps and arm animations test velocity against 0).
+        var end = pos - offset;
+        if (Vector3.DistanceSquared(end, start) < 1e-10f) end = start;
+        else t.Position = end;
         var dt = Time.DeltaTime;
         Velocity = dt > 0f ? (t.Position - start) / dt : Vector3.Zero;
     }
