@@ -39,7 +39,8 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     RenderTexture2D target;
     bool hasTarget;
-    Engine? subscribed;
+    Engine? attached;
+    QualityTracker? quality;
 
     // What the shader holds now, so unchanged material values are not sent again.
     Vector4 lastColor = new(-1);
@@ -75,10 +76,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         var shapes = Enum.GetValues<MeshShape>();
         meshes = new Mesh[shapes.Length];
         foreach (var s in shapes) meshes[(int)s] = Upload(PrimitiveMeshes.Create(s));
-        Quality = RenderQuality.ForLevel(RenderQuality.Levels.Length - 1);
     }
 
-    public RenderQuality Quality { get; private set; }
+    /// <summary>The attached engine's quality, or the highest level while none is attached.</summary>
+    public RenderQuality Quality => quality?.Current ?? RenderQuality.ForLevel(RenderQuality.Levels.Length - 1);
     /// <summary>Renderers drawn in the last frame (all cameras); benchmarks and tests read it.</summary>
     public int DrawnLastFrame { get; private set; }
     public int LightsLastFrame { get; private set; }
@@ -86,14 +87,19 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Follows the engine's quality level from now on, starting with the current one.</summary>
     public void Attach(Engine engine)
     {
-        if (subscribed != null) subscribed.Services.QualityChanged -= ApplyQuality;
-        subscribed = engine;
-        engine.Services.QualityChanged += ApplyQuality;
-        ApplyQuality(engine.Services.QualityLevel);
+        Detach();
+        attached = engine;
+        quality = new QualityTracker(engine.Services);
         engine.DrawWorld = Draw;
     }
 
-    public void ApplyQuality(int level) => Quality = RenderQuality.ForLevel(level);
+    void Detach()
+    {
+        quality?.Dispose();
+        quality = null;
+        if (attached?.DrawWorld == Draw) attached.DrawWorld = null;
+        attached = null;
+    }
 
     static string ReadShader(string name)
     {
@@ -287,12 +293,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        if (subscribed != null)
-        {
-            subscribed.Services.QualityChanged -= ApplyQuality;
-            if (subscribed.DrawWorld == Draw) subscribed.DrawWorld = null;
-            subscribed = null;
-        }
+        Detach();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
         foreach (var m in meshes) Raylib.UnloadMesh(m);

@@ -31,7 +31,7 @@ public static class DemoScene
         });
 
         // The room: x -6..0, z 0..8, open towards the viewer.
-        Box(scene, "Room floor", new(-3, -0.05f, 4), new(6, 0.1f, 8), Wood);
+        Box(scene, "Room floor", new(-3, -0.05f, 2.5f), new(6, 0.1f, 11), Wood);
         Box(scene, "Room ceiling", new(-3, 3.05f, 4), new(6, 0.1f, 8), Wall);
         Box(scene, "Room back wall", new(-3, 1.5f, 8.05f), new(6, 3, 0.1f), Wall);
         Box(scene, "Room side wall", new(-6.05f, 1.5f, 4), new(0.1f, 3, 8), Wall);
@@ -43,7 +43,7 @@ public static class DemoScene
 
         // The corridor: x 0..2.4, z 0..16, no light of its own.
         Box(scene, "Partition", new(0, 1.5f, 8), new(0.1f, 3, 16), CorridorWall);
-        Box(scene, "Corridor floor", new(1.2f, -0.05f, 8), new(2.4f, 0.1f, 16), Wood);
+        Box(scene, "Corridor floor", new(1.2f, -0.05f, 6.5f), new(2.4f, 0.1f, 19), Wood);
         Box(scene, "Corridor ceiling", new(1.2f, 3.05f, 8), new(2.4f, 0.1f, 16), CorridorWall);
         Box(scene, "Corridor wall", new(2.45f, 1.5f, 8), new(0.1f, 3, 16), CorridorWall);
         Box(scene, "Corridor end", new(1.2f, 1.5f, 16.05f), new(2.4f, 3, 0.1f), CorridorWall);
@@ -54,7 +54,7 @@ public static class DemoScene
         // The ceiling lamp and two candles on the table.
         var lamp = scene.CreateObject(LampName);
         lamp.Transform.Position = new Vector3(-3, 2.55f, 4);
-        lamp.AddComponent<Light>(l => { l.Range = 6.2f; l.Intensity = 3.2f; l.Color = new Color(1f, 0.86f, 0.62f); l.Priority = 1; });
+        lamp.AddComponent<Light>(l => { l.Range = 6.2f; l.Intensity = 5f; l.Color = new Color(1f, 0.86f, 0.62f); l.Priority = 1; });
         lamp.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Size = new Vector3(0.35f); r.Material = new Material(Color.Black) { Emission = new Color(1f, 0.9f, 0.7f) }; });
         Shape(scene, "Lamp cord", MeshShape.Cylinder, new(-3, 2.8f, 4), new(0.03f, 0.13f, 0.03f), Color.Black);
         for (var i = 0; i < 2; i++)

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Platform.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>Runs the built game executable in a child process with its files kept in a temporary folder.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    public GameProcess() => Root = Directory.CreateTempSubdirectory("fifteen-nights-window-").FullName;
+
+    public string Root { get; }
+
+    public static string GameDll
+    {
+        get
+        {
+            // tests/Desktop.Tests/bin/<Configuration>/<tfm>/ -> src/Game/bin/<Configuration>/<tfm>/
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var tfm = here.Name;
+            var config = here.Parent!.Name;
+            var repo = here;
+            while (repo != null && !File.Exists(Path.Combine(repo.FullName, "FifteenNights.sln"))) repo = repo.Parent;
+            if (repo is null) throw new InvalidOperationException("the test is not inside the repository");
+            var dll = Path.Combine(repo.FullName, "src", "Game", "bin", config, tfm, "FifteenNights.dll");
+            if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built", dll);
+            return dll;
+        }
+    }
+
+    public (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Root, "config");
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "data");
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within three minutes");
+        }
+        return (p.ExitCode, output.Result, errors.Result);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>A fact that needs a display; skipped with the reason where none is, run under xvfb-run by .ci/run.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null) Skip = $"needs a display ({problem}); .ci/run runs the suite under xvfb-run";
+    }
+}

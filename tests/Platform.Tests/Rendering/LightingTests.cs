@@ -1,0 +1,100 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Services;
+
+namespace Platform.Tests.Rendering;
+
+public class LightingTests
+{
+    /// <summary>Lights as (name, position, range, priority, on, directional); which names win, best first.</summary>
+    public static TheoryData<string, (string Name, float X, float Range, int Priority, bool On, bool Directional)[], int, string[]> Cases => new()
+    {
+        { "nearest reach first", new[] { ("far", 30f, 5f, 0, true, false), ("near", 2f, 5f, 0, true, false), ("middle", 12f, 5f, 0, true, false) }, 3, new[] { "near", "middle", "far" } },
+        { "lights that are off take no slot", new[] { ("off", 1f, 5f, 0, false, false), ("on", 20f, 5f, 0, true, false) }, 4, new[] { "on" } },
+        { "priority beats distance", new[] { ("near", 1f, 5f, 0, true, false), ("flashlight", 40f, 5f, 5, true, false) }, 1, new[] { "flashlight" } },
+        { "a big range reaches closer than a near small one", new[] { ("small", 4f, 1f, 0, true, false), ("big", 10f, 9f, 0, true, false) }, 1, new[] { "big" } },
+        { "the sun reaches everywhere", new[] { ("sun", 500f, 1f, 0, true, true), ("lamp", 6f, 2f, 0, true, false) }, 2, new[] { "sun", "lamp" } },
+        { "only as many as there are slots", Enumerable.Range(0, 30).Select(i => ("l" + i, 30f - i, 0.5f, 0, true, false)).ToArray(), 3, new[] { "l29", "l28", "l27" } },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void The_shader_gets_the_lights_that_matter_most(string why, (string Name, float X, float Range, int Priority, bool On, bool Directional)[] setup, int slots, string[] expected)
+    {
+        using var f = new Fixture();
+        foreach (var s in setup)
+        {
+            var o = f.Create(s.Name);
+            o.Transform.Position = new Vector3(s.X, 0, 0);
+            o.AddComponent<Light>(l => { l.Range = s.Range; l.Priority = s.Priority; l.Enabled = s.On; l.Type = s.Directional ? LightType.Directional : LightType.Point; });
+        }
+        var chosen = new Light?[slots];
+        var n = LightSelection.Select(f.Engine.Rendering.Lights, Vector3.Zero, chosen, new float[slots]);
+        Assert.True(expected.SequenceEqual(chosen.Take(n).Select(l => l!.Name)), $"{why}: got {string.Join(", ", chosen.Take(n).Select(l => l!.Name))}");
+    }
+
+    [Fact]
+    public void Switching_a_lamp_or_its_object_adds_and_removes_it_from_what_is_drawn()
+    {
+        using var f = new Fixture();
+        var lamp = f.Create("Lamp");
+        var light = lamp.AddComponent<Light>();
+        var shade = lamp.AddComponent<MeshRenderer>();
+        var reg = f.Engine.Rendering;
+        Assert.Contains(light, reg.Lights);
+        Assert.Contains(shade, reg.Renderers);
+
+        light.Enabled = false;
+        Assert.DoesNotContain(light, reg.Lights);
+        light.Enabled = true;
+        lamp.SetActive(false);
+        Assert.Empty(reg.Lights);
+        Assert.Empty(reg.Renderers);
+        lamp.SetActive(true);
+        var copy = f.Engine.Copy(lamp);
+        Assert.Equal(2, reg.Lights.Count);
+        Assert.Equal(2, reg.Renderers.Count);
+        copy.Destroy();
+        f.Step();
+        Assert.Equal(new[] { light }, reg.Lights);
+        f.Engine.Scenes.LoadScene("Test");
+        f.Step();
+        Assert.Empty(reg.Lights);
+        Assert.Empty(reg.Renderers);
+    }
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_then_creation_order()
+    {
+        using var f = new Fixture();
+        var weapon = f.Create("Weapon").AddComponent<Camera>(c => { c.Depth = 1; c.ClearDepthOnly = true; });
+        var world = f.Create("World").AddComponent<Camera>(c => c.Depth = 0);
+        var second = f.Create("Second").AddComponent<Camera>(c => c.Depth = 0);
+        var order = new List<Camera>();
+        f.Engine.Rendering.SortedCameras(order);
+        Assert.Equal(new[] { world, second, weapon }, order);
+    }
+
+    [Fact]
+    public void A_quality_change_applies_at_once_and_higher_levels_cost_more()
+    {
+        using var f = new Fixture();
+        using var tracker = new QualityTracker(f.Engine.Services);
+        Assert.Equal(PlatformServices.QualityNames[f.Engine.Services.QualityLevel], tracker.Current.Name);
+        for (var level = 0; level < PlatformServices.QualityNames.Length; level++)
+        {
+            f.Engine.Services.SetQualityLevel(level);
+            Assert.Equal(PlatformServices.QualityNames[level], tracker.Current.Name);
+        }
+        Assert.Equal(RenderQuality.Levels.Length, PlatformServices.QualityNames.Length);
+        for (var i = 1; i < RenderQuality.Levels.Length; i++)
+        {
+            Assert.True(RenderQuality.Levels[i].MaxLights >= RenderQuality.Levels[i - 1].MaxLights);
+            Assert.True(RenderQuality.Levels[i].ResolutionScale >= RenderQuality.Levels[i - 1].ResolutionScale);
+        }
+        var top = RenderQuality.Levels[^1];
+        Assert.True(top.MaxLights >= 17, "sixteen lamps and a flashlight at once");
+        Assert.Equal((1280, 720), top.RenderSize(1280, 720));
+        Assert.Equal((640, 360), RenderQuality.ForLevel(0).RenderSize(1280, 720));
+        Assert.Equal((1, 1), RenderQuality.ForLevel(0).RenderSize(1, 1));
+    }
+}
