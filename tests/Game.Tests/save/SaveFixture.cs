@@ -14,6 +14,7 @@ public sealed class SaveFixture : IDisposable
 
     public SaveFixture(string? root = null)
     {
+        ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions { StorageRoot = Root, InMemory = true, LogToConsole = false, RandomSeed = 1 }, scenes =>
         {
@@ -35,6 +36,9 @@ public sealed class SaveFixture : IDisposable
         Assert.NotNull(Store);
     }
 
+    readonly bool ownsRoot;
+
+    /// <summary>A root handed in belongs to the caller and is left in place.</summary>
     public string Root { get; }
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
@@ -60,6 +64,7 @@ public sealed class SaveFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsRoot) return;
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }
