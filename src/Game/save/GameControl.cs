@@ -28,6 +28,8 @@ public sealed class GameControl : Component
 
     string? savePath;
     bool tempSwept;
+    /// <summary>Reused for every save: a big record's document would otherwise land on the large-object heap each time.</summary>
+    MemoryStream? documentBuffer;
 
     /// <summary>The save directory (ends with a slash); built once, then cached.</summary>
     public string SavePath => savePath ??= Engine.Paths.DataDirectory + SaveFolder;
@@ -70,7 +72,8 @@ public sealed class GameControl : Component
     /// <summary><see cref="SaveGame"/> that tells whether the file was written and under which name.</summary>
     public bool TrySave(string? saveFile, out string savedName)
     {
-        CheckDirectory();
+        savedName = saveFile ?? "";
+        if (!CheckDirectory()) return false;
         savedName = saveFile ?? GenerateNewSaveName();
         if (!CheckName(savedName)) return false;
         UpdateSaveData(savedName);
@@ -78,7 +81,10 @@ public sealed class GameControl : Component
         try
         {
             // Replace whole and atomically: a crash or a full disk leaves the old save or the new one.
-            AtomicFile.WriteAllBytes(path, SaveDocument.ToBytes(gameData), TempDirectory);
+            var buffer = documentBuffer ??= new MemoryStream(16 * 1024);
+            buffer.SetLength(0);
+            SaveDocument.Write(gameData, buffer);
+            AtomicFile.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), TempDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -95,8 +101,7 @@ public sealed class GameControl : Component
     /// <summary><see cref="LoadGame"/> that tells whether the record was replaced and the scene load started.</summary>
     public bool TryLoad(string gameName)
     {
-        CheckDirectory();
-        if (!CheckName(gameName)) return false;
+        if (!CheckDirectory() || !CheckName(gameName)) return false;
         var path = PathOf(gameName);
         if (!File.Exists(path))
         {
@@ -206,14 +211,21 @@ public sealed class GameControl : Component
 
     // ---- private operations -------------------------------------------------------------------------
 
-    internal void CheckDirectory()
+    /// <summary>Creates the save directory when missing; false (with an error) when the file system refuses.</summary>
+    internal bool CheckDirectory()
     {
-        Directory.CreateDirectory(SavePath);
+        try { Directory.CreateDirectory(SavePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Couldn't create the save directory {SavePath}: {e.Message}");
+            return false;
+        }
         if (!tempSwept)
         {
             tempSwept = true;
             SweepTempFolder();
         }
+        return true;
     }
 
     internal void UpdateSaveData(string saveFile)

@@ -259,24 +259,37 @@ public class GameControlTests
         Assert.Equal("Game", f.Scene);
     }
 
-    [Fact]
-    public void A_save_that_cannot_be_written_leaves_the_old_file_whole_and_no_temporary_file()
+    public static TheoryData<string, Action<SaveFixture>, string> UnwritableSaves => new()
+    {
+        {
+            "the temporary folder's place is taken by a file",
+            f => { Directory.Delete(f.TempDirectory); File.WriteAllText(f.TempDirectory, "in the way"); },
+            "Couldn't save to file "
+        },
+        { "a flag name XML cannot hold", f => f.Store.SetFlag("bell\u0007", 1), "Couldn't save to file " },
+        {
+            "the save directory's place is taken by a file",
+            f => { Directory.Delete(f.SaveDirectory, recursive: true); File.WriteAllText(f.SaveDirectory.TrimEnd('/'), "in the way"); },
+            "Couldn't create the save directory "
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableSaves))]
+    public void A_save_that_cannot_be_written_logs_an_error_and_leaves_every_file_as_it_was(string situation, Action<SaveFixture> block, string error)
     {
         using var f = new SaveFixture();
         f.Store.SetFlag("old", 1);
         f.Store.SaveGame("slot");
-        var old = File.ReadAllText(f.PathOf("slot"));
+        block(f);
+        var before = f.Snapshot();
 
-        // The temporary folder's place is taken by a file: the write fails before the rename.
-        Directory.Delete(f.TempDirectory);
-        File.WriteAllText(f.TempDirectory, "in the way");
         f.Store.SetFlag("new", 2);
         f.Store.SaveGame("slot");
 
-        Assert.True(f.LoggedStart(LogLevel.Error, "Couldn't save to file " + f.PathOf("slot")));
+        Assert.True(f.LoggedStart(LogLevel.Error, error), situation);
         Assert.Equal(1, f.Engine.Log.Count("Game Saved to "));
-        Assert.Equal(old, File.ReadAllText(f.PathOf("slot")));
-        Assert.Equal(new[] { f.PathOf("slot") }, Directory.GetFiles(f.SaveDirectory));
+        Assert.Equal(before, f.Snapshot());
     }
 
     [Fact]
