@@ -1,0 +1,70 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Kit;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Interaction;
+
+/// <summary>
+/// The crosshair and the hand icon in the middle of the screen, wired to a <see cref="RayCast"/>. The hand
+/// is a real button: a click (or a tap) on it runs <see cref="RayCast.HandClick"/>. On the desktop the
+/// look captures the mouse, so <see cref="HandClickInput"/> also runs it from the "Interact" button
+/// (E, the left mouse button, pad Y).
+/// </summary>
+public static class InteractionHud
+{
+    public const string CanvasName = "InteractionHud";
+    public const string CrosshairName = "Crosshair";
+    public const string HandName = "Hand";
+    public static readonly Vector2 HandSize = new(72, 72);
+    public static readonly Vector2 CrosshairSize = new(10, 10);
+
+    /// <summary>Builds the canvas and hands the crosshair and the hand to <paramref name="ray"/>.</summary>
+    public static SceneObject Build(Scene scene, RayCast ray, Texture? crosshairTexture = null, Texture? handTexture = null)
+    {
+        var canvas = scene.CreateObject(CanvasName);
+        canvas.AddComponent<Canvas>(c => c.SortOrder = 10);
+
+        // The hand first so the crosshair draws over its middle.
+        var hand = canvas.CreateChild(HandName);
+        hand.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Size = HandSize; });
+        hand.AddComponent<Image>(i => { i.Texture = handTexture; i.Mode = ImageMode.PreserveAspect; });
+        var button = hand.AddComponent<Button>(b => b.HoverColor = new Color(1f, 0.9f, 0.75f));
+        button.Clicked += () => ray.HandClick();
+        hand.SetActive(false);
+        canvas.AddComponent<HandClickInput>(h => h.HandButton = button);
+
+        var cross = canvas.CreateChild(CrosshairName);
+        cross.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Size = CrosshairSize; });
+        var image = cross.AddComponent<Image>(i =>
+        {
+            i.Texture = crosshairTexture;
+            i.Color = RayCast.NeutralWhite;
+            // The crosshair sits over the hand: it must not swallow the click meant for it.
+            i.RaycastTarget = false;
+        });
+
+        ray.crossair = image;
+        ray.Hand = hand;
+        return canvas;
+    }
+}
+
+/// <summary>
+/// Runs the hand click from the "Interact" button, unless the player is busy (paused, reading, examining).
+/// Also keeps the keyboard focus off the hand: the arrows walk and Space jumps, and both also navigate and
+/// submit menus, so a focused hand would be tapped by a jump.
+/// </summary>
+public sealed class HandClickInput : Component
+{
+    public Button? HandButton;
+
+    protected override void OnFrameTick()
+    {
+        if (HandButton != null && Engine.UI.Focused == HandButton) Engine.UI.Focus(null);
+        if (BusyFlags.Any || !Input.GetButtonDown(InputBindings.Interact)) return;
+        RayCast.Instance?.HandClick();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Interaction;
+
+// The room actions the hand click runs, one per interactable tag. Named objects are looked up among the
+// active objects when the action runs; whatever is missing makes only its own step do nothing.
+public sealed partial class RayCast
+{
+    /// <summary>The candle count at which the night-14 ritual is armed.</summary>
+    public const int RitualCandles = 12;
+
+    void mumtopla()
+    {
+        mumsayi++;
+        hit.Body.Destroy();
+        if (mumsayi != RitualCandles) return;
+
+        var volume = FindObject("level14trigger")?.GetComponent<BoxCollider>();
+        if (volume != null) volume.Enabled = true;
+        var before = FindObject("level14tepki")?.GetComponent<Text>();
+        if (before != null) before.Enabled = false;
+        var after = FindObject("level14mum")?.GetComponent<Text>();
+        if (after != null) after.Enabled = true;
+        FindObject("icsesler")?.GetComponent<AnimationController>()?.Play("infoanim");
+        rit?.SetActive(true);
+        // Unlocked only: the story swings it when the player gets there.
+        var door = door3?.GetComponent<ZRM_NormalDoor>();
+        if (door != null) door.TypeOfSafe = SafeMode.Open;
+    }
+
+    void gizemliobjemet() => TakeMysteriousObject("Gizemliobjebir");
+    void gizemliobjemet2() => TakeMysteriousObject("Gizemliobjeiki");
+    void gizemliobjemet3() => TakeMysteriousObject("Gizemliobjeuc");
+    void gizemliobjemet4() => TakeMysteriousObject("Gizemliobjedort");
+    void gizemliobjemet5() => TakeMysteriousObject("Gizemliobjebes");
+
+    // The object keeps its collider and tag: only its mesh goes, so it can be "taken" again.
+    void TakeMysteriousObject(string objectName)
+    {
+        gizemliobjeint++;
+        if (gizemliobj != null) gizemliobj.Value = gizemliobjeint.ToString(CultureInfo.InvariantCulture);
+        var named = FindObject(objectName);
+        var mesh = named?.GetComponent<MeshRenderer>();
+        if (mesh != null) mesh.Enabled = false;
+        named?.GetComponent<AudioSource>()?.Play();
+    }
+
+    void Door() => FindWithTag("Door")?.GetComponent<ZRM_NormalDoor>()?.kapiac();
+    void Door2() => door2?.GetComponent<ZRM_NormalDoor>()?.kapiac();
+    void Door3() => door3?.GetComponent<ZRM_NormalDoor>()?.kapiac();
+    void Door4() => door4?.GetComponent<ZRM_NormalDoor>()?.kapiac();
+    void Door5() => door5?.GetComponent<ZRM_NormalDoor>()?.kapiac();
+
+    // Closing a note is the panel's own control.
+    void paperoku() => ShowNote(0);
+    void paperoku2() => ShowNote(1);
+
+    void ShowNote(int index)
+    {
+        if (notlar.Length > index) notlar[index]?.SetActive(true);
+    }
+
+    void gecelambalari() => SwitchRoomLight("SalonLambaLight", gecelamb);
+    void gecelambalari2() => SwitchRoomLight("GirisGeceLambasiLight", gecelamb2);
+    void Koridorisikac() => SwitchRoomLight("KoridorPoint", altkoridorlamba);
+    void girisisikac() => SwitchRoomLight("GirisPoint", girislamba);
+    void salonisikac() => SwitchRoomLight("SalonLight", salonlamba);
+    void ustodaisik() => SwitchRoomLight("Ustkatodaisik", ustodalamba);
+    void ustkoridor1() => SwitchRoomLight("Ustkatodaisik1", ustkoridorlamba);
+    void ustkoridor2() => SwitchRoomLight("Ustkatodaisik2", ustkoridorlamba2);
+
+    // The named light alone decides the direction; the lamp follows it whatever it thought it was.
+    void SwitchRoomLight(string lightName, SceneObject? lampObject)
+    {
+        var light = FindObject(lightName)?.GetComponent<Light>();
+        if (light is null) return;
+        var lamp = lampObject?.GetComponent<SwitchableLamp>();
+        if (light.Enabled)
+        {
+            light.Enabled = false;
+            lamp?.SwitchOff();
+        }
+        else
+        {
+            light.Enabled = true;
+            lamp?.SwitchOn();
+        }
+    }
+}

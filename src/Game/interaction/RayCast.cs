@@ -1,0 +1,154 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Interaction;
+
+/// <summary>
+/// The interaction ray on the player's view: every frame tick a short ray straight ahead decides the
+/// crosshair colour and whether the hand icon shows; a tap on the hand (<see cref="HandClick"/>) runs the
+/// room action of what the ray rests on. The room actions live in RayCast.Actions.cs.
+///
+/// Two tag sources on purpose: the highlight of the 21 action tags reads the tag of the collider that
+/// was hit, everything else (the log line, "Room1", "Untagged" and the hand click) the hit body's tag.
+/// They differ only for a collider on a child of a rigid body.
+/// </summary>
+public sealed partial class RayCast : Component
+{
+    static RayCast() => Engine.RegisterClassWideReset(() => Instance = null);
+
+    /// <summary>The most recently created ray; the game scene holds one.</summary>
+    public static RayCast? Instance;
+
+    public Image? crossair;
+    float range = 1.2f;
+    Ray rays;
+    RaycastHit hit;
+    // Whether the latest query hit anything: the hit record alone cannot say it.
+    bool hitSomething;
+    public SceneObject? Hand;
+
+    // The room actions' scene references and counters (RayCast.Actions.cs), set in the scene content.
+    public SceneObject? gecelamb;
+    public SceneObject? gecelamb2;
+    public SceneObject? altkoridorlamba;
+    public SceneObject? girislamba;
+    public SceneObject? salonlamba;
+    public SceneObject? ustodalamba;
+    public SceneObject? ustkoridorlamba;
+    public SceneObject? ustkoridorlamba2;
+    public SceneObject? door2, door3, door4, door5;
+    public int gizemliobjeint;
+    public SceneObject?[] notlar = Array.Empty<SceneObject?>();
+    public Text? gizemliobj;
+    public int mumsayi;
+    public SceneObject? rit;
+
+    static readonly string[] Tags =
+    {
+        "Room1", "gizemliobje", "mum", "gizemliobje2", "gizemliobje3", "gizemliobje4", "gizemliobje5",
+        "Door", "Door2", "Door3", "Door4", "Door5", "Paper", "paper2",
+        "Lamp", "Lampa2", "Lampa", "Lamp2", "Lamp3", "Lamp4", "Lamp5", "Lamp6",
+    };
+
+    /// <summary>The 22 interactable tags in the order the highlight and the hand click test them; entry i
+    /// of 1..21 runs action i of <see cref="RunAction"/>. "Room1" (entry 0) shows the hand and runs nothing.</summary>
+    public static readonly IReadOnlyList<string> InteractableTags = Tags;
+
+    public static readonly Color InteractRed = new(1, 0, 0, 1);
+    public static readonly Color NeutralWhite = new(1, 1, 1, 1);
+
+
+    /// <summary>Length of the ray in world units.</summary>
+    public float Range => range;
+    /// <summary>The ray cast on the latest frame tick.</summary>
+    public Ray LastRay => rays;
+    /// <summary>What the latest frame tick's ray rests on, or null.</summary>
+    public SceneObject? AimedBody => hitSomething ? hit.Body : null;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        if (crossair is null) Log.Error($"RayCast on '{Name}' has no crosshair image (crossair); the crosshair will not change colour.");
+        if (Hand is null) Log.Error($"RayCast on '{Name}' has no hand icon (Hand); the hand will never show.");
+    }
+
+    protected override void OnFrameTick()
+    {
+        var forward = Transform.Forward;
+        var direction = forward.Length() > 1e-5f ? Vector3.Normalize(forward) : Vector3.Zero;
+        rays = new Ray(Transform.Position, direction);
+        hitSomething = Engine.Physics.Raycast(rays.Origin, rays.Direction, out hit, range);
+        if (!hitSomething)
+        {
+            Hand?.SetActive(false);
+            return;
+        }
+
+        var bodyTag = hit.Body.Tag;
+        Log.Info(bodyTag);
+        if (Same(bodyTag, Tags[0])) Interactable();
+        var colliderTag = hit.Collider.Tag;
+        for (var i = 1; i < Tags.Length; i++)
+            if (Same(colliderTag, Tags[i])) Interactable();
+        if (Same(bodyTag, SceneObject.Untagged)) Idle();
+        // Any other tag leaves the look as the previous tick set it.
+    }
+
+    /// <summary>What the on-screen hand runs: the room action of the aimed body's tag.</summary>
+    public void HandClick()
+    {
+        if (!hitSomething) return;
+        for (var i = 1; i < Tags.Length; i++)
+        {
+            if (!Same(hit.Body.Tag, Tags[i])) continue;
+            Idle();
+            RunAction(i);
+        }
+    }
+
+    void Interactable()
+    {
+        if (crossair != null) crossair.Color = InteractRed;
+        Hand?.SetActive(true);
+    }
+
+    void Idle()
+    {
+        if (crossair != null) crossair.Color = NeutralWhite;
+        Hand?.SetActive(false);
+    }
+
+    static bool Same(string a, string b) => string.Equals(a, b, StringComparison.Ordinal);
+
+    void RunAction(int row)
+    {
+        switch (row)
+        {
+            case 1: gizemliobjemet(); break;
+            case 2: mumtopla(); break;
+            case 3: gizemliobjemet2(); break;
+            case 4: gizemliobjemet3(); break;
+            case 5: gizemliobjemet4(); break;
+            case 6: gizemliobjemet5(); break;
+            case 7: Door(); break;
+            case 8: Door2(); break;
+            case 9: Door3(); break;
+            case 10: Door4(); break;
+            case 11: Door5(); break;
+            case 12: paperoku(); break;
+            case 13: paperoku2(); break;
+            case 14: gecelambalari(); break;
+            case 15: gecelambalari2(); break;
+            case 16: Koridorisikac(); break;
+            case 17: girisisikac(); break;
+            case 18: salonisikac(); break;
+            case 19: ustodaisik(); break;
+            case 20: ustkoridor1(); break;
+            case 21: ustkoridor2(); break;
+        }
+    }
+}
