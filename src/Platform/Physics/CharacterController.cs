@@ -34,6 +34,8 @@ public sealed class CharacterController : Collider
     public Vector3 Velocity { get; private set; }
     /// <summary>The last move touched something at the sides.</summary>
     public bool CollidedSides { get; private set; }
+    /// <summary>What the feet stood on after the last move (null in the air): the surface footsteps read its tag.</summary>
+    public Collider? GroundCollider { get; private set; }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.CreateCapsule(radius, height, scale);
 
@@ -68,6 +70,7 @@ public sealed class CharacterController : Collider
         var pos = physics.Depenetrate(host, capsule, start + offset, SkinWidth * 0.5f, out _);
         var wasGrounded = IsGrounded;
         var grounded = false;
+        Collider? ground = null;
         CollidedSides = false;
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
@@ -81,6 +84,7 @@ public sealed class CharacterController : Collider
             {
                 result = stepped;
                 grounded = true;
+                ground = lastCollider;
             }
             else CollidedSides = blocked;
             pos = result;
@@ -95,7 +99,7 @@ public sealed class CharacterController : Collider
                 pos += dir * MathF.Max(0f, hit - SkinWidth);
                 if (motion.Y < 0f)
                 {
-                    if (IsGround(physics, host, normal)) grounded = true;
+                    if (IsGround(physics, host, normal)) { grounded = true; ground = lastCollider; }
                     else
                     {
                         // Too steep to stand on: slide down along it.
@@ -115,11 +119,13 @@ public sealed class CharacterController : Collider
             if (Sweep(physics, host, capsule, pos, -Vector3.UnitY, reach, out var normal, out var hit) && IsGround(physics, host, normal))
             {
                 grounded = true;
+                ground = lastCollider;
                 if (hit > SkinWidth) pos -= Vector3.UnitY * (hit - SkinWidth);
             }
         }
 
         IsGrounded = grounded;
+        GroundCollider = ground;
         // Standing still must read as exactly still (footsteps and arm animations test velocity against 0).
         var end = pos - offset;
         if (Vector3.DistanceSquared(end, start) < 1e-10f) end = start;
@@ -131,10 +137,11 @@ public sealed class CharacterController : Collider
     static float Progress(Vector3 moved, Vector3 wanted) => Vector3.Dot(new Vector3(moved.X, 0, moved.Z), Vector3.Normalize(wanted));
 
     Vector3 lastPoint;
+    Collider? lastCollider;
 
     bool Sweep(PhysicsWorld physics, BodyHost host, CapsuleShape capsule, Vector3 centre, Vector3 dir, float distance,
         out Vector3 normal, out float hit) =>
-        physics.SweepCapsule(host, capsule.Radius - SweepInset, capsule.Length * 0.5f, centre, dir, distance, out normal, out hit, out lastPoint);
+        physics.SweepCapsule(host, capsule.Radius - SweepInset, capsule.Length * 0.5f, centre, dir, distance, out normal, out hit, out lastPoint, out lastCollider);
 
     /// <summary>Whether the last sweep's contact is ground. On the rim of a step the contact normal leans
     /// over; the tread itself, found by a short ray just inside the rim, decides.</summary>

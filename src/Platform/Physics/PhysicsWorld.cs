@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -149,9 +150,9 @@ public sealed partial class PhysicsWorld : IDisposable
         int layerMask = Layers.DefaultRaycastLayers, Collider? ignore = null)
     {
         hit = default;
-        var length = direction.Length();
-        if (world is null || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length)) return false;
-        var dir = direction / length;
+        var lengthSquared = direction.LengthSquared();
+        if (world is null || !(lengthSquared > 1e-24f) || !(maxDistance > 0f) || !float.IsFinite(lengthSquared)) return false;
+        var dir = MathF.Abs(lengthSquared - 1f) < 1e-6f ? direction : direction / MathF.Sqrt(lengthSquared);
         rayMask = layerMask;
         rayHitsTriggers = QueriesHitTriggers;
         rayIgnore = ignore;
@@ -174,7 +175,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     bool RayPreFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not ColliderShape s) return false;
+        // Every proxy in our tree is a collider's shape.
+        var s = Unsafe.As<ColliderShape>(proxy);
         var c = s.Owner;
         return (rayMask & (1 << c.SceneObject.Layer)) != 0 && (rayHitsTriggers || !c.IsTrigger) && c != rayIgnore && s.Host != raySelf;
     }

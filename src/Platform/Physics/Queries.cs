@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -16,10 +17,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Sweeps an upright capsule (centre <paramref name="centre"/>) along a unit direction; solid
     /// colliders only, the caster's own body left out. A capsule that starts touching reports distance 0.</summary>
     internal bool SweepCapsule(BodyHost self, float radius, float halfLength, Vector3 centre, Vector3 direction, float distance,
-        out Vector3 normal, out float hitDistance, out Vector3 point)
+        out Vector3 normal, out float hitDistance, out Vector3 point, out Collider? collider)
     {
         normal = default;
         point = default;
+        collider = null;
         hitDistance = distance;
         if (world is null) return false;
         sweepPre ??= SweepPreFilter;
@@ -27,10 +29,11 @@ public sealed partial class PhysicsWorld
         var q = JQuaternion.Identity;
         JVector p = centre, d = direction;
         var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, in q, in p, in d, distance, sweepPre, null,
-            out _, out _, out var pb, out var n, out var lambda);
+            out var proxy, out _, out var pb, out var n, out var lambda);
         sweepSelf = null;
         if (!found) return false;
         point = pb;
+        collider = Unsafe.As<ColliderShape>(proxy!).Owner;
         // Jitter's normal points from the capsule to what it hit; ours points back at the capsule.
         normal = -(Vector3)n;
         hitDistance = lambda;

@@ -44,10 +44,12 @@ public class CharacterControllerTests
         using var w = new Walker(new Vector3(0, 3, 0));
         w.Walk(Vector3.Zero, 0.2f);
         Assert.False(w.Cc.IsGrounded);
+        Assert.Null(w.Cc.GroundCollider);
         Assert.True(w.Cc.Velocity.Y < -1f);
 
         w.Walk(Vector3.Zero, 1.5f);
         Assert.True(w.Cc.IsGrounded);
+        Assert.Equal("Floor", w.Cc.GroundCollider?.Name);
         Assert.Equal(0f, w.Position.Y, 1);
         Assert.True(w.Position.Y > -0.01f);
 
