@@ -5,5 +5,10 @@ namespace Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/Bench -- --filter '*FrameBench*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench/Bench -- --ui-alloc   (the UI's measured headless run)
+    public static void Main(string[] args)
+    {
+        if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -93,6 +93,7 @@ public sealed class DesktopHost
             overlay = new RaylibOverlay(textures);
             renderer.Attach(engine);
             engine.Overlay = overlay;
+            engine.Audio.UseBackend(Audio.RaylibAudioBackend.TryOpen(engine.Log)); // null: no sound device, the silent mixer plays on
             UpdateScreen();
             if (options.Start != null && !options.Start(engine)) return 1;
             return RunFrames();

@@ -31,6 +31,12 @@ internal sealed unsafe class RaylibOverlay : IOverlay
         Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
     }
 
+    public void DrawTextureRegion(PTexture texture, RectF source, RectF rect, Color tint)
+    {
+        var gpu = textures.Get(texture);
+        Raylib.DrawTexturePro(gpu, new Rectangle(source.X, source.Y, source.Width, source.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
+    }
+
     public void DrawTexture(PTexture texture, Vector2 position, Color tint) =>
         DrawTexture(texture, new RectF(position.X, position.Y, texture.Width, texture.Height), tint);
 

@@ -27,7 +27,9 @@ internal static class TextLayout
         {
             var end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            var paragraph = text.Substring(start, end - start).TrimEnd('\r');
+            // A single line is used as it is: changing a label between ready-made strings allocates nothing.
+            var paragraph = start == 0 && end == text.Length ? text : text.Substring(start, end - start);
+            if (paragraph.EndsWith('\r')) paragraph = paragraph.TrimEnd('\r');
             Wrap(t, overlay, paragraph, size, wrapWidth);
             start = end + 1;
         }

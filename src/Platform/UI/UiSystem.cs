@@ -181,8 +181,15 @@ public sealed class UiSystem
 
     void Navigate(InputState input)
     {
-        if (input.GetButtonDown(InputBindings.Submit) && Focused is Button b && CanFocus(b)) b.Click();
         if (input.GetButtonDown(InputBindings.Cancel)) Cancelled?.Invoke();
+        // With the cursor captured the arrows, D-pad and Space belong to the player (walking, weapons,
+        // jumping): a HUD button must not be focused by walking and clicked by a jump.
+        if (engine.Screen.CursorLocked)
+        {
+            Focused = null;
+            return;
+        }
+        if (input.GetButtonDown(InputBindings.Submit) && Focused is Button b && CanFocus(b)) b.Click();
 
         var dir = Vector2.Zero;
         if (input.GetButtonDown(InputBindings.NavigateUp)) dir = new Vector2(0, -1);

@@ -214,6 +214,17 @@ public class WidgetTests
 
         Assert.Equal(new[] { "settings", "play" }, clicks);
         Assert.Equal(2, cancels);
+
+        // In play (cursor captured) the arrows walk and Space jumps: no focus, no click.
+        ui.Engine.Screen.CursorLocked = true;
+        ui.Host.Tap(Key.Down);
+        ui.Host.Tap(Key.Space);
+        ui.Host.Tap(Key.Escape);
+        Assert.Null(ui.Engine.UI.Focused);
+        Assert.Equal(2, clicks.Count);
+        Assert.Equal(3, cancels);
+        ui.Engine.Screen.CursorLocked = false;
+        ui.Host.Tap(Key.Down);
         // The focused widget is outlined (four thin fills after its own image).
         Assert.Contains(ui.Overlay.Calls, c => c.Kind == "fill" && c.Color == ui.Engine.UI.FocusOutline);
     }

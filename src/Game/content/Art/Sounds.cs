@@ -38,6 +38,8 @@ public static partial class Art
         static readonly Lazy<AudioClip> frameFall = new(() => FrameFallBuild());
         static readonly Lazy<AudioClip> tvStatic = new(() => StaticBuild());
         static readonly Lazy<AudioClip> heartbeat = new(() => HeartbeatBuild());
+        static readonly Lazy<AudioClip> creatureGrowl = new(() => GrowlBuild());
+        static readonly Lazy<AudioClip> doorKnock = new(() => KnockBuild());
 
         public static AudioClip DoorCreak => doorCreak.Value;
         public static AudioClip DoorOpen => doorOpen.Value;
@@ -69,6 +71,9 @@ public static partial class Art
         /// <summary>Television snow; loops without a seam.</summary>
         public static AudioClip TvStatic => tvStatic.Value;
         public static AudioClip Heartbeat => heartbeat.Value;
+        public static AudioClip CreatureGrowl => creatureGrowl.Value;
+        /// <summary>Three slow knocks on a wooden door.</summary>
+        public static AudioClip DoorKnock => doorKnock.Value;
 
         public static IReadOnlyList<Entry> All { get; } = new Entry[]
         {
@@ -104,6 +109,8 @@ public static partial class Art
             new("FrameFall", () => FrameFall, 1.6f, false),
             new("TvStatic", () => TvStatic, 2f, true),
             new("Heartbeat", () => Heartbeat, 1f, false),
+            new("CreatureGrowl", () => CreatureGrowl, 2.4f, false),
+            new("DoorKnock", () => DoorKnock, 1.8f, false),
         };
 
         static AudioClip[] Variants(int n, Func<int, AudioClip> make)
@@ -248,6 +255,25 @@ public static partial class Art
             foreach (var (at, level) in new[] { (0f, 1f), (0.22f, 0.7f) })
                 s.Mix(new SynthBuffer(0.25f).Tone(52f, 1f, freqEnd: 38f).Shape(Env.Perc(0.01f, 0.06f)).Lowpass(200f), at, level);
             return s.Normalize(0.7f).ToClip("Heartbeat");
+        }
+
+        static AudioClip GrowlBuild()
+        {
+            const float len = 2.4f;
+            // A rough low voice: a buzzing saw through two throat resonances, shaken by a slow tremor.
+            var voice = new SynthBuffer(len).Tone(58f, 1f, wave: Wave.Saw, freqEnd: 44f).Tone(61f, 0.7f, wave: Wave.Saw, freqEnd: 47f)
+                .Noise(0.5f, 1501, color: NoiseColor.Pink);
+            var f1 = new SynthBuffer(len).Mix(voice).Bandpass(t => 320f + 60f * MathF.Sin(t * 4f), 4f);
+            var f2 = new SynthBuffer(len).Mix(voice).Bandpass(t => 900f - 150f * t, 6f);
+            return f1.Mix(f2, 0f, 0.5f).Shape(t => 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 11f * t))
+                .Shape(Env.Adsr(0.35f, 0.3f, 0.8f, 1.2f, 0.5f)).Saturate(1.5f).Normalize(0.85f).ToClip("CreatureGrowl");
+        }
+
+        static AudioClip KnockBuild()
+        {
+            var s = new SynthBuffer(1.8f);
+            foreach (var at in new[] { 0f, 0.55f, 1.1f }) s.Mix(Knock(0.35f, 1600 + (int)(at * 10), 130f, 1f), at);
+            return s.Echo(0.05f, 0.3f, 0.3f).FadeOut(0.1f).Normalize(0.8f).ToClip("DoorKnock");
         }
 
         // ---- small things ----------------------------------------------------------------------------
