@@ -65,7 +65,9 @@ public sealed partial class PhysicsWorld
     {
         var w = World;
         var body = w.CreateRigidBody();
-        body.Position = transform.Position;
+        var position = transform.Position;
+        if (IsFinite(position)) body.Position = position;
+        else Engine.Log.Warning($"'{transform.SceneObject.Name}' stands at {position}; its body starts at the origin.");
         body.Orientation = transform.Rotation;
         body.MotionType = motion;
         var host = new BodyHost(body, transform, rigidBody, controller) { Version = transform.Version, Index = hosts.Count };
@@ -203,6 +205,12 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             host.Version = t.Version;
+            if (!IsFinite(t.Position))
+            {
+                // A broken pose would poison the tree; the body stays where it was.
+                Engine.Log.Warning($"'{t.SceneObject.Name}' was moved to {t.Position}; its body stays at {(Vector3)body.Position}.");
+                continue;
+            }
             var motion = body.MotionType;
             if (motion == MotionType.Static)
             {

@@ -117,14 +117,25 @@ public sealed partial class PhysicsWorld : IDisposable
         accumulator += deltaTime;
         var steps = 0;
         // A hair of tolerance so a 1/60 s frame always makes exactly one 1/60 s step.
-        while (accumulator >= FixedStep - 1e-5f)
+        try
         {
-            accumulator = MathF.Max(0f, accumulator - FixedStep);
-            StepOnce();
-            if (++steps == MaxStepsPerFrame) { accumulator = 0f; break; }
+            while (accumulator >= FixedStep - 1e-5f)
+            {
+                accumulator = MathF.Max(0f, accumulator - FixedStep);
+                StepOnce();
+                if (++steps == MaxStepsPerFrame) { accumulator = 0f; break; }
+            }
+            if (steps > 0) UpdateTriggers();
         }
-        if (steps > 0) UpdateTriggers();
+        catch (Exception e)
+        {
+            // The frame goes on without physics rather than ending the game; say so, but not every frame.
+            accumulator = 0f;
+            if (failures++ < 10) Engine.Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}", e);
+        }
     }
+
+    int failures;
 
     void StepOnce()
     {
@@ -151,7 +162,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         hit = default;
         var lengthSquared = direction.LengthSquared();
-        if (world is null || !(lengthSquared > 1e-24f) || !(maxDistance > 0f) || !float.IsFinite(lengthSquared)) return false;
+        if (world is null || !(lengthSquared > 1e-24f) || !(maxDistance > 0f) || !float.IsFinite(lengthSquared) || !IsFinite(origin)) return false;
         var dir = MathF.Abs(lengthSquared - 1f) < 1e-6f ? direction : direction / MathF.Sqrt(lengthSquared);
         rayMask = layerMask;
         rayHitsTriggers = QueriesHitTriggers;
@@ -190,8 +201,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world = null;
     }
 
-    internal static JVector J(Vector3 v) => v;
-    internal static Vector3 V(in JVector v) => v;
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
 
 /// <summary>Trigger volumes take part in no contact; the character controller resolves its own.</summary>

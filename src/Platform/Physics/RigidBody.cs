@@ -92,6 +92,7 @@ public sealed class RigidBody : Component
         get => Live ? host!.Body.Velocity : velocity;
         set
         {
+            if (!IsFinite(value)) { Refuse(nameof(Velocity), value); return; }
             velocity = value;
             if (Live && host!.Body.MotionType != MotionType.Static) host.Body.Velocity = value;
         }
@@ -103,6 +104,7 @@ public sealed class RigidBody : Component
         get => Live ? host!.Body.AngularVelocity : angularVelocity;
         set
         {
+            if (!IsFinite(value)) { Refuse(nameof(AngularVelocity), value); return; }
             angularVelocity = value;
             if (Live && host!.Body.MotionType != MotionType.Static) host.Body.AngularVelocity = value;
         }
@@ -114,7 +116,8 @@ public sealed class RigidBody : Component
     /// <summary>A force (newtons) through the centre, acting in the next step. Kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force)
     {
-        if (!Live || isKinematic || !IsFinite(force)) return;
+        if (!IsFinite(force)) { Refuse("force", force); return; }
+        if (!Live || isKinematic) return;
         JVector f = force;
         host!.Body.AddForce(f);
     }
@@ -122,13 +125,17 @@ public sealed class RigidBody : Component
     /// <summary>A force at a world point, acting in the next step: it pushes and, off the centre, it turns.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPosition)
     {
-        if (!Live || isKinematic || !IsFinite(force) || !IsFinite(worldPosition)) return;
+        if (!IsFinite(force) || !IsFinite(worldPosition)) { Refuse("force", force); return; }
+        if (!Live || isKinematic) return;
         JVector f = force;
         JVector p = worldPosition;
         host!.Body.AddForce(f, p);
     }
 
-    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    static bool IsFinite(Vector3 v) => PhysicsWorld.IsFinite(v);
+
+    void Refuse(string what, Vector3 value) =>
+        SceneObject?.Engine.Log.Warning($"RigidBody on '{SceneObject?.Name}': {what} {value} ignored, it is not a finite vector.");
 
     internal void ApplyMass()
     {

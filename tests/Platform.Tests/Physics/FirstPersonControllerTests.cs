@@ -48,6 +48,14 @@ public class FirstPersonControllerTests
         // Standing still reads as exactly still.
         Assert.Equal(Vector3.Zero, r.Fps.Velocity);
         Assert.False(r.Fps.IsRunning);
+
+        // A ray from the eyes sees past his own capsule to what stands in front.
+        var wall = r.F.Create("Wall");
+        wall.Transform.Position = new Vector3(0, 1.5f, 3);
+        wall.AddComponent<Platform.Physics.BoxCollider>();
+        Assert.True(r.F.Engine.Physics.Raycast(view.Position, view.Forward, out var hit, 10f));
+        Assert.Same(wall, hit.Body);
+        Assert.Equal(2.5f, hit.Distance, 2);
     }
 
     [Theory]

@@ -91,4 +91,29 @@ public class RigidBodyTests
         Assert.True(crate.Transform.Position.X > 4.5f, $"pushed to {crate.Transform.Position}");
         Assert.True(Quaternion.Dot(crate.Transform.Rotation, Quaternion.Identity) > 0.9999f);
     }
+
+    [Fact]
+    public void Bad_numbers_are_logged_and_change_nothing()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.Crate("Crate", new Vector3(0, 0.5f, 0));
+        var wall = f.Box("Wall", new Vector3(0, 1, 5), Vector3.One);
+        f.Seconds(1);
+
+        crate.Mass = -2f;
+        crate.Velocity = new Vector3(float.NaN, 0, 0);
+        crate.AddForce(new Vector3(0, float.PositiveInfinity, 0));
+        wall.Transform.Position = new Vector3(float.NaN, 1, 5);
+        f.Seconds(1);
+
+        Assert.Equal(1f, crate.Mass);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.True(f.Engine.Log.Contains("RigidBody on 'Crate': mass -2 ignored, it must be a positive number."));
+        Assert.True(f.Engine.Log.Contains("RigidBody on 'Crate': Velocity <NaN, 0, 0> ignored, it is not a finite vector."));
+        Assert.True(f.Engine.Log.Contains("RigidBody on 'Crate': force <0, "));
+        Assert.True(f.Engine.Log.Contains("'Wall' was moved to <NaN, 1, 5>; its body stays at <0, 1, 5>."));
+        Assert.True(f.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(wall, hit.Body);
+    }
 }
