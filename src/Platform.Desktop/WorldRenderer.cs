@@ -40,6 +40,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     RenderTexture2D target;
     bool hasTarget;
     Engine? attached;
+    string? lastError;
     QualityTracker? quality;
 
     // What the shader holds now, so unchanged material values are not sent again.
@@ -148,7 +149,22 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var drawn = 0;
         for (var i = 0; i < cameraOrder.Count; i++)
-            drawn += DrawCamera(engine, cameraOrder[i], i == 0, w, h, env);
+        {
+            try
+            {
+                drawn += DrawCamera(engine, cameraOrder[i], i == 0, w, h, env);
+            }
+            catch (Exception e)
+            {
+                // One bad camera or renderer costs its own picture, never the frame; said once, not every frame.
+                if (lastError != e.Message)
+                {
+                    engine.Log.Error($"Drawing {cameraOrder[i]} failed: {e.Message}", e);
+                    lastError = e.Message;
+                }
+                RestoreAfterCamera();
+            }
+        }
         DrawnLastFrame = drawn;
 
         if (scaled)
@@ -224,13 +240,19 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (pass == 1) Rlgl.EnableDepthMask();
         }
 
+        RestoreAfterCamera();
+        return drawn;
+    }
+
+    static void RestoreAfterCamera()
+    {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PopMatrix();
-        return drawn;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

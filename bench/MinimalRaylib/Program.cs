@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+// 500 lit boxes on a floor with 16 point lights at 1280x720, drawn the plainest way raylib allows, with
+// the game's lighting shader. Prints "fps=<frames per second>" over the measured frames.
+// Usage: MinimalRaylib [measured frames, default 600] [screenshot.png of the last frame]
+// raylib's world is right-handed: x is mirrored against the game's layout so both draw the same picture.
+
+var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+const int Warmup = 60;
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(1280, 720, "minimal raylib");
+if (!Raylib.IsWindowReady()) return 2;
+Raylib.SetTargetFPS(0);
+
+static string Read(string name)
+{
+    using var s = typeof(Layout).Assembly.GetManifestResourceStream("Shaders." + name)!;
+    return new StreamReader(s).ReadToEnd();
+}
+
+var shader = Raylib.LoadShaderFromMemory(Read("lit.vs.glsl"), Read("lit.fs.glsl"));
+int Loc(string n) => Raylib.GetShaderLocation(shader, n);
+int locBase = Loc("baseColor"), locViewPos = Loc("viewPos"), locCount = Loc("lightCount");
+int locPos = Loc("lightPosRange"), locDir = Loc("lightDirType"), locCol = Loc("lightColorCone");
+Raylib.SetShaderValue(shader, Loc("emission"), Vector3.Zero, ShaderUniformDataType.Vec3);
+Raylib.SetShaderValue(shader, Loc("unlit"), 0, ShaderUniformDataType.Int);
+Raylib.SetShaderValue(shader, Loc("tiling"), Vector2.One, ShaderUniformDataType.Vec2);
+Raylib.SetShaderValue(shader, Loc("ambient"), new Vector3(0.03f, 0.035f, 0.05f), ShaderUniformDataType.Vec3);
+Raylib.SetShaderValue(shader, Loc("fogColor"), new Vector3(0.01f, 0.012f, 0.02f), ShaderUniformDataType.Vec3);
+Raylib.SetShaderValue(shader, Loc("fogRange"), new Vector2(Layout.FogStart, Layout.FogEnd), ShaderUniformDataType.Vec2);
+
+var material = Raylib.LoadMaterialDefault();
+material.Shader = shader;
+var box = Raylib.GenMeshCube(1, 1, 1);
+var floor = Raylib.GenMeshPlane(1, 1, 1, 1);
+
+var posRange = new Vector4[Layout.Lights];
+var dirType = new Vector4[Layout.Lights];
+var colCone = new Vector4[Layout.Lights];
+for (var i = 0; i < Layout.Lights; i++)
+{
+    var p = Layout.LightPosition(i);
+    posRange[i] = new Vector4(-p.X, p.Y, p.Z, Layout.LightRange);
+    dirType[i] = new Vector4(0, 0, 1, 0);
+    colCone[i] = new Vector4(Layout.LightColor(i) * Layout.LightIntensity, 0.5f);
+}
+var boxMatrices = new Matrix4x4[Layout.Boxes];
+for (var i = 0; i < Layout.Boxes; i++)
+{
+    var p = Layout.BoxPosition(i);
+    // Raylib-cs matrices are raylib's (column-major), hence the transposes.
+    boxMatrices[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(Layout.BoxSize) * Matrix4x4.CreateTranslation(-p.X, p.Y, p.Z));
+}
+var floorMatrix = Matrix4x4.Transpose(Matrix4x4.CreateScale(Layout.FloorSize) * Matrix4x4.CreateTranslation(-Layout.FloorCentre.X, Layout.FloorCentre.Y, Layout.FloorCentre.Z));
+var eye = Layout.Eye with { X = -Layout.Eye.X };
+var camera = new Camera3D(eye, Layout.Target with { X = -Layout.Target.X }, Vector3.UnitY, Layout.FieldOfView, CameraProjection.Perspective);
+
+var clock = new Stopwatch();
+for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); frame++)
+{
+    if (frame == Warmup) clock.Start();
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(Color.Black);
+    Raylib.BeginMode3D(camera);
+    Raylib.SetShaderValue(shader, locViewPos, eye, ShaderUniformDataType.Vec3);
+    Raylib.SetShaderValue(shader, locCount, Layout.Lights, ShaderUniformDataType.Int);
+    Raylib.SetShaderValueV(shader, locPos, posRange, ShaderUniformDataType.Vec4, Layout.Lights);
+    Raylib.SetShaderValueV(shader, locDir, dirType, ShaderUniformDataType.Vec4, Layout.Lights);
+    Raylib.SetShaderValueV(shader, locCol, colCone, ShaderUniformDataType.Vec4, Layout.Lights);
+    Raylib.SetShaderValue(shader, locBase, Layout.FloorColor, ShaderUniformDataType.Vec4);
+    Raylib.DrawMesh(floor, material, floorMatrix);
+    for (var i = 0; i < Layout.Boxes; i++)
+    {
+        Raylib.SetShaderValue(shader, locBase, Layout.BoxColor(i), ShaderUniformDataType.Vec4);
+        Raylib.DrawMesh(box, material, boxMatrices[i]);
+    }
+    Raylib.EndMode3D();
+    if (args.Length > 1 && frame == Warmup + frames - 1)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, args[1]);
+        Raylib.UnloadImage(image);
+    }
+    Raylib.EndDrawing();
+}
+clock.Stop();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={frames / clock.Elapsed.TotalSeconds:0.0}"));
+Raylib.UnloadMesh(box);
+Raylib.UnloadMesh(floor);
+Raylib.UnloadMaterial(material);
+Raylib.CloseWindow();
+return 0;
