@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.UI;
 
 namespace Game.Content;
 
@@ -14,6 +15,7 @@ namespace Game.Content;
 public static class DemoScene
 {
     public const string LampName = "Lamp";
+    public const string LampButtonName = "Lamp button";
 
     static readonly Color Wall = new(0.72f, 0.66f, 0.58f);
     static readonly Color Wood = new(0.45f, 0.3f, 0.18f);
@@ -77,7 +79,35 @@ public static class DemoScene
 
         var controls = scene.CreateObject("Demo controls");
         controls.AddComponent<AudioSource>(a => a.Clip = ClickClip());
-        controls.AddComponent<DemoControls>();
+        var demo = controls.AddComponent<DemoControls>();
+        BuildUi(scene, demo);
+    }
+
+    static void BuildUi(Scene scene, DemoControls demo)
+    {
+        var canvas = scene.CreateObject("Demo UI");
+        canvas.AddComponent<Canvas>();
+        var title = canvas.CreateChild("Title");
+        title.AddComponent<UIRect>(r => { r.Anchor(Vector2.Zero); r.Pivot = Vector2.Zero; r.Position = new Vector2(40, 32); r.Size = new Vector2(1200, 40); });
+        title.AddComponent<Text>(t => { t.Value = "FIFTEEN NIGHTS - RENDER DEMO"; t.FontSize = 36; t.Alignment = TextAlign.TopLeft; });
+        var help = canvas.CreateChild("Help");
+        help.AddComponent<UIRect>(r => { r.Anchor(Vector2.Zero); r.Pivot = Vector2.Zero; r.Position = new Vector2(40, 80); r.Size = new Vector2(1200, 30); });
+        help.AddComponent<Text>(t =>
+        {
+            t.Value = "A lamp-lit room, a dark corridor.  L or the button: lamp   F: flashlight   C: look (Esc to stop)";
+            t.FontSize = 20;
+            t.Alignment = TextAlign.TopLeft;
+            t.Color = new Color(0.85f, 0.85f, 0.85f);
+        });
+
+        var lampButton = canvas.CreateChild(LampButtonName);
+        lampButton.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0, 1)); r.Pivot = new Vector2(0, 1); r.Position = new Vector2(40, -44); r.Size = new Vector2(260, 56); });
+        lampButton.AddComponent<Image>();
+        var button = lampButton.AddComponent<Button>(b => { b.NormalColor = new Color(0.2f, 0.2f, 0.24f, 0.9f); b.HoverColor = new Color(0.35f, 0.35f, 0.42f, 0.95f); b.PressedColor = new Color(0.5f, 0.45f, 0.3f); });
+        button.Clicked += demo.ToggleLamp;
+        var label = lampButton.CreateChild("Label");
+        label.AddComponent<UIRect>(r => r.Stretch());
+        demo.Label = label.AddComponent<Text>(t => { t.FontSize = 28; t.Value = "Lamp: ON"; });
     }
 
     static SceneObject Box(Scene scene, string name, Vector3 at, Vector3 size, Color color) => Shape(scene, name, MeshShape.Box, at, size, color);
@@ -106,16 +136,17 @@ public static class DemoScene
         return new AudioClip("click", samples, rate);
     }
 
-    /// <summary>The demo's text, lamp button, flashlight and mouse look.</summary>
+    /// <summary>The lamp switch (the button calls it), the flashlight and the mouse look.</summary>
     public sealed class DemoControls : Component
     {
-        public static readonly RectF ButtonRect = new(40, 620, 260, 56);
         Light? lamp;
         Light? flashlight;
         AudioSource? click;
         Transform? view;
         float yaw, pitch = 4f;
 
+        /// <summary>The button's label, kept in step with the lamp.</summary>
+        public Text? Label { get; set; }
         public bool LampOn => lamp is { Enabled: true };
 
         protected override void OnCreated()
@@ -130,6 +161,7 @@ public static class DemoScene
         {
             if (lamp is null) return;
             lamp.Enabled = !lamp.Enabled;
+            if (Label != null) Label.Value = lamp.Enabled ? "Lamp: ON" : "Lamp: OFF";
             click?.Play();
         }
 
@@ -137,7 +169,6 @@ public static class DemoScene
         {
             var screen = Engine.Screen;
             if (Input.GetKeyDown(Key.L)) ToggleLamp();
-            if (!screen.CursorLocked && Input.GetMouseButtonDown(MouseButton.Left) && ScaledButton().Contains(Input.MousePosition)) ToggleLamp();
             if (Input.GetKeyDown(Key.F) && flashlight != null)
             {
                 flashlight.Enabled = !flashlight.Enabled;
@@ -152,26 +183,6 @@ public static class DemoScene
                 pitch = Math.Clamp(pitch + d.Y * 0.12f, -80f, 80f);
                 view.EulerAngles = new Vector3(pitch, yaw, 0);
             }
-        }
-
-        RectF ScaledButton()
-        {
-            var k = Engine.Screen.Height / 720f;
-            return new RectF(ButtonRect.X * k, ButtonRect.Y * k, ButtonRect.Width * k, ButtonRect.Height * k);
-        }
-
-        protected override void OnOverlay(IOverlay overlay)
-        {
-            var k = overlay.ScreenHeight / 720f;
-            overlay.DrawText("FIFTEEN NIGHTS - RENDER DEMO", new Vector2(40 * k, 32 * k), 36 * k, Color.White);
-            overlay.DrawText("A lamp-lit room, a dark corridor.  L or the button: lamp   F: flashlight   C: look (Esc to stop)", new Vector2(40 * k, 80 * k), 20 * k, new Color(0.85f, 0.85f, 0.85f));
-            var b = ScaledButton();
-            var hover = b.Contains(Input.MousePosition);
-            overlay.FillRect(b, hover ? new Color(0.35f, 0.35f, 0.4f, 0.9f) : new Color(0.2f, 0.2f, 0.24f, 0.9f));
-            var label = LampOn ? "Lamp: ON" : "Lamp: OFF";
-            var size = 28 * k;
-            var w = overlay.MeasureText(label, size);
-            overlay.DrawText(label, new Vector2(b.X + (b.Width - w) / 2, b.Y + (b.Height - size) / 2), size, Color.White);
         }
     }
 }
