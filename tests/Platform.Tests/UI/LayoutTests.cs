@@ -98,4 +98,26 @@ public class LayoutTests
         ui.Step();
         Assert.Single(ui.Overlay.Calls);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 12f)]
+    [InlineData(1920, 1080, 18f)]
+    public void A_sliced_panel_keeps_its_corners_and_tiles_its_rectangle(int width, int height, float corner)
+    {
+        using var ui = new UiFixture(width, height);
+        var tex = new Texture(48, 48, "frame");
+        ui.Widget("Panel", size: new Vector2(300, 200)).AddComponent<Image>(i => { i.Texture = tex; i.Mode = ImageMode.Sliced; i.SliceBorder = 12; });
+        ui.Step();
+
+        var pieces = ui.Overlay.Calls.Where(c => c.Kind == "texture").Select(c => c.Rect).ToList();
+        Assert.Equal(9, pieces.Count);
+        var k = width / 1280f;
+        var whole = new RectF(width / 2f - 150 * k, height / 2f - 100 * k, 300 * k, 200 * k);
+        Assert.Equal(whole.Width * whole.Height, pieces.Sum(p => p.Width * p.Height), 1);
+        Assert.Equal(new RectF(whole.X, whole.Y, corner, corner), pieces[0]);
+        var last = pieces[8];
+        Assert.Equal(whole.Right, last.Right, 3);
+        Assert.Equal(whole.Bottom, last.Bottom, 3);
+        Assert.Equal(corner, last.Width, 3);
+    }
 }

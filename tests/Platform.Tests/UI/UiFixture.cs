@@ -17,6 +17,8 @@ internal sealed class RecordingOverlay : IOverlay
     public int ScreenHeight { get; set; } = 720;
     public void DrawTexture(Texture texture, RectF rect, Color tint) { if (Recording) Calls.Add(new("texture", rect, tint, texture.Name)); }
     public void DrawTexture(Texture texture, Vector2 position, Color tint) { if (Recording) Calls.Add(new("texture", new RectF(position.X, position.Y, texture.Width, texture.Height), tint, texture.Name)); }
+    // Sliced images arrive here one piece at a time; the record keeps the piece's place on screen.
+    public void DrawTextureRegion(Texture texture, RectF source, RectF rect, Color tint) { if (Recording) Calls.Add(new("texture", rect, tint, texture.Name)); }
     public void FillRect(RectF rect, Color color) { if (Recording) Calls.Add(new("fill", rect, color)); }
     public void DrawText(string text, Vector2 position, float size, Color color) { if (Recording) Calls.Add(new("text", new RectF(position.X, position.Y, MeasureText(text, size), size), color, text)); }
     public float MeasureText(string text, float size) => text.Length * size * 0.5f;
