@@ -306,11 +306,13 @@ public sealed class UiSystem
                     node.Selectable ??= s;
                     node.Catches = true;
                     break;
-                case Graphic gr when gr.IsActiveAndEnabled && gr.RaycastTarget:
+                case Graphic gr when gr.IsActiveAndEnabled && gr.RaycastTarget && gr.Color.A > 0f:
                     node.Catches = true;
                     break;
             }
         }
+        // What cannot be seen cannot be clicked: a faded-out panel or fade overlay lets the pointer through.
+        if (alpha <= 0f) node.Catches = false;
         node.Alpha = alpha;
         node.Interactable = interactable;
         node.GroupInteractable = interactable;

@@ -82,7 +82,8 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
-    /// <summary>Catches the pointer (and so keeps the click from the world and from widgets beneath).</summary>
+    /// <summary>Catches the pointer (and so keeps the click from the world and from widgets beneath) while it can be seen:
+    /// a graphic whose colour or canvas group is fully transparent lets the pointer through.</summary>
     public bool RaycastTarget { get; set; }
 }
 
@@ -205,8 +206,8 @@ public sealed class Slider : Selectable
 
 /// <summary>
 /// An opacity that multiplies into everything under it (nested groups multiply). Not interactable:
-/// its buttons and sliders do not react but still catch the pointer; not blocking: the pointer passes
-/// through everything under it.
+/// its buttons and sliders do not react but still catch the pointer; not blocking, or faded out to 0:
+/// the pointer passes through everything under it.
 /// </summary>
 public sealed class CanvasGroup : Component
 {

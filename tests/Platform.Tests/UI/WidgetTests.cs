@@ -29,6 +29,7 @@ public class WidgetTests
         { "top button disabled", "bottom" },       // button and image switched off: nothing left to catch
         { "top group not interactable", "" },
         { "top group not blocking", "bottom" },
+        { "top group faded out", "bottom" },       // what cannot be seen cannot be clicked
         { "bottom canvas sorted above", "bottom" },
     };
 
@@ -53,6 +54,7 @@ public class WidgetTests
             case "top button disabled": top.Enabled = false; top.SceneObject.GetComponent<Image>()!.Enabled = false; break;
             case "top group not interactable": topHolder.AddComponent<CanvasGroup>(g => g.Interactable = false); break;
             case "top group not blocking": topHolder.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false); break;
+            case "top group faded out": topHolder.AddComponent<CanvasGroup>(g => g.Alpha = 0f); break;
         }
         var probe = ui.F.Create("World").AddComponent<WorldProbe>();
 
@@ -63,12 +65,16 @@ public class WidgetTests
         Assert.Equal(0, probe.ShootPresses + probe.MousePresses + probe.MouseReleases);
     }
 
-    [Fact]
-    public void A_click_beside_the_widgets_reaches_the_world()
+    [Theory]
+    [InlineData("beside the widgets")]
+    [InlineData("over a transparent fade overlay")]
+    public void A_click_that_no_widget_catches_reaches_the_world(string where)
     {
         using var ui = new UiFixture();
         var clicks = 0;
         ui.Button("Button", Vector2.Zero, onClick: () => clicks++);
+        if (where == "over a transparent fade overlay")
+            ui.Widget("Fade", size: new Vector2(1280, 720)).AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0));
         var probe = ui.F.Create("World").AddComponent<WorldProbe>();
         ui.MouseAt(20, 20);
         ui.Host.Hold(MouseButton.Left);
