@@ -116,4 +116,25 @@ public class RigidBodyTests
         Assert.True(f.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 10f));
         Assert.Same(wall, hit.Body);
     }
+
+    [Fact]
+    public void A_rigid_body_switched_off_leaves_its_collider_as_scenery_and_switched_on_it_falls_again()
+    {
+        using var f = new PhysicsFixture();
+        var crate = f.Crate("Crate", new Vector3(0, 5, 0));
+        f.Step();
+        crate.Enabled = false;
+        f.Seconds(1);
+        Assert.Equal(5f, crate.Transform.Position.Y, 3);
+        Assert.True(f.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 20f));
+        Assert.Null(hit.RigidBody);
+        Assert.Same(crate.SceneObject, hit.Body);
+
+        crate.Enabled = true;
+        f.Seconds(0.5f);
+        Assert.True(crate.Transform.Position.Y < 4.5f, $"at {crate.Transform.Position.Y}");
+        Assert.True(f.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 20f));
+        Assert.Same(crate, hit.RigidBody);
+        Assert.Equal(1, f.Physics.BodyCount);
+    }
 }
