@@ -29,10 +29,12 @@ public static class Program
     {
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register);
         if (!host.Engine.Start(scene)) return 1;
+        var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
         var frames = options.Frames > 0 ? options.Frames : 600;
         for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless run finished: {host.Frames} frames, game time {host.Engine.Time.TimeAsDouble:0.000} s, scene '{host.Engine.Scenes.ActiveScene.Name}'"));
+        if (autopilot != null) Console.WriteLine(autopilot.Summary());
         return 0;
     }
 
@@ -52,7 +54,12 @@ public static class Program
             Title = Title,
             Frames = options.Frames,
             Screenshot = options.Screenshot,
-            Start = e => e.Start(scene),
+            Start = e =>
+            {
+                if (!e.Start(scene)) return false;
+                if (options.Autoplay) Content.Autopilot.Engage(e);
+                return true;
+            },
         });
     }
 }

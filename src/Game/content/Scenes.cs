@@ -7,13 +7,15 @@ public static class Scenes
 {
     public const string Placeholder = "Placeholder";
     public const string Demo = "Demo";
+    public const string Game = GameScene.Name;
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Placeholder, PlaceholderScene.Build);
         scenes.Register(Demo, DemoScene.Build);
+        scenes.Register(Game, GameScene.Build);
     }
 
     /// <summary>The scene a plain start opens.</summary>
-    public static string First => Placeholder;
+    public static string First => Game;
 }

@@ -12,6 +12,8 @@ public sealed class SwitchableLamp : Component
 {
     /// <summary>The room light this lamp drives; null: the first light on this object or below.</summary>
     public Light? LampLight;
+    /// <summary>The glowing bulb, shown only while the lamp is on (null: none).</summary>
+    public MeshRenderer? Bulb;
     public AudioClip? SwitchOnSound;
     public AudioClip? SwitchOffSound;
     /// <summary>Plays the switch sounds; null: the audio source on this object.</summary>
@@ -72,6 +74,7 @@ public sealed class SwitchableLamp : Component
             LampLight.Enabled = IsOn;
             LampLight.Intensity = baseIntensity;
         }
+        if (Bulb != null) Bulb.Enabled = IsOn;
         if (Hum != null)
         {
             if (IsOn) { Hum.Loop = true; Hum.Play(); }

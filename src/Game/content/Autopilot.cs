@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Story;
+using Platform.Input;
+using Platform.Kit;
+using Platform.Scene;
+
+namespace Game.Content;
+
+/// <summary>
+/// Walks the player round the night's road by the player's own input: it writes the devices the way a
+/// pad and a mouse would (left stick forward, mouse turns), so the first-person controller, the
+/// character controller and the trigger volumes do the rest. Up the corridor through the level-control
+/// volume, up the stairs, along both upstairs corridors to the check volume, back down to the re-arm
+/// volume by the front door, and round again. Started with --autoplay: an attract mode in the window, a
+/// test headless. Every new night is logged with its number and clock.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>The road of one night, as points on the floor (y is ignored: the stairs take care of it).</summary>
+    public static readonly Vector2[] Road =
+    {
+        new(0f, 8.3f),     // through the level-control volume
+        new(2.2f, 8.4f),   // the foot of the stairs
+        new(2.2f, 15.8f),  // up to the landing
+        new(-5f, 15.8f),   // along the first upstairs corridor
+        new(-5f, 7.1f),    // down the second, into the check volume
+        new(-5f, 15.8f),
+        new(2.2f, 15.8f),
+        new(2.2f, 8.6f),   // down the stairs
+        new(0f, 8.3f),
+        new(0f, 1.5f),     // the re-arm volume inside the front door
+    };
+
+    const float Reach = 0.3f;
+    const float MaxTurnPerSecond = 300f;
+    const float WalkWithin = 25f;
+    const float StuckSeconds = 4f;
+
+    FirstPersonController? controller;
+    GameManager? story;
+    int next;
+    int lastNight;
+    float degreesPerPixel = 0.1f;
+    Vector3 lastProgressAt;
+    double lastProgressTime;
+
+    /// <summary>Nights that began while the autopilot walked, in order (night 2 is the first).</summary>
+    public List<int> NightsPassed { get; } = new();
+
+    /// <summary>Switches on the autopilot of the loaded scene's player; logs an error and returns null without one.</summary>
+    public static Autopilot? Engage(Platform.Engine engine)
+    {
+        var pilot = engine.Scenes.ActiveScene.FindIncludingInactive(PlayerRig.BodyName)?.GetComponent<Autopilot>();
+        if (pilot is null)
+        {
+            engine.Log.Error($"--autoplay: the scene '{engine.Scenes.ActiveScene.Name}' has no player with an autopilot");
+            return null;
+        }
+        pilot.Enabled = true;
+        return pilot;
+    }
+
+    /// <summary>One line for the end of a run: the nights passed and where the story stands.</summary>
+    public string Summary() => NightsPassed.Count == 0
+        ? $"autoplay: no night passed, still night {story?.leveldeger ?? 1}"
+        : $"autoplay: {NightsPassed.Count} nights passed ({string.Join(", ", NightsPassed)}), now night {story?.leveldeger}, clock {story?.saattxt?.Value}";
+    public int Waypoint => next;
+
+    protected override void OnStarted()
+    {
+        controller = GetComponent<FirstPersonController>();
+        story = GetComponent<GameManager>();
+        if (controller is null) Log.Error("Autopilot: the player has no FirstPersonController to drive");
+        lastNight = story?.leveldeger ?? 1;
+        lastProgressAt = Transform.Position;
+        lastProgressTime = Time.TimeAsDouble;
+    }
+
+    protected override void OnDisabled()
+    {
+        // Let go of the stick so the player stops where he is.
+        Input.Device.PadAxes[(int)PadAxis.LeftY] = 0f;
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (controller is null) return;
+        NoteNight();
+
+        var here = Transform.Position;
+        var target = Road[next];
+        var to = new Vector2(target.X - here.X, target.Y - here.Z);
+        if (to.Length() < Reach)
+        {
+            next = (next + 1) % Road.Length;
+            target = Road[next];
+            to = new Vector2(target.X - here.X, target.Y - here.Z);
+        }
+
+        // Yaw 0 faces +Z, yaw 90 faces +X.
+        var wanted = MathF.Atan2(to.X, to.Y) * 180f / MathF.PI;
+        var error = Wrap(wanted - controller.Yaw);
+        var turn = Math.Clamp(error, -MaxTurnPerSecond * Time.DeltaTime, MaxTurnPerSecond * Time.DeltaTime);
+        var sensitivity = Engine.Settings.GetFloat(FirstPersonController.SensitivityKey, FirstPersonController.DefaultSensitivity);
+        var device = Input.Device;
+        if (MathF.Abs(turn) > 0.01f && sensitivity > 0f) device.MouseDelta += new Vector2(turn / (degreesPerPixel * sensitivity), 0f);
+        // Slow down near a waypoint so the turn there stays tight.
+        var push = MathF.Abs(error) < WalkWithin ? Math.Clamp(to.Length() / 0.8f, 0.35f, 1f) : 0f;
+        device.PadAxes[(int)PadAxis.LeftY] = push;
+
+        if (Vector3.Distance(here, lastProgressAt) > 0.5f)
+        {
+            lastProgressAt = here;
+            lastProgressTime = Time.TimeAsDouble;
+        }
+        else if (Time.TimeAsDouble - lastProgressTime > StuckSeconds)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Autopilot: stuck at ({here.X:0.00}, {here.Y:0.00}, {here.Z:0.00}) on the way to waypoint {next}; going on to the next"));
+            next = (next + 1) % Road.Length;
+            lastProgressTime = Time.TimeAsDouble;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (Input.Bindings.Axes.TryGetValue("Mouse X", out var sources))
+            foreach (var s in sources)
+                if (s.Kind == AxisSourceKind.MouseX) { degreesPerPixel = s.Scale; break; }
+    }
+
+    void NoteNight()
+    {
+        if (story is null || story.leveldeger == lastNight) return;
+        lastNight = story.leveldeger;
+        NightsPassed.Add(lastNight);
+        var clock = story.saattxt?.Value ?? "";
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: night {lastNight} began, clock {clock}"));
+    }
+
+    static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees < -180f) degrees += 360f;
+        return degrees;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Game.Interaction;
+using Game.Story;
+using Platform.Audio;
+using Platform.Kit;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Content;
+
+/// <summary>
+/// The "Game" scene: the house at night, two storeys. Ground floor: the entrance, the kitchen and the
+/// living room either side of it, the corridor with the stairs, a bedroom. Upstairs: the first
+/// corridor along the back of the house, the second running forward to the upstairs room, and the
+/// locked room between them.
+///
+/// The night's road: the level-control volume in the ground-floor corridor, the check volume at the
+/// far end of the second upstairs corridor, the re-arm volume inside the front door; walking up to
+/// the check and back down to the front door is one night.
+///
+/// Files: this one wires the player and the story controller; <c>GameSceneHouse</c> builds rooms and
+/// furniture, <c>GameSceneStory</c> the frames, the nights' props, figures and volumes,
+/// <c>GameSceneHud</c> the screen texts and panels; <see cref="HouseInteractables"/> adds candles,
+/// notes, switches and the interaction ray.
+/// </summary>
+public static partial class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Where the player stands at the start: inside the front door, facing the corridor.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 2.8f);
+
+    /// <summary>What the parts of the build hand each other: the house's doors, lamps and the story's pieces.</summary>
+    internal sealed class Parts
+    {
+        public required HouseBuilder Build;
+        public required SceneObject House;
+        public ZRM_NormalDoor[] Doors = Array.Empty<ZRM_NormalDoor>();
+        public SwitchableLamp[] Lamps = Array.Empty<SwitchableLamp>();
+        public readonly Dictionary<string, SceneObject> Story = new(StringComparer.Ordinal);
+        public Platform.UI.Text? LevelText;
+        public Platform.UI.Text? ClockText;
+        public SceneObject? LockedNotice;
+        public SceneObject? Player;
+    }
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("Environment").AddComponent<RenderEnvironment>(e =>
+        {
+            e.Ambient = new Color(0.02f, 0.022f, 0.032f);
+            e.FogColor = new Color(0.006f, 0.008f, 0.016f);
+            e.Background = e.FogColor;
+            e.FogStart = 4f;
+            e.FogEnd = 22f;
+        });
+
+        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
+        BuildHouse(parts);
+        BuildHud(parts);
+        BuildStory(parts);
+        foreach (var door in parts.Doors) door.info = parts.LockedNotice;
+
+        var player = PlayerRig.Build(scene, PlayerStart, 0f);
+        parts.Player = player;
+        PlayerRig.ViewOf(player).SceneObject.AddComponent<AudioListener>();
+        player.AddComponent<GameManager>(gm => WireStory(gm, parts));
+        player.AddComponent<Autopilot>(a => a.Enabled = false);
+
+        HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+    }
+
+    static void WireStory(GameManager gm, Parts parts)
+    {
+        SceneObject S(string name) => parts.Story[name];
+        gm.kapilar = parts.Doors.Select(d => d.SceneObject).ToArray();
+        gm.isiklar = parts.Lamps.Select(l => l.SceneObject).ToArray();
+        gm.leveltxt = parts.LevelText;
+        gm.saattxt = parts.ClockText;
+        gm.levelkontrol = S("levelkontrol");
+        gm.triggerkontrol = S("triggerkontrol");
+        gm.scary1 = S("scary1");
+        gm.scary2 = S("scary2");
+        gm.level5objeler = S("level5objeler");
+        gm.level6objeler = S("level6objeler");
+        gm.level7objeler = S("level7objeler");
+        gm.level8objeler = S("level8objeler");
+        gm.level9objeler = S("level9objeler");
+        gm.level10objeler = S("level10objeler");
+        gm.level11objeler = S("level11objeler");
+        gm.level12objeler = S("level12objeler");
+        gm.level13objeler = S("level13objeler");
+        gm.level14objeler = S("level14objeler");
+        gm.level15objeler = S("level15objeler");
+        gm.veskuyuma = S("veskuyuma");
+        gm.level8ayi = S("level8ayi");
+        gm.level8tobekyaratik = S("level8tobekyaratik");
+        gm.tobekyaratik = S("tobekyaratik");
+        gm.tobekyaratikjump = S("tobekyaratikjump");
+        gm.level9tobekyaratik = S("level9tobekyaratik");
+        gm.level9top = S("level9top");
+        gm.tvplane = S("tvplane");
+        gm.karakter = S("karakter");
+        gm.tobekspawn = S("tobekspawn");
+        gm.level15panel = S("level15panel");
+        gm.level15sonpanel = S("level15sonpanel");
+    }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Game.Interaction;
+using Platform.Kit;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Content;
+
+// The house: x -8..8 (west to east), z 0..17 (front to back); ground floor 0..3, upstairs 3.2..6.
+public static partial class GameScene
+{
+    public const float Upstairs = 3.2f;
+
+    /// <summary>The door index of each door in the story's list.</summary>
+    public static class DoorIndex
+    {
+        public const int LivingRoom = 0, Bedroom = 1, LockedRoom = 2, UpstairsRoom = 3, Kitchen = 4;
+    }
+
+    /// <summary>The lamp index of each room lamp in the story's list.</summary>
+    public static class LampIndex
+    {
+        public const int LivingRoomNight = 0, Corridor = 1, LivingRoom = 2, UpstairsRoom = 3, UpstairsCorridor1 = 4,
+            UpstairsCorridor2 = 5, EntranceNight = 6, Entrance = 7;
+    }
+
+    static void BuildHouse(Parts p)
+    {
+        var b = p.Build;
+        var shell = b.Group("Shell", p.House);
+        Floors(b, shell);
+        Walls(b, shell);
+        Windows(b, shell);
+        Stairs(b, shell);
+        Entrance(b, b.Group("Entrance", p.House));
+        Kitchen(b, b.Group("Kitchen", p.House));
+        LivingRoom(b, b.Group("Living room", p.House));
+        GroundCorridorAndBedroom(b, b.Group("Bedroom", p.House));
+        UpstairsRoom(b, b.Group("Upstairs room", p.House));
+        LockedRoomAndCorridors(b, b.Group("Upstairs corridors", p.House));
+
+        var doors = b.Group("Doors", p.House);
+        p.Doors = new[]
+        {
+            b.Door("Salon kapisi", new(2f, 0, 2.52f), -90f, 90f, doors, startsOpen: true),
+            b.Door("Yatak odasi kapisi", new(-1.2f, 0, 6.02f + 5f), -90f, -90f, doors),
+            b.Door("Kilitli oda kapisi", new(-4f, Upstairs, 10.02f), -90f, 90f, doors, SafeMode.Locked),
+            b.Door("Ust oda kapisi", new(-5.5f, Upstairs, 6f), 0f, 90f, doors),
+            b.Door("Mutfak kapisi", new(-2f, 0, 2.52f), -90f, -90f, doors, startsOpen: true),
+        };
+        p.Doors[DoorIndex.LivingRoom].SceneObject.Tag = "Door";
+        p.Doors[DoorIndex.Bedroom].SceneObject.Tag = "Door5";
+        p.Doors[DoorIndex.LockedRoom].SceneObject.Tag = "Door2";
+        p.Doors[DoorIndex.UpstairsRoom].SceneObject.Tag = "Door3";
+        p.Doors[DoorIndex.Kitchen].SceneObject.Tag = "Door4";
+
+        // Night one starts with the house lit; from night two the story takes the lamps.
+        var lamps = b.Group("Lamps", p.House);
+        p.Lamps = new[]
+        {
+            b.Lamp("gecelamb", "SalonLambaLight", new(7.4f, 1.05f, 7.3f), 3.5f, 1.1f, lamps, true, standing: true),
+            b.Lamp("altkoridorlamba", "KoridorPoint", new(0f, 2.72f, 9.5f), 7.5f, 1.9f, lamps, true, flicker: true),
+            b.Lamp("salonlamba", "SalonLight", new(5f, 2.72f, 4f), 7.5f, 2.4f, lamps, true),
+            b.Lamp("ustodalamba", "Ustkatodaisik", new(-4.5f, 5.72f, 3f), 7f, 2.2f, lamps, true),
+            b.Lamp("ustkoridorlamba", "Ustkatodaisik1", new(-1.5f, 5.72f, 16f), 7f, 1.8f, lamps, true),
+            b.Lamp("ustkoridorlamba2", "Ustkatodaisik2", new(-5f, 5.72f, 10.5f), 7f, 1.8f, lamps, true),
+            b.Lamp("gecelamb2", "GirisGeceLambasiLight", new(1.6f, 1.3f, 4.3f), 3f, 1f, lamps, true, standing: true),
+            b.Lamp("girislamba", "GirisPoint", new(0f, 2.72f, 2.5f), 6.5f, 2f, lamps, true),
+        };
+    }
+
+    static void Floors(HouseBuilder b, SceneObject shell)
+    {
+        b.Slab("Ground floor", -8, 8, 0, 17, 0f, 0.2f, Palette.Floorboards, shell);
+        // The upper floor leaves the stairwell open (x 1.2..3.2, z 9..15).
+        (float X0, float X1, float Z0, float Z1)[] upper = { (-8, 1.2f, 0, 17), (3.2f, 8, 0, 17), (1.2f, 3.2f, 0, 9), (1.2f, 3.2f, 15, 17) };
+        var i = 0;
+        foreach (var (x0, x1, z0, z1) in upper)
+        {
+            i++;
+            b.Slab("Upper floor " + i, x0, x1, z0, z1, Upstairs, 0.2f, Palette.Ceiling, shell);
+            b.Box("Upper boards " + i, new Vector3((x0 + x1) / 2f, Upstairs + 0.005f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0.01f, z1 - z0), Palette.Floorboards, shell, solid: false);
+        }
+        b.Slab("Roof", -8, 8, 0, 17, 6.2f, 0.2f, Palette.Ceiling, shell);
+    }
+
+    static void Walls(HouseBuilder b, SceneObject shell)
+    {
+        const float G = 3.0f, U = 2.8f, H = 6.2f;
+        // Outside walls, both storeys; the front door sits in its gap.
+        b.WallAlongX("Front wall", 0f, -8, 8, 0, H, Palette.Plaster, shell, new Opening(7.5f, 8.5f));
+        b.WallAlongX("Back wall", 17f, -8, 8, 0, H, Palette.Plaster, shell);
+        b.WallAlongZ("West wall", -8f, 0, 17, 0, H, Palette.Plaster, shell);
+        b.WallAlongZ("East wall", 8f, 0, 17, 0, H, Palette.Plaster, shell);
+
+        // Ground floor.
+        b.WallAlongZ("Kitchen east wall", -2f, 0, 5, 0, G, Palette.Wallpaper, shell, new Opening(2.5f, 3.45f));
+        b.WallAlongZ("Living room west wall", 2f, 0, 8, 0, G, Palette.Wallpaper, shell, new Opening(2.5f, 3.45f));
+        b.WallAlongX("Entrance north wall W", 5f, -2, -1.2f, 0, G, Palette.Wallpaper, shell);
+        b.WallAlongX("Entrance north wall E", 5f, 1.2f, 2, 0, G, Palette.Wallpaper, shell);
+        b.WallAlongZ("Corridor west wall", -1.2f, 5, 17, 0, G, Palette.Wallpaper, shell, new Opening(6f, 6.95f));
+        b.WallAlongZ("Corridor east wall", 1.2f, 5, 8, 0, G, Palette.Wallpaper, shell);
+        b.WallAlongX("Kitchen north wall", 6f, -8, -1.2f, 0, G, Palette.Wallpaper, shell);
+        b.WallAlongX("Living room north wall", 8f, 1.2f, 8, 0, G, Palette.Wallpaper, shell);
+        b.WallAlongZ("Stairwell east wall", 3.2f, 8, 17, 0, G, Palette.Wallpaper, shell);
+
+        // Upstairs.
+        b.WallAlongX("Upstairs room north wall", 6f, -8, 1.2f, Upstairs, U, Palette.BedroomWall, shell, new Opening(2.5f, 3.45f));
+        b.WallAlongZ("Upstairs room east wall", -1f, 0, 6, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongZ("Corridor 2 west wall", -6f, 6, 15, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongZ("Corridor 2 east wall", -4f, 6, 15, Upstairs, U, Palette.BedroomWall, shell, new Opening(4f, 4.95f));
+        b.WallAlongX("Locked room north wall", 15f, -4, 1.2f, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongX("West block wall", 15f, -8, -6, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongZ("Locked room east wall", 1.2f, 6, 15, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongX("Stairwell rail wall", 9f, 1.2f, 3.2f, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongZ("Upstairs east wall", 3.2f, 9, 17, Upstairs, U, Palette.BedroomWall, shell);
+
+        // The front door stays shut: there is no leaving the house at night.
+        b.Box("Front door", new Vector3(0, 1.075f, 0.03f), new Vector3(0.98f, 2.15f, 0.08f), Palette.DoorWood, shell);
+        b.Shape("Front door knob", MeshShape.Sphere, new Vector3(0.35f, 1.0f, 0.1f), new Vector3(0.07f), Palette.Brass, shell);
+    }
+
+    static void Windows(HouseBuilder b, SceneObject shell)
+    {
+        var inFront = Vector3.UnitZ;
+        var inBack = -Vector3.UnitZ;
+        var inWest = Vector3.UnitX;
+        var inEast = -Vector3.UnitX;
+        b.Window("Kitchen front window", new(-5f, 1.5f, 0f), 1.3f, 1.2f, inFront, shell);
+        b.Window("Living room front window", new(5f, 1.5f, 0f), 1.6f, 1.3f, inFront, shell);
+        b.Window("Living room side window", new(8f, 1.5f, 3.6f), 1.3f, 1.3f, inEast, shell);
+        b.Window("Kitchen side window", new(-8f, 1.5f, 3f), 1.2f, 1.1f, inWest, shell);
+        b.Window("Bedroom side window", new(-8f, 1.5f, 11.5f), 1.2f, 1.2f, inWest, shell);
+        b.Window("Bedroom back window", new(-4f, 1.5f, 17f), 1.2f, 1.2f, inBack, shell);
+        b.Window("Corridor back window", new(0f, 1.7f, 17f), 0.8f, 1f, inBack, shell);
+        b.Window("Upstairs room front window", new(-4.5f, Upstairs + 1.4f, 0f), 1.4f, 1.2f, inFront, shell);
+        b.Window("Upstairs room side window", new(-8f, Upstairs + 1.4f, 3f), 1.1f, 1.1f, inWest, shell);
+        b.Window("Upstairs corridor window", new(-2.5f, Upstairs + 1.4f, 17f), 1.2f, 1.1f, inBack, shell);
+    }
+
+    static void Stairs(HouseBuilder b, SceneObject shell)
+    {
+        // Sixteen steps of 0.2 by 0.375 rise from the corridor's side northwards to the upper landing.
+        const int steps = 16;
+        const float rise = Upstairs / steps, run = 0.375f, start = 9f;
+        for (var i = 0; i < steps; i++)
+        {
+            var h = rise * (i + 1);
+            b.Box("Stair " + (i + 1), new Vector3(2.2f, h / 2f, start + run * (i + 0.5f)), new Vector3(1.96f, h, run), i % 2 == 0 ? Palette.DarkWood : Palette.DoorWood, shell);
+        }
+        var rail = b.Box("Stair handrail", new Vector3(1.28f, Upstairs / 2f + 0.9f, start + run * steps / 2f), new Vector3(0.06f, 0.06f, 6.85f), Palette.DarkWood, shell, solid: false);
+        rail.Transform.LocalEulerAngles = new Vector3(-28.07f, 0, 0);
+        for (var i = 0; i <= 4; i++)
+        {
+            var z = start + 0.2f + i * 1.45f;
+            var floor = (z - start) / run * rise;
+            b.Box("Baluster " + i, new Vector3(1.28f, floor + 0.45f, z), new Vector3(0.05f, 0.9f, 0.05f), Palette.DarkWood, shell, solid: false);
+        }
+    }
+
+    static void Entrance(HouseBuilder b, SceneObject g)
+    {
+        b.Box("Entrance rug", new(0, 0.01f, 2.6f), new(1.6f, 0.02f, 3f), Palette.RugRed, g, solid: false);
+        b.Box("Shoe cabinet", new(1.62f, 0.45f, 4.3f), new(0.6f, 0.9f, 1.0f), Palette.DarkWood, g);
+        b.Box("Bench", new(-1.62f, 0.24f, 4.1f), new(0.55f, 0.48f, 1.2f), Palette.LightWood, g);
+        b.Shape("Coat rack", MeshShape.Cylinder, new(-1.65f, 0.9f, 0.6f), new(0.07f, 0.9f, 0.07f), Palette.DarkWood, g, solid: true);
+        b.Shape("Coat", MeshShape.Capsule, new(-1.58f, 1.3f, 0.62f), new(0.4f, 0.4f, 0.2f), Palette.Fabric, g);
+        b.Box("Mirror", new(-1.92f, 1.55f, 4.1f), new(0.03f, 0.9f, 0.6f), Palette.WindowFrame, g, solid: false);
+        b.Box("Key hooks", new(1.92f, 1.5f, 1.2f), new(0.03f, 0.15f, 0.5f), Palette.Brass, g, solid: false);
+    }
+
+    static void Kitchen(HouseBuilder b, SceneObject g)
+    {
+        b.Box("Kitchen tiles", new(-5f, 0.005f, 3f), new(6f, 0.01f, 6f), Palette.Tiles, g, solid: false);
+        b.Box("Kitchen table", new(-5f, 0.75f, 3f), new(1.6f, 0.06f, 1f), Palette.LightWood, g);
+        foreach (var (x, z) in new[] { (-5.72f, 2.58f), (-4.28f, 2.58f), (-5.72f, 3.42f), (-4.28f, 3.42f) })
+            b.Box("Kitchen table leg", new(x, 0.36f, z), new(0.06f, 0.72f, 0.06f), Palette.LightWood, g, solid: false);
+        foreach (var (x, z, side) in new[] { (-5.4f, 2.2f, -1f), (-4.6f, 2.2f, -1f), (-5.4f, 3.8f, 1f), (-4.6f, 3.8f, 1f) })
+        {
+            b.Box("Kitchen chair", new(x, 0.23f, z), new(0.44f, 0.46f, 0.44f), Palette.DarkWood, g);
+            b.Box("Kitchen chair back", new(x, 0.72f, z + side * 0.2f), new(0.44f, 0.55f, 0.05f), Palette.DarkWood, g, solid: false);
+        }
+        b.Box("Counter", new(-7.6f, 0.45f, 2.6f), new(0.7f, 0.9f, 3.6f), Palette.LightWood, g);
+        b.Box("Counter top", new(-7.6f, 0.92f, 2.6f), new(0.74f, 0.04f, 3.64f), Palette.Tiles, g, solid: false);
+        b.Box("Sink", new(-7.55f, 0.93f, 2f), new(0.5f, 0.03f, 0.6f), Palette.Iron, g, solid: false);
+        b.Box("Fridge", new(-7.6f, 0.95f, 5.3f), new(0.7f, 1.9f, 0.7f), Palette.Enamel, g);
+        b.Box("Wall cupboards", new(-7.78f, 2.05f, 2.6f), new(0.35f, 0.7f, 3f), Palette.LightWood, g, solid: false);
+        b.Box("Stove", new(-3f, 0.45f, 5.6f), new(0.7f, 0.9f, 0.6f), Palette.Enamel, g);
+    }
+
+    static void LivingRoom(HouseBuilder b, SceneObject g)
+    {
+        b.Box("Living room rug", new(5f, 0.01f, 4.3f), new(3.6f, 0.02f, 3f), Palette.RugBlue, g, solid: false);
+        b.Box("Sofa seat", new(5f, 0.25f, 7.1f), new(2.4f, 0.5f, 0.9f), Palette.Sofa, g);
+        b.Box("Sofa back", new(5f, 0.75f, 7.55f), new(2.4f, 0.6f, 0.2f), Palette.Sofa, g);
+        b.Box("Sofa arm L", new(3.75f, 0.42f, 7.1f), new(0.2f, 0.45f, 0.9f), Palette.Sofa, g);
+        b.Box("Sofa arm R", new(6.25f, 0.42f, 7.1f), new(0.2f, 0.45f, 0.9f), Palette.Sofa, g);
+        for (var i = 0; i < 3; i++) b.Box("Cushion", new(4.2f + 0.8f * i, 0.55f, 7.05f), new(0.7f, 0.12f, 0.7f), Palette.Fabric, g, solid: false);
+        b.Box("Coffee table", new(5f, 0.22f, 5.4f), new(1.2f, 0.44f, 0.6f), Palette.DarkWood, g);
+        b.Box("TV stand", new(5f, 0.3f, 0.45f), new(1.6f, 0.6f, 0.5f), Palette.DarkWood, g);
+        b.Box("TV", new(5f, 0.97f, 0.45f), new(1.2f, 0.72f, 0.12f), Palette.Iron, g);
+        b.Box("TV screen", new(5f, 0.97f, 0.515f), new(1.1f, 0.62f, 0.01f), Palette.Screen, g, solid: false);
+        b.Box("Bookshelf", new(7.72f, 1f, 2f), new(0.45f, 2f, 1.6f), Palette.DarkWood, g);
+        for (var shelf = 0; shelf < 4; shelf++)
+            b.Box("Books", new(7.55f, 0.32f + shelf * 0.45f, 2f), new(0.12f, 0.3f, 1.4f), shelf % 2 == 0 ? Palette.Books : Palette.BooksB, g, solid: false);
+        b.Box("Armchair", new(7.2f, 0.25f, 5.4f), new(0.8f, 0.5f, 0.8f), Palette.Fabric, g);
+        b.Box("Armchair back", new(7.55f, 0.7f, 5.4f), new(0.15f, 0.6f, 0.8f), Palette.Fabric, g, solid: false);
+        b.Box("Side table", new(7.4f, 0.3f, 7.3f), new(0.5f, 0.6f, 0.5f), Palette.LightWood, g);
+        b.Box("Clock", new(2.1f, 1.0f, 6.8f), new(0.1f, 2f, 0.5f), Palette.DarkWood, g);
+    }
+
+    static void GroundCorridorAndBedroom(HouseBuilder b, SceneObject g)
+    {
+        b.Box("Corridor runner", new(0f, 0.01f, 7.5f), new(0.9f, 0.02f, 4.6f), Palette.RugRed, g, solid: false);
+        b.Box("Console table", new(-0.98f, 0.4f, 14.5f), new(0.34f, 0.8f, 1.1f), Palette.DarkWood, g);
+        b.Shape("Vase", MeshShape.Cylinder, new(-0.98f, 0.95f, 14.5f), new(0.16f, 0.15f, 0.16f), Palette.BooksB, g);
+
+        b.Box("Bed frame", new(-6.5f, 0.25f, 15.8f), new(1.6f, 0.5f, 2.1f), Palette.DarkWood, g);
+        b.Box("Mattress", new(-6.5f, 0.56f, 15.8f), new(1.5f, 0.14f, 2f), Palette.Linen, g, solid: false);
+        b.Box("Blanket", new(-6.5f, 0.64f, 15.4f), new(1.56f, 0.05f, 1.3f), Palette.Blanket, g, solid: false);
+        b.Box("Pillow", new(-6.5f, 0.68f, 16.45f), new(0.9f, 0.12f, 0.4f), Palette.Linen, g, solid: false);
+        b.Box("Headboard", new(-6.5f, 0.7f, 16.88f), new(1.6f, 1.4f, 0.08f), Palette.DarkWood, g);
+        b.Box("Nightstand", new(-5.3f, 0.3f, 16.6f), new(0.5f, 0.6f, 0.45f), Palette.LightWood, g);
+        b.Box("Wardrobe", new(-7.6f, 1.1f, 8.5f), new(0.7f, 2.2f, 1.6f), Palette.DarkWood, g);
+        b.Box("Bedroom rug", new(-5f, 0.01f, 12.5f), new(2.5f, 0.02f, 2f), Palette.RugGreen, g, solid: false);
+        b.Box("Chest of drawers", new(-3f, 0.45f, 6.35f), new(1.2f, 0.9f, 0.5f), Palette.LightWood, g);
+    }
+
+    static void UpstairsRoom(HouseBuilder b, SceneObject g)
+    {
+        var y = Upstairs;
+        b.Box("Child bed frame", new(-6.9f, y + 0.22f, 1.4f), new(1.1f, 0.44f, 2f), Palette.LightWood, g);
+        b.Box("Child mattress", new(-6.9f, y + 0.5f, 1.4f), new(1f, 0.12f, 1.9f), Palette.Linen, g, solid: false);
+        b.Box("Child blanket", new(-6.9f, y + 0.57f, 1.2f), new(1.06f, 0.04f, 1.3f), Palette.RugRed, g, solid: false);
+        b.Box("Child pillow", new(-6.9f, y + 0.62f, 2.1f), new(0.7f, 0.1f, 0.35f), Palette.Linen, g, solid: false);
+        b.Box("Desk", new(-1.45f, y + 0.75f, 1.4f), new(0.7f, 0.05f, 1.3f), Palette.LightWood, g);
+        b.Box("Desk drawers", new(-1.45f, y + 0.37f, 0.95f), new(0.66f, 0.72f, 0.4f), Palette.LightWood, g);
+        b.Box("Desk chair", new(-2.05f, y + 0.23f, 1.5f), new(0.42f, 0.46f, 0.42f), Palette.DarkWood, g);
+        b.Box("Wall shelf", new(-7.8f, y + 1.6f, 4.3f), new(0.35f, 0.05f, 1.4f), Palette.DarkWood, g, solid: false);
+        b.Box("Toy chest", new(-7.5f, y + 0.3f, 4.8f), new(0.7f, 0.6f, 1f), Palette.Toy, g);
+        b.Box("Upstairs room rug", new(-4.5f, y + 0.015f, 3f), new(2.5f, 0.02f, 2f), Palette.RugBlue, g, solid: false);
+        b.Shape("Rocking horse", MeshShape.Capsule, new(-3f, y + 0.45f, 0.7f), new(0.3f, 0.3f, 0.7f), Palette.LightWood, g);
+    }
+
+    static void LockedRoomAndCorridors(HouseBuilder b, SceneObject g)
+    {
+        var y = Upstairs;
+        b.Box("Corridor 1 runner", new(-1.5f, y + 0.015f, 16f), new(8f, 0.02f, 0.9f), Palette.RugGreen, g, solid: false);
+        b.Box("Corridor 2 runner", new(-5f, y + 0.015f, 10.5f), new(0.9f, 0.02f, 8f), Palette.RugGreen, g, solid: false);
+        b.Box("Landing table", new(-3.5f, y + 0.4f, 16.75f), new(1.1f, 0.8f, 0.4f), Palette.DarkWood, g);
+        b.Box("Linen cupboard", new(-7.35f, y + 1f, 16.2f), new(1.2f, 2f, 1.4f), Palette.LightWood, g);
+        // The locked room: storage under dust sheets.
+        foreach (var (x, z, h) in new[] { (-3f, 7f, 0.6f), (-2.2f, 7.2f, 0.9f), (-3.2f, 8f, 0.5f), (0.4f, 13.8f, 0.8f), (0.5f, 12.8f, 0.6f) })
+            b.Box("Box", new(x, y + h / 2f, z), new(0.7f, h, 0.6f), Palette.Cardboard, g);
+        b.Box("Sheeted armchair", new(-1.5f, y + 0.5f, 12f), new(0.9f, 1f, 0.9f), Palette.Linen, g);
+        b.Box("Sheeted mirror", new(0.9f, y + 1.1f, 9.5f), new(0.25f, 2.2f, 0.9f), Palette.Linen, g);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Content;
+
+// The story's pieces in the house: the three level volumes, the picture frames, one prop group a night
+// from the fifth, the figures, and the named objects the nights' beats look up.
+public static partial class GameScene
+{
+    /// <summary>Where the level volumes stand (centre and size), for the autopilot and the tests.</summary>
+    public static class Route
+    {
+        public static readonly Vector3 ReArm = new(0f, 1.2f, 1.6f);
+        public static readonly Vector3 ReArmSize = new(3.8f, 2.4f, 1.2f);
+        public static readonly Vector3 LevelControl = new(0f, 1.2f, 6.7f);
+        public static readonly Vector3 LevelControlSize = new(2.3f, 2.4f, 1f);
+        public static readonly Vector3 Check = new(-5f, Upstairs + 1.2f, 7f);
+        public static readonly Vector3 CheckSize = new(1.9f, 2.4f, 1f);
+    }
+
+    static void BuildStory(Parts p)
+    {
+        var b = p.Build;
+        var story = b.Group("Story", p.House);
+        void Keep(SceneObject o) => p.Story[o.Name] = o;
+
+        var volumes = b.Group("Level volumes", story);
+        Keep(b.Volume("levelkontrol", "levelkontrol", Route.LevelControl, Route.LevelControlSize, volumes));
+        Keep(b.Volume("triggerkontrol", "triggerkontrol", Route.Check, Route.CheckSize, volumes, active: false));
+        Keep(b.Volume("levelupkapiac", "levelupkapiac", Route.ReArm, Route.ReArmSize, volumes));
+
+        Frames(b, b.Group("Picture frames", story));
+        NamedPieces(b, story);
+        NightGroups(b, story, Keep);
+        Figures(b, story, p);
+    }
+
+    /// <summary>Five frames on the corridor walls, each hanging at its anchor until a night lets it go.</summary>
+    static void Frames(HouseBuilder b, SceneObject g)
+    {
+        (Vector3 At, Vector3 Size, Material Canvas)[] frames =
+        {
+            (new(-1.1f, 1.65f, 8.2f), new(0.05f, 0.55f, 0.45f), Palette.Picture),
+            (new(-1.1f, 1.7f, 9.6f), new(0.05f, 0.45f, 0.6f), Palette.PictureB),
+            (new(-1.1f, 1.6f, 13.2f), new(0.05f, 0.6f, 0.5f), Palette.Picture),
+            (new(1.1f, 1.7f, 6.2f), new(0.05f, 0.5f, 0.4f), Palette.PictureB),
+            (new(-1.1f, 1.65f, 16.1f), new(0.05f, 0.5f, 0.5f), Palette.Picture),
+        };
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var (at, size, canvas) = frames[i];
+            var n = i + 1;
+            var anchor = b.Scene.CreateObject("cerceve" + n + "transform", g);
+            anchor.Transform.Position = at;
+            var frame = b.Box("cerceve" + n, at, size, Palette.Gilt, g);
+            frame.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.UseGravity = true; r.Mass = 1.5f; });
+            frame.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.FrameFall; a.SpatialBlend = 1f; });
+            var side = at.X < 0 ? 1f : -1f;
+            var picture = b.Box("cerceve" + n + " picture", at + new Vector3(side * 0.03f, 0, 0), new(0.01f, size.Y * 0.8f, size.Z * 0.8f), canvas, frame, solid: false);
+            picture.Transform.LocalScale = new Vector3(0.2f, 0.8f, 0.8f);
+        }
+    }
+
+    /// <summary>The objects the nights' beats find by name.</summary>
+    static void NamedPieces(HouseBuilder b, SceneObject story)
+    {
+        var g = b.Group("Named pieces", story);
+        var big = b.Box("BuyukCerceve", new(5f, 1.85f, 7.9f), new(1.7f, 1.05f, 0.06f), Palette.Gilt, g);
+        big.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.FrameFall; a.SpatialBlend = 1f; });
+        b.Box("BuyukCerceve canvas", new(5f, 1.85f, 7.86f), new(1.5f, 0.85f, 0.01f), Palette.PictureB, big, solid: false);
+        foreach (var (name, x) in new[] { ("goz1", 2.35f), ("goz2", 2.55f) })
+        {
+            var eye = b.Shape(name, MeshShape.Sphere, new(x, 1.75f, 7.75f), new(0.07f), Palette.Eyes, g);
+            eye.GetComponent<MeshRenderer>()!.Enabled = false;
+        }
+        b.Box("BirchPic", new(-1.1f, 1.6f, 12.4f), new(0.05f, 0.7f, 0.5f), Palette.Picture, g);
+        var skull = b.Shape("BullSkull", MeshShape.Sphere, new(-7.8f, Upstairs + 1.8f, 4.3f), new(0.3f, 0.25f, 0.35f), Palette.Bone, g);
+        skull.AddComponent<BoxCollider>();
+        skull.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.Mass = 2f; });
+        skull.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.DoorSlam; a.SpatialBlend = 1f; });
+        Sound(b, "kapiacma", new(0f, 1.2f, 0.5f), Art.Sounds.DoorCreak, g);
+        Sound(b, "level5tepkises", new(0f, 1.6f, 11f), Art.Sounds.Breath, g);
+
+        // The three volumes the story arms itself start with their colliders off.
+        b.Volume("level6trigger2", "level6trigger2", new(5f, 1.2f, 6.3f), new(2.4f, 2.4f, 1f), g, colliderOn: false);
+        b.Volume("level13trig2", "level13trigger2", new(-5f, Upstairs + 1.2f, 11.5f), new(1.9f, 2.4f, 1f), g, colliderOn: false);
+        var ritual = b.Volume("level14trigger", "level14trigger", new(-4.5f, Upstairs + 1.2f, 1.4f), new(2f, 2.4f, 1.6f), g, colliderOn: false);
+        ritual.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Heartbeat);
+    }
+
+    static SceneObject Sound(HouseBuilder b, string name, Vector3 at, AudioClip clip, SceneObject parent)
+    {
+        var o = b.Scene.CreateObject(name, parent);
+        o.Transform.Position = at;
+        o.AddComponent<AudioSource>(a => a.Clip = clip);
+        return o;
+    }
+
+    /// <summary>One group of props a night, 5 to 15, each seen on the night's road, with that night's story volumes.</summary>
+    static void NightGroups(HouseBuilder b, SceneObject story, Action<SceneObject> keep)
+    {
+        var y = Upstairs;
+        SceneObject Night(int n)
+        {
+            var group = b.Group("level" + n + "objeler", story, active: false);
+            keep(group);
+            return group;
+        }
+        void Story(SceneObject group, string tag, Vector3 at, Vector3 size) => b.Volume(tag, tag, at, size, group);
+
+        var g5 = Night(5);
+        var chair = b.Box("Fallen chair", new(-0.6f, 0.22f, 4.3f), new(0.44f, 0.44f, 0.46f), Palette.DarkWood, g5);
+        chair.Transform.LocalEulerAngles = new Vector3(0, 25, 80);
+        for (var i = 0; i < 5; i++) b.Box("Scattered paper", new(-0.4f + 0.25f * i, 0.012f, 3.6f + 0.3f * (i % 2)), new(0.21f, 0.005f, 0.29f), Palette.Linen, g5, solid: false);
+        Story(g5, "level5triger", new(0f, 1.2f, 11.5f), new(2.3f, 2.4f, 1f));
+        Story(g5, "level5triger2", new(0f, 1.2f, 13.6f), new(2.3f, 2.4f, 1f));
+
+        var g6 = Night(6);
+        for (var i = 0; i < 4; i++) b.Box("Handprint", new(-1.12f, 1.1f + 0.25f * i, 5.8f + 0.45f * i), new(0.01f, 0.16f, 0.12f), Palette.Blood, g6, solid: false);
+        Story(g6, "level6tvtrigger", new(5f, 1.2f, 3f), new(2f, 2.4f, 2f));
+
+        var g7 = Night(7);
+        for (var i = 0; i < 6; i++) b.Box("Muddy footprint", new(0.2f * ((i % 2) * 2 - 1), 0.012f, 9f - 0.7f * i), new(0.12f, 0.004f, 0.28f), Palette.Shadow, g7, solid: false);
+        Story(g7, "level7jumpscare", new(4f, 1.2f, 5.8f), new(1.5f, 2.4f, 1.5f));
+
+        var g8 = Night(8);
+        b.Box("Hourglass table", new(-0.3f, y + 0.4f, 16.75f), new(0.8f, 0.8f, 0.4f), Palette.DarkWood, g8);
+        b.Shape("Hourglass", MeshShape.Cylinder, new(-0.3f, y + 0.95f, 16.75f), new(0.14f, 0.15f, 0.14f), Palette.Brass, g8);
+        var hourglassLight = b.Scene.CreateObject("kumsaatiisik", g8);
+        hourglassLight.Transform.Position = new Vector3(-0.3f, y + 1.2f, 16.6f);
+        hourglassLight.AddComponent<Light>(l => { l.Range = 2.5f; l.Intensity = 1.2f; l.Color = new Color(0.9f, 0.55f, 0.25f); });
+        Story(g8, "level8trigger", new(-1.5f, y + 1.2f, 16f), new(1f, 2.4f, 2f));
+
+        var g9 = Night(9);
+        for (var i = 0; i < 3; i++) b.Box("Stacked chair", new(1.5f, 0.25f + 0.48f * i, 0.8f), new(0.44f, 0.46f, 0.44f), Palette.DarkWood, g9);
+        Story(g9, "level9trigger", new(1.4f, 1.2f, 3f), new(0.8f, 2.4f, 1.2f));
+
+        var g10 = Night(10);
+        for (var i = 0; i < 7; i++)
+        {
+            b.Shape("Floor candle", MeshShape.Cylinder, new(-0.95f, 0.1f, 5.6f + 0.4f * i), new(0.06f, 0.1f, 0.06f), Palette.Wax, g10);
+            b.Shape("Floor candle flame", MeshShape.Sphere, new(-0.95f, 0.24f, 5.6f + 0.4f * i), new(0.03f, 0.06f, 0.03f), Palette.Flame, g10);
+        }
+        Story(g10, "level10trigger", new(-5f, y + 1.2f, 12.5f), new(1.9f, 2.4f, 1f));
+        Story(g10, "level10trigger2", new(-5f, y + 1.2f, 9f), new(1.9f, 2.4f, 1f));
+
+        var g11 = Night(11);
+        b.Box("Covered mirror", new(-1.9f, 1.55f, 4.1f), new(0.05f, 1f, 0.7f), Palette.Linen, g11, solid: false);
+        b.Box("Toppled shoes", new(1.3f, 0.05f, 3.2f), new(0.5f, 0.1f, 0.3f), Palette.Iron, g11, solid: false);
+        Story(g11, "level11trigger", new(-5f, y + 1.2f, 5f), new(1.6f, 2.4f, 1f));
+
+        var g12 = Night(12);
+        for (var i = 0; i < 3; i++) b.Shape("Bone", MeshShape.Capsule, new(-0.98f, 0.86f, 14.2f + 0.25f * i), new(0.05f, 0.12f, 0.05f), Palette.Bone, g12);
+        b.Box("Claw marks", new(-1.12f, 1.2f, 7.4f), new(0.01f, 0.5f, 0.35f), Palette.Blood, g12, solid: false);
+        Story(g12, "level12trigger", new(-3.5f, y + 1.2f, 3f), new(1.5f, 2.4f, 1.5f));
+
+        var g13 = Night(13);
+        for (var i = 0; i < 4; i++) b.Shape("Hanging rope", MeshShape.Cylinder, new(-5f + 0.4f * (i % 2) - 0.2f, y + 2.3f, 8.5f + 1.5f * i), new(0.03f, 0.5f, 0.03f), Palette.Cardboard, g13);
+        Story(g13, "level13trigger", new(-5f, y + 1.2f, 13.6f), new(1.9f, 2.4f, 1f));
+
+        var g14 = Night(14);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12f;
+            var at = new Vector3(-4.5f + 1.0f * MathF.Cos(a), y + 0.1f, 3f + 0.8f * MathF.Sin(a));
+            b.Shape("Ritual candle", MeshShape.Cylinder, at, new(0.05f, 0.1f, 0.05f), Palette.Wax, g14);
+        }
+        b.Box("Salt line", new(-5f, y + 0.02f, 6.3f), new(1f, 0.01f, 0.08f), Palette.Linen, g14, solid: false);
+        Story(g14, "level14trigger2", new(-4.5f, y + 1.2f, 3f), new(1.6f, 2.4f, 1.4f));
+
+        var g15 = Night(15);
+        b.Box("Open trapdoor", new(0f, 0.02f, 12.5f), new(0.9f, 0.03f, 0.9f), Palette.Shadow, g15, solid: false);
+        Story(g15, "level15trigger", new(0f, 1.2f, 4.2f), new(2.3f, 2.4f, 0.8f));
+        Story(g15, "level15trigger2", new(0f, 1.2f, 8.6f), new(2.3f, 2.4f, 0.8f));
+        Story(g15, "level15trigger3", new(0f, 1.2f, 0.5f), new(2.3f, 2.4f, 0.5f));
+        var karakter = b.Figure("karakter", new(0f, 0f, 15.5f), 180f, g15, active: true);
+        keep(karakter);
+        var spawn = b.Scene.CreateObject("tobekspawn", story);
+        spawn.Transform.Position = new Vector3(0f, 0f, 10.5f);
+        keep(spawn);
+    }
+
+    static void Figures(HouseBuilder b, SceneObject story, Parts p)
+    {
+        void keep(SceneObject o) => p.Story[o.Name] = o;
+        var y = Upstairs;
+        var g = b.Group("Figures", story);
+        keep(b.Figure("scary1", new(-5f, y, 13.8f), 180f, g));
+        keep(b.Figure("scary2", new(-2.5f, y, 2.5f), 0f, g, 1.4f));
+        keep(b.Figure("veskuyuma", new(0f, 0f, 5.6f), 180f, g));
+        keep(b.Figure("level8tobekyaratik", new(-5f, y, 15.9f), 90f, g, 2.2f));
+        keep(b.Figure("tobekyaratikjump", new(3.3f, 0f, 5.2f), -90f, g, 2.2f));
+        keep(b.Figure("level9tobekyaratik", new(6.5f, 0f, 4f), -90f, g, 2.1f));
+        // The night-7 creature stands in the living room doorway while its night's props are out.
+        keep(b.Figure("tobekyaratik", new(3.2f, 0f, 3f), -90f, p.Story["level7objeler"], 2.2f, active: true));
+
+        // A child's bear, sitting where it should not.
+        var bear = b.Group("level8ayi", g, active: false);
+        b.Shape("level8ayi body", MeshShape.Sphere, new(-2f, y + 0.3f, 16.5f), new(0.45f, 0.5f, 0.4f), Palette.Cardboard, bear);
+        b.Shape("level8ayi head", MeshShape.Sphere, new(-2f, y + 0.72f, 16.5f), new(0.34f), Palette.Cardboard, bear);
+        keep(bear);
+
+        var ball = b.Shape("level9top", MeshShape.Sphere, new(0.3f, 0.15f, 7.9f), new(0.3f), Palette.Toy, g);
+        ball.SetActive(false);
+        keep(ball);
+        var tv = b.Box("tvplane", new(5f, 0.97f, 0.522f), new(1.1f, 0.62f, 0.01f), Palette.TvSnow, g, solid: false);
+        tv.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.TvStatic; a.Loop = true; a.PlayOnStart = true; a.SpatialBlend = 1f; });
+        tv.AddComponent<Light>(l => { l.Range = 4f; l.Intensity = 0.8f; l.Color = new Color(0.6f, 0.7f, 0.9f); });
+        tv.SetActive(false);
+        keep(tv);
+    }
+}
