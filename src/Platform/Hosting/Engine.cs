@@ -32,8 +32,9 @@ public sealed class EngineOptions
 /// The frame, in order (<see cref="RunFrame"/>):
 /// 1. time advances (the real delta clamped, then scaled);
 /// 2. input: the host's device state becomes this frame's state; the UI takes its clicks and keys;
-/// 3. physics steps at its fixed rate and delivers trigger entries and exits;
-/// 4. pending starts (OnStarted), then frame ticks (OnFrameTick);
+/// 3. pending starts, then physics steps at its fixed rate and delivers trigger entries and exits
+///    (so a component is started before its first trigger call);
+/// 4. pending starts (components made by trigger calls), then frame ticks (OnFrameTick);
 /// 5. timed sequences and delayed calls whose game-time wait is over resume;
 /// 6. after-frame ticks (OnAfterFrameTick);
 /// 7. the host draws the world, then the UI widgets, then overlay calls (OnOverlay);
@@ -134,6 +135,7 @@ public sealed class Engine : IDisposable
         Time.Advance(realDelta);
         Input.BeginFrame();
         UI.ProcessInput();
+        Lifecycle.RunStarts();
         Physics.Advance(Time.DeltaTime);
         Lifecycle.RunStarts();
         Lifecycle.RunFrameTicks();

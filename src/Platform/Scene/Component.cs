@@ -18,7 +18,7 @@ public enum ComponentStage { Detached, Attached, Created, Started, Destroyed }
 /// <item><see cref="OnEnabled"/>: right after OnCreated, and whenever the component becomes effectively
 /// enabled again (its flag and its object's active state). Paired exactly with <see cref="OnDisabled"/>.</item>
 /// <item><see cref="OnSceneLoaded"/>: after a scene load finished, to every live component, new and surviving.</item>
-/// <item><see cref="OnStarted"/>: once, at the start of the first frame in which it is enabled, before its first frame tick.</item>
+/// <item><see cref="OnStarted"/>: once, at the start of the first frame in which it is enabled, before its first trigger call and frame tick.</item>
 /// <item>Each frame: trigger calls (<see cref="OnTriggerEntered"/>, <see cref="OnTriggerLeft"/>) after the
 /// physics steps, then <see cref="OnFrameTick"/>, then timed sequences and delayed calls resume, then
 /// <see cref="OnAfterFrameTick"/>, then <see cref="OnOverlay"/> while the frame is drawn.</item>

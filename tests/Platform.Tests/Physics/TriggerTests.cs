@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Logging;
 using Platform.Physics;
+using Platform.Scene;
 
 namespace Platform.Tests.Physics;
 
@@ -90,5 +91,33 @@ public class TriggerTests
         Assert.Equal(new[] { "first:Entered:Mover", "second:Entered:Mover" }, lines);
         Assert.True(f.Engine.Log.Contains("OnTriggerEntered of TriggerJournal on 'Volume' threw InvalidOperationException: boom", LogLevel.Error));
         Assert.Equal(2, f.Engine.Time.FrameCount);
+    }
+}
+
+public class TriggerOrderTests
+{
+    sealed class StartsFirst : Component
+    {
+        public List<string> Calls = null!;
+        protected override void OnStarted() => Calls.Add("Started");
+        protected override void OnTriggerEntered(Collider other) => Calls.Add("Entered " + other.Name);
+    }
+
+    [Fact]
+    public void A_body_that_starts_inside_a_volume_hears_the_entry_after_its_start()
+    {
+        var calls = new List<string>();
+        using var host = new Platform.Hosting.HeadlessHost(null, s => s.Register("Spawn", scene =>
+        {
+            var volume = scene.CreateObject("Volume");
+            volume.Transform.Position = new Vector3(0, 1, 0);
+            volume.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4, 2, 4); b.IsTrigger = true; });
+            var player = scene.CreateObject("Player");
+            player.AddComponent<CharacterController>();
+            player.AddComponent<StartsFirst>(c => c.Calls = calls);
+        }));
+        host.Engine.Start("Spawn");
+        host.Step(3);
+        Assert.Equal(new[] { "Started", "Entered Volume" }, calls);
     }
 }
