@@ -49,6 +49,7 @@ public static class Program
         }
         using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount });
         Content.Scenes.Register(engine.Scenes);
+        if (options.Quality is { } quality) engine.Services.SetQualityLevel(quality);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
             Title = Title,

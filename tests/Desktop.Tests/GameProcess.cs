@@ -53,10 +53,10 @@ internal sealed class GameProcess : IDisposable
     }
 }
 
-/// <summary>A fact that needs a display; skipped with the reason where none is, run under xvfb-run by .ci/run.</summary>
-public sealed class WindowFactAttribute : FactAttribute
+/// <summary>A theory that needs a display; skipped with the reason where none is, run under xvfb-run by .ci/run.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowFactAttribute()
+    public WindowTheoryAttribute()
     {
         var problem = DisplayCheck.Problem();
         if (problem != null) Skip = $"needs a display ({problem}); .ci/run runs the suite under xvfb-run";

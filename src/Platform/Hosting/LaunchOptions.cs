@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>The quality level to start at (index into the quality names); the platform clamps it.</summary>
+    public int? Quality { get; private set; }
     public List<string> Unknown { get; } = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -32,6 +34,12 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--quality":
+                    var q = Next();
+                    if (!int.TryParse(q, NumberStyles.Integer, CultureInfo.InvariantCulture, out var quality))
+                        throw new ArgumentException($"--quality wants a level number, not '{q}'");
+                    o.Quality = quality;
+                    break;
                 case "--seed":
                     var s = Next();
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
