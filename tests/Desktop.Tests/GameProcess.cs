@@ -53,12 +53,14 @@ internal sealed class GameProcess : IDisposable
     }
 }
 
-/// <summary>A theory that needs a display; skipped with the reason where none is, run under xvfb-run by .ci/run.</summary>
+/// <summary>A theory that needs a display; skipped with the reason where none is (except on CI), run under xvfb-run by .ci/run.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
         var problem = DisplayCheck.Problem();
-        if (problem != null) Skip = $"needs a display ({problem}); .ci/run runs the suite under xvfb-run";
+        // CI has a display by construction (.ci/run): there a missing one is a failure, never a quiet skip.
+        if (problem != null && Environment.GetEnvironmentVariable("CI") != "true")
+            Skip = $"needs a display ({problem}); .ci/run runs the suite under xvfb-run";
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Input;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
@@ -72,7 +73,21 @@ public static class DemoScene
         camera.Tag = "MainCamera";
         camera.Transform.Position = new Vector3(-0.3f, 1.6f, -2.6f);
         camera.Transform.EulerAngles = new Vector3(4, 0, 0);
-        camera.AddComponent<Camera>(c => c.FieldOfView = 65);
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 65; c.CullingMask = ~(1u << Layers.Weapon); });
+        // The torch in hand is drawn by a second camera that clears only depth: it never sinks into a wall.
+        var handCamera = camera.CreateChild("Hand camera");
+        handCamera.AddComponent<Camera>(c => { c.Depth = 1; c.ClearDepthOnly = true; c.CullingMask = 1u << Layers.Weapon; c.FieldOfView = 50; c.NearPlane = 0.02f; });
+        var torch = camera.CreateChild("Torch in hand");
+        torch.Layer = Layers.Weapon;
+        torch.Transform.LocalPosition = new Vector3(0.36f, -0.3f, 0.7f);
+        torch.Transform.LocalEulerAngles = new Vector3(84, 6, 0);
+        torch.Transform.LocalScale = new Vector3(0.07f, 0.16f, 0.07f);
+        torch.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Cylinder; r.Material = new Material(new Color(0.25f, 0.25f, 0.27f)) { Emission = new Color(0.02f, 0.02f, 0.022f) }; });
+        var lens = torch.CreateChild("Lens");
+        lens.Layer = Layers.Weapon;
+        lens.Transform.LocalPosition = new Vector3(0, 1.01f, 0);
+        lens.Transform.LocalScale = new Vector3(0.9f, 0.02f, 0.9f);
+        lens.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Cylinder; r.Material = new Material(Color.Black) { Emission = new Color(0.75f, 0.75f, 0.65f) }; });
         camera.AddComponent<AudioListener>();
         var flashlight = camera.CreateChild("Flashlight");
         flashlight.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 14; l.SpotAngle = 40; l.Intensity = 2.5f; l.Color = new Color(0.95f, 0.95f, 1f); l.Priority = 2; l.Enabled = false; });
