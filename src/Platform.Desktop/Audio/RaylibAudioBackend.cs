@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Audio;
 using Platform.Logging;
 using Raylib_cs;
@@ -5,19 +6,26 @@ using Raylib_cs;
 namespace Platform.Desktop.Audio;
 
 /// <summary>
-/// The mixer's voices on raylib's sound device. Each clip is uploaded once (its WAV bytes through
-/// LoadWaveFromMemory, copied into a Sound); each playing voice gets an alias of that Sound, so one clip
-/// can sound several times at once. Aliases are reused per clip. Nothing here runs unless the device
-/// reported ready: without a sound card raylib's later audio calls would touch an uninitialised device.
+/// The mixer's voices on raylib's sound device. A clip that plays once is uploaded once (its WAV bytes
+/// through LoadWaveFromMemory, copied into a Sound) and each voice gets an alias of that Sound, so one
+/// clip can sound several times at once; aliases are reused per clip. A looping main clip (a drone, the
+/// television) is a music stream over the clip's WAV bytes so that it loops without a gap; raylib reads
+/// those bytes while it plays, so they live in native memory until the backend closes.
+/// Nothing here runs unless the device reported ready: without a sound card raylib's later audio calls
+/// would touch an uninitialised device.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    // Pan comes from the mixer as -1 (left) to 1 (right); raylib takes 0 to 1 with 0.5 the centre.
-    const float PanSign = 1f;
+    // Pan comes from the mixer as -1 (left) to 1 (right); raylib takes 0 to 1 with 0.5 the centre and
+    // 1 on the left (heard through a recorded null sink: a source on the right came out left with +1).
+    const float PanSign = -1f;
 
     readonly Dictionary<int, Sound> clips = new();
     readonly Dictionary<int, Stack<Sound>> freeAliases = new();
     readonly Dictionary<int, (Sound Alias, int ClipId)> live = new();
+    readonly Dictionary<int, (IntPtr Data, int Length)> streamBytes = new();
+    readonly Dictionary<int, Music> loops = new();
+    readonly HashSet<int> failed = new();
     readonly Log log;
     int nextHandle;
     bool open;
@@ -49,13 +57,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Start(AudioVoice voice)
     {
-        if (!open) return;
+        if (!open || failed.Contains(voice.Clip.Id)) return;
+        if (!voice.OneShot && voice.Source.Loop && StartLoop(voice)) return;
         if (!clips.TryGetValue(voice.Clip.Id, out var sound))
         {
-            sound = Upload(voice.Clip);
+            if (!Upload(voice.Clip, out sound)) return;
             clips[voice.Clip.Id] = sound;
         }
-        if (sound.FrameCount == 0) return; // the upload failed (logged once); stay silent for this clip
         var alias = freeAliases.TryGetValue(voice.Clip.Id, out var pool) && pool.Count > 0 ? pool.Pop() : Raylib.LoadSoundAlias(sound);
         var handle = ++nextHandle;
         live[handle] = (alias, voice.Clip.Id);
@@ -64,13 +72,41 @@ public sealed class RaylibAudioBackend : IAudioBackend
         Raylib.PlaySound(alias);
     }
 
+    bool StartLoop(AudioVoice voice)
+    {
+        if (!streamBytes.TryGetValue(voice.Clip.Id, out var bytes))
+        {
+            var wav = voice.Clip.ToWav();
+            var data = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>((void*)data, wav.Length));
+            streamBytes[voice.Clip.Id] = bytes = (data, wav.Length);
+        }
+        Music music;
+        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)bytes.Data, bytes.Length);
+        if (!Raylib.IsMusicValid(music))
+        {
+            log.Warning($"Sound '{voice.Clip.Name}' could not be streamed; it loops as a plain sound.");
+            return false;
+        }
+        music.Looping = true;
+        var handle = ++nextHandle;
+        loops[handle] = music;
+        voice.BackendHandle = handle;
+        Apply(music, voice);
+        Raylib.PlayMusicStream(music);
+        return true;
+    }
+
     public void Update(AudioVoice voice)
     {
-        if (open && live.TryGetValue(voice.BackendHandle, out var v)) Apply(v.Alias, voice);
+        if (!open) return;
+        if (live.TryGetValue(voice.BackendHandle, out var v)) Apply(v.Alias, voice);
+        else if (loops.TryGetValue(voice.BackendHandle, out var m)) Apply(m, voice);
     }
 
     public void Restart(AudioVoice voice)
     {
+        // Music streams loop by themselves; a sound whose source was switched to looping mid-play restarts.
         if (!open || !live.TryGetValue(voice.BackendHandle, out var v)) return;
         Raylib.StopSound(v.Alias);
         Raylib.PlaySound(v.Alias);
@@ -78,43 +114,70 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Stop(AudioVoice voice)
     {
-        if (!open || !live.Remove(voice.BackendHandle, out var v)) return;
+        if (!open) return;
+        if (loops.Remove(voice.BackendHandle, out var m))
+        {
+            voice.BackendHandle = 0;
+            Raylib.StopMusicStream(m);
+            Raylib.UnloadMusicStream(m);
+            return;
+        }
+        if (!live.Remove(voice.BackendHandle, out var v)) return;
         voice.BackendHandle = 0;
         Raylib.StopSound(v.Alias);
         if (!freeAliases.TryGetValue(v.ClipId, out var pool)) freeAliases[v.ClipId] = pool = new Stack<Sound>();
         pool.Push(v.Alias);
     }
 
+    public void EndFrame()
+    {
+        if (!open) return;
+        foreach (var m in loops.Values) Raylib.UpdateMusicStream(m);
+    }
+
+    static float RaylibPan(AudioVoice voice) => Math.Clamp(0.5f + 0.5f * PanSign * voice.Pan, 0f, 1f);
+
     static void Apply(Sound alias, AudioVoice voice)
     {
         Raylib.SetSoundVolume(alias, voice.Gain);
         Raylib.SetSoundPitch(alias, voice.Pitch);
-        Raylib.SetSoundPan(alias, Math.Clamp(0.5f + 0.5f * PanSign * voice.Pan, 0f, 1f));
+        Raylib.SetSoundPan(alias, RaylibPan(voice));
     }
 
-    Sound Upload(AudioClip clip)
+    static void Apply(Music music, AudioVoice voice)
     {
+        Raylib.SetMusicVolume(music, voice.Gain);
+        Raylib.SetMusicPitch(music, voice.Pitch);
+        Raylib.SetMusicPan(music, RaylibPan(voice));
+    }
+
+    bool Upload(AudioClip clip, out Sound sound)
+    {
+        sound = default;
         var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
         if (!Raylib.IsWaveValid(wave))
         {
+            failed.Add(clip.Id);
             log.Error($"Sound '{clip.Name}' could not be loaded by the sound device; it stays silent.");
-            return default;
+            return false;
         }
-        var sound = Raylib.LoadSoundFromWave(wave);
+        sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        return sound;
+        return true;
     }
 
     public void Dispose()
     {
         if (!open) return;
         open = false;
+        foreach (var m in loops.Values) { Raylib.StopMusicStream(m); Raylib.UnloadMusicStream(m); }
         foreach (var v in live.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
         foreach (var pool in freeAliases.Values)
             foreach (var a in pool) Raylib.UnloadSoundAlias(a);
-        foreach (var s in clips.Values)
-            if (s.FrameCount > 0) Raylib.UnloadSound(s);
-        live.Clear(); freeAliases.Clear(); clips.Clear();
+        foreach (var s in clips.Values) Raylib.UnloadSound(s);
+        // The streams are gone: their bytes can go.
+        foreach (var b in streamBytes.Values) NativeMemory.Free((void*)b.Data);
+        loops.Clear(); live.Clear(); freeAliases.Clear(); clips.Clear(); streamBytes.Clear();
         Raylib.CloseAudioDevice();
     }
 }

@@ -254,6 +254,7 @@ public sealed class AudioSystem : IDisposable
             }
             if (Refresh(v)) Backend.Update(v);
         }
+        Backend.EndFrame();
     }
 
     static float PitchOf(AudioSource s) => float.IsNaN(s.Pitch) ? 1f : Math.Clamp(s.Pitch, 0.01f, 8f);
@@ -322,7 +323,8 @@ public sealed class AudioVoice
 /// <summary>
 /// Renders the mixer's voices on a sound device. The mixer owns timing: it calls <see cref="Start"/>
 /// when a voice begins, <see cref="Update"/> when its gain, pan or pitch changed, <see cref="Restart"/>
-/// when a looping voice wraps and <see cref="Stop"/> when it ends.
+/// when a looping voice wraps (a backend that loops the voice itself may ignore it), <see cref="Stop"/>
+/// when it ends, and <see cref="EndFrame"/> once a frame.
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
@@ -333,6 +335,8 @@ public interface IAudioBackend : IDisposable
     void Update(AudioVoice voice);
     void Restart(AudioVoice voice);
     void Stop(AudioVoice voice);
+    /// <summary>Once a frame after the voices were advanced (streamed sounds refill their buffers here).</summary>
+    void EndFrame() { }
 }
 
 /// <summary>Used headless and when the sound device does not open: plays nothing, counts what it was asked.</summary>
