@@ -94,4 +94,18 @@ public class InputTableTests
         f.Step();
         Assert.Equal(expected, f.Engine.Input.GetAxis(axis), 4);
     }
+
+    public static TheoryData<string> ButtonNames => new(InputBindings.Defaults().Buttons.Keys);
+
+    [Theory, MemberData(nameof(ButtonNames))]
+    public void The_headless_script_presses_every_named_button_through_the_table(string name)
+    {
+        using var f = new Fixture();
+        var probe = f.Create("Probe").AddComponent<Probe>(p => p.Button = name);
+        f.Host.SetButton(name, true);
+        f.Step(2);
+        f.Host.SetButton(name, false);
+        f.Step();
+        Assert.Equal(new[] { (true, true, false), (false, true, false), (false, false, true) }, probe.Frames);
+    }
 }
