@@ -181,7 +181,14 @@ public sealed class UiSystem
 
     void Navigate(InputState input)
     {
-        if (input.GetButtonDown(InputBindings.Cancel)) Cancelled?.Invoke();
+        if (input.GetButtonDown(InputBindings.Cancel) && Cancelled is { } cancelled)
+        {
+            foreach (var h in Delegate.EnumerateInvocationList(cancelled))
+            {
+                try { h(); }
+                catch (Exception e) { engine.Log.Error($"Cancelled handler threw {e.GetType().Name}: {e.Message}", e); }
+            }
+        }
         // With the cursor captured the arrows, D-pad and Space belong to the player (walking, weapons,
         // jumping): a HUD button must not be focused by walking and clicked by a jump.
         if (engine.Screen.CursorLocked)

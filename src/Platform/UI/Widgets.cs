@@ -133,6 +133,10 @@ public abstract class Selectable : Component
     public bool Interactable { get; set; } = true;
     /// <summary>True while the keyboard/gamepad focus rests here.</summary>
     public bool IsFocused => SceneObject != null && Engine.UI.Focused == this;
+
+    /// <summary>A broken handler is logged with its widget and never takes the frame (or the other handlers) down.</summary>
+    private protected void Report(string eventName, Exception e) =>
+        Log.Error($"{eventName} handler of {GetType().Name} on '{SceneObject.Name}' threw {e.GetType().Name}: {e.Message}", e);
 }
 
 /// <summary>
@@ -152,9 +156,15 @@ public sealed class Button : Selectable
     public bool IsPressed { get; internal set; }
     public event Action? Clicked;
 
+    /// <summary>Runs the click handlers (when interactable); a handler that throws is logged and the others still run.</summary>
     public void Click()
     {
-        if (Interactable) Clicked?.Invoke();
+        if (!Interactable || Clicked is not { } handlers) return;
+        foreach (var h in Delegate.EnumerateInvocationList(handlers))
+        {
+            try { h(); }
+            catch (Exception e) when (SceneObject != null) { Report("Clicked", e); }
+        }
     }
 
     internal Color StateColor(bool groupInteractable) =>
@@ -192,7 +202,12 @@ public sealed class Slider : Selectable
             var v = float.IsNaN(value) ? Min : Math.Clamp(value, Min, Math.Max(Min, Max));
             if (v == this.value) return;
             this.value = v;
-            ValueChanged?.Invoke(v);
+            if (ValueChanged is not { } handlers) return;
+            foreach (var h in Delegate.EnumerateInvocationList(handlers))
+            {
+                try { h(v); }
+                catch (Exception e) when (SceneObject != null) { Report("ValueChanged", e); }
+            }
         }
     }
 

@@ -246,4 +246,29 @@ public class WidgetTests
         ui.Step();
         Assert.Null(ui.Engine.UI.Focused);
     }
+
+    [Fact]
+    public void A_broken_handler_is_logged_and_neither_the_other_handlers_nor_the_frame_stop()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        var b = ui.Button("Button", Vector2.Zero, onClick: () => throw new InvalidOperationException("boom"));
+        b.Clicked += () => clicks++;
+        var slider = ui.Widget("Slider", position: new Vector2(0, 100), size: new Vector2(400, 40)).AddComponent<Slider>();
+        var seen = new List<float>();
+        slider.ValueChanged += _ => throw new InvalidOperationException("bad");
+        slider.ValueChanged += seen.Add;
+
+        ui.Click(640, 360);
+        ui.MouseAt(640, 460); ui.Host.Hold(MouseButton.Left); ui.Step(); ui.Host.Release(MouseButton.Left); ui.Step();
+        slider.Value = 0.2f;
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(new[] { 0.5f, 0.2f }, seen);
+        Assert.Equal(1, ui.Engine.Log.Count("Clicked handler of Button on 'Button' threw InvalidOperationException: boom", Platform.Logging.LogLevel.Error));
+        Assert.Equal(2, ui.Engine.Log.Count("ValueChanged handler of Slider on 'Slider' threw", Platform.Logging.LogLevel.Error));
+        var frames = ui.Engine.Time.FrameCount;
+        ui.Step();
+        Assert.Equal(frames + 1, ui.Engine.Time.FrameCount);
+    }
 }
