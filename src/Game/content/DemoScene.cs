@@ -34,10 +34,12 @@ public static class DemoScene
         });
 
         // The room: x -6..0, z 0..8, open towards the viewer.
-        Box(scene, "Room floor", new(-3, -0.05f, 2.5f), new(6, 0.1f, 11), Wood);
+        var boards = new Material(new Color(0.9f, 0.8f, 0.7f)) { Texture = Floorboards(), Tiling = new Vector2(3, 5.5f) };
+        var paper = new Material(Wall) { Texture = Wallpaper(), Tiling = new Vector2(6, 1) };
+        Box(scene, "Room floor", new(-3, -0.05f, 2.5f), new(6, 0.1f, 11), Wood).GetComponent<MeshRenderer>()!.Material = boards;
         Box(scene, "Room ceiling", new(-3, 3.05f, 4), new(6, 0.1f, 8), Wall);
-        Box(scene, "Room back wall", new(-3, 1.5f, 8.05f), new(6, 3, 0.1f), Wall);
-        Box(scene, "Room side wall", new(-6.05f, 1.5f, 4), new(0.1f, 3, 8), Wall);
+        Box(scene, "Room back wall", new(-3, 1.5f, 8.05f), new(6, 3, 0.1f), Wall).GetComponent<MeshRenderer>()!.Material = paper;
+        Box(scene, "Room side wall", new(-6.05f, 1.5f, 4), new(0.1f, 3, 8), Wall).GetComponent<MeshRenderer>()!.Material = paper;
         Box(scene, "Table", new(-3, 0.4f, 5), new(1.6f, 0.8f, 1f), Wood);
         Shape(scene, "Ball", MeshShape.Sphere, new(-3.3f, 0.975f, 5), new(0.35f, 0.35f, 0.35f), new Color(0.8f, 0.15f, 0.12f));
         Shape(scene, "Vase", MeshShape.Cylinder, new(-2.6f, 1.0f, 5.1f), new(0.22f, 0.2f, 0.22f), new Color(0.2f, 0.35f, 0.7f));
@@ -134,6 +136,42 @@ public static class DemoScene
         o.Transform.LocalScale = size;
         o.AddComponent<MeshRenderer>(r => { r.Shape = shape; r.Material = new Material(color); });
         return o;
+    }
+
+    /// <summary>Four boards side by side with dark seams, each a little lighter or darker, with a grain.</summary>
+    static Texture Floorboards()
+    {
+        var t = new Texture(64, 64, "floorboards") { Repeat = true };
+        var random = new Random(3);
+        var shade = new float[4];
+        for (var b = 0; b < 4; b++) shade[b] = 0.75f + (float)random.NextDouble() * 0.25f;
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var board = x / 16;
+                var seam = x % 16 == 0 || (y + board * 23) % 64 == 0;
+                var grain = 0.92f + 0.08f * MathF.Sin((x * 0.9f + MathF.Sin(y * 0.21f + board) * 2.5f) * 1.7f);
+                var k = seam ? 0.35f : shade[board] * grain;
+                t.SetPixel(x, y, new Color(0.55f * k, 0.37f * k, 0.22f * k));
+            }
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>Faded vertical stripes of old wallpaper.</summary>
+    static Texture Wallpaper()
+    {
+        var t = new Texture(32, 32, "wallpaper") { Repeat = true };
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 32; x++)
+            {
+                var stripe = x < 4 || (x >= 14 && x < 16) ? 0.8f : 1f;
+                var dot = (x - 24) * (x - 24) + (y % 16 - 8) * (y % 16 - 8) < 6 ? 0.85f : 1f;
+                var k = stripe * dot;
+                t.SetPixel(x, y, new Color(k, k * 0.97f, k * 0.9f));
+            }
+        t.MarkChanged();
+        return t;
     }
 
     /// <summary>A 40 ms switch click: a fast-decaying 1.6 kHz tone over a little noise.</summary>
