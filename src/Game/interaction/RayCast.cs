@@ -29,6 +29,7 @@ public sealed partial class RayCast : Component
     RaycastHit hit;
     // Whether the latest query hit anything: the hit record alone cannot say it.
     bool hitSomething;
+    PhysicsWorld physics = null!;
     public SceneObject? Hand;
 
     // The room actions' scene references and counters (RayCast.Actions.cs), set in the scene content.
@@ -72,16 +73,18 @@ public sealed partial class RayCast : Component
     protected override void OnCreated()
     {
         Instance = this;
+        physics = Engine.Physics;
         if (crossair is null) Log.Error($"RayCast on '{Name}' has no crosshair image (crossair); the crosshair will not change colour.");
         if (Hand is null) Log.Error($"RayCast on '{Name}' has no hand icon (Hand); the hand will never show.");
     }
 
     protected override void OnFrameTick()
     {
-        var forward = Transform.Forward;
-        var direction = forward.Length() > 1e-5f ? Vector3.Normalize(forward) : Vector3.Zero;
-        rays = new Ray(Transform.Position, direction);
-        hitSomething = Engine.Physics.Raycast(rays.Origin, rays.Direction, out hit, range);
+        var view = Transform;
+        var forward = view.Forward;
+        var length = forward.Length();
+        rays = new Ray(view.Position, length > 1e-5f ? forward / length : Vector3.Zero);
+        hitSomething = physics.Raycast(rays.Origin, rays.Direction, out hit, range);
         if (!hitSomething)
         {
             Hand?.SetActive(false);
@@ -93,7 +96,11 @@ public sealed partial class RayCast : Component
         if (Same(bodyTag, Tags[0])) Interactable();
         var colliderTag = hit.Collider.Tag;
         for (var i = 1; i < Tags.Length; i++)
-            if (Same(colliderTag, Tags[i])) Interactable();
+        {
+            if (!Same(colliderTag, Tags[i])) continue;
+            Interactable();
+            break; // a tag matches one row at most
+        }
         if (Same(bodyTag, SceneObject.Untagged)) Idle();
         // Any other tag leaves the look as the previous tick set it.
     }

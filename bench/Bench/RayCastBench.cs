@@ -1,0 +1,74 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Game.Interaction;
+using Platform.Hosting;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Bench;
+
+/// <summary>
+/// The interaction ray's frame tick against the bare ray query it makes, in a room of 300 randomly
+/// placed boxes (about the colliders of the house). Aimed at a candle the tick also writes its log line
+/// (the tag as it stands: no string is built); aimed at nothing it only hides the hand.
+/// Targets: 0 bytes allocated per tick, at most 1.2 times the bare query.
+/// </summary>
+[MemoryDiagnoser]
+public class RayCastBench
+{
+    HeadlessHost host = null!;
+    RayCast ray = null!;
+    SceneObject view = null!;
+    PhysicsWorld physics = null!;
+    Vector3 origin, direction;
+
+    [Params(true, false)]
+    public bool AimedAtCandle;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(null, s => s.Register("Bench", scene =>
+        {
+            var random = new Random(7);
+            for (var i = 0; i < 300; i++)
+            {
+                var o = scene.CreateObject("box " + i);
+                // Kept out of the view's way: a 3 m clear sphere round the origin.
+                Vector3 p;
+                do p = new Vector3(random.NextSingle() * 40 - 20, random.NextSingle() * 6 - 1, random.NextSingle() * 40 - 20);
+                while (p.Length() < 3f);
+                o.Transform.Position = p;
+                o.Transform.EulerAngles = new Vector3(random.NextSingle() * 360, random.NextSingle() * 360, 0);
+                o.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.3f + random.NextSingle(), 0.3f + random.NextSingle(), 0.3f + random.NextSingle()));
+            }
+            var candle = scene.CreateObject("Candle");
+            candle.Tag = "mum";
+            candle.Transform.Position = new Vector3(0, 0, 0.8f);
+            candle.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.1f, 0.3f, 0.1f));
+            view = scene.CreateObject("View");
+            ray = view.AddComponent<RayCast>();
+            InteractionHud.Build(scene, ray);
+        }));
+        host.Engine.Start("Bench");
+        physics = host.Engine.Physics;
+        // Aimed away from the candle, the 1.2 m ray meets nothing in the clear sphere.
+        view.Transform.EulerAngles = AimedAtCandle ? Vector3.Zero : new Vector3(0, 180, 0);
+        host.Step(5);
+        origin = view.Transform.Position;
+        direction = view.Transform.Forward;
+        // Past the log's growth: from here on its bounded record reuses its storage.
+        host.Engine.Log.Capacity = 20_000;
+        for (var i = 0; i < 40_000; i++) ray.CallFrameTick();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public bool BareQuery() => physics.Raycast(origin, direction, out _, 1.2f);
+
+    [Benchmark]
+    public void FrameTick() => ray.CallFrameTick();
+
+}
