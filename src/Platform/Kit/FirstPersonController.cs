@@ -93,8 +93,11 @@ public sealed class FirstPersonController : Component
 
     void Look()
     {
-        var sensitivity = Engine.Settings.GetFloat(SensitivityKey, DefaultSensitivity);
-        var invert = Engine.Settings.GetInt(InvertYKey, 0) == 1;
+        // Either number kind is taken, so a settings screen that stores whole numbers still counts.
+        var settings = Engine.Settings;
+        var sensitivity = settings.GetFloat(SensitivityKey, settings.GetInt(SensitivityKey, (int)DefaultSensitivity));
+        if (!float.IsFinite(sensitivity)) sensitivity = DefaultSensitivity;
+        var invert = settings.GetInt(InvertYKey, (int)settings.GetFloat(InvertYKey, 0f)) == 1;
         var dx = Input.GetAxis("Mouse X") * sensitivity;
         var dy = Input.GetAxis("Mouse Y") * sensitivity;
         if (dx != 0f)
