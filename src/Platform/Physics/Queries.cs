@@ -48,11 +48,9 @@ public sealed partial class PhysicsWorld
         if (world is null) return false;
         rayMask = Layers.AllLayers;
         rayHitsTriggers = false;
-        sweepSelf = self;
         raySelf = self;
         var found = world.DynamicTree.RayCast(origin, direction, distance, rayPre, rayPost, out _, out var n, out var lambda);
         raySelf = null;
-        sweepSelf = null;
         if (!found) return false;
         normal = n;
         hitDistance = lambda;
