@@ -14,6 +14,7 @@ public static class Scenes
         scenes.Register(Placeholder, PlaceholderScene.Build);
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(Game, GameScene.Build);
+        scenes.Register(ArtGallery.Name, ArtGallery.Build);
     }
 
     /// <summary>The scene a plain start opens.</summary>

@@ -1,4 +1,8 @@
 using Game.Content;
+using Platform.Audio;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.UI;
 
 namespace Game.Tests.Content;
 
@@ -77,5 +81,30 @@ public class ArtTests
         Assert.True(s.GetPixel(s.Width / 2 + 60, s.Height / 2 + 60).A < 0.05f);
         Assert.Equal(1f, s.GetPixel(5, 5).A, 2);
         Assert.Equal(1f, s.GetPixel(s.Width - 5, s.Height / 2).A, 2);
+    }
+
+    [Fact]
+    public void The_gallery_plays_a_sound_per_button_and_stops_its_loops()
+    {
+        using var host = new HeadlessHost(registerScenes: Scenes.Register);
+        Assert.True(host.Engine.Start(ArtGallery.Name));
+        host.Step();
+        var player = host.Engine.Scenes.FindObject("Gallery")!.GetComponent<AudioSource>()!;
+        void Click(string button)
+        {
+            var r = host.Engine.Scenes.FindObject(button)!.GetComponent<UIRect>()!.ScreenRect;
+            host.SetMousePosition(r.Center.X, r.Center.Y);
+            host.Tap(MouseButton.Left);
+        }
+
+        Click("DoorCreak");
+        Assert.Equal(1, player.OneShotCount);
+        Click("AmbientDrone");
+        Assert.True(player.IsPlaying);
+        Assert.Same(Art.Sounds.AmbientDrone, player.Clip);
+        Click("Stop");
+        Assert.False(player.IsPlaying);
+        Assert.Equal("Stopped.", host.Engine.Scenes.FindObject("Now playing")!.GetComponent<Text>()!.Value);
+        Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level != Platform.Logging.LogLevel.Info);
     }
 }
