@@ -66,6 +66,7 @@ public static partial class GameScene
         PlayerRig.ViewOf(player).SceneObject.AddComponent<AudioListener>();
         player.AddComponent<GameManager>(gm => WireStory(gm, parts));
         player.AddComponent<Autopilot>(a => a.Enabled = false);
+        player.AddComponent<MouseCapture>();
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
     }

@@ -388,6 +388,9 @@ public sealed partial class GameManager : Component
     void ResetFrames()
     {
         for (var n = 1; n <= 5; n++) MoveToAnchor(n);
+        // A frame lying on the floor still carries the contact's last speed; hung back up it must be still.
+        for (var n = 1; n <= 5; n++)
+            if (FrameBody(n) is { } rb) { rb.Velocity = System.Numerics.Vector3.Zero; rb.AngularVelocity = System.Numerics.Vector3.Zero; }
         for (var n = 1; n <= 5; n++) if (FrameBody(n) is { } rb) rb.IsKinematic = false;
         for (var n = 1; n <= 5; n++) if (FrameBody(n) is { } rb) rb.UseGravity = false;
     }

@@ -1,0 +1,112 @@
+using Game.Content;
+using Game.Interaction;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Tests.Content;
+
+/// <summary>Everything the night cycle, the doors and the nights' beats look up in the "Game" scene is there.</summary>
+public class GameSceneContentTests
+{
+    /// <summary>Objects looked up by name, and the component each step uses on it.</summary>
+    public static TheoryData<string, Type> Named()
+    {
+        var rows = new TheoryData<string, Type>
+        {
+            { "Hintpanel", typeof(AnimationController) }, { "icsesler", typeof(AnimationController) },
+            { "efekbg", typeof(AudioSource) }, { "nefes", typeof(AudioSource) }, { "infosound", typeof(AudioSource) }, { "Hint7", typeof(AudioSource) },
+            { "level5tepkises", typeof(AudioSource) }, { "BuyukCerceve", typeof(AudioSource) }, { "kapiacma", typeof(AudioSource) },
+            { "level9tepki", typeof(AudioSource) }, { "level14trigger", typeof(AudioSource) },
+            { "goz1", typeof(MeshRenderer) }, { "goz2", typeof(MeshRenderer) },
+            { "level6trigger2", typeof(BoxCollider) }, { "level13trig2", typeof(BoxCollider) }, { "level14trigger", typeof(BoxCollider) },
+            { "BirchPic", typeof(MeshRenderer) }, { "BirchPic", typeof(BoxCollider) },
+            { "BullSkull", typeof(RigidBody) }, { "BullSkull", typeof(AudioSource) },
+            { "kumsaatiisik", typeof(Light) },
+            { "SalonLambaLight", typeof(Light) }, { "GirisGeceLambasiLight", typeof(Light) }, { "KoridorPoint", typeof(Light) }, { "GirisPoint", typeof(Light) },
+            { "SalonLight", typeof(Light) }, { "Ustkatodaisik", typeof(Light) }, { "Ustkatodaisik1", typeof(Light) }, { "Ustkatodaisik2", typeof(Light) },
+        };
+        for (var i = 1; i <= 8; i++) rows.Add("Hint" + i, typeof(Text));
+        foreach (var (name, _) in GameScene.Reactions) rows.Add(name, typeof(Text));
+        for (var n = 1; n <= 5; n++)
+        {
+            rows.Add("cerceve" + n, typeof(RigidBody));
+            rows.Add("cerceve" + n, typeof(AudioSource));
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Named))]
+    public void A_named_object_is_there_with_its_component(string name, Type component)
+    {
+        using var f = new GameSceneFixture();
+        var o = f.Object(name);
+        Assert.NotNull(o.GetComponent(component));
+    }
+
+    [Fact]
+    public void The_story_controller_has_every_reference_and_its_doors_and_lamps()
+    {
+        using var f = new GameSceneFixture();
+        var gm = f.Story;
+        Assert.Same(f.Player, gm.SceneObject);
+        Assert.NotNull(f.Player.GetComponent<CharacterController>());
+        foreach (var field in typeof(Game.Story.GameManager).GetFields().Where(x => x.FieldType == typeof(SceneObject) || x.FieldType == typeof(Text)))
+            Assert.True(field.GetValue(gm) != null, $"GameManager.{field.Name} is not set");
+
+        Assert.True(gm.kapilar.Length >= 5);
+        Assert.True(gm.isiklar.Length >= 8 && gm.isiklar.Length >= gm.kapilar.Length);
+        Assert.All(f.Doors, Assert.NotNull);
+        for (var k = 0; k < 5; k++)
+            Assert.True(gm.kapilar[k].GetComponent<AnimationController>()?.HasState("kapicarpma"), $"door {k} cannot slam");
+        Assert.All(f.Doors, d => Assert.True(d.info?.GetComponent<AnimationController>()?.HasState("infoanim")));
+        Assert.All(f.Doors, d => Assert.NotNull(d.aSource));
+        Assert.All(f.Lamps, l => Assert.True(l is { LampLight: not null, SwitchSource: not null, SwitchOnSound: not null, SwitchOffSound: not null }));
+        // Each lamp has its own light: no two lamps put out the same room.
+        Assert.Equal(f.Lamps.Length, f.Lamps.Select(l => l.LampLight).Distinct().Count());
+    }
+
+    [Fact]
+    public void Volumes_carry_their_tags_and_the_night_starts_with_the_level_control_volume_live()
+    {
+        using var f = new GameSceneFixture();
+        foreach (var (name, tag) in new[] { ("levelkontrol", "levelkontrol"), ("triggerkontrol", "triggerkontrol"), ("levelupkapiac", "levelupkapiac"),
+                     ("level6trigger2", "level6trigger2"), ("level13trig2", "level13trigger2"), ("level14trigger", "level14trigger") })
+        {
+            var o = f.Object(name);
+            Assert.Equal(tag, o.Tag);
+            Assert.True(o.GetComponent<Collider>()!.IsTrigger);
+        }
+        Assert.Same(f.Object("levelkontrol"), f.Story.levelkontrol);
+        Assert.Same(f.Object("triggerkontrol"), f.Story.triggerkontrol);
+        Assert.True(f.Story.levelkontrol!.ActiveInHierarchy);
+        Assert.False(f.Story.triggerkontrol!.ActiveInHierarchy);
+        Assert.True(f.Object("levelupkapiac").ActiveInHierarchy);
+        // The volumes the story arms start with their colliders off.
+        foreach (var armed in new[] { "level6trigger2", "level13trig2", "level14trigger" }) Assert.False(f.Object(armed).GetComponent<BoxCollider>()!.Enabled);
+        // Every story tag has a volume somewhere in the house.
+        foreach (var tag in new[] { "level5triger", "level5triger2", "level6tvtrigger", "level7jumpscare", "level8trigger", "level9trigger", "level10trigger",
+                     "level10trigger2", "level11trigger", "level12trigger", "level13trigger", "level14trigger2", "level15trigger", "level15trigger2", "level15trigger3" })
+            Assert.Contains(f.Scene.Objects, o => o.Tag == tag && o.GetComponent<BoxCollider>() is { IsTrigger: true });
+    }
+
+    [Fact]
+    public void The_nights_props_start_put_away_and_night_one_shows_its_first_texts()
+    {
+        using var f = new GameSceneFixture();
+        for (var n = 5; n <= 15; n++) Assert.False(f.Object("level" + n + "objeler").ActiveSelf, $"level{n}objeler is out at night 1");
+        Assert.Equal("1", f.Story.leveltxt!.Value);
+        Assert.Equal(1, f.Story.leveldeger);
+        Assert.True(f.Object("Hint1").GetComponent<Text>()!.Enabled);
+        for (var i = 2; i <= 8; i++) Assert.False(f.Object("Hint" + i).GetComponent<Text>()!.Enabled);
+        foreach (var (name, _) in GameScene.Reactions) Assert.Equal(name == "level1txt", f.Object(name).GetComponent<Text>()!.Enabled);
+        for (var n = 1; n <= 5; n++)
+            Assert.Equal(f.Object("cerceve" + n + "transform").Transform.Position, f.Object("cerceve" + n).Transform.Position);
+        Assert.All(Enumerable.Range(1, 5), n => Assert.True(f.Object("cerceve" + n).GetComponent<RigidBody>()!.IsKinematic));
+    }
+}

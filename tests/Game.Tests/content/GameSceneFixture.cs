@@ -1,0 +1,42 @@
+using Game.Content;
+using Game.Interaction;
+using Game.Story;
+using Platform;
+using Platform.Hosting;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Game.Tests.Content;
+
+/// <summary>The real "Game" scene, headless, with a handle on its story controller, doors and lamps.</summary>
+public sealed class GameSceneFixture : IDisposable
+{
+    public GameSceneFixture()
+    {
+        Host = new HeadlessHost(null, Scenes.Register);
+        Assert.True(Engine.Start(GameScene.Name));
+        Player = Scene.Find("Player")!;
+        Story = Player.GetComponent<GameManager>()!;
+        Doors = Story.kapilar.Select(o => o.GetComponent<ZRM_NormalDoor>()!).ToArray();
+        Lamps = Story.isiklar.Select(o => o.GetComponent<SwitchableLamp>()!).ToArray();
+        Host.Step(); // the scene starts
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public Scene Scene => Engine.Scenes.ActiveScene;
+    public SceneObject Player { get; }
+    public GameManager Story { get; }
+    public ZRM_NormalDoor[] Doors { get; }
+    public SwitchableLamp[] Lamps { get; }
+
+    public SceneObject Object(string name) => Scene.FindIncludingInactive(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}'");
+
+    /// <summary>The handler as the engine calls it when the body walks into the named volume.</summary>
+    public void Enter(string volumeName) => Story.OnTriggerEnter(Object(volumeName).GetComponent<Collider>()!);
+
+    public int SwitchSounds(int lamp) => Lamps[lamp].SwitchSource!.OneShotCount;
+
+    public void Dispose() => Host.Dispose();
+}

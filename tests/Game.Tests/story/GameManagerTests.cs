@@ -1,0 +1,176 @@
+using System.Numerics;
+using Game.Interaction;
+using Game.Tests.Content;
+using Platform.Logging;
+using Platform.Physics;
+using Platform.UI;
+
+namespace Game.Tests.Story;
+
+/// <summary>The story controller's edge cases, by the trigger handler on the real scene.</summary>
+public class GameManagerTests
+{
+    static string Snapshot(GameSceneFixture f) =>
+        $"{f.Story.leveldeger} {f.Story.leveltxt!.Value} {f.Story.saattxt!.Value} " +
+        string.Join(",", f.Doors.Select(d => $"{d.TypeOfSafe}/{d.isOpen}/{d.performing}")) + " " +
+        string.Join(",", f.Lamps.Select(l => $"{l.IsOn}/{l.SwitchSource!.OneShotCount}")) + " " +
+        string.Join(",", f.Scene.Objects.Where(o => o.Name.StartsWith("level") || o.Name.EndsWith("kontrol")).Select(o => o.ActiveSelf ? 1 : 0));
+
+    [Fact]
+    public void A_volume_whose_tag_is_none_of_the_21_changes_nothing_and_says_nothing()
+    {
+        using var f = new GameSceneFixture();
+        var volume = f.Scene.CreateObject("stray volume");
+        volume.Tag = "LevelKontrol"; // case matters
+        var collider = volume.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        var before = Snapshot(f);
+        var lines = f.Engine.Log.Lines.Count;
+        f.Story.OnTriggerEnter(collider);
+        Assert.Equal(before, Snapshot(f));
+        Assert.Equal(lines, f.Engine.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void The_re_arm_volume_repeats_its_steps_on_every_entry()
+    {
+        using var f = new GameSceneFixture();
+        var control = f.Object("levelkontrol");
+        for (var i = 0; i < 2; i++)
+        {
+            f.Doors[4].TypeOfSafe = SafeMode.Locked;
+            f.Doors[3].TypeOfSafe = SafeMode.Open;
+            f.Doors[3].kapiac();
+            f.Host.Step(90);
+            Assert.True(f.Doors[3].isOpen);
+            f.Enter("levelupkapiac");
+            Assert.Equal(SafeMode.Open, f.Doors[4].TypeOfSafe);
+            Assert.Equal(SafeMode.Locked, f.Doors[3].TypeOfSafe);
+            Assert.False(f.Doors[3].isOpen);
+            Assert.True(f.Doors[3].performing); // swung shut again
+            Assert.True(control.ActiveSelf);
+        }
+        Assert.True(f.Object("levelupkapiac").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_frames_fall_at_night_4_hang_at_their_anchors_at_night_10_and_drop_two_seconds_after_its_check()
+    {
+        using var f = new GameSceneFixture();
+        var frames = Enumerable.Range(1, 5).Select(n => f.Object("cerceve" + n)).ToArray();
+        var anchors = Enumerable.Range(1, 5).Select(n => f.Object("cerceve" + n + "transform").Transform.Position).ToArray();
+        var bodies = frames.Select(o => o.GetComponent<RigidBody>()!).ToArray();
+        var sounds = frames.Select(o => o.GetComponent<Platform.Audio.AudioSource>()!).ToArray();
+        for (var i = 0; i < 5; i++) Assert.True(Vector3.Distance(anchors[i], frames[i].Transform.Position) < 1e-4f);
+
+        f.Story.leveldeger = 3;
+        f.Enter("levelkontrol");
+        f.Enter("triggerkontrol");
+        Assert.All(bodies, b => Assert.False(b.IsKinematic));
+        Assert.All(sounds, s => Assert.Equal(1, s.PlayCount));
+        f.Host.Step(90);
+        for (var i = 0; i < 5; i++) Assert.True(frames[i].Transform.Position.Y < anchors[i].Y - 0.5f, $"cerceve{i + 1} did not fall: {frames[i].Transform.Position} {bodies[i].IsSleeping} {bodies[i].Velocity}");
+
+        f.Story.leveldeger = 9;
+        f.Object("levelkontrol").SetActive(true);
+        f.Enter("levelkontrol");
+        Assert.All(bodies, b => Assert.False(b.UseGravity));
+        for (var i = 0; i < 5; i++) Assert.True(Vector3.Distance(anchors[i], frames[i].Transform.Position) < 1e-4f, $"cerceve{i + 1} was not put back");
+        f.Host.Step(60);
+        // Switching gravity off reaches the physics one step late (one step of fall speed stays with the
+        // body), so a frame creeps; falling it would be metres below its anchor by now.
+        for (var i = 0; i < 5; i++) Assert.True(Vector3.Distance(anchors[i], frames[i].Transform.Position) < 0.3f, $"cerceve{i + 1} does not hang at its anchor: {frames[i].Transform.Position} vs {anchors[i]}, {frames[i].Transform.EulerAngles}, v {bodies[i].Velocity}");
+
+        f.Enter("triggerkontrol");
+        f.Host.Step(110); // not yet two seconds
+        Assert.All(bodies, b => Assert.False(b.UseGravity));
+        Assert.All(sounds, s => Assert.Equal(1, s.PlayCount));
+        f.Host.Step(100);
+        Assert.All(bodies, b => Assert.True(b.UseGravity));
+        Assert.All(sounds, s => Assert.Equal(2, s.PlayCount));
+        for (var i = 0; i < 5; i++) Assert.True(frames[i].Transform.Position.Y < anchors[i].Y - 0.3f, $"cerceve{i + 1} did not drop");
+    }
+
+    [Fact]
+    public void The_pause_holds_the_night_7_props_until_time_runs_again()
+    {
+        using var f = new GameSceneFixture();
+        f.Story.leveldeger = 6;
+        f.Enter("levelkontrol");
+        var props = f.Story.level7objeler!;
+        f.Engine.Time.TimeScale = 0f;
+        f.Host.Step(600);
+        Assert.False(props.ActiveSelf);
+        f.Engine.Time.TimeScale = 1f;
+        f.Host.Step(179);
+        Assert.False(props.ActiveSelf);
+        f.Host.Step(2);
+        Assert.True(props.ActiveSelf);
+    }
+
+    public static TheoryData<string, Action<GameSceneFixture>, string, Action<GameSceneFixture>> BrokenContent => new()
+    {
+        {
+            "a door list of two",
+            f => f.Story.kapilar = f.Story.kapilar.Take(2).ToArray(),
+            "GameManager: kapilar has no entry 2 (it holds 2)",
+            // Before it: the lamps; after it: the check volume is out and the level-control volume in.
+            f =>
+            {
+                Assert.True(f.Lamps[7].IsOn && !f.Lamps[0].IsOn);
+                Assert.True(f.Object("triggerkontrol").ActiveSelf);
+                Assert.False(f.Object("levelkontrol").ActiveSelf);
+            }
+        },
+        {
+            "a lamp without its switchable lamp",
+            f => f.Story.isiklar[7].RemoveComponent(f.Lamps[7]),
+            "GameManager: isiklar[7] ('girislamba') has no SwitchableLamp",
+            f =>
+            {
+                Assert.False(f.Lamps[0].IsOn);
+                Assert.Equal(SafeMode.Locked, f.Doors[2].TypeOfSafe);
+            }
+        },
+        {
+            "no night text",
+            f => f.Story.leveltxt = null,
+            "GameManager: leveltxt is not set",
+            f => Assert.Equal("00:30", f.Story.saattxt!.Value)
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void A_missing_piece_of_the_advance_is_logged_by_name_and_the_other_steps_still_run(string what, Action<GameSceneFixture> breakIt, string error, Action<GameSceneFixture> stillDone)
+    {
+        using var f = new GameSceneFixture();
+        breakIt(f);
+        f.Host.Step(); // removals take effect at the end of the frame
+        f.Enter("levelkontrol");
+        Assert.True(f.Engine.Log.Contains(error, LogLevel.Error), $"{what}: no error '{error}'");
+        Assert.Equal(2, f.Story.leveldeger);
+        stillDone(f);
+    }
+
+    [Fact]
+    public void A_missing_hint_line_in_the_check_is_logged_and_the_volume_still_goes_out()
+    {
+        using var f = new GameSceneFixture();
+        f.Enter("levelkontrol");
+        f.Object("Hint2").SetActive(false);
+        f.Enter("triggerkontrol");
+        Assert.True(f.Engine.Log.Contains("GameManager: no active scene object named 'Hint2'", LogLevel.Error));
+        Assert.False(f.Object("Hint1").GetComponent<Text>()!.Enabled);
+        Assert.Equal(2, f.Object("Hintpanel").GetComponent<Platform.Animation.AnimationController>()!.PlayCount("hintanimasyon"));
+        Assert.False(f.Object("triggerkontrol").ActiveSelf);
+    }
+
+    [Fact]
+    public void LevelGecis_loads_the_first_scene_of_the_build()
+    {
+        using var f = new GameSceneFixture();
+        f.Story.LevelGecis();
+        f.Host.Step();
+        Assert.Equal(f.Engine.Scenes.NameOf(0), f.Engine.Scenes.ActiveScene.Name);
+    }
+}
