@@ -25,6 +25,8 @@ public sealed class FirstPersonController : Component
     public float WalkSpeed = 5f;
     public float RunSpeed = 10f;
     public float JumpSpeed = 4.5f;
+    /// <summary>Falling never gets faster than this (a fall out of the house stays a bounded sweep a frame).</summary>
+    public float MaxFallSpeed = 30f;
     /// <summary>Pitch limits in degrees (positive looks down).</summary>
     public float MinPitch = -80f;
     public float MaxPitch = 80f;
@@ -83,7 +85,7 @@ public sealed class FirstPersonController : Component
             verticalSpeed = -2f;
             if (!busy && Input.GetButtonDown(InputBindings.Jump)) verticalSpeed = JumpSpeed;
         }
-        else verticalSpeed += Engine.Physics.Gravity.Y * dt;
+        else verticalSpeed = MathF.Max(verticalSpeed + Engine.Physics.Gravity.Y * dt, -MaxFallSpeed);
 
         var wasRising = verticalSpeed > 0f;
         cc.Move((wish + new Vector3(0f, verticalSpeed, 0f)) * dt);
