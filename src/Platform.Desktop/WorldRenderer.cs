@@ -212,10 +212,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.Viewport(vx, vyGl, vw, vh);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(vw / (float)vh)));
+        var projection = camera.ProjectionMatrix(vw / (float)vh);
+        var view = camera.ViewMatrix;
+        var frustum = new Frustum(view * projection);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
@@ -234,7 +237,10 @@ public sealed unsafe class WorldRenderer : IDisposable
                 var m = r.Material;
                 if (m is null || m.Transparent != (pass == 1)) continue;
                 if ((camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
-                DrawRenderer(r, m);
+                var world = r.WorldMatrix;
+                var (centre, radius) = Frustum.Bounds(r.Shape, world);
+                if (!frustum.Intersects(centre, radius)) continue;
+                DrawRenderer(r, m, world);
                 drawn++;
             }
             if (pass == 1) Rlgl.EnableDepthMask();
@@ -288,7 +294,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    void DrawRenderer(MeshRenderer r, Material m)
+    void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world)
     {
         var color = m.Color.ToVector4();
         if (color != lastColor) { Raylib.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4); lastColor = color; }
@@ -301,7 +307,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? white : textures.Get(m.Texture);
         var shape = (int)r.Shape;
         if ((uint)shape >= (uint)meshes.Length) return;
-        Raylib.DrawMesh(meshes[shape], material, Matrix4x4.Transpose(r.WorldMatrix));
+        Raylib.DrawMesh(meshes[shape], material, Matrix4x4.Transpose(world));
     }
 
     void EnsureTarget(int w, int h)
