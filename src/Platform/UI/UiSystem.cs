@@ -21,6 +21,11 @@ public sealed class UiSystem
     // The laid-out widgets of the current pass, in draw order; rebuilt without allocating once warmed up.
     readonly List<Node> nodes = new();
     Selectable? pressed;
+    Vector2 repeatDirection;
+    float repeatTimer;
+
+    /// <summary>Seconds a held navigation key waits before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.45f, RepeatInterval = 0.08f;
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
@@ -198,11 +203,7 @@ public sealed class UiSystem
         }
         if (input.GetButtonDown(InputBindings.Submit) && Focused is Button b && CanFocus(b)) b.Click();
 
-        var dir = Vector2.Zero;
-        if (input.GetButtonDown(InputBindings.NavigateUp)) dir = new Vector2(0, -1);
-        else if (input.GetButtonDown(InputBindings.NavigateDown)) dir = new Vector2(0, 1);
-        else if (input.GetButtonDown(InputBindings.NavigateLeft)) dir = new Vector2(-1, 0);
-        else if (input.GetButtonDown(InputBindings.NavigateRight)) dir = new Vector2(1, 0);
+        var dir = NavigationStep(input);
         if (dir == Vector2.Zero) return;
 
         if (Focused is null)
@@ -217,6 +218,28 @@ public sealed class UiSystem
         }
         var next = Nearest(Focused, dir);
         if (next != null) Focused = next;
+    }
+
+    /// <summary>A navigation key acts when pressed, then, held, repeats after a pause (real time: menus run paused).</summary>
+    Vector2 NavigationStep(InputState input)
+    {
+        var held = Vector2.Zero;
+        var pressed = false;
+        if (input.GetButton(InputBindings.NavigateUp)) { held = new Vector2(0, -1); pressed = input.GetButtonDown(InputBindings.NavigateUp); }
+        else if (input.GetButton(InputBindings.NavigateDown)) { held = new Vector2(0, 1); pressed = input.GetButtonDown(InputBindings.NavigateDown); }
+        else if (input.GetButton(InputBindings.NavigateLeft)) { held = new Vector2(-1, 0); pressed = input.GetButtonDown(InputBindings.NavigateLeft); }
+        else if (input.GetButton(InputBindings.NavigateRight)) { held = new Vector2(1, 0); pressed = input.GetButtonDown(InputBindings.NavigateRight); }
+        if (held == Vector2.Zero) { repeatDirection = Vector2.Zero; return held; }
+        if (pressed || held != repeatDirection)
+        {
+            repeatDirection = held;
+            repeatTimer = RepeatDelay;
+            return held;
+        }
+        repeatTimer -= engine.Time.UnscaledDeltaTime;
+        if (repeatTimer > 0f) return Vector2.Zero;
+        repeatTimer += RepeatInterval;
+        return held;
     }
 
     Selectable? FirstFocusable()

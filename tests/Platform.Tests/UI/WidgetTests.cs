@@ -271,4 +271,21 @@ public class WidgetTests
         ui.Step();
         Assert.Equal(frames + 1, ui.Engine.Time.FrameCount);
     }
+
+    [Theory]
+    [InlineData(0.3, 1, 1)]     // before the repeat starts: one step
+    [InlineData(1.0, 7, 9)]     // then every 0.08 s after the first 0.45 s
+    public void A_held_arrow_repeats_after_a_pause_also_while_the_game_is_paused(double seconds, int minSteps, int maxSteps)
+    {
+        using var ui = new UiFixture();
+        var slider = ui.Widget("Volume", size: new Vector2(400, 40)).AddComponent<Slider>(s => s.KeyStep = 0.01f);
+        ui.Engine.UI.Focus(slider);
+        ui.Engine.Time.TimeScale = 0f;
+        ui.Host.Hold(Key.Right);
+        ui.Host.RunSeconds(seconds);
+        ui.Host.Release(Key.Right);
+        ui.Step();
+        var steps = (int)MathF.Round(slider.Value / 0.01f);
+        Assert.InRange(steps, minSteps, maxSteps);
+    }
 }
