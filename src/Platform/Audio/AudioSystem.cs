@@ -176,8 +176,17 @@ public sealed class AudioSystem : IDisposable
         Start(v);
     }
 
+    /// <summary>At most this many voices sound at once; a new one past it ends the oldest one-shot
+    /// (an automatic rifle's tails, a burst of footsteps) rather than a main clip.</summary>
+    public int MaxVoices { get; set; } = 64;
+
     void Start(AudioVoice v)
     {
+        if (voices.Count >= Math.Max(1, MaxVoices))
+        {
+            var oldest = voices.Find(static x => x.OneShot) ?? voices[0];
+            End(oldest);
+        }
         Refresh(v);
         voices.Add(v);
         Backend.Start(v);

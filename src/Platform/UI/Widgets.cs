@@ -169,7 +169,7 @@ public sealed class Button : Selectable
 
     internal Color StateColor(bool groupInteractable) =>
         !Interactable || !groupInteractable ? DisabledColor
-        : IsPressed ? PressedColor
+        : IsPressed && IsHovered ? PressedColor // a press dragged off the button shows it would not click
         : IsHovered || IsFocused ? HoverColor
         : NormalColor;
 }

@@ -173,4 +173,19 @@ public class SilentMixerTests
         Assert.Equal(10, BitConverter.ToInt32(wav, 40));
         Assert.Equal(new short[] { 0, 32767, -32767, 32767, 0 }, Enumerable.Range(0, 5).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i)));
     }
+
+    [Fact]
+    public void Past_the_voice_limit_the_oldest_one_shot_gives_way_not_the_main_clip()
+    {
+        using var f = new Fixture();
+        f.Engine.Audio.MaxVoices = 8;
+        var music = f.Create("Music").AddComponent<Platform.Audio.AudioSource>(s => { s.Clip = Clip(5f); s.Loop = true; });
+        music.Play();
+        var gun = f.Create("Gun").AddComponent<Platform.Audio.AudioSource>();
+        for (var i = 0; i < 20; i++) gun.PlayOneShot(Clip(1f));
+        Assert.Equal(8, f.Engine.Audio.VoiceCount);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(7, gun.OneShotsPlaying);
+        Assert.Equal(20, gun.OneShotCount);
+    }
 }
