@@ -1,13 +1,15 @@
 namespace Platform.Input;
 
 /// <summary>A physical source of a named button.</summary>
-public readonly record struct ButtonSource(Key Key = Key.None, MouseButton? Mouse = null, PadButton? Pad = null, PadAxis? PadAxisAbove = null)
+public readonly record struct ButtonSource(Key Key = Key.None, MouseButton? Mouse = null, PadButton? Pad = null, PadAxis? PadAxisAbove = null, PadAxis? PadAxisBelow = null)
 {
     public static ButtonSource OfKey(Key k) => new(Key: k);
     public static ButtonSource OfMouse(MouseButton b) => new(Mouse: b);
     public static ButtonSource OfPad(PadButton b) => new(Pad: b);
     /// <summary>A trigger or stick pushed past half way counts as held.</summary>
     public static ButtonSource OfPadAxis(PadAxis a) => new(PadAxisAbove: a);
+    /// <summary>A stick pushed past half way the negative way (left, down) counts as held.</summary>
+    public static ButtonSource OfPadAxisBelow(PadAxis a) => new(PadAxisBelow: a);
 }
 
 public enum AxisSourceKind { Keys, PadAxis, PadButtons, MouseX, MouseY, MouseWheel }
@@ -48,7 +50,7 @@ public readonly record struct AxisSource(AxisSourceKind Kind, Key Negative = Key
 /// lean right/left X / Z (read as keys)      right/left bumper "RightTrigger", "LeftTrigger"
 /// fire mode       P (read as a key)
 /// vehicle in/out  E (read as a key, on release)
-/// menus           arrows, Enter, Escape     D-pad, A, B       "Navigate*", "Submit", "Cancel"
+/// menus           arrows, Enter, Escape     D-pad or left stick, A, B  "Navigate*", "Submit", "Cancel"
 /// </code>
 /// The lean reads the axes "RightTrigger" and "LeftTrigger" beside the keys X and Z; on the pad they sit
 /// on the bumpers because the triggers shoot and aim. The weapon switches therefore take D-pad left and
@@ -108,10 +110,10 @@ public sealed class InputBindings
         .Button(Flashlight, ButtonSource.OfKey(Key.F), ButtonSource.OfPad(PadButton.RightStick))
         .Button(Submit, ButtonSource.OfKey(Key.Enter), ButtonSource.OfKey(Key.Space), ButtonSource.OfPad(PadButton.A))
         .Button(Cancel, ButtonSource.OfKey(Key.Escape), ButtonSource.OfPad(PadButton.B))
-        .Button(NavigateUp, ButtonSource.OfKey(Key.Up), ButtonSource.OfPad(PadButton.DpadUp))
-        .Button(NavigateDown, ButtonSource.OfKey(Key.Down), ButtonSource.OfPad(PadButton.DpadDown))
-        .Button(NavigateLeft, ButtonSource.OfKey(Key.Left), ButtonSource.OfPad(PadButton.DpadLeft))
-        .Button(NavigateRight, ButtonSource.OfKey(Key.Right), ButtonSource.OfPad(PadButton.DpadRight))
+        .Button(NavigateUp, ButtonSource.OfKey(Key.Up), ButtonSource.OfPad(PadButton.DpadUp), ButtonSource.OfPadAxis(PadAxis.LeftY))
+        .Button(NavigateDown, ButtonSource.OfKey(Key.Down), ButtonSource.OfPad(PadButton.DpadDown), ButtonSource.OfPadAxisBelow(PadAxis.LeftY))
+        .Button(NavigateLeft, ButtonSource.OfKey(Key.Left), ButtonSource.OfPad(PadButton.DpadLeft), ButtonSource.OfPadAxisBelow(PadAxis.LeftX))
+        .Button(NavigateRight, ButtonSource.OfKey(Key.Right), ButtonSource.OfPad(PadButton.DpadRight), ButtonSource.OfPadAxis(PadAxis.LeftX))
         .Axis(Horizontal, AxisSource.OfKeys(Key.A, Key.D), AxisSource.OfKeys(Key.Left, Key.Right), AxisSource.OfPad(PadAxis.LeftX))
         .Axis(Vertical, AxisSource.OfKeys(Key.S, Key.W), AxisSource.OfKeys(Key.Down, Key.Up), AxisSource.OfPad(PadAxis.LeftY))
         .Axis("Mouse X", AxisSource.OfMouseX(), AxisSource.OfPad(PadAxis.RightX, 2.5f))

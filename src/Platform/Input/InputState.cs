@@ -99,6 +99,7 @@ public sealed class InputState
             if (s.Mouse is { } m && d.MouseButtons[(int)m] && !consumed[(int)m]) return true;
             if (s.Pad is { } p && d.PadButtons[(int)p]) return true;
             if (s.PadAxisAbove is { } a && d.PadAxes[(int)a] > 0.5f) return true;
+            if (s.PadAxisBelow is { } below && d.PadAxes[(int)below] < -0.5f) return true;
         }
         return false;
     }

@@ -213,7 +213,7 @@ public class WidgetTests
         ui.Host.Tap(Key.Down);                     // "Quit" cannot take the focus
         Assert.Same(settings, ui.Engine.UI.Focused);
         ui.Host.Tap(Key.Enter);
-        ui.Host.Hold(PadButton.DpadUp); ui.Step(); ui.Host.Release(PadButton.DpadUp); ui.Step();
+        ui.Host.SetPadAxis(PadAxis.LeftY, 0.9f); ui.Step(); ui.Host.SetPadAxis(PadAxis.LeftY, 0f); ui.Step(); // stick up
         ui.Host.Hold(PadButton.A); ui.Step(); ui.Host.Release(PadButton.A); ui.Step();
         ui.Host.Tap(Key.Escape);
         ui.Host.Hold(PadButton.B); ui.Step(); ui.Host.Release(PadButton.B); ui.Step();
