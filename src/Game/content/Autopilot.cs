@@ -77,17 +77,37 @@ public sealed class Autopilot : Component
         lastProgressTime = Time.TimeAsDouble;
     }
 
+    protected override void OnEnabled() => Input.Scripting += Steer;
+
     protected override void OnDisabled()
     {
+        Input.Scripting -= Steer;
         // Let go of the stick so the player stops where he is.
         Input.Device.PadAxes[(int)PadAxis.LeftY] = 0f;
     }
 
     protected override void OnFrameTick()
     {
-        if (controller is null) return;
         NoteNight();
+        var here = Transform.Position;
+        if (Vector3.Distance(here, lastProgressAt) > 0.5f)
+        {
+            lastProgressAt = here;
+            lastProgressTime = Time.TimeAsDouble;
+        }
+        else if (Time.TimeAsDouble - lastProgressTime > StuckSeconds)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Autopilot: stuck at ({here.X:0.00}, {here.Y:0.00}, {here.Z:0.00}) on the way to waypoint {next}; going on to the next"));
+            next = (next + 1) % Road.Length;
+            lastProgressTime = Time.TimeAsDouble;
+        }
+    }
 
+    /// <summary>Each frame, once the host has read the real devices: the stick and the mouse for this frame.</summary>
+    void Steer(DeviceState device)
+    {
+        if (controller is null || !IsActiveAndEnabled) return;
         var here = Transform.Position;
         var target = Road[next];
         var to = new Vector2(target.X - here.X, target.Y - here.Z);
@@ -103,24 +123,10 @@ public sealed class Autopilot : Component
         var error = Wrap(wanted - controller.Yaw);
         var turn = Math.Clamp(error, -MaxTurnPerSecond * Time.DeltaTime, MaxTurnPerSecond * Time.DeltaTime);
         var sensitivity = Engine.Settings.GetFloat(FirstPersonController.SensitivityKey, FirstPersonController.DefaultSensitivity);
-        var device = Input.Device;
-        if (MathF.Abs(turn) > 0.01f && sensitivity > 0f) device.MouseDelta += new Vector2(turn / (degreesPerPixel * sensitivity), 0f);
+        // Whatever the real mouse did this frame is replaced by the turn the road needs.
+        device.MouseDelta = MathF.Abs(turn) > 0.01f && sensitivity > 0f ? new Vector2(turn / (degreesPerPixel * sensitivity), 0f) : Vector2.Zero;
         // Slow down near a waypoint so the turn there stays tight.
-        var push = MathF.Abs(error) < WalkWithin ? Math.Clamp(to.Length() / 0.8f, 0.35f, 1f) : 0f;
-        device.PadAxes[(int)PadAxis.LeftY] = push;
-
-        if (Vector3.Distance(here, lastProgressAt) > 0.5f)
-        {
-            lastProgressAt = here;
-            lastProgressTime = Time.TimeAsDouble;
-        }
-        else if (Time.TimeAsDouble - lastProgressTime > StuckSeconds)
-        {
-            Log.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"Autopilot: stuck at ({here.X:0.00}, {here.Y:0.00}, {here.Z:0.00}) on the way to waypoint {next}; going on to the next"));
-            next = (next + 1) % Road.Length;
-            lastProgressTime = Time.TimeAsDouble;
-        }
+        device.PadAxes[(int)PadAxis.LeftY] = MathF.Abs(error) < WalkWithin ? Math.Clamp(to.Length() / 0.8f, 0.35f, 1f) : 0f;
     }
 
     protected override void OnCreated()

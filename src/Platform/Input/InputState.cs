@@ -22,12 +22,18 @@ public sealed class InputState
     /// <summary>When false, every read answers "nothing" (a window that lost focus, a menu that takes the keys).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Raised at the start of every frame after the host wrote <see cref="Device"/> and before it becomes
+    /// the frame's view: a script (the autopilot, a demo) sets its keys, sticks and mouse here, where the window
+    /// host cannot overwrite them.</summary>
+    public event Action<DeviceState>? Scripting;
+
     public Vector2 MousePosition => current.MousePosition;
     public Vector2 MouseDelta => Enabled ? current.MouseDelta : default;
 
     internal void BeginFrame()
     {
         current.CopyTo(previous);
+        Scripting?.Invoke(Device);
         Device.CopyTo(current);
         Device.ClearTransient();
         for (var b = 0; b < consumed.Length; b++)

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Game.Content;
+using Game.Story;
+using Platform;
+using Platform.Desktop;
+using Platform.Kit;
+
+namespace Bench;
+
+/// <summary>
+/// The "Game" scene in the window, for the README's screenshots and its frame rate:
+/// <c>--game-shot lit-room FILE</c> (the lit living room through its door beside the dark corridor),
+/// <c>--game-shot door-swing FILE</c> (the kitchen door half-way through its swing shut),
+/// <c>--game-fps FRAMES</c> (the autopilot walking; frames per second after a warm-up).
+/// </summary>
+public static class GameFrameShots
+{
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--game-shot" or "--game-fps";
+
+    public static int Run(string[] args)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(DisplayCheck.Message(problem));
+            return 2;
+        }
+        using var engine = new Engine(new EngineOptions { InMemory = true, RandomSeed = 1 });
+        Scenes.Register(engine.Scenes);
+        if (args[0] == "--game-fps") return Fps(engine, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200);
+        if (args.Length < 3) { Console.Error.WriteLine("--game-shot lit-room|door-swing FILE"); return 64; }
+        return args[1] switch
+        {
+            "lit-room" => Shot(engine, args[2], 90, e =>
+            {
+                var story = Story(e);
+                foreach (var k in new[] { GameScene.LampIndex.Corridor, GameScene.LampIndex.Entrance, GameScene.LampIndex.EntranceNight })
+                    story.isiklar[k].GetComponent<SwitchableLamp>()!.SwitchOff();
+                Place(e, new Vector3(-1.3f, 0, 0.9f), 40f);
+            }, null),
+            "door-swing" => DoorSwing(engine, args[2]),
+            _ => 64,
+        };
+    }
+
+    /// <summary>The window's frames last as long as the machine needs, so the swing is caught by game time:
+    /// started at frame 30, the world is held (time scale 0) half way through its 1.1 s.</summary>
+    static int DoorSwing(Engine engine, string file)
+    {
+        var started = -1.0;
+        return Shot(engine, file, 120, e => Place(e, new Vector3(1.3f, 0, 0.7f), -55f), (e, frame) =>
+        {
+            var door = Story(e).kapilar[GameScene.DoorIndex.Kitchen].GetComponent<Game.Interaction.ZRM_NormalDoor>()!;
+            if (frame == 30) { door.kapikapa(); started = e.Time.TimeAsDouble; }
+            if (started >= 0 && e.Time.TimeAsDouble - started >= door.animationTime / 2f) e.Time.TimeScale = 0f;
+        });
+    }
+
+    static GameManager Story(Engine e) => e.Scenes.ActiveScene.Find(PlayerRig.BodyName)!.GetComponent<GameManager>()!;
+
+    static void Place(Engine e, Vector3 at, float yaw)
+    {
+        var body = e.Scenes.ActiveScene.Find(PlayerRig.BodyName)!;
+        body.Transform.Position = at;
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+    }
+
+    static int Shot(Engine engine, string file, int frames, Action<Engine> setUp, Action<Engine, long>? perFrame) =>
+        DesktopHost.Run(engine, new DesktopRunOptions
+        {
+            Frames = frames,
+            Screenshot = file,
+            Start = e =>
+            {
+                if (!e.Start(GameScene.Name)) return false;
+                setUp(e);
+                return true;
+            },
+            AfterFrame = (e, _) => perFrame?.Invoke(e, e.Time.FrameCount),
+        });
+
+    static int Fps(Engine engine, int frames)
+    {
+        const int warmUp = 120;
+        var clock = new Stopwatch();
+        var code = DesktopHost.Run(engine, new DesktopRunOptions
+        {
+            Frames = warmUp + frames,
+            Start = e =>
+            {
+                if (!e.Start(GameScene.Name)) return false;
+                Autopilot.Engage(e);
+                e.Settings.SetInt(DesktopHost.VsyncKey, 0);
+                return true;
+            },
+            AfterFrame = (e, _) =>
+            {
+                if (e.Time.FrameCount == warmUp) clock.Start();
+            },
+        });
+        clock.Stop();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Game scene, windowed, autopilot walking: {frames / clock.Elapsed.TotalSeconds:0.0} fps over {frames} frames"));
+        return code;
+    }
+}
