@@ -6,7 +6,7 @@ namespace Bench;
 
 /// <summary>
 /// One headless frame of the whole "Game" scene, its physics step included: the house (about 520
-/// objects, 400 colliders, 8 lamps, 5 doors, the HUD) with the player standing in the corridor, and
+/// objects, 400 colliders, 8 lamps, 5 doors, the HUD) with the player standing inside the front door, and
 /// with the autopilot walking the night's road (character sweeps, trigger volumes, nights advancing).
 /// Targets: 0 bytes allocated per steady-state frame, at most 0.3 ms.
 /// </summary>
