@@ -39,6 +39,7 @@ public sealed class Autopilot : Component
 
     FirstPersonController? controller;
     GameManager? story;
+    AutopilotInteractions? hands;
     int next;
     int lastNight;
     float degreesPerPixel = 0.1f;
@@ -71,6 +72,7 @@ public sealed class Autopilot : Component
     {
         controller = GetComponent<FirstPersonController>();
         story = GetComponent<GameManager>();
+        hands = GetComponent<AutopilotInteractions>();
         if (controller is null) Log.Error("Autopilot: the player has no FirstPersonController to drive");
         lastNight = story?.leveldeger ?? 1;
         lastProgressAt = Transform.Position;
@@ -108,6 +110,13 @@ public sealed class Autopilot : Component
     void Steer(DeviceState device)
     {
         if (controller is null || !IsActiveAndEnabled) return;
+        // The hands take the controls while they use something on the way; the road waits for them.
+        if (hands != null && hands.Steer(device))
+        {
+            lastProgressAt = Transform.Position;
+            lastProgressTime = Time.TimeAsDouble;
+            return;
+        }
         var here = Transform.Position;
         var target = Road[next];
         var to = new Vector2(target.X - here.X, target.Y - here.Z);
