@@ -11,7 +11,8 @@ public class AutopilotTests
         var pilot = Autopilot.Engage(f.Engine)!;
         var device = f.Engine.Input.Device;
         var frames = 0;
-        while (f.Story.leveldeger < 3 && frames++ < 60 * 60)
+        // Three minutes: on the first round the hands also take what lies on the way.
+        while (f.Story.leveldeger < 3 && frames++ < 60 * 180)
         {
             // What the window does before each frame with no pad plugged in and the mouse at rest.
             Array.Clear(device.Keys);
