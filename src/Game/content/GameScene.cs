@@ -42,18 +42,25 @@ public static partial class GameScene
         public Platform.UI.Text? ClockText;
         public SceneObject? LockedNotice;
         public SceneObject? Player;
+        /// <summary>The final panel's button; it leaves the game scene for the first scene of the build.</summary>
+        public Platform.UI.Button? EndButton;
     }
 
     public static void Build(Scene scene)
     {
         scene.CreateObject("Environment").AddComponent<RenderEnvironment>(e =>
         {
-            e.Ambient = new Color(0.02f, 0.022f, 0.032f);
+            e.Ambient = new Color(0.03f, 0.034f, 0.05f);
             e.FogColor = new Color(0.006f, 0.008f, 0.016f);
             e.Background = e.FogColor;
             e.FogStart = 4f;
             e.FogEnd = 22f;
         });
+
+        // Moonlight: a faint cold light over everything, so a dark room still shows its shapes.
+        var moon = scene.CreateObject("Moonlight");
+        moon.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        moon.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.55f, 0.65f, 1f); l.Intensity = 0.2f; l.Priority = 2; });
 
         var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
         BuildHouse(parts);
@@ -63,8 +70,14 @@ public static partial class GameScene
 
         var player = PlayerRig.Build(scene, PlayerStart, 0f);
         parts.Player = player;
-        PlayerRig.ViewOf(player).SceneObject.AddComponent<AudioListener>();
-        player.AddComponent<GameManager>(gm => WireStory(gm, parts));
+        var view = PlayerRig.ViewOf(player).SceneObject;
+        view.AddComponent<AudioListener>();
+        // The torch in his hand: a narrow, weak beam, enough to find the way through a dark house.
+        var torch = view.CreateChild("Flashlight");
+        torch.Transform.LocalPosition = new Vector3(0.25f, -0.25f, 0.1f);
+        torch.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
+        var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
+        if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
         player.AddComponent<Autopilot>(a => a.Enabled = false);
         player.AddComponent<MouseCapture>();
 

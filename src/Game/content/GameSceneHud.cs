@@ -129,6 +129,10 @@ public static partial class GameScene
         Label(Widget(scene, "level15son title", end, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -40), new(900, 60)), "MORNING", 52, TextAlign.Center, Ink);
         Label(Widget(scene, "level15son line", end, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 20), new(900, 40)),
             "The sun comes up over a quiet house. Fifteen nights, and you are still here.", 24, TextAlign.Center, Ink * 0.85f);
+        var again = Widget(scene, "level15son button", end, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 110), new(320, 56));
+        again.AddComponent<Image>(i => i.Color = new Color(0.22f, 0.2f, 0.18f, 0.95f));
+        Label(again, "Leave the house", 26, TextAlign.Center, Ink);
+        p.EndButton = again.AddComponent<Button>();
         end.SetActive(false);
         p.Story["level15sonpanel"] = end;
     }

@@ -192,6 +192,24 @@ public abstract class AnimationTrack
     protected abstract void Apply(SceneObject target, float time);
 }
 
+/// <summary>Sampling between keyframes sorted by time: the first value before them, the last after them.</summary>
+static class Keyframes
+{
+    public static T Sample<T>((float Time, T Value)[] keys, float t, T empty, Func<T, T, float, T> lerp)
+    {
+        if (keys.Length == 0) return empty;
+        if (t <= keys[0].Time) return keys[0].Value;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (t > keys[i].Time) continue;
+            var (t0, v0) = keys[i - 1];
+            var (t1, v1) = keys[i];
+            return lerp(v0, v1, t1 > t0 ? (t - t0) / (t1 - t0) : 1f);
+        }
+        return keys[^1].Value;
+    }
+}
+
 public enum VectorProperty { LocalPosition, LocalEulerAngles, LocalScale, UIPosition }
 
 /// <summary>A 3-vector property between keyframes, linearly.</summary>
@@ -208,20 +226,7 @@ public sealed class VectorTrack : AnimationTrack
     public VectorProperty Property { get; }
     public override float Length => keys.Length == 0 ? 0f : keys[^1].Time;
 
-    public Vector3 Evaluate(float t)
-    {
-        if (keys.Length == 0) return default;
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (t > keys[i].Time) continue;
-            var (t0, v0) = keys[i - 1];
-            var (t1, v1) = keys[i];
-            var k = t1 > t0 ? (t - t0) / (t1 - t0) : 1f;
-            return Vector3.Lerp(v0, v1, k);
-        }
-        return keys[^1].Value;
-    }
+    public Vector3 Evaluate(float t) => Keyframes.Sample(keys, t, default, static (a, b, k) => Vector3.Lerp(a, b, k));
 
     protected override void Apply(SceneObject target, float time)
     {
@@ -247,20 +252,7 @@ public sealed class OpacityTrack : AnimationTrack
 
     public override float Length => keys.Length == 0 ? 0f : keys[^1].Time;
 
-    public float Evaluate(float t)
-    {
-        if (keys.Length == 0) return 1f;
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (t > keys[i].Time) continue;
-            var (t0, v0) = keys[i - 1];
-            var (t1, v1) = keys[i];
-            var k = t1 > t0 ? (t - t0) / (t1 - t0) : 1f;
-            return v0 + (v1 - v0) * k;
-        }
-        return keys[^1].Value;
-    }
+    public float Evaluate(float t) => Keyframes.Sample(keys, t, 1f, static (a, b, k) => a + (b - a) * k);
 
     protected override void Apply(SceneObject target, float time)
     {

@@ -166,10 +166,11 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void LevelGecis_loads_the_first_scene_of_the_build()
+    public void The_final_panels_button_leaves_by_LevelGecis_for_the_first_scene_of_the_build()
     {
         using var f = new GameSceneFixture();
-        f.Story.LevelGecis();
+        f.Story.level15sonpanel!.SetActive(true);
+        f.Object("level15son button").GetComponent<Button>()!.Click();
         f.Host.Step();
         Assert.Equal(f.Engine.Scenes.NameOf(0), f.Engine.Scenes.ActiveScene.Name);
     }
