@@ -8,12 +8,18 @@ public static class Program
     // dotnet run -c Release --project bench/Bench -- --ui-alloc   (the UI's measured headless run)
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --bench-render
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-shot lit-room out.png
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --interaction-shot candle.png
     public static void Main(string[] args)
     {
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (GameFrameShots.Handles(args))
         {
             Environment.ExitCode = GameFrameShots.Run(args);
+            return;
+        }
+        if (InteractionShot.Handles(args))
+        {
+            Environment.ExitCode = InteractionShot.Run(args);
             return;
         }
         if (RenderBench.Handles(args))

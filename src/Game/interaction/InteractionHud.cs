@@ -19,7 +19,9 @@ public static class InteractionHud
     public const string CrosshairName = "Crosshair";
     public const string HandName = "Hand";
     public static readonly Vector2 HandSize = new(72, 72);
-    public static readonly Vector2 CrosshairSize = new(10, 10);
+    public static readonly Vector2 CrosshairSize = new(16, 16);
+    /// <summary>The hand sits just under the crosshair, so the red dot stays on what it marks.</summary>
+    public static readonly Vector2 HandOffset = new(0, 64);
 
     /// <summary>Builds the canvas and hands the crosshair and the hand to <paramref name="ray"/>.</summary>
     public static SceneObject Build(Scene scene, RayCast ray, Texture? crosshairTexture = null, Texture? handTexture = null)
@@ -27,9 +29,8 @@ public static class InteractionHud
         var canvas = scene.CreateObject(CanvasName);
         canvas.AddComponent<Canvas>(c => c.SortOrder = 10);
 
-        // The hand first so the crosshair draws over its middle.
         var hand = canvas.CreateChild(HandName);
-        hand.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Size = HandSize; });
+        hand.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Position = HandOffset; r.Size = HandSize; });
         hand.AddComponent<Image>(i => { i.Texture = handTexture; i.Mode = ImageMode.PreserveAspect; });
         var button = hand.AddComponent<Button>(b => b.HoverColor = new Color(1f, 0.9f, 0.75f));
         button.Clicked += () => ray.HandClick();

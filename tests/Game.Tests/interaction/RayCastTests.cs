@@ -111,12 +111,13 @@ public class RayCastTests
         using var f = new RayFixture(x => x.Target("Candle", "mum", 0.5f));
         f.Step();
         var rect = f.Ray.Hand!.GetComponent<Platform.UI.UIRect>()!;
-        f.Host.SetMousePosition(640, 360);
+        var middle = new Vector2(640, 360) + InteractionHud.HandOffset;
+        f.Host.SetMousePosition(middle.X, middle.Y);
         f.Host.Hold(MouseButton.Left);
         f.Step();
         f.Host.Release(MouseButton.Left);
         f.Step();
-        Assert.True(rect.ScreenRect.Contains(new Vector2(640, 360)));
+        Assert.True(rect.ScreenRect.Contains(middle));
         Assert.Equal(1, f.Ray.mumsayi); // the button took the click; the Interact button did not see it again
         Assert.Null(f.Engine.UI.Focused); // a later Space (jump, submit) must not tap the hand
     }
