@@ -13,6 +13,7 @@ namespace Bench;
 /// The "Game" scene in the window, for the README's screenshots and its frame rate:
 /// <c>--game-shot lit-room FILE</c> (the lit living room through its door beside the dark corridor),
 /// <c>--game-shot door-swing FILE</c> (the kitchen door half-way through its swing shut),
+/// <c>--game-shot view FILE X Y Z YAW</c> (night 1 from any spot on the floor),
 /// <c>--game-fps FRAMES</c> (the autopilot walking; frames per second after a warm-up).
 /// </summary>
 public static class GameFrameShots
@@ -41,6 +42,8 @@ public static class GameFrameShots
                 Place(e, new Vector3(-1.3f, 0, 0.9f), 40f);
             }, null),
             "door-swing" => DoorSwing(engine, args[2]),
+            "view" when args.Length >= 7 => Shot(engine, args[2], 90, e => Place(e,
+                new Vector3(F(args[3]), F(args[4]), F(args[5])), F(args[6])), null),
             _ => 64,
         };
     }
@@ -57,6 +60,8 @@ public static class GameFrameShots
             if (started >= 0 && e.Time.TimeAsDouble - started >= door.animationTime / 2f) e.Time.TimeScale = 0f;
         });
     }
+
+    static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     static GameManager Story(Engine e) => e.Scenes.ActiveScene.Find(PlayerRig.BodyName)!.GetComponent<GameManager>()!;
 
