@@ -34,3 +34,49 @@ public class GameFrameBench
     [Benchmark]
     public void Frame() => host.Engine.RunFrame(1.0 / 60.0);
 }
+
+/// <summary>
+/// The measured headless run of the "Game" scene: bytes allocated on the main thread per frame, standing
+/// and walking, and what one night's advance costs on its own.
+/// </summary>
+public static class GameFrameAllocations
+{
+    public static void Measure()
+    {
+        using (var host = Start(walking: false))
+            Report("standing", host, 3600);
+        using (var host = Start(walking: true))
+        {
+            Report("walking the road", host, 60 * 60 * 3);
+            var story = host.Engine.Scenes.ActiveScene.Find("Player")!.GetComponent<Game.Story.GameManager>()!;
+            var night = story.leveldeger;
+            long worst = 0, frames = 0;
+            while (story.leveldeger == night && frames++ < 60 * 60)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Engine.RunFrame(1.0 / 60.0);
+                var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (story.leveldeger != night) Console.WriteLine($"the frame of the advance to night {story.leveldeger}: {spent} B");
+                else worst = Math.Max(worst, spent);
+            }
+            Console.WriteLine($"the most one walking frame between two advances allocated: {worst} B");
+        }
+    }
+
+    static HeadlessHost Start(bool walking)
+    {
+        var host = new HeadlessHost(null, Scenes.Register);
+        host.Engine.Start(GameScene.Name);
+        if (walking) Autopilot.Engage(host.Engine);
+        host.Step(60 * 60 * 2);
+        return host;
+    }
+
+    static void Report(string what, HeadlessHost host, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{what}: {spent} B over {frames} frames ({(double)spent / frames:0.0} B a frame)");
+    }
+}

@@ -12,6 +12,7 @@ public static class Program
     public static void Main(string[] args)
     {
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
+        if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
         if (GameFrameShots.Handles(args))
         {
             Environment.ExitCode = GameFrameShots.Run(args);
