@@ -13,6 +13,8 @@ namespace Bench;
 /// engine's window host and renderer, against bench/MinimalRaylib drawing the same room with the same
 /// shader in plain raylib; and the bytes the engine's whole frame allocates on the main thread.
 /// Each run is its own process (one raylib window per process); the runs alternate and the medians count.
+/// Software GL draws on the process's own threads, so the process CPU time per frame is reported too: it
+/// moves far less than frames per second when other work shares the machine.
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --bench-render [frames] [rounds]</code>
 /// </summary>
 public static class RenderBench
@@ -30,19 +32,23 @@ public static class RenderBench
         var minimalDll = MinimalDll();
         var ours = new List<double>();
         var minimal = new List<double>();
+        var oursCpu = new List<double>();
+        var minimalCpu = new List<double>();
         long allocated = -1;
         for (var r = 0; r < rounds; r++)
         {
             var m = Child(minimalDll, frames.ToString(CultureInfo.InvariantCulture));
             minimal.Add(m["fps"]);
+            minimalCpu.Add(m["cpuMs"]);
             var o = Child(typeof(RenderBench).Assembly.Location, "--bench-render-once", frames.ToString(CultureInfo.InvariantCulture));
             ours.Add(o["fps"]);
+            oursCpu.Add(o["cpuMs"]);
             allocated = Math.Max(allocated, (long)o["allocatedPerFrame"]);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {r + 1}: engine {o["fps"]:0.0} fps, minimal raylib {m["fps"]:0.0} fps"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {r + 1}: engine {o["fps"]:0.0} fps ({o["cpuMs"]:0.00} CPU ms a frame), minimal raylib {m["fps"]:0.0} fps ({m["cpuMs"]:0.00} CPU ms)"));
         }
-        double oursMedian = Median(ours), minimalMedian = Median(minimal);
+        double oursMedian = Median(ours), minimalMedian = Median(minimal), oursCpuMedian = Median(oursCpu), minimalCpuMedian = Median(minimalCpu);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"engine {oursMedian:0.0} fps, minimal raylib {minimalMedian:0.0} fps, ratio {oursMedian / minimalMedian:0.00}; engine frame allocates {allocated} B per frame (most of any run, {frames} frames after {Warmup} warm-up)"));
+            $"engine {oursMedian:0.0} fps, minimal raylib {minimalMedian:0.0} fps, ratio {oursMedian / minimalMedian:0.00}; CPU per frame {oursCpuMedian:0.00} ms against {minimalCpuMedian:0.00} ms, rate ratio {minimalCpuMedian / oursCpuMedian:0.00}; engine frame allocates {allocated} B per frame (most of any run, {frames} frames after {Warmup} warm-up)"));
         return 0;
     }
 
@@ -85,6 +91,7 @@ public static class RenderBench
         engine.Scenes.Register("RenderBench", Build);
         var clock = new Stopwatch();
         long startBytes = 0, endBytes = 0;
+        TimeSpan cpuStart = default, cpuEnd = default;
         var code = DesktopHost.Run(engine, new DesktopRunOptions
         {
             Title = "render benchmark",
@@ -95,6 +102,7 @@ public static class RenderBench
             {
                 if (host.Frame == Warmup)
                 {
+                    cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                     startBytes = GC.GetAllocatedBytesForCurrentThread();
                     clock.Start();
                 }
@@ -102,6 +110,7 @@ public static class RenderBench
                 {
                     clock.Stop();
                     endBytes = GC.GetAllocatedBytesForCurrentThread();
+                    cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
                     if (host.Renderer.DrawnLastFrame != Layout.Boxes + 1 || host.Renderer.LightsLastFrame != Layout.Lights)
                         throw new InvalidOperationException($"drew {host.Renderer.DrawnLastFrame} renderers with {host.Renderer.LightsLastFrame} lights");
                 }
@@ -109,7 +118,7 @@ public static class RenderBench
         });
         if (code != 0) return code;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"fps={frames / clock.Elapsed.TotalSeconds:0.0} allocatedPerFrame={(endBytes - startBytes) / (double)frames:0}"));
+            $"fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={(cpuEnd - cpuStart).TotalMilliseconds / frames:0.00} allocatedPerFrame={(endBytes - startBytes) / (double)frames:0}"));
         return 0;
     }
 

@@ -4,7 +4,8 @@ using System.Numerics;
 using Raylib_cs;
 
 // 500 lit boxes on a floor with 16 point lights at 1280x720, drawn the plainest way raylib allows, with
-// the game's lighting shader. Prints "fps=<frames per second>" over the measured frames.
+// the game's lighting shader. Prints "fps=<frames per second> cpuMs=<process CPU ms per frame>" over the
+// measured frames (software GL renders on the process's own threads, so CPU time shows the cost under load).
 // Usage: MinimalRaylib [measured frames, default 600] [screenshot.png of the last frame]
 // raylib's world is right-handed: x is mirrored against the game's layout so both draw the same picture.
 
@@ -60,9 +61,14 @@ var eye = Layout.Eye with { X = -Layout.Eye.X };
 var camera = new Camera3D(eye, Layout.Target with { X = -Layout.Target.X }, Vector3.UnitY, Layout.FieldOfView, CameraProjection.Perspective);
 
 var clock = new Stopwatch();
+var cpuStart = TimeSpan.Zero;
 for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); frame++)
 {
-    if (frame == Warmup) clock.Start();
+    if (frame == Warmup)
+    {
+        clock.Start();
+        cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+    }
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.BeginMode3D(camera);
@@ -88,7 +94,8 @@ for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); fram
     Raylib.EndDrawing();
 }
 clock.Stop();
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={frames / clock.Elapsed.TotalSeconds:0.0}"));
+var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00}"));
 Raylib.UnloadMesh(box);
 Raylib.UnloadMesh(floor);
 Raylib.UnloadMaterial(material);

@@ -36,6 +36,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly PLight?[] chosen = new PLight?[Slots];
     readonly float[] scores = new float[Slots];
     readonly List<Camera> cameraOrder = new();
+    readonly List<Blended> blended = new();
 
     RenderTexture2D target;
     bool hasTarget;
@@ -227,27 +228,57 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var renderers = engine.Rendering.renderers;
         var drawn = 0;
-        // Opaque first, then blended surfaces over them without writing depth.
-        for (var pass = 0; pass < 2; pass++)
+        // Opaque surfaces as they come; then the blended ones, farthest first, without writing depth.
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (pass == 1) Rlgl.DisableDepthMask();
-            for (var i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                var m = r.Material;
-                if (m is null || m.Transparent != (pass == 1)) continue;
-                if ((camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
-                var world = r.WorldMatrix;
-                var (centre, radius) = Frustum.Bounds(r.Shape, world);
-                if (!frustum.Intersects(centre, radius)) continue;
-                DrawRenderer(r, m, world);
-                drawn++;
-            }
-            if (pass == 1) Rlgl.EnableDepthMask();
+            var r = renderers[i];
+            var m = r.Material;
+            if (m is null || m.Transparent || (camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
+            var world = r.WorldMatrix;
+            var (centre, radius) = Frustum.Bounds(r.Shape, world);
+            if (!frustum.Intersects(centre, radius)) continue;
+            DrawRenderer(r, m, world);
+            drawn++;
+        }
+        blended.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var m = r.Material;
+            if (m is null || !m.Transparent || (camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
+            var (centre, radius) = Frustum.Bounds(r);
+            if (frustum.Intersects(centre, radius)) blended.Add(new Blended(Vector3.DistanceSquared(centre, eye), r));
+        }
+        if (blended.Count > 0)
+        {
+            SortFarthestFirst(blended);
+            Rlgl.DisableDepthMask();
+            foreach (var b in blended) DrawRenderer(b.Renderer, b.Renderer.Material, b.Renderer.WorldMatrix);
+            Rlgl.EnableDepthMask();
+            drawn += blended.Count;
+            blended.Clear();
         }
 
         RestoreAfterCamera();
         return drawn;
+    }
+
+    readonly record struct Blended(float DistanceSquared, MeshRenderer Renderer);
+
+    // Insertion sort: few blended surfaces, mostly in last frame's order, and no allocation.
+    static void SortFarthestFirst(List<Blended> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].DistanceSquared < item.DistanceSquared)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     static void RestoreAfterCamera()

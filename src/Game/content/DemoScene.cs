@@ -43,6 +43,7 @@ public static class DemoScene
         Box(scene, "Table", new(-3, 0.4f, 5), new(1.6f, 0.8f, 1f), Wood);
         Shape(scene, "Ball", MeshShape.Sphere, new(-3.3f, 0.975f, 5), new(0.35f, 0.35f, 0.35f), new Color(0.8f, 0.15f, 0.12f));
         Shape(scene, "Vase", MeshShape.Cylinder, new(-2.6f, 1.0f, 5.1f), new(0.22f, 0.2f, 0.22f), new Color(0.2f, 0.35f, 0.7f));
+        Shape(scene, "Glass", MeshShape.Cylinder, new(-2.2f, 0.92f, 4.8f), new(0.16f, 0.12f, 0.16f), new Color(0.7f, 0.85f, 1f, 0.35f));
         Shape(scene, "Statue", MeshShape.Capsule, new(-4.9f, 0.9f, 6.6f), new(0.6f, 0.9f, 0.6f), new Color(0.85f, 0.85f, 0.8f));
         Shape(scene, "Rug", MeshShape.Plane, new(-3, 0.01f, 3.2f), new(2.6f, 1, 1.8f), new Color(0.5f, 0.1f, 0.12f));
 
