@@ -49,13 +49,14 @@ public sealed class Engine : IDisposable
     long nextId;
     readonly IOverlay nullOverlay = new NullOverlay();
     readonly FileLogSink? fileLog;
+    readonly ConsoleLogSink? consoleLog;
 
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         Time = new GameTime();
         Log = new Log(() => Time.FrameCount);
-        if (Options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
         Paths = new AppPaths(Options.AppFolder, Options.StorageRoot);
         if (!Options.InMemory)
         {
@@ -162,5 +163,6 @@ public sealed class Engine : IDisposable
         Physics.Dispose();
         Audio.Dispose();
         fileLog?.Dispose();
+        consoleLog?.Dispose();
     }
 }

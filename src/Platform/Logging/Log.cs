@@ -66,15 +66,59 @@ public sealed class Log
     public void Clear() => lines.Clear();
 }
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Folds runs of the same line into one line and a count, as system logs do: a component that logs
+/// every frame (the interaction ray names what it looks at) must not flood the console or the file.
+/// </summary>
+internal sealed class RepeatFolder
 {
+    LogLevel lastLevel;
+    string? lastText;
+    int repeats;
+
+    /// <summary>Returns false when the line repeats the previous one (it is counted, not written).
+    /// Otherwise <paramref name="pendingNote"/> carries the count of the run that just ended, if any.</summary>
+    public bool Admit(in LogLine line, out string? pendingNote)
+    {
+        pendingNote = null;
+        if (lastText != null && line.Level == lastLevel && string.Equals(line.Text, lastText, StringComparison.Ordinal))
+        {
+            repeats++;
+            return false;
+        }
+        pendingNote = TakeNote();
+        lastLevel = line.Level;
+        lastText = line.Text;
+        return true;
+    }
+
+    public string? TakeNote()
+    {
+        if (repeats == 0) return null;
+        var note = $"(the line above repeated {repeats} more time{(repeats == 1 ? "" : "s")})";
+        repeats = 0;
+        return note;
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink, IDisposable
+{
+    readonly RepeatFolder folder = new();
+
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
     public void Write(in LogLine line)
     {
         if (line.Level < MinimumLevel) return;
+        if (!folder.Admit(line, out var note)) return;
+        if (note != null) Console.Out.WriteLine(note);
         var w = line.Level == LogLevel.Error ? Console.Error : Console.Out;
         w.WriteLine(Format(line));
+    }
+
+    public void Dispose()
+    {
+        if (folder.TakeNote() is { } note) Console.Out.WriteLine(note);
     }
 
     internal static string Format(in LogLine line) => line.Level switch
@@ -85,29 +129,57 @@ public sealed class ConsoleLogSink : ILogSink
     };
 }
 
-/// <summary>Appends lines to a file, stamped with the wall-clock time; opened lazily.</summary>
+/// <summary>
+/// Appends lines to a file, stamped with the wall-clock time; opened lazily. Repeated lines are folded,
+/// and past <see cref="MaxBytes"/> the file moves to "NAME.1" (replacing the older one) so a long
+/// session never fills the disk.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly string path;
+    readonly RepeatFolder folder = new();
     StreamWriter? writer;
     bool failed;
 
     public FileLogSink(string path) => this.path = path;
 
+    public long MaxBytes { get; init; } = 8L * 1024 * 1024;
+
     public void Write(in LogLine line)
     {
-        if (failed) return;
+        if (failed || !folder.Admit(line, out var note)) return;
         try
         {
-            if (writer is null)
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {ConsoleLogSink.Format(line)}");
+            var w = Open();
+            if (note != null) w.WriteLine(note);
+            w.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {ConsoleLogSink.Format(line)}");
+            if (w.BaseStream.Length > MaxBytes) Rotate();
         }
         catch (Exception) { failed = true; }
     }
 
-    public void Dispose() => writer?.Dispose();
+    StreamWriter Open()
+    {
+        if (writer != null) return writer;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        return writer;
+    }
+
+    void Rotate()
+    {
+        writer!.Dispose();
+        writer = null;
+        File.Move(path, path + ".1", overwrite: true);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!failed && folder.TakeNote() is { } note) Open().WriteLine(note);
+        }
+        catch (Exception) { }
+        writer?.Dispose();
+    }
 }
