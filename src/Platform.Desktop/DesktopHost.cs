@@ -60,7 +60,7 @@ public sealed class DesktopHost
     public WorldRenderer Renderer => renderer;
     public long Frame { get; private set; }
 
-    /// <summary>Runs the game in a window until it quits; returns the process exit code (2: no display).</summary>
+    /// <summary>Runs the game in a window until it quits; returns the process exit code (2: no display, 3: no usable OpenGL).</summary>
     public static int Run(Engine engine, DesktopRunOptions options)
     {
         var problem = DisplayCheck.Problem();
@@ -89,7 +89,16 @@ public sealed class DesktopHost
         textures = new TextureCache();
         try
         {
-            renderer = new WorldRenderer(textures);
+            try
+            {
+                renderer = new WorldRenderer(textures);
+            }
+            catch (InvalidOperationException e)
+            {
+                // An old driver without OpenGL 3.3 shaders: say so plainly rather than draw nothing.
+                engine.Log.Error($"The renderer could not start: {e.Message}. This game needs OpenGL 3.3.");
+                return 3;
+            }
             overlay = new RaylibOverlay(textures);
             renderer.Attach(engine);
             engine.Overlay = overlay;
