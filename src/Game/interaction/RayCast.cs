@@ -80,10 +80,11 @@ public sealed partial class RayCast : Component
 
     protected override void OnFrameTick()
     {
-        var view = Transform;
-        var forward = view.Forward;
+        // One read of the view's pose: its position and its local Z axis in the world.
+        var pose = Transform.LocalToWorld;
+        var forward = new Vector3(pose.M31, pose.M32, pose.M33);
         var length = forward.Length();
-        rays = new Ray(view.Position, length > 1e-5f ? forward / length : Vector3.Zero);
+        rays = new Ray(pose.Translation, length > 1e-5f ? forward / length : Vector3.Zero);
         hitSomething = physics.Raycast(rays.Origin, rays.Direction, out hit, range);
         if (!hitSomething)
         {
