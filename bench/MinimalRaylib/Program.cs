@@ -30,6 +30,7 @@ int locPos = Loc("lightPosRange"), locDir = Loc("lightDirType"), locCol = Loc("l
 Raylib.SetShaderValue(shader, Loc("emission"), Vector3.Zero, ShaderUniformDataType.Vec3);
 Raylib.SetShaderValue(shader, Loc("unlit"), 0, ShaderUniformDataType.Int);
 Raylib.SetShaderValue(shader, Loc("tiling"), Vector2.One, ShaderUniformDataType.Vec2);
+Raylib.SetShaderValue(shader, Loc("objectLightCount"), -1, ShaderUniformDataType.Int); // every light on every surface
 Raylib.SetShaderValue(shader, Loc("ambient"), new Vector3(0.03f, 0.035f, 0.05f), ShaderUniformDataType.Vec3);
 Raylib.SetShaderValue(shader, Loc("fogColor"), new Vector3(0.01f, 0.012f, 0.02f), ShaderUniformDataType.Vec3);
 Raylib.SetShaderValue(shader, Loc("fogRange"), new Vector2(Layout.FogStart, Layout.FogEnd), ShaderUniformDataType.Vec2);

@@ -28,12 +28,16 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly Texture2D white;
 
     readonly int locBaseColor, locEmission, locUnlit, locTiling, locViewPos, locAmbient, locFogColor, locFogRange;
-    readonly int locLightCount, locLightPosRange, locLightDirType, locLightColorCone;
+    readonly int locLightCount, locLightPosRange, locLightDirType, locLightColorCone, locObjectLightCount, locObjectLights;
 
     readonly Vector4[] posRange = new Vector4[Slots];
     readonly Vector4[] dirType = new Vector4[Slots];
     readonly Vector4[] colorCone = new Vector4[Slots];
     readonly PLight?[] chosen = new PLight?[Slots];
+    readonly int[] objectLights = new int[Slots];
+    readonly int[] lastObjectLights = new int[Slots];
+    int frameLights;
+    int lastObjectLightCount = -2;
     readonly float[] scores = new float[Slots];
     readonly List<Camera> cameraOrder = new();
     readonly List<Blended> blended = new();
@@ -70,6 +74,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         locLightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
         locLightDirType = Raylib.GetShaderLocation(shader, "lightDirType");
         locLightColorCone = Raylib.GetShaderLocation(shader, "lightColorCone");
+        locObjectLightCount = Raylib.GetShaderLocation(shader, "objectLightCount");
+        locObjectLights = Raylib.GetShaderLocation(shader, "objectLights");
 
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -237,7 +243,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var world = r.WorldMatrix;
             var (centre, radius) = Frustum.Bounds(r.Shape, world);
             if (!frustum.Intersects(centre, radius)) continue;
-            DrawRenderer(r, m, world);
+            DrawRenderer(r, m, world, centre, radius);
             drawn++;
         }
         blended.Clear();
@@ -247,13 +253,13 @@ public sealed unsafe class WorldRenderer : IDisposable
             var m = r.Material;
             if (m is null || !m.Transparent || (camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
             var (centre, radius) = Frustum.Bounds(r);
-            if (frustum.Intersects(centre, radius)) blended.Add(new Blended(Vector3.DistanceSquared(centre, eye), r));
+            if (frustum.Intersects(centre, radius)) blended.Add(new Blended(Vector3.DistanceSquared(centre, eye), r, centre, radius));
         }
         if (blended.Count > 0)
         {
             SortFarthestFirst(blended);
             Rlgl.DisableDepthMask();
-            foreach (var b in blended) DrawRenderer(b.Renderer, b.Renderer.Material, b.Renderer.WorldMatrix);
+            foreach (var b in blended) DrawRenderer(b.Renderer, b.Renderer.Material, b.Renderer.WorldMatrix, b.Centre, b.Radius);
             Rlgl.EnableDepthMask();
             drawn += blended.Count;
             blended.Clear();
@@ -263,7 +269,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         return drawn;
     }
 
-    readonly record struct Blended(float DistanceSquared, MeshRenderer Renderer);
+    readonly record struct Blended(float DistanceSquared, MeshRenderer Renderer, Vector3 Centre, float Radius);
 
     // Insertion sort: few blended surfaces, mostly in last frame's order, and no allocation.
     static void SortFarthestFirst(List<Blended> list)
@@ -316,6 +322,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             chosen[i] = null;
         }
         LightsLastFrame = count;
+        frameLights = count;
+        lastObjectLightCount = -2; // the light arrays changed: every object's list goes again
         Raylib.SetShaderValue(shader, locLightCount, count, ShaderUniformDataType.Int);
         if (count > 0)
         {
@@ -325,8 +333,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world)
+    void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world, Vector3 centre, float radius)
     {
+        SetObjectLights(centre, radius);
         var color = m.Color.ToVector4();
         if (color != lastColor) { Raylib.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4); lastColor = color; }
         var emission = m.Emission.ToVector3();
@@ -339,6 +348,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         var shape = (int)r.Shape;
         if ((uint)shape >= (uint)meshes.Length) return;
         Raylib.DrawMesh(meshes[shape], material, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Tells the shader which lights reach this object, when that differs from the last object's.</summary>
+    void SetObjectLights(Vector3 centre, float radius)
+    {
+        var n = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights);
+        if (n == lastObjectLightCount && objectLights.AsSpan(0, n).SequenceEqual(lastObjectLights.AsSpan(0, n))) return;
+        Raylib.SetShaderValue(shader, locObjectLightCount, n, ShaderUniformDataType.Int);
+        if (n > 0) Raylib.SetShaderValueV(shader, locObjectLights, objectLights, ShaderUniformDataType.Int, n);
+        objectLights.AsSpan(0, n).CopyTo(lastObjectLights);
+        lastObjectLightCount = n;
     }
 
     void EnsureTarget(int w, int h)

@@ -18,6 +18,8 @@ uniform vec3 fogColor;
 uniform vec2 fogRange;          // start, end
 
 uniform int lightCount;
+uniform int objectLightCount;             // -1: every light of the frame
+uniform int objectLights[MAX_LIGHTS];     // else the ones that reach this object, as indices
 uniform vec4 lightPosRange[MAX_LIGHTS];   // position, range
 uniform vec4 lightDirType[MAX_LIGHTS];    // direction the light points, type (0 point, 1 spot, 2 directional)
 uniform vec4 lightColorCone[MAX_LIGHTS];  // colour times intensity, cosine of the cone's half angle
@@ -32,8 +34,10 @@ void main()
     {
         vec3 n = normalize(fragNormal);
         vec3 light = ambient;
-        for (int i = 0; i < lightCount; i++)
+        int reaching = objectLightCount < 0 ? lightCount : objectLightCount;
+        for (int k = 0; k < reaching; k++)
         {
+            int i = objectLightCount < 0 ? k : objectLights[k];
             float type = lightDirType[i].w;
             vec3 l;
             float atten = 1.0;

@@ -42,4 +42,24 @@ public static class LightSelection
         var gap = light.Type == LightType.Directional ? 0f : MathF.Max(0f, Vector3.Distance(light.Position, viewer) - light.Range);
         return -light.Priority * 1_000_000f + gap;
     }
+
+    /// <summary>
+    /// Which of the frame's lights can reach a sphere (an object's bounds): directional lights always,
+    /// point and spot lights whose range touches it. Lights that cannot reach add exactly nothing, so
+    /// the shader skips them per object and the picture stays the same.
+    /// </summary>
+    /// <param name="posRange">Per light: position and range.</param>
+    /// <param name="dirType">Per light: direction and type (<see cref="LightType"/> as a number).</param>
+    /// <returns>How many indices were written to <paramref name="into"/>, in the frame's order.</returns>
+    public static int Reaching(ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> dirType, Vector3 centre, float radius, Span<int> into)
+    {
+        var n = 0;
+        for (var i = 0; i < posRange.Length && n < into.Length; i++)
+        {
+            var reaches = dirType[i].W >= (float)LightType.Directional - 0.5f ||
+                Vector3.DistanceSquared(new Vector3(posRange[i].X, posRange[i].Y, posRange[i].Z), centre) < (posRange[i].W + radius) * (posRange[i].W + radius);
+            if (reaches) into[n++] = i;
+        }
+        return n;
+    }
 }

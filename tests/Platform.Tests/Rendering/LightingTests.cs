@@ -98,3 +98,26 @@ public class LightingTests
         Assert.Equal((1, 1), RenderQuality.ForLevel(0).RenderSize(1, 1));
     }
 }
+
+public class LightReachTests
+{
+    /// <summary>Lights as (x, range, type); an object at the origin of radius 1; which indices reach it.</summary>
+    public static TheoryData<string, (float X, float Range, LightType Type)[], int[]> Cases => new()
+    {
+        { "in range", new[] { (3f, 5f, LightType.Point) }, new[] { 0 } },
+        { "its range ends short of the object", new[] { (7f, 5f, LightType.Point) }, new int[0] },
+        { "its range touches the object's edge", new[] { (5.9f, 5f, LightType.Spot) }, new[] { 0 } },
+        { "the sun is everywhere", new[] { (1000f, 1f, LightType.Directional) }, new[] { 0 } },
+        { "kept in the frame's order", new[] { (2f, 5f, LightType.Point), (50f, 5f, LightType.Point), (-3f, 4f, LightType.Spot), (0f, 0f, LightType.Directional) }, new[] { 0, 2, 3 } },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void An_object_gets_exactly_the_lights_that_can_reach_it(string why, (float X, float Range, LightType Type)[] lights, int[] expected)
+    {
+        var posRange = lights.Select(l => new Vector4(l.X, 0, 0, l.Range)).ToArray();
+        var dirType = lights.Select(l => new Vector4(0, 0, 1, (float)l.Type)).ToArray();
+        var into = new int[RenderQuality.ShaderLightSlots];
+        var n = LightSelection.Reaching(posRange, dirType, Vector3.Zero, 1f, into);
+        Assert.True(expected.SequenceEqual(into.Take(n)), $"{why}: got {string.Join(", ", into.Take(n))}");
+    }
+}
