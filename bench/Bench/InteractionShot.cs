@@ -11,6 +11,7 @@ namespace Bench;
 /// <c>--interaction-shot FILE</c>: the "Game" scene in the window with the player in the entrance,
 /// looking at the candle on the east wall's sconce from within reach, so the crosshair is red and the
 /// hand icon shows. Exits 3 if the ray was not on the candle when the picture was taken.
+/// <c>--interaction-shot FILE note</c> shows the kitchen note's panel over the same view.
 /// </summary>
 public static class InteractionShot
 {
@@ -43,6 +44,7 @@ public static class InteractionShot
                 var pitch = -MathF.Asin(to.Y / to.Length());
                 body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
                 PlayerRig.ViewOf(body).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+                if (args.Length > 2 && args[2] == "note") RayCast.Instance!.notlar[0]!.SetActive(true);
                 return true;
             },
         });

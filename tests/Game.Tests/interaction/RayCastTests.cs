@@ -123,6 +123,19 @@ public class RayCastTests
     }
 
     [Fact]
+    public void The_Interact_key_does_nothing_while_the_player_is_busy()
+    {
+        using var f = new RayFixture(x => x.Target("Candle", "mum", 0.5f));
+        f.Step();
+        Platform.Kit.BusyFlags.Paused = true;
+        f.Host.Tap(Key.E);
+        Assert.Equal(0, f.Ray.mumsayi);
+        Platform.Kit.BusyFlags.Paused = false;
+        f.Host.Tap(Key.E);
+        Assert.Equal(1, f.Ray.mumsayi);
+    }
+
+    [Fact]
     public void Highlight_reads_the_collider_tag_and_the_click_reads_the_body_tag()
     {
         SceneObject child = null!;
