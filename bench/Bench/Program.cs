@@ -6,11 +6,13 @@ public static class Program
 {
     // dotnet run -c Release --project bench/Bench -- --filter '*FrameBench*'
     // dotnet run -c Release --project bench/Bench -- --ui-alloc   (the UI's measured headless run)
+    // dotnet run -c Release --project bench/Bench -- --ray-loop   (the interaction ray's measured run)
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --bench-render
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-shot lit-room out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --interaction-shot candle.png
     public static void Main(string[] args)
     {
+        if (args is ["--ray-loop"]) { RayCastBench.Loop(); return; }
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
         if (GameFrameShots.Handles(args))

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Interaction;
@@ -16,18 +18,66 @@ namespace Bench;
 [MemoryDiagnoser]
 public class RayCastBench
 {
-    HeadlessHost host = null!;
-    RayCast ray = null!;
-    SceneObject view = null!;
-    PhysicsWorld physics = null!;
-    Vector3 origin, direction;
+    RayRoom room = null!;
 
     [Params(true, false)]
     public bool AimedAtCandle;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => room = new RayRoom(AimedAtCandle);
+
+    [GlobalCleanup]
+    public void Cleanup() => room.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public bool BareQuery() => room.BareQuery();
+
+    [Benchmark]
+    public void FrameTick() => room.Ray.CallFrameTick();
+
+    /// <summary>
+    /// <c>--ray-loop</c>: the same pair measured as plain loops of 2,000,000 calls, alternated over 7 rounds
+    /// (the median is printed), with the bytes the tick loop allocated.
+    /// </summary>
+    public static void Loop()
     {
+        foreach (var aimed in new[] { true, false })
+        {
+            using var room = new RayRoom(aimed);
+            const int calls = 2_000_000, rounds = 7;
+            var bare = new List<double>(rounds);
+            var tick = new List<double>(rounds);
+            long allocated = 0;
+            for (var r = 0; r < rounds; r++)
+            {
+                var clock = Stopwatch.StartNew();
+                for (var i = 0; i < calls; i++) room.BareQuery();
+                bare.Add(clock.Elapsed.TotalNanoseconds / calls);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                clock.Restart();
+                for (var i = 0; i < calls; i++) room.Ray.CallFrameTick();
+                var elapsed = clock.Elapsed.TotalNanoseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                tick.Add(elapsed / calls);
+            }
+            double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{(aimed ? "aimed at a candle" : "aimed at nothing ")}: tick {Median(tick):0.0} ns, bare query {Median(bare):0.0} ns, ratio {Median(tick) / Median(bare):0.00}, {allocated} B over {calls * rounds:N0} ticks"));
+        }
+    }
+}
+
+/// <summary>The benchmark's room: 300 turned boxes round a clear sphere, a candle ahead, the view with its ray.</summary>
+sealed class RayRoom : IDisposable
+{
+    readonly HeadlessHost host;
+    readonly PhysicsWorld physics;
+    readonly Vector3 origin, direction;
+
+    public RayRoom(bool aimedAtCandle)
+    {
+        SceneObject view = null!;
+        RayCast ray = null!;
         host = new HeadlessHost(null, s => s.Register("Bench", scene =>
         {
             var random = new Random(7);
@@ -51,9 +101,10 @@ public class RayCastBench
             InteractionHud.Build(scene, ray);
         }));
         host.Engine.Start("Bench");
+        Ray = ray;
         physics = host.Engine.Physics;
         // Aimed away from the candle, the 1.2 m ray meets nothing in the clear sphere.
-        view.Transform.EulerAngles = AimedAtCandle ? Vector3.Zero : new Vector3(0, 180, 0);
+        view.Transform.EulerAngles = aimedAtCandle ? Vector3.Zero : new Vector3(0, 180, 0);
         host.Step(5);
         origin = view.Transform.Position;
         direction = view.Transform.Forward;
@@ -62,13 +113,9 @@ public class RayCastBench
         for (var i = 0; i < 40_000; i++) ray.CallFrameTick();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public RayCast Ray { get; }
 
-    [Benchmark(Baseline = true)]
     public bool BareQuery() => physics.Raycast(origin, direction, out _, 1.2f);
 
-    [Benchmark]
-    public void FrameTick() => ray.CallFrameTick();
-
+    public void Dispose() => host.Dispose();
 }
