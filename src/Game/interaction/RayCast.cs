@@ -109,7 +109,9 @@ public sealed partial class RayCast : Component
     /// <summary>What the on-screen hand runs: the room action of the aimed body's tag.</summary>
     public void HandClick()
     {
-        if (!hitSomething) return;
+        // The hit record lives until the next tick; a body already taken (a candle) must not be taken again
+        // by a second tap before the ray looks anew.
+        if (!hitSomething || hit.Body.IsDestroyRequested) return;
         for (var i = 1; i < Tags.Length; i++)
         {
             if (!Same(hit.Body.Tag, Tags[i])) continue;

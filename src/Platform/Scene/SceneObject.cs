@@ -49,6 +49,8 @@ public sealed class SceneObject
     public bool ActiveInHierarchy { get; private set; }
     /// <summary>Set once removal has been requested; the object leaves the scene at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Removal was asked for (it takes effect at the end of the frame) or has happened.</summary>
+    public bool IsDestroyRequested => destroyRequested || IsDestroyed;
     /// <summary>Survives scene loads (moved to the engine's persistent set).</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 

@@ -46,6 +46,24 @@ public class RoomActionTests
     }
 
     [Fact]
+    public void A_second_tap_before_the_ray_looks_again_does_not_take_the_same_candle_twice()
+    {
+        var s = new CandleScene();
+        using var f = new RayFixture(x => s.Build(x, 3));
+        f.Step();
+        f.Ray.HandClick();
+        f.Ray.HandClick(); // the same frame: the candle is on its way out
+        Assert.Equal(1, f.Ray.mumsayi);
+        f.Host.Engine.RunFrame(1.0 / 60.0); // the candle leaves at the end of this frame
+        // The UI takes its clicks before the frame ticks, so a tap can arrive while the record is stale.
+        f.Ray.HandClick();
+        Assert.Equal(1, f.Ray.mumsayi);
+        f.Step();
+        f.Ray.HandClick(); // the next candle, found by a fresh look
+        Assert.Equal(2, f.Ray.mumsayi);
+    }
+
+    [Fact]
     public void Candles_count_and_go_the_twelfth_arms_the_ritual_and_the_thirteenth_only_counts()
     {
         var s = new CandleScene();
