@@ -5,15 +5,14 @@ namespace Game.Content;
 /// <summary>The game's scenes in build-index order. Each is built by one function of the content.</summary>
 public static class Scenes
 {
-    public const string Placeholder = "Placeholder";
     public const string Demo = "Demo";
     public const string Game = GameScene.Name;
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Placeholder, PlaceholderScene.Build);
-        scenes.Register(Demo, DemoScene.Build);
+        // Build index 0 is where the final panel's LevelGecis leads; until the main menu exists that is the house.
         scenes.Register(Game, GameScene.Build);
+        scenes.Register(Demo, DemoScene.Build);
         scenes.Register(ArtGallery.Name, ArtGallery.Build);
     }
 

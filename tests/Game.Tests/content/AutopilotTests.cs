@@ -29,8 +29,8 @@ public class AutopilotTests
     public void Without_a_player_autoplay_says_so()
     {
         using var host = new Platform.Hosting.HeadlessHost(null, Scenes.Register);
-        host.Engine.Start(Scenes.Placeholder);
+        host.Engine.Start(Scenes.Demo);
         Assert.Null(Autopilot.Engage(host.Engine));
-        Assert.True(host.Engine.Log.Contains("--autoplay: the scene 'Placeholder' has no player with an autopilot"));
+        Assert.True(host.Engine.Log.Contains("--autoplay: the scene 'Demo' has no player with an autopilot"));
     }
 }
