@@ -27,14 +27,21 @@ public static class Program
 
     static int RunHeadless(LaunchOptions options, string scene)
     {
-        using var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register);
-        if (!host.Engine.Start(scene)) return 1;
-        var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
-        var frames = options.Frames > 0 ? options.Frames : 600;
-        for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless run finished: {host.Frames} frames, game time {host.Engine.Time.TimeAsDouble:0.000} s, scene '{host.Engine.Scenes.ActiveScene.Name}'"));
-        if (autopilot != null) Console.WriteLine(autopilot.Summary());
+        string closing;
+        string? summary;
+        using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
+        {
+            if (!host.Engine.Start(scene)) return 1;
+            var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
+            var frames = options.Frames > 0 ? options.Frames : 600;
+            for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
+            closing = string.Create(CultureInfo.InvariantCulture,
+                $"headless run finished: {host.Frames} frames, game time {host.Engine.Time.TimeAsDouble:0.000} s, scene '{host.Engine.Scenes.ActiveScene.Name}'");
+            summary = autopilot?.Summary();
+        }
+        // After the engine has shut down, so the log's last words come before the closing line.
+        if (summary != null) Console.WriteLine(summary);
+        Console.WriteLine(closing);
         return 0;
     }
 
