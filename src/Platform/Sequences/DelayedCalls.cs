@@ -17,6 +17,7 @@ public sealed class DelayedCalls
     readonly List<Entry> entries = new();
     readonly List<Entry> added = new();
     bool running;
+    bool blanked;
 
     internal DelayedCalls(Engine engine) => this.engine = engine;
 
@@ -42,8 +43,30 @@ public sealed class DelayedCalls
 
     public void Cancel(Component target, string? method)
     {
-        entries.RemoveAll(e => e.Target == target && (method is null || e.Method == method));
-        added.RemoveAll(e => e.Target == target && (method is null || e.Method == method));
+        // While Run compacts the list in place, a cancel from a called method only blanks its entries.
+        if (running) blanked |= Blank(entries, target, method); else RemoveMatching(entries, target, method);
+        RemoveMatching(added, target, method);
+    }
+
+    static bool Matches(in Entry e, Component target, string? method) =>
+        e.Target == target && (method is null || e.Method == method);
+
+    static bool Blank(List<Entry> list, Component target, string? method)
+    {
+        var any = false;
+        for (var i = 0; i < list.Count; i++)
+            if (Matches(list[i], target, method)) { list[i] = default; any = true; }
+        return any;
+    }
+
+    static bool IsBlank(in Entry e) => e.Doomed is null && e.Target is null;
+
+    static void RemoveMatching(List<Entry> list, Component target, string? method)
+    {
+        var write = 0;
+        for (var i = 0; i < list.Count; i++)
+            if (!Matches(list[i], target, method)) list[write++] = list[i];
+        list.RemoveRange(write, list.Count - write);
     }
 
     public bool IsPending(Component target, string method)
@@ -70,6 +93,7 @@ public sealed class DelayedCalls
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
+            if (IsBlank(e)) continue; // cancelled during this pass
             if (e.Due > now) { entries[write++] = e; continue; }
             if (e.Doomed != null) { e.Doomed.Destroy(); continue; }
             var t = e.Target!;
@@ -78,6 +102,7 @@ public sealed class DelayedCalls
             engine.Messages.InvokeByName(t, e.Method!);
         }
         entries.RemoveRange(write, entries.Count - write);
+        if (blanked) { entries.RemoveAll(static e => IsBlank(e)); blanked = false; }
         running = false;
         if (added.Count > 0) { entries.AddRange(added); added.Clear(); }
     }

@@ -165,9 +165,26 @@ public class SequenceTests
         Assert.True(o.IsDestroyed);
     }
 
+    [Fact]
+    public void A_delayed_call_that_cancels_another_loses_no_other_call_and_runs_once()
+    {
+        using var fx = new Fixture();
+        var c = fx.Create("target").AddComponent<Callee>();
+        c.CallLater("Ring", 2f);
+        c.CallLater("Hush", 0.5f);
+        c.CallLater("Chime", 3f);
+        fx.Step(240);
+        Assert.Equal(1, c.Hushes);
+        Assert.Equal(0, c.Rings);
+        Assert.Equal(1, c.Chimes);
+        Assert.Equal(0, fx.Engine.Delays.PendingCount);
+    }
+
     sealed class Callee : Platform.Scene.Component
     {
-        public int Rings;
+        public int Rings, Hushes, Chimes;
         void Ring() => Rings++;
+        void Chime() => Chimes++;
+        void Hush() { Hushes++; CancelCallLater("Ring"); }
     }
 }
