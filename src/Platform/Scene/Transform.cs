@@ -24,9 +24,7 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Raised after this transform or an ancestor moved; physics uses it to keep bodies in step.</summary>
-    internal event Action<Transform>? Moved;
-    /// <summary>Bumped on every change of the world pose; lets readers skip work when nothing moved.</summary>
+    /// <summary>Bumped on every change of the world pose; lets readers (physics) skip work when nothing moved.</summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
@@ -133,7 +131,6 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
-        Moved?.Invoke(this);
         foreach (var c in children) c.MarkDirty();
     }
 
