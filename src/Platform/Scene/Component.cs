@@ -32,8 +32,8 @@ public abstract class Component
 {
     bool enabled = true;
     internal bool effectivelyEnabled;
-    internal int tickSlots;
-    internal bool destroyRequested; // bit per per-frame list the component currently sits in
+    internal int tickSlots; // bit per per-frame list the component currently sits in
+    internal bool destroyRequested;
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;

@@ -70,7 +70,6 @@ public sealed class SceneObject
         Engine.Lifecycle.RefreshActive(this);
     }
 
-    /// <summary>Recomputes <see cref="ActiveInHierarchy"/> for this subtree; returns whether it changed here.</summary>
     internal bool destroyRequested;
 
     internal void ComputeActiveFromRoot()
@@ -79,6 +78,7 @@ public sealed class SceneObject
         ComputeActive();
     }
 
+    /// <summary>Recomputes <see cref="ActiveInHierarchy"/> from the own flag and the parent's; returns whether it changed.</summary>
     internal bool ComputeActive()
     {
         var parent = Transform.Parent?.SceneObject;
