@@ -143,9 +143,9 @@ public sealed class MessageDispatcher
                 });
             }
         }
-        // With no argument, a parameterless method is the natural match: put those first.
-        list.Sort((a, b) => (a.Parameter is null ? 0 : 1).CompareTo(b.Parameter is null ? 0 : 1));
-        return list.ToArray();
+        // With no argument, a parameterless method is the natural match: put those first. The order is
+        // kept otherwise (List.Sort is not stable), so a derived overload stays ahead of a base one.
+        return list.OrderBy(static t => t.Parameter is null ? 0 : 1).ToArray();
     }
 
     static Func<object, object?, object?> Compile(MethodInfo m)

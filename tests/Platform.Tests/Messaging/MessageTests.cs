@@ -51,6 +51,31 @@ public class MessageTests
         else Assert.True(fx.Engine.Log.Contains(error, LogLevel.Error));
     }
 
+    class Struck : Component
+    {
+        public string? Heard;
+        public void Hit(object o) => Heard = "base object";
+        public void Hit() => Heard = "base none";
+    }
+
+    sealed class StruckHarder : Struck
+    {
+        public void Hit(string s) => Heard = "derived string";
+    }
+
+    [Theory]
+    [InlineData("x", "derived string")] // the most derived method that fits wins over a base one that also fits
+    [InlineData(3, "base object")]
+    [InlineData(null, "base none")]
+    public void An_overload_is_chosen_most_derived_first(object? argument, string heard)
+    {
+        using var fx = new Fixture();
+        var target = fx.Create("target");
+        var c = target.AddComponent<StruckHarder>();
+        target.SendMessage("Hit", argument);
+        Assert.Equal(heard, c.Heard);
+    }
+
     [Fact]
     public void Upwards_reaches_every_component_of_the_object_and_each_ancestor_but_not_inactive_ones()
     {
