@@ -111,7 +111,7 @@ public sealed class UiSystem
         if (pressed != null)
         {
             var leftHeld = input.RawMouseButton(MouseButton.Left);
-            if (pressed is Slider s && s.IsDragging && CanFocus(s)) DragSlider(s, input.MousePosition, nodes[IndexOf(s.SceneObject)].Canvas.Scale);
+            if (pressed is Slider s && s.IsDragging && CanFocus(s)) DragSlider(s, input.MousePosition, nodes[IndexOf(s.SceneObject)]);
             if (!leftHeld || pressed.IsDestroyed)
             {
                 var released = pressed;
@@ -176,10 +176,10 @@ public sealed class UiSystem
         return i >= 0 && nodes[i].Interactable;
     }
 
-    void DragSlider(Slider s, Vector2 mouse, float scale)
+    static void DragSlider(Slider s, Vector2 mouse, in Node node)
     {
-        var rect = nodes[IndexOf(s.SceneObject)].Rect;
-        var handle = MathF.Min(s.HandleWidth * scale, rect.Width);
+        var rect = node.Rect;
+        var handle = MathF.Min(s.HandleWidth * node.Canvas.Scale, rect.Width);
         var usable = rect.Width - handle;
         s.NormalizedValue = usable > 0 ? (mouse.X - rect.X - handle / 2f) / usable : 0f;
     }
@@ -280,7 +280,6 @@ public sealed class UiSystem
         public bool Interactable;
         public bool Blocks;
         public bool Catches;
-        public bool GroupInteractable;
         public Selectable? Selectable;
         public Canvas Canvas;
     }
@@ -345,7 +344,6 @@ public sealed class UiSystem
         if (alpha <= 0f) node.Catches = false;
         node.Alpha = alpha;
         node.Interactable = interactable;
-        node.GroupInteractable = interactable;
         node.Blocks = blocks;
         nodes.Add(node);
 
@@ -392,14 +390,14 @@ public sealed class UiSystem
             if (image != null)
             {
                 var tint = image.Color;
-                if (button != null && tintTarget == image) tint *= button.StateColor(n.GroupInteractable);
+                if (button != null && tintTarget == image) tint *= button.StateColor(n.Interactable);
                 DrawImage(overlay, image, n.Rect, tint.WithAlpha(tint.A * n.Alpha), n.Canvas.Scale);
             }
             if (slider != null) DrawSlider(overlay, slider, n.Rect, n.Alpha, n.Canvas.Scale);
             if (text != null)
             {
                 var tint = text.Color;
-                if (button != null && tintTarget == text) tint *= button.StateColor(n.GroupInteractable);
+                if (button != null && tintTarget == text) tint *= button.StateColor(n.Interactable);
                 DrawText(overlay, text, n.Rect, tint.WithAlpha(tint.A * n.Alpha), n.Canvas.Scale);
             }
             if (n.Selectable != null && n.Selectable == Focused) DrawOutline(overlay, n.Rect, FocusOutline.WithAlpha(FocusOutline.A * n.Alpha), 2f);
