@@ -73,8 +73,12 @@ public abstract class Component
         copy.effectivelyEnabled = false;
         copy.tickSlots = 0;
         copy.destroyRequested = false;
+        copy.DetachClonedState();
         return copy;
     }
+
+    /// <summary>An engine type whose fields hold caches of its own gives the copy fresh ones here.</summary>
+    internal virtual void DetachClonedState() { }
 
     internal void Bind(SceneObject owner, long id)
     {

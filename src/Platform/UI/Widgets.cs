@@ -94,11 +94,19 @@ public abstract class Graphic : Component
 public sealed class Text : Graphic
 {
     string value = "";
-    internal readonly List<string> lines = new();
-    internal readonly List<float> lineWidths = new();
+    internal List<string> lines = new();
+    internal List<float> lineWidths = new();
     internal string? laidOutValue;
     internal float laidOutSize = -1f, laidOutWidth = -1f;
     internal IOverlay? laidOutFor;
+
+    // A copy lays itself out anew; sharing the template's lists would let one overwrite the other's lines.
+    internal override void DetachClonedState()
+    {
+        lines = new List<string>();
+        lineWidths = new List<float>();
+        laidOutValue = null;
+    }
 
     public string Value
     {

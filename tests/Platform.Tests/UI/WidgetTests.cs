@@ -288,4 +288,20 @@ public class WidgetTests
         var steps = (int)MathF.Round(slider.Value / 0.01f);
         Assert.InRange(steps, minSteps, maxSteps);
     }
+    [Fact]
+    public void A_copied_label_keeps_its_own_lines_when_either_one_changes()
+    {
+        using var ui = new UiFixture();
+        var label = ui.Widget("Label", position: new Vector2(0, -100), size: new Vector2(400, 40));
+        var text = label.AddComponent<Text>(t => t.Value = "first");
+        ui.Step(); // laid out once before the copy
+        var copy = ui.Engine.Copy(label, parent: ui.CanvasObject).GetComponent<Text>()!;
+        copy.Value = "second";
+        ui.Step();
+        ui.Overlay.Calls.Clear();
+        ui.Step();
+        var drawn = ui.Overlay.Calls.Where(c => c.Kind == "text").Select(c => c.Text).ToArray();
+        Assert.Equal(new[] { "first", "second" }, drawn);
+        Assert.Equal("first", text.Value);
+    }
 }
