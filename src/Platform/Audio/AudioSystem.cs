@@ -90,6 +90,13 @@ public sealed class AudioSource : Component
     }
 
     protected override void OnDisabled() => Engine.Audio.StopSource(this);
+
+    // The template's voices stay the template's: a copy starts silent.
+    internal override void DetachClonedState()
+    {
+        main = null;
+        oneShotsPlaying = 0;
+    }
 }
 
 /// <summary>Where the ears are: usually on the player's camera. The latest enabled one listens.</summary>

@@ -33,6 +33,23 @@ public class SilentMixerTests
     }
 
     [Fact]
+    public void A_copy_of_a_sounding_source_has_voices_of_its_own()
+    {
+        using var f = new Fixture();
+        var template = f.Create("Speaker");
+        var src = template.AddComponent<Platform.Audio.AudioSource>(s => { s.Clip = Clip(1f); s.Loop = true; });
+        src.Play();
+        src.PlayOneShot(Clip(0.5f));
+        var copy = f.Engine.Copy(template).GetComponent<Platform.Audio.AudioSource>()!;
+        Assert.False(copy.IsPlaying);
+        Assert.Equal(0, copy.OneShotsPlaying);
+        copy.Play();
+        copy.Stop();
+        Assert.True(src.IsPlaying); // the copy's play and stop leave the template's clip sounding
+        Assert.Equal(1, src.OneShotsPlaying);
+    }
+
+    [Fact]
     public void A_one_shot_plays_over_the_main_clip_without_stopping_it()
     {
         using var f = new Fixture();
