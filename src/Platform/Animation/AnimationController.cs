@@ -55,8 +55,8 @@ public sealed class AnimationState
 /// </summary>
 public sealed class AnimationController : Component
 {
-    readonly Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);
-    readonly Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
+    Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);
+    Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
     AnimationState? current;
     float time;
 
@@ -76,6 +76,13 @@ public sealed class AnimationController : Component
     }
 
     public bool HasState(string name) => states.ContainsKey(name);
+
+    // A copy plays the same state definitions but keeps its own table and counts.
+    internal override void DetachClonedState()
+    {
+        states = new Dictionary<string, AnimationState>(states, StringComparer.Ordinal);
+        playCounts = new Dictionary<string, int>(StringComparer.Ordinal);
+    }
 
     /// <summary>How many times the state was played by name.</summary>
     public int PlayCount(string name) => playCounts.TryGetValue(name, out var n) ? n : 0;

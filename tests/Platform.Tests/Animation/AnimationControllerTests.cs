@@ -45,6 +45,23 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_copied_controller_counts_its_own_plays_and_keeps_its_own_states()
+    {
+        using var f = new Fixture();
+        var o = f.Create("door");
+        var anim = o.AddComponent<AnimationController>();
+        anim.AddState("open").Add(new VectorTrack("", VectorProperty.LocalPosition, (0f, Vector3.Zero), (1f, Vector3.One)));
+        anim.Play("open");
+        var copy = f.Engine.Copy(o).GetComponent<AnimationController>()!;
+        copy.Play("open");
+        copy.AddState("slam");
+        Assert.Equal(1, anim.PlayCount("open"));
+        Assert.Equal(1, copy.PlayCount("open"));
+        Assert.False(anim.HasState("slam"));
+        Assert.True(copy.HasState("open"));
+    }
+
+    [Fact]
     public void Playing_another_state_leaves_the_current_one_first_and_replays_from_the_start()
     {
         using var f = new Fixture();
