@@ -121,11 +121,7 @@ public sealed class Engine : IDisposable
     /// <summary>Loads the first scene now, without waiting for a frame.</summary>
     public bool Start(string sceneName)
     {
-        if (!Scenes.Exists(sceneName))
-        {
-            Log.Error($"Scene '{sceneName}' couldn't be loaded: no scene of that name is registered.");
-            return false;
-        }
+        if (!Scenes.CheckLoadable(sceneName)) return false;
         Scenes.Switch(sceneName);
         return true;
     }

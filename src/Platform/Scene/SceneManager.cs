@@ -68,51 +68,42 @@ public sealed class SceneManager
 
     public bool Exists(string name) => IndexOf(name) >= 0;
 
+    /// <summary>Whether the scene is registered; says so in the log when it is not.</summary>
+    internal bool CheckLoadable(string name)
+    {
+        if (Exists(name)) return true;
+        engine.Log.Error($"Scene '{name}' couldn't be loaded: no scene of that name is registered.");
+        return false;
+    }
+
+    /// <summary>The scene at the build index, or null with an error logged.</summary>
+    string? LoadableAt(int buildIndex)
+    {
+        var name = NameOf(buildIndex);
+        if (name is null)
+            engine.Log.Error($"Scene with build index {buildIndex} couldn't be loaded: there are {registry.Count} scenes in the scene list.");
+        return name;
+    }
+
     /// <summary>Switches to the scene at the end of this frame. An unknown name logs an error and stays.</summary>
     public bool LoadScene(string name)
     {
-        if (!Exists(name))
-        {
-            engine.Log.Error($"Scene '{name}' couldn't be loaded: no scene of that name is registered.");
-            return false;
-        }
+        if (!CheckLoadable(name)) return false;
         pendingName = name;
         return true;
     }
 
-    public bool LoadScene(int buildIndex)
-    {
-        var name = NameOf(buildIndex);
-        if (name is null)
-        {
-            engine.Log.Error($"Scene with build index {buildIndex} couldn't be loaded: there are {registry.Count} scenes in the scene list.");
-            return false;
-        }
-        return LoadScene(name);
-    }
+    public bool LoadScene(int buildIndex) => LoadableAt(buildIndex) is { } name && LoadScene(name);
 
     /// <summary>Starts loading in the background; returns null (with an error logged) for an unknown scene.</summary>
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
-        if (!Exists(name))
-        {
-            engine.Log.Error($"Scene '{name}' couldn't be loaded: no scene of that name is registered.");
-            return null;
-        }
+        if (!CheckLoadable(name)) return null;
         asyncLoad = new SceneLoadOperation(name, AsyncLoadFrames);
         return asyncLoad;
     }
 
-    public SceneLoadOperation? LoadSceneAsync(int buildIndex)
-    {
-        var name = NameOf(buildIndex);
-        if (name is null)
-        {
-            engine.Log.Error($"Scene with build index {buildIndex} couldn't be loaded: there are {registry.Count} scenes in the scene list.");
-            return null;
-        }
-        return LoadSceneAsync(name);
-    }
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => LoadableAt(buildIndex) is { } name ? LoadSceneAsync(name) : null;
 
     public SceneObject? FindObject(string name) => ActiveScene.Find(name) ?? Persistent.Find(name);
     public SceneObject? FindWithTag(string tag) => ActiveScene.FindWithTag(tag) ?? Persistent.FindWithTag(tag);
