@@ -133,14 +133,11 @@ public sealed class Camera : Component
     /// <summary>A ray from the camera through a screen point (pixels from the top left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
     {
-        var vx = Viewport.X * screenSize.X;
-        var vy = Viewport.Y * screenSize.Y;
-        var vw = Viewport.Width * screenSize.X;
-        var vh = Viewport.Height * screenSize.Y;
-        var ndcX = (screenPoint.X - vx) / vw * 2f - 1f;
-        var ndcY = 1f - (screenPoint.Y - vy) / vh * 2f;
+        var vp = PixelViewport(screenSize);
+        var ndcX = (screenPoint.X - vp.X) / vp.Width * 2f - 1f;
+        var ndcY = 1f - (screenPoint.Y - vp.Y) / vp.Height * 2f;
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var aspect = vw / vh;
+        var aspect = vp.Width / vp.Height;
         var local = Vector3.Normalize(new Vector3(ndcX * tan * aspect, ndcY * tan, 1f));
         return new Ray(Transform.Position, Transform.TransformDirection(local));
     }
@@ -152,13 +149,12 @@ public sealed class Camera : Component
     {
         var local = Transform.InverseTransformPoint(world);
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var vw = Viewport.Width * screenSize.X;
-        var vh = Viewport.Height * screenSize.Y;
-        var aspect = vw / vh;
+        var vp = PixelViewport(screenSize);
+        var aspect = vp.Width / vp.Height;
         var z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
         var ndcX = local.X / (z * tan * aspect);
         var ndcY = local.Y / (z * tan);
-        return new Vector3(Viewport.X * screenSize.X + (ndcX + 1f) / 2f * vw, Viewport.Y * screenSize.Y + (1f - ndcY) / 2f * vh, local.Z);
+        return new Vector3(vp.X + (ndcX + 1f) / 2f * vp.Width, vp.Y + (1f - ndcY) / 2f * vp.Height, local.Z);
     }
 }
 
