@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Logging;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -30,6 +31,10 @@ public sealed partial class RayCast : Component
     // Whether the latest query hit anything: the hit record alone cannot say it.
     bool hitSomething;
     PhysicsWorld physics = null!;
+    Transform view = null!;
+    // The view's pose version that rays was worked out for; none before the first tick.
+    long rayPose = -1;
+    Log log = null!;
     public SceneObject? Hand;
 
     // The room actions' scene references and counters (RayCast.Actions.cs), set in the scene content.
@@ -74,17 +79,24 @@ public sealed partial class RayCast : Component
     {
         Instance = this;
         physics = Engine.Physics;
+        view = Transform;
+        log = Log;
         if (crossair is null) Log.Error($"RayCast on '{Name}' has no crosshair image (crossair); the crosshair will not change colour.");
         if (Hand is null) Log.Error($"RayCast on '{Name}' has no hand icon (Hand); the hand will never show.");
     }
 
     protected override void OnFrameTick()
     {
-        // One read of the view's pose: its position and its local Z axis in the world.
-        var pose = Transform.LocalToWorld;
-        var forward = new Vector3(pose.M31, pose.M32, pose.M33);
-        var length = forward.Length();
-        rays = new Ray(pose.Translation, length > 1e-5f ? forward / length : Vector3.Zero);
+        // The ray follows the view's pose and is worked out again only when that pose has moved.
+        if (view.Version != rayPose)
+        {
+            rayPose = view.Version;
+            // Its position and its local Z axis in the world.
+            var pose = view.LocalToWorld;
+            var forward = new Vector3(pose.M31, pose.M32, pose.M33);
+            var length = forward.Length();
+            rays = new Ray(pose.Translation, length > 1e-5f ? forward / length : Vector3.Zero);
+        }
         hitSomething = physics.Raycast(rays.Origin, rays.Direction, out hit, range);
         if (!hitSomething)
         {
@@ -93,7 +105,7 @@ public sealed partial class RayCast : Component
         }
 
         var bodyTag = hit.Body.Tag;
-        Log.Info(bodyTag);
+        log.Info(bodyTag);
         if (Same(bodyTag, Tags[0])) Interactable();
         var colliderTag = hit.Collider.Tag;
         for (var i = 1; i < Tags.Length; i++)
