@@ -12,7 +12,8 @@ namespace Bench;
 /// <summary>
 /// The interaction ray's frame tick against the bare ray query it makes, in a room of 300 randomly
 /// placed boxes (about the colliders of the house). Aimed at a candle the tick also writes its log line
-/// (the tag as it stands: no string is built); aimed at nothing it only hides the hand.
+/// (the tag as it stands: no string is built); aimed at nothing it only hides the hand. The view stands
+/// still, so the tick reuses its ray; a view that moved works it out again from its pose first.
 /// Targets: 0 bytes allocated per tick, at most 1.2 times the bare query.
 /// </summary>
 [MemoryDiagnoser]
