@@ -20,16 +20,24 @@ public static class GameFrameShots
 {
     public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--game-shot" or "--game-fps";
 
-    public static int Run(string[] args)
+    /// <summary>The engine for a run of the game's scenes in the window; null (the reason written) without a display.</summary>
+    internal static Engine? WindowEngine()
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.Message(problem));
-            return 2;
+            return null;
         }
-        using var engine = new Engine(new EngineOptions { InMemory = true, RandomSeed = 1 });
+        var engine = new Engine(new EngineOptions { InMemory = true, RandomSeed = 1 });
         Scenes.Register(engine.Scenes);
+        return engine;
+    }
+
+    public static int Run(string[] args)
+    {
+        using var engine = WindowEngine();
+        if (engine is null) return 2;
         if (args[0] == "--game-fps") return Fps(engine, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200);
         if (args.Length < 3) { Console.Error.WriteLine("--game-shot lit-room|door-swing FILE"); return 64; }
         return args[1] switch

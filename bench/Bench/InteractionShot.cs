@@ -20,14 +20,8 @@ public static class InteractionShot
     public static int Run(string[] args)
     {
         if (args.Length < 2) { Console.Error.WriteLine("--interaction-shot FILE"); return 64; }
-        var problem = DisplayCheck.Problem();
-        if (problem != null)
-        {
-            Console.Error.WriteLine(DisplayCheck.Message(problem));
-            return 2;
-        }
-        using var engine = new Engine(new EngineOptions { InMemory = true, RandomSeed = 1 });
-        Scenes.Register(engine.Scenes);
+        using var engine = GameFrameShots.WindowEngine();
+        if (engine is null) return 2;
         var code = DesktopHost.Run(engine, new DesktopRunOptions
         {
             Frames = 60,
