@@ -20,6 +20,12 @@ public abstract class Collider : Component
     internal ColliderShape? shape;
     internal TriggerState? trigger;
 
+    internal override void DetachClonedState()
+    {
+        shape = null;
+        trigger = null;
+    }
+
     public bool IsTrigger
     {
         get => isTrigger;

@@ -29,6 +29,23 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_copy_of_a_volume_that_is_not_in_the_world_holds_nothing()
+    {
+        using var f = new PhysicsFixture();
+        var volume = f.Box("Volume", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        f.Crate("Mover", new Vector3(0, 1, 0), kinematic: true, size: 0.5f);
+        f.Step();
+        Assert.Single(f.Physics.CollidersInside(volume.GetComponent<Collider>()!));
+
+        var shelf = f.Scene.CreateObject("Shelf");
+        shelf.SetActive(false);
+        var copy = f.Engine.Copy(volume, parent: shelf).GetComponent<Collider>()!;
+        Assert.False(copy.InWorld);
+        Assert.Empty(f.Physics.CollidersInside(copy));
+        Assert.Single(f.Physics.CollidersInside(volume.GetComponent<Collider>()!));
+    }
+
+    [Fact]
     public void A_body_asleep_inside_a_volume_stays_inside_and_scenery_in_a_volume_is_no_event()
     {
         using var f = new PhysicsFixture();
