@@ -5,12 +5,12 @@ namespace Game.Save;
 public static class SaveListing
 {
     /// <summary>The local date and time a record was last written.</summary>
-    public static DateTime SavedAt(GameData data) => DateTime.FromBinary(data.lastSaveTime).ToLocalTime();
+    public static DateTime SavedAt(GameData data) => WrittenAt(data).ToLocalTime();
 
     /// <summary>Loadable records (they carry a save name), newest first; ties keep the listing order.</summary>
     public static List<GameData> NewestFirst(IEnumerable<GameData> records) =>
         records.Where(r => !string.IsNullOrEmpty(r.lastSaveFile))
-            .OrderByDescending(r => DateTime.FromBinary(r.lastSaveTime).ToUniversalTime())
+            .OrderByDescending(r => WrittenAt(r).ToUniversalTime())
             .ToList();
 
     /// <summary>The newest loadable record, or null when there is none.</summary>
@@ -18,5 +18,13 @@ public static class SaveListing
     {
         var list = NewestFirst(records);
         return list.Count > 0 ? list[0] : null;
+    }
+
+    // A time no clock wrote (a hand-edited file) reads as the earliest one: the save stays listed and
+    // loadable, last in the order, instead of taking the whole list down.
+    static DateTime WrittenAt(GameData data)
+    {
+        try { return DateTime.FromBinary(data.lastSaveTime); }
+        catch (ArgumentException) { return DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc); }
     }
 }

@@ -353,4 +353,23 @@ public class GameControlTests
         f.Host.RunSeconds(2.5);
         Assert.Null(keys.Notice);
     }
+
+    [Fact]
+    public void A_save_whose_time_no_clock_wrote_stays_listed_last_and_F9_still_loads_the_newest()
+    {
+        using var f = new SaveFixture();
+        var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        f.Store.SaveGame("edited");
+        var stamp = $"<lastSaveTime>{f.Store.gameData.lastSaveTime}</lastSaveTime>";
+        var text = File.ReadAllText(f.PathOf("edited"));
+        Assert.Contains(stamp, text);
+        File.WriteAllText(f.PathOf("edited"), text.Replace(stamp, $"<lastSaveTime>{long.MaxValue}</lastSaveTime>"));
+        f.Store.SaveGame("good");
+
+        var list = SaveListing.NewestFirst(f.Store.GetAllSaveFiles());
+        Assert.Equal(new[] { "good", "edited" }, list.Select(r => r.lastSaveFile));
+        Assert.True(SaveListing.SavedAt(list[1]) < SaveListing.SavedAt(list[0]));
+        f.Host.Tap(Key.F9);
+        Assert.Equal("Loading good", keys.Notice);
+    }
 }
