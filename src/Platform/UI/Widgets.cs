@@ -164,6 +164,13 @@ public sealed class Button : Selectable
     public bool IsPressed { get; internal set; }
     public event Action? Clicked;
 
+    // Hover and press belong to the pointer over the template, not to a copy placed elsewhere.
+    internal override void DetachClonedState()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+
     /// <summary>Runs the click handlers (when interactable); a handler that throws is logged and the others still run.</summary>
     public void Click()
     {
@@ -201,6 +208,8 @@ public sealed class Slider : Selectable
     public float HandleWidth { get; set; } = 16f;
     public bool IsDragging { get; internal set; }
     public event Action<float>? ValueChanged;
+
+    internal override void DetachClonedState() => IsDragging = false;
 
     public float Value
     {

@@ -304,4 +304,18 @@ public class WidgetTests
         Assert.Equal(new[] { "first", "second" }, drawn);
         Assert.Equal("first", text.Value);
     }
+    [Fact]
+    public void A_copy_of_a_hovered_button_is_not_hovered()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Button("Row", new Vector2(0, -100));
+        ui.MouseAt(640, 260);
+        ui.Step();
+        Assert.True(button.IsHovered);
+        var copy = ui.Engine.Copy(button.SceneObject, parent: ui.CanvasObject);
+        copy.GetComponent<UIRect>()!.Position = new Vector2(0, 100);
+        ui.Step();
+        Assert.True(button.IsHovered);
+        Assert.False(copy.GetComponent<Button>()!.IsHovered);
+    }
 }
