@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Save;
 using Platform.Input;
 using Platform.Logging;
@@ -233,28 +234,24 @@ public class GameControlTests
         Assert.False(f.Store.DoesFileExist("vexa"));
     }
 
-    [Fact]
-    public void Loading_an_unreadable_save_logs_the_reader_error_and_keeps_the_record_and_scene()
+    // Save name, the file's text, the start of the error ({0} is the file's path).
+    public static TheoryData<string, string, string> UnplayableSaves => new()
     {
-        using var f = new SaveFixture();
-        File.WriteAllText(f.PathOf("broken"), "<GameData><health>");
-        var record = f.Store.gameData;
-        f.Store.LoadGame("broken");
-        f.Host.Step(30);
-        Assert.True(f.LoggedStart(LogLevel.Error, "Couldn't read save file " + f.PathOf("broken")));
-        Assert.Same(record, f.Store.gameData);
-        Assert.Equal("Game", f.Scene);
-    }
+        { "broken", "<GameData><health>", "Couldn't read save file {0}" },
+        { "elsewhere", "<GameData><savedScene>Attic</savedScene><currentChapter>5</currentChapter></GameData>",
+            "Save file {0} was written in the scene 'Attic', which does not exist" },
+    };
 
-    [Fact]
-    public void Loading_a_save_whose_scene_does_not_exist_logs_an_error_and_stays()
+    [Theory]
+    [MemberData(nameof(UnplayableSaves))]
+    public void Loading_an_unreadable_save_or_one_of_a_missing_scene_logs_why_and_keeps_the_record_and_scene(string name, string text, string error)
     {
         using var f = new SaveFixture();
-        File.WriteAllText(f.PathOf("elsewhere"), "<GameData><savedScene>Attic</savedScene><currentChapter>5</currentChapter></GameData>");
+        File.WriteAllText(f.PathOf(name), text);
         var record = f.Store.gameData;
-        f.Store.LoadGame("elsewhere");
+        f.Store.LoadGame(name);
         f.Host.Step(30);
-        Assert.True(f.LoggedStart(LogLevel.Error, $"Save file {f.PathOf("elsewhere")} was written in the scene 'Attic', which does not exist"));
+        Assert.True(f.LoggedStart(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, error, f.PathOf(name))));
         Assert.Same(record, f.Store.gameData);
         Assert.Equal("Game", f.Scene);
     }
