@@ -19,6 +19,8 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetFloat("sensitivity", 0.1f);
         store.SetString("name", "a = b\\c\nline two");
         store.SetString("key with spaces = and equals", "x");
+        store.SetInt("", 9);
+        store.SetString(" leading space", " value with spaces ");
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
         store.Flush();
@@ -28,6 +30,8 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0.1f, again.GetFloat("sensitivity"));
         Assert.Equal("a = b\\c\nline two", again.GetString("name"));
         Assert.Equal("x", again.GetString("key with spaces = and equals"));
+        Assert.Equal(9, again.GetInt(""));
+        Assert.Equal(" value with spaces ", again.GetString(" leading space"));
         Assert.False(again.HasKey("gone"));
         // A value read as the wrong type answers the default, as kits do.
         Assert.Equal(3, again.GetInt("name", 3));
