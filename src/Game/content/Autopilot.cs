@@ -66,7 +66,6 @@ public sealed class Autopilot : Component
     public string Summary() => NightsPassed.Count == 0
         ? $"autoplay: no night passed, still night {story?.leveldeger ?? 1}"
         : $"autoplay: {NightsPassed.Count} nights passed ({string.Join(", ", NightsPassed)}), now night {story?.leveldeger}, clock {story?.saattxt?.Value}";
-    public int Waypoint => next;
 
     protected override void OnStarted()
     {
