@@ -128,7 +128,7 @@ public sealed class Autopilot : Component
 
         // Yaw 0 faces +Z, yaw 90 faces +X.
         var wanted = MathF.Atan2(to.X, to.Y) * 180f / MathF.PI;
-        var error = Wrap(wanted - controller.Yaw);
+        var error = AutopilotLook.Wrap(wanted - controller.Yaw);
         var turn = Math.Clamp(error, -MaxTurnPerSecond * Time.DeltaTime, MaxTurnPerSecond * Time.DeltaTime);
         var sensitivity = Engine.Settings.GetFloat(FirstPersonController.SensitivityKey, FirstPersonController.DefaultSensitivity);
         // Whatever the real mouse did this frame is replaced by the turn the road needs.
@@ -137,12 +137,7 @@ public sealed class Autopilot : Component
         device.PadAxes[(int)PadAxis.LeftY] = MathF.Abs(error) < WalkWithin ? Math.Clamp(to.Length() / 0.8f, 0.35f, 1f) : 0f;
     }
 
-    protected override void OnCreated()
-    {
-        if (Input.Bindings.Axes.TryGetValue("Mouse X", out var sources))
-            foreach (var s in sources)
-                if (s.Kind == AxisSourceKind.MouseX) { degreesPerPixel = s.Scale; break; }
-    }
+    protected override void OnCreated() => degreesPerPixel = AutopilotLook.DegreesPerPixel(Input.Bindings);
 
     void NoteNight()
     {
@@ -151,13 +146,5 @@ public sealed class Autopilot : Component
         NightsPassed.Add(lastNight);
         var clock = story.saattxt?.Value ?? "";
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: night {lastNight} began, clock {clock}"));
-    }
-
-    static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        if (degrees < -180f) degrees += 360f;
-        return degrees;
     }
 }

@@ -52,12 +52,7 @@ public sealed class AutopilotInteractions : Component
     public List<string> Failed { get; } = new();
     public bool Busy => phase != Phase.Idle;
 
-    protected override void OnCreated()
-    {
-        if (Input.Bindings.Axes.TryGetValue("Mouse X", out var sources))
-            foreach (var s in sources)
-                if (s.Kind == AxisSourceKind.MouseX) { degreesPerPixel = MathF.Abs(s.Scale); break; }
-    }
+    protected override void OnCreated() => degreesPerPixel = AutopilotLook.DegreesPerPixel(Input.Bindings);
 
     protected override void OnStarted() => controller = GetComponent<FirstPersonController>();
 
@@ -129,7 +124,7 @@ public sealed class AutopilotInteractions : Component
             return;
         }
         var wanted = MathF.Atan2(to.X, to.Y) * 180f / MathF.PI;
-        var error = Wrap(wanted - controller!.Yaw);
+        var error = AutopilotLook.Wrap(wanted - controller!.Yaw);
         Turn(error, 0f);
         // Slow near the point so the stop is where it was meant to be.
         Stick(MathF.Abs(error) < 20f ? Math.Clamp(to.Length() / 0.8f, 0.2f, 1f) : 0f);
@@ -153,7 +148,7 @@ public sealed class AutopilotInteractions : Component
         var aim = AimPoint(e.Target) - view.Position;
         var yawWanted = MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI;
         var pitchWanted = -MathF.Asin(Math.Clamp(aim.Y / MathF.Max(aim.Length(), 1e-5f), -1f, 1f)) * 180f / MathF.PI;
-        var yawError = Wrap(yawWanted - controller.Yaw);
+        var yawError = AutopilotLook.Wrap(yawWanted - controller.Yaw);
         var pitchError = pitchWanted - controller.Pitch;
         Turn(yawError, pitchError);
 
@@ -230,12 +225,4 @@ public sealed class AutopilotInteractions : Component
     void Stick(float forward) => device.PadAxes[(int)PadAxis.LeftY] = forward;
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        if (degrees < -180f) degrees += 360f;
-        return degrees;
-    }
 }
