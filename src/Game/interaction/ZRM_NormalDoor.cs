@@ -50,21 +50,11 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     {
         if (TypeOfSafe == SafeMode.Locked)
         {
-            if (aSource != null)
-            {
-                aSource.Clip = Unlocked;
-                aSource.Play();
-            }
+            Sound(Unlocked);
             LockedNotice();
             return;
         }
-        var target = isOpen ? closedRotation : openRotation;
-        if (aSource != null)
-        {
-            aSource.Clip = isOpen ? Close : Open;
-            aSource.Play();
-        }
-        Swing(target, !isOpen);
+        PerformAction();
     }
 
     /// <summary>Swings the door shut, silently, whatever its lock mode.</summary>
@@ -73,11 +63,7 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     /// <summary>Swings the door to the other side with its sound, whatever its lock mode.</summary>
     public void PerformAction()
     {
-        if (aSource != null)
-        {
-            aSource.Clip = isOpen ? Close : Open;
-            aSource.Play();
-        }
+        Sound(isOpen ? Close : Open);
         Swing(isOpen ? closedRotation : openRotation, !isOpen);
     }
 
@@ -85,12 +71,12 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     {
         if (TypeOfSafe != SafeMode.Locked) return;
         TypeOfSafe = SafeMode.Open;
-        if (aSource is null) return;
-        aSource.Clip = Unlocked;
-        aSource.Play();
+        Sound(Unlocked);
     }
 
-    public void PlayAudioClip(AudioClip clip)
+    public void PlayAudioClip(AudioClip clip) => Sound(clip);
+
+    void Sound(AudioClip? clip)
     {
         if (aSource is null) return;
         aSource.Clip = clip;
