@@ -12,8 +12,9 @@ namespace Bench;
 /// <summary>
 /// The interaction ray's frame tick against the bare ray query it makes, in a room of 300 randomly
 /// placed boxes (about the colliders of the house). Aimed at a candle the tick also writes its log line
-/// (the tag as it stands: no string is built); aimed at nothing it only hides the hand. The view stands
-/// still, so the tick reuses its ray; a view that moved works it out again from its pose first.
+/// (the tag as it stands: no string is built); aimed at nothing it only hides the hand. A still view lets
+/// the tick reuse its ray; a moving view makes it read the new pose first, and being the first reader of
+/// that pose in the frame it also pays the transform's refresh that drawing would otherwise pay later.
 /// Targets: 0 bytes allocated per tick, at most 1.2 times the bare query.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,6 +25,11 @@ public class RayCastBench
     [Params(true, false)]
     public bool AimedAtCandle;
 
+    /// <summary>The view turns a hair before every call (on both sides), as while the player looks round:
+    /// the tick then works its ray out again from the pose each time.</summary>
+    [Params(false, true)]
+    public bool ViewMoving;
+
     [GlobalSetup]
     public void Setup() => room = new RayRoom(AimedAtCandle);
 
@@ -31,10 +37,18 @@ public class RayCastBench
     public void Cleanup() => room.Dispose();
 
     [Benchmark(Baseline = true)]
-    public bool BareQuery() => room.BareQuery();
+    public bool BareQuery()
+    {
+        if (ViewMoving) room.Nudge();
+        return room.BareQuery();
+    }
 
     [Benchmark]
-    public void FrameTick() => room.Ray.CallFrameTick();
+    public void FrameTick()
+    {
+        if (ViewMoving) room.Nudge();
+        room.Ray.CallFrameTick();
+    }
 
     /// <summary>
     /// <c>--ray-loop</c>: the same pair measured as plain loops of 2,000,000 calls, alternated over 7 rounds
@@ -74,6 +88,9 @@ sealed class RayRoom : IDisposable
     readonly HeadlessHost host;
     readonly PhysicsWorld physics;
     readonly Vector3 origin, direction;
+    readonly Transform viewTransform;
+    readonly Quaternion still, turned;
+    bool nudged;
 
     public RayRoom(bool aimedAtCandle)
     {
@@ -109,6 +126,9 @@ sealed class RayRoom : IDisposable
         host.Step(5);
         origin = view.Transform.Position;
         direction = view.Transform.Forward;
+        viewTransform = view.Transform;
+        still = view.Transform.LocalRotation;
+        turned = still * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1e-4f);
         // Past the log's growth: from here on its bounded record reuses its storage.
         host.Engine.Log.Capacity = 20_000;
         for (var i = 0; i < 40_000; i++) ray.CallFrameTick();
@@ -117,6 +137,13 @@ sealed class RayRoom : IDisposable
     public RayCast Ray { get; }
 
     public bool BareQuery() => physics.Raycast(origin, direction, out _, 1.2f);
+
+    /// <summary>Turns the view by a hair one way or back: its pose changes, where the ray meets does not.</summary>
+    public void Nudge()
+    {
+        nudged = !nudged;
+        viewTransform.LocalRotation = nudged ? turned : still;
+    }
 
     public void Dispose() => host.Dispose();
 }
