@@ -77,7 +77,7 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void Small_steps_and_stairs_are_climbed_a_high_ledge_and_a_steep_ramp_are_not()
+    public void Small_steps_and_stairs_are_climbed_a_high_ledge_is_not()
     {
         using var w = new Walker();
         // Stairs of 0.25 m rises and 0.4 m treads going up along +Z from z = 1.
@@ -94,20 +94,20 @@ public class CharacterControllerTests
         ledge.F.Box("Ledge", new Vector3(0, 0.3f, 3f), new Vector3(4, 0.6f, 2));
         ledge.Walk(new Vector3(0, 0, 2), 2f);
         Assert.True(ledge.Position.Z < 1.7f, $"went up the ledge to {ledge.Position}");
+    }
 
-        using var ramp = new Walker();
-        var steep = ramp.F.Box("Steep", new Vector3(0, 0, 3), new Vector3(4, 0.2f, 6));
-        steep.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -60f * MathF.PI / 180f);
-        ramp.F.Step();
-        ramp.Walk(new Vector3(0, 0, 2), 2f);
-        Assert.True(ramp.Position.Y < 0.6f, $"climbed the 60 degree ramp to {ramp.Position}");
-
-        using var gentle = new Walker();
-        var easy = gentle.F.Box("Gentle", new Vector3(0, 0, 4), new Vector3(4, 0.2f, 6));
-        easy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathF.PI / 180f);
-        gentle.F.Step();
-        gentle.Walk(new Vector3(0, 0, 2), 3f);
-        Assert.True(gentle.Position.Y > 0.6f, $"stuck at the foot of the 20 degree ramp: {gentle.Position}");
+    [Theory]
+    [InlineData(60f, 3f, 2f, false)] // steeper than the slope limit: he stays at its foot
+    [InlineData(20f, 4f, 3f, true)]  // gentle: he walks up
+    public void Ramps_are_climbed_only_within_the_slope_limit(float degrees, float centreZ, float seconds, bool climbs)
+    {
+        using var w = new Walker();
+        var ramp = w.F.Box("Ramp", new Vector3(0, 0, centreZ), new Vector3(4, 0.2f, 6));
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathF.PI / 180f);
+        w.F.Step();
+        w.Walk(new Vector3(0, 0, 2), seconds);
+        if (climbs) Assert.True(w.Position.Y > 0.6f, $"stuck at the foot of the {degrees} degree ramp: {w.Position}");
+        else Assert.True(w.Position.Y < 0.6f, $"climbed the {degrees} degree ramp to {w.Position}");
     }
 
     /// <summary>A wall across z = 2 with a 1 m doorway from x = -0.5 to 0.5; the door hangs on a hinge at x = -0.5.</summary>
