@@ -5,6 +5,7 @@ using Game.Content;
 using Game.Story;
 using Platform;
 using Platform.Desktop;
+using Platform.Hosting;
 using Platform.Kit;
 
 namespace Bench;

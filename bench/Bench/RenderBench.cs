@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Desktop;
+using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Platform.Hosting;
 using Platform.Rendering;
 using Raylib_cs;
 using Camera = Platform.Rendering.Camera;

@@ -50,7 +50,7 @@ public sealed class Autopilot : Component
     public List<int> NightsPassed { get; } = new();
 
     /// <summary>Switches on the autopilot of the loaded scene's player; logs an error and returns null without one.</summary>
-    public static Autopilot? Engage(Platform.Engine engine)
+    public static Autopilot? Engage(Platform.Hosting.Engine engine)
     {
         var pilot = engine.Scenes.ActiveScene.FindIncludingInactive(PlayerRig.BodyName)?.GetComponent<Autopilot>();
         if (pilot is null)

@@ -19,7 +19,7 @@ namespace Game.Interaction;
 /// </summary>
 public sealed partial class RayCast : Component
 {
-    static RayCast() => Engine.RegisterClassWideReset(() => Instance = null);
+    static RayCast() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
 
     /// <summary>The most recently created ray; the game scene holds one.</summary>
     public static RayCast? Instance;

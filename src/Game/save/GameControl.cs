@@ -19,7 +19,7 @@ public sealed class GameControl : Component
     /// <summary>Sibling of the save folder that holds half-written saves; the listing never sees it.</summary>
     const string TempFolder = "/SavedGames.tmp";
 
-    static GameControl() => Engine.RegisterClassWideReset(() => Instance = null);
+    static GameControl() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
 
     /// <summary>The single store, set by the first instance created.</summary>
     public static GameControl? Instance { get; private set; }

@@ -8,9 +8,10 @@ using Platform.Scene;
 using Platform.Sequences;
 using Platform.Services;
 using Platform.Storage;
+using Platform.Time;
 using Platform.UI;
 
-namespace Platform;
+namespace Platform.Hosting;
 
 /// <summary>How an engine is set up; hosts and tests fill it.</summary>
 public sealed class EngineOptions

@@ -1,3 +1,4 @@
+using Platform.Hosting;
 namespace Platform.Kit;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
+using Platform.Hosting;
 using Platform.Scene;
 
 namespace Platform.Messaging;

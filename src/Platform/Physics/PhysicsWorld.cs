@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Platform.Hosting;
 using Platform.Scene;
 
 namespace Platform.Physics;

@@ -1,6 +1,8 @@
 using System.Collections;
+using Platform.Hosting;
 using Platform.Logging;
 using Platform.Sequences;
+using Platform.Time;
 
 namespace Platform.Scene;
 

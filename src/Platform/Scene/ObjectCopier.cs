@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Platform.Hosting;
 
 namespace Platform.Scene;
 

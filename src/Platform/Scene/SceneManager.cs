@@ -1,3 +1,4 @@
+using Platform.Hosting;
 namespace Platform.Scene;
 
 /// <summary>The progress of an asynchronous scene load.</summary>

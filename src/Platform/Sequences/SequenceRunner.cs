@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Hosting;
 using Platform.Scene;
 
 namespace Platform.Sequences;

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Time;
 
 /// <summary>
 /// The engine's clock. Game time advances by the real frame delta times <see cref="TimeScale"/>; at time

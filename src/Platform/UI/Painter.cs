@@ -56,12 +56,12 @@ public sealed class Painter
         var x1 = Math.Min(Width - 1, maxX >= Width ? Width - 1 : (int)MathF.Ceiling(maxX) + 1);
         var y1 = Math.Min(Height - 1, maxY >= Height ? Height - 1 : (int)MathF.Ceiling(maxY) + 1);
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-        {
-            var d = distance(new Vector2(x + 0.5f, y + 0.5f));
-            var coverage = Math.Clamp(0.5f - d, 0f, 1f);
-            if (coverage > 0f) Blend(x, y, c, coverage);
-        }
+            for (var x = x0; x <= x1; x++)
+            {
+                var d = distance(new Vector2(x + 0.5f, y + 0.5f));
+                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                if (coverage > 0f) Blend(x, y, c, coverage);
+            }
         return this;
     }
 
@@ -99,13 +99,13 @@ public sealed class Painter
     public Painter Glow(float cx, float cy, float rx, float ry, Color c, float falloff = 2f)
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var dx = (x + 0.5f - cx) / rx;
-            var dy = (y + 0.5f - cy) / ry;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            if (d < 1f) Blend(x, y, c, MathF.Pow(1f - d, falloff));
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                var dx = (x + 0.5f - cx) / rx;
+                var dy = (y + 0.5f - cy) / ry;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d < 1f) Blend(x, y, c, MathF.Pow(1f - d, falloff));
+            }
         return this;
     }
 
@@ -137,7 +137,7 @@ public sealed class Painter
     public Painter Each(Func<int, int, Color, Color> rule)
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++) this[x, y] = rule(x, y, this[x, y]);
+            for (var x = 0; x < Width; x++) this[x, y] = rule(x, y, this[x, y]);
         return this;
     }
 
@@ -145,7 +145,7 @@ public sealed class Painter
     {
         var t = new Texture(Width, Height, name) { Smooth = smooth };
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++) t.SetPixel(x, y, this[x, y]);
+            for (var x = 0; x < Width; x++) t.SetPixel(x, y, this[x, y]);
         t.MarkChanged();
         return t;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
@@ -438,12 +439,12 @@ public sealed class UiSystem
         Span<float> dx = stackalloc float[] { dst.X, dst.X + sb, dst.Right - sb, dst.Right };
         Span<float> dy = stackalloc float[] { dst.Y, dst.Y + sb, dst.Bottom - sb, dst.Bottom };
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            var d = new RectF(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-            if (d.Width <= 0f || d.Height <= 0f) continue;
-            overlay.DrawTextureRegion(tex, new RectF(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), d, tint);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                var d = new RectF(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+                if (d.Width <= 0f || d.Height <= 0f) continue;
+                overlay.DrawTextureRegion(tex, new RectF(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), d, tint);
+            }
     }
 
     static void DrawSlider(IOverlay overlay, Slider s, RectF rect, float alpha, float scale)

@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Time;
 
 namespace Platform.Tests.Hosting;
 
