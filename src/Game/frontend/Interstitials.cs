@@ -1,18 +1,15 @@
+using Game.Ads;
 using Platform.Hosting;
 
 namespace Game.Frontend;
 
 /// <summary>
-/// Where the in-game settings ask for an interstitial ad. The ad manager plugs itself in through
-/// <see cref="Handler"/>; without one the request is only counted, so pausing, resuming and changing
-/// the scene work whether or not ads exist in this build.
+/// Where the in-game settings ask the ad manager for an interstitial. Without an ad manager in the run
+/// the request does nothing, so pausing, resuming and changing the scene work whether or not ads exist.
 /// </summary>
 public static class Interstitials
 {
-    static Interstitials() => Engine.RegisterClassWideReset(() => { Handler = null; Requests = 0; });
-
-    /// <summary>Shows an interstitial (returns at once); null while no ad manager is present.</summary>
-    public static Action? Handler;
+    static Interstitials() => Engine.RegisterClassWideReset(() => Requests = 0);
 
     /// <summary>Requests made this run, shown or not.</summary>
     public static int Requests { get; private set; }
@@ -20,6 +17,6 @@ public static class Interstitials
     public static void Show()
     {
         Requests++;
-        Handler?.Invoke();
+        AdManager.Instance?.ShowInterstitialAd();
     }
 }
