@@ -10,7 +10,7 @@ namespace Bench;
 
 /// <summary>
 /// The ads in the window, for the README's screenshots and figures:
-/// <c>--ads-shot banner|interstitial|rewarded|prompt FILE [SCENE]</c> (the banner over a scene, an
+/// <c>--ads-shot banner|interstitial|rewarded|prompt|support FILE [SCENE]</c> (the banner over a scene, an
 /// interstitial with its countdown over the paused house, a rewarded ad part way, the rating prompt);
 /// <c>--ads-fps FRAMES ROUNDS [SCENE]</c> (blocks of frames with the banner shown and hidden, alternating,
 /// vsync off: the median frame time of each and their ratio);
@@ -18,19 +18,20 @@ namespace Bench;
 /// </summary>
 public static class AdsShots
 {
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc";
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc" or "--ads-pause-run";
 
     static string DefaultScene(Engine e) => e.Scenes.Exists("Menu") ? "Menu" : Scenes.Demo;
 
     public static int Run(string[] args)
     {
         if (args[0] == "--ads-alloc") return Allocations();
+        if (args[0] == "--ads-pause-run") return PauseRun();
         using var engine = GameFrameShots.WindowEngine();
         if (engine is null) return 2;
         if (args[0] == "--ads-fps")
             return Fps(engine, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300,
                 args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length > 3 ? args[3] : DefaultScene(engine));
-        if (args.Length < 3) { Console.Error.WriteLine("--ads-shot banner|interstitial|rewarded|prompt FILE [SCENE]"); return 64; }
+        if (args.Length < 3) { Console.Error.WriteLine("--ads-shot banner|interstitial|rewarded|prompt|support FILE [SCENE]"); return 64; }
         var file = args[2];
         var scene = args.Length > 3 ? args[3] : null;
         return args[1] switch
@@ -50,6 +51,11 @@ public static class AdsShots
                 AdManager.Instance.OnWatchAdButtonClicked();
             }),
             "prompt" => Shot(engine, file, scene ?? DefaultScene(engine), 90, null, launchesBefore: 2),
+            "support" => Shot(engine, file, scene ?? DefaultScene(engine), 120, e =>
+            {
+                if (e.Time.FrameCount != 5) return;
+                e.Scenes.FindObject("Support button")?.GetComponent<Platform.UI.Button>()?.Click();
+            }),
             _ => 64,
         };
     }
@@ -74,6 +80,7 @@ public static class AdsShots
             Start = e =>
             {
                 e.Settings.SetInt(GameManagerr.OpenCounterKey, launchesBefore);
+                e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1); // the menu as a returning player sees it
                 AdsStartup.CreateAdManager(e);
                 AdsStartup.CreateLaunchCounter(e);
                 return e.Start(scene);
@@ -128,6 +135,46 @@ public static class AdsShots
         Console.WriteLine("  shown:  " + string.Join(" ", shown.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
         Console.WriteLine("  hidden: " + string.Join(" ", hidden.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
         return code;
+    }
+
+    /// <summary>
+    /// The house headless with the shipped ads settings, by input only: ten rounds of 15 s of play, Escape
+    /// (pause), 2 s in the pause menu, Escape (resume); an ad on screen is closed with Escape after its
+    /// countdown. Prints the ads' log lines with their real-time stamps.
+    /// </summary>
+    static int PauseRun()
+    {
+        using var host = new HeadlessHost(null, Scenes.Register);
+        var engine = host.Engine;
+        engine.Log.LineWritten += line =>
+        {
+            if (line.Text.Contains("Ad", StringComparison.Ordinal) || line.Text.StartsWith("House ", StringComparison.Ordinal))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{engine.Time.RealTime,7:0.00} s  {line.Level,-7} {line.Text}"));
+        };
+        AdsStartup.CreateAdManager(engine);
+        engine.Start(Scenes.Game);
+        var network = (HouseAdNetwork)AdsLayer.Of(engine).Network!;
+        void CloseIfShown()
+        {
+            if (network.Showing is null) return;
+            host.RunSeconds(network.Config.InterstitialCloseAfterSeconds + 0.1);
+            host.Tap(Platform.Input.Key.Escape);
+        }
+        for (var round = 1; round <= 10; round++)
+        {
+            host.RunSeconds(15);
+            host.Tap(Platform.Input.Key.Escape);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{engine.Time.RealTime,7:0.00} s  pause {round}"));
+            CloseIfShown();
+            host.RunSeconds(2);
+            host.Tap(Platform.Input.Key.Escape);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{engine.Time.RealTime,7:0.00} s  resume {round}"));
+            CloseIfShown();
+        }
+        var shown = engine.Log.Count("House interstitial on screen: ");
+        var refused = engine.Log.Count("Interstitial Ad not ready!");
+        Console.WriteLine($"20 requests: {shown} interstitials shown, {refused} refused (\"Interstitial Ad not ready!\"), cap {network.Config.InterstitialCapSeconds} s");
+        return 0;
     }
 
     /// <summary>The house headless with the ads up: bytes allocated on the main thread per frame while each ad is shown.</summary>

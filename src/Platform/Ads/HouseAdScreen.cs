@@ -150,6 +150,7 @@ public sealed class HouseAdScreen : Component
         Refresh();
         panel.SetActive(true);
 
+        Log.Info(ad.IsRewarded ? $"House rewarded ad on screen: {c.Title}" : $"House interstitial on screen: {c.Title}");
         Time.Hold();
         if (!gateClosed)
         {
