@@ -33,6 +33,7 @@ public static class Program
         string? summary;
         using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
         {
+            AddRunWideObjects(host.Engine);
             if (!host.Engine.Start(scene)) return 1;
             var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
@@ -45,6 +46,13 @@ public static class Program
         if (summary != null) Console.WriteLine(summary);
         Console.WriteLine(closing);
         return 0;
+    }
+
+    /// <summary>What every run has, whichever scene it starts in.</summary>
+    static void AddRunWideObjects(Engine engine)
+    {
+        Ads.AdsStartup.CreateAdManager(engine);
+        Ads.AdsStartup.CreateLaunchCounter(engine);
     }
 
     static int RunWindowed(LaunchOptions options, string scene)
@@ -66,6 +74,7 @@ public static class Program
             Screenshot = options.Screenshot,
             Start = e =>
             {
+                AddRunWideObjects(e);
                 if (!e.Start(scene)) return false;
                 if (options.Autoplay) Content.Autopilot.Engage(e);
                 return true;
