@@ -18,7 +18,7 @@ namespace Bench;
 /// </summary>
 public static class AdsShots
 {
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc" or "--ads-pause-run";
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc" or "--ads-pause-run" or "--ads-frame";
 
     static string DefaultScene(Engine e) => e.Scenes.Exists("Menu") ? "Menu" : Scenes.Demo;
 
@@ -26,6 +26,8 @@ public static class AdsShots
     {
         if (args[0] == "--ads-alloc") return Allocations();
         if (args[0] == "--ads-pause-run") return PauseRun();
+        if (args[0] == "--ads-frame") return HeadlessFrames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000,
+            args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 15);
         using var engine = GameFrameShots.WindowEngine();
         if (engine is null) return 2;
         if (args[0] == "--ads-fps")
@@ -94,6 +96,42 @@ public static class AdsShots
         });
     }
 
+    /// <summary>The "Menu" scene headless: alternating blocks of frames with the banner shown and hidden.</summary>
+    static int HeadlessFrames(int frames, int rounds)
+    {
+        using var host = new HeadlessHost(null, Scenes.Register);
+        var e = host.Engine;
+        e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
+        AdsStartup.CreateAdManager(e);
+        e.Start(MenuScene.Name);
+        host.RunUntil(() => AdManager.Instance!.BannerAd is { IsVisible: true }, 600);
+        host.Step(frames);
+        var shown = new List<double>();
+        var hidden = new List<double>();
+        var clock = new Stopwatch();
+        for (var r = 0; r < 2 * rounds; r++)
+        {
+            if (r % 2 == 0) AdManager.Instance!.ShowBannerAd(); else AdManager.Instance!.HideBannerAd();
+            clock.Restart();
+            host.Step(frames);
+            (r % 2 == 0 ? shown : hidden).Add(clock.Elapsed.TotalMilliseconds * 1000 / frames);
+        }
+        Report($"'Menu' headless, {rounds} rounds of {frames} frames each way", "µs", shown, hidden);
+        return 0;
+    }
+
+    static void Report(string what, string unit, List<double> shown, List<double> hidden)
+    {
+        shown.Sort();
+        hidden.Sort();
+        var s = shown[shown.Count / 2];
+        var h = hidden[hidden.Count / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: banner shown {s:0.000} {unit} a frame, hidden {h:0.000} {unit} (medians); shown/hidden {s / h:0.000}"));
+        Console.WriteLine("  shown:  " + string.Join(" ", shown.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
+        Console.WriteLine("  hidden: " + string.Join(" ", hidden.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
+    }
+
     /// <summary>Alternating blocks of frames with the banner shown and hidden, in one window.</summary>
     static int Fps(Engine engine, int frames, int rounds, string scene)
     {
@@ -125,15 +163,8 @@ public static class AdsShots
                 clock.Restart();
             },
         });
-        shown.Sort();
-        hidden.Sort();
         if (shown.Count == 0 || hidden.Count == 0) return code == 0 ? 1 : code;
-        var s = shown[shown.Count / 2];
-        var h = hidden[hidden.Count / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scene '{scene}', {rounds} rounds of {frames} frames each way: banner shown {s:0.000} ms a frame, hidden {h:0.000} ms (medians); shown/hidden {s / h:0.000}"));
-        Console.WriteLine("  shown:  " + string.Join(" ", shown.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
-        Console.WriteLine("  hidden: " + string.Join(" ", hidden.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
+        Report($"scene '{scene}' in the window, {rounds} rounds of {frames} frames each way", "ms", shown, hidden);
         return code;
     }
 
