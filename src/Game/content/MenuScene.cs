@@ -87,12 +87,16 @@ public static class MenuScene
             MenuBuilder.Button(links, Links[i].Label + " link", Links[i].Label, new(0, -44 + i * 44), new(240, 38), () => menu.urlac(url), 20);
         }
 
+        var supportBox = Rect(canvas, "Support", new(1, 1), new(1, 1), new(-40, -186), new(240, 44), new(1, 1));
+        var support = MenuBuilder.Button(supportBox, "Support button", "Support the game", Vector2.Zero, new(240, 44), null, 20);
+
         menu.loadingbar = LoadingPanel(canvas);
         menu.ilkpanel = FirstRunPanel(canvas, menu);
         var optionsScreen = OptionsScreen.Build(canvas, null);
         options.Clicked += optionsScreen.Open;
         var saves = SavesPanel.Build(canvas, allowSave: false);
         load.Clicked += saves.Open;
+        support.Clicked += Ads.SupportPage.Build(canvas).Open;
     }
 
     static void Backdrop(Scene scene)
