@@ -1,0 +1,72 @@
+using Platform.Scene;
+
+namespace Platform.Audio;
+
+/// <summary>
+/// Plays clips: one main clip (play, stop, loop, is-playing) and one-shots that do not interrupt it.
+/// 3D sources (<see cref="SpatialBlend"/> 1) fade with distance to the listener: full volume within
+/// <see cref="MinDistance"/>, then inverse distance, tapering to silence at <see cref="MaxDistance"/>.
+/// Disabling the source (or deactivating its object) stops what it plays, as does <see cref="Stop"/>.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    internal AudioVoice? main;
+    internal int oneShotsPlaying;
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public float Pitch { get; set; } = 1f;
+    public bool Loop { get; set; }
+    /// <summary>Plays the clip whenever the source becomes enabled (also when its scene starts).</summary>
+    public bool PlayOnStart { get; set; }
+    /// <summary>0: heard the same everywhere (2D); 1: fades with distance (3D).</summary>
+    public float SpatialBlend { get; set; }
+    public float MinDistance { get; set; } = 1f;
+    public float MaxDistance { get; set; } = 25f;
+    /// <summary>True while the main clip plays (one-shots do not count), for exactly its length over the pitch.</summary>
+    public bool IsPlaying => main is { Finished: false };
+    /// <summary>Seconds into the main clip.</summary>
+    public float PlaybackTime => main is { Finished: false } v ? (float)v.Position : 0f;
+    /// <summary>One-shots still sounding on this source.</summary>
+    public int OneShotsPlaying => oneShotsPlaying;
+    /// <summary>How often Play and PlayOneShot were called (tests and the story's checks read them).</summary>
+    public int PlayCount { get; private set; }
+    public int OneShotCount { get; private set; }
+
+    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip if it was playing.</summary>
+    public void Play()
+    {
+        PlayCount++;
+        if (SceneObject is null) return;
+        Engine.Audio.PlayMain(this);
+    }
+
+    /// <summary>Stops the main clip and every one-shot of this source.</summary>
+    public void Stop()
+    {
+        if (SceneObject is null) return;
+        Engine.Audio.StopSource(this);
+    }
+
+    /// <summary>Plays the clip once over whatever the source plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        OneShotCount++;
+        if (SceneObject is null) return;
+        Engine.Audio.PlayOneShot(this, clip, volumeScale);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (PlayOnStart && Clip != null) Play();
+    }
+
+    protected override void OnDisabled() => Engine.Audio.StopSource(this);
+
+    // The template's voices stay the template's: a copy starts silent.
+    internal override void DetachClonedState()
+    {
+        main = null;
+        oneShotsPlaying = 0;
+    }
+}

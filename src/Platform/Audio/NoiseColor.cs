@@ -1,0 +1,3 @@
+namespace Platform.Audio;
+
+public enum NoiseColor { White, Pink, Brown }

@@ -1,0 +1,3 @@
+namespace Platform.Audio;
+
+public enum Wave { Sine, Square, Saw, Triangle }
