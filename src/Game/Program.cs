@@ -7,8 +7,6 @@ namespace Game;
 
 public static class Program
 {
-    public const string Title = "Fifteen Nights";
-
     public static int Main(string[] args)
     {
         // The crash test's child process (not a player option).
@@ -29,8 +27,9 @@ public static class Program
     {
         string closing;
         string? summary;
-        using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
+        using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? 1 }, options.Verbose)))
         {
+            GameRun.Prepare(host.Engine);
             if (!host.Engine.Start(scene)) return 1;
             var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
@@ -54,12 +53,11 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message(problem));
             return 2;
         }
-        using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount });
-        Content.Scenes.Register(engine.Scenes);
+        using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
+        GameRun.Prepare(engine);
         if (options.Quality is { } quality) engine.Services.SetQualityLevel(quality);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
-            Title = Title,
             Frames = options.Frames,
             Screenshot = options.Screenshot,
             Start = e =>

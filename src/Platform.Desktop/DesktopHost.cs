@@ -10,7 +10,6 @@ namespace Platform.Desktop;
 /// <summary>What a windowed run is asked to do.</summary>
 public sealed class DesktopRunOptions
 {
-    public string Title { get; init; } = "Fifteen Nights";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
@@ -79,7 +78,7 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (engine.Settings.GetInt(VsyncKey, 1) != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, engine.Options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.Message("the window did not open"));

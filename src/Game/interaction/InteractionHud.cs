@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Input;
+using Game.Controls;
 using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
@@ -10,8 +10,7 @@ namespace Game.Interaction;
 /// <summary>
 /// The crosshair and the hand icon in the middle of the screen, wired to a <see cref="RayCast"/>. The hand
 /// is a real button: a click (or a tap) on it runs <see cref="RayCast.HandClick"/>. On the desktop the
-/// look captures the mouse, so <see cref="HandClickInput"/> also runs it from the "Interact" button
-/// (E, the left mouse button, pad Y).
+/// look captures the mouse, so <see cref="HandClickInput"/> also runs it from the "Interact" action.
 /// </summary>
 public static class InteractionHud
 {
@@ -54,7 +53,9 @@ public static class InteractionHud
 }
 
 /// <summary>
-/// Runs the hand click from the "Interact" button, unless the player is busy (paused, reading, examining).
+/// Runs the hand click from the "Interact" button (E, the left mouse button, pad Y) when the hand shows and
+/// the player is not busy (paused, reading, examining); what is open on top is asked first (see
+/// <see cref="InputRouter"/>), and a press the hand takes never reaches the weapon.
 /// Also keeps the keyboard focus off the hand: the arrows walk and Space jumps, and both also navigate and
 /// submit menus, so a focused hand would be tapped by a jump.
 /// </summary>
@@ -62,10 +63,19 @@ public sealed class HandClickInput : Component
 {
     public Button? HandButton;
 
+    protected override void OnEnabled() => InputRouter.Of(this)?.Claim(GameInput.Interact, InputRank.Hand, this, TakePress);
+
+    protected override void OnDisabled() => InputRouter.Of(this)?.Release(this);
+
     protected override void OnFrameTick()
     {
         if (HandButton != null && Engine.UI.Focused == HandButton) Engine.UI.Focus(null);
-        if (BusyFlags.Any || !Input.GetButtonDown(InputBindings.Interact)) return;
-        RayCast.Instance?.HandClick();
+    }
+
+    bool TakePress()
+    {
+        if (BusyFlags.Any || RayCast.Instance is not { } ray || ray.Hand?.ActiveInHierarchy != true) return false;
+        ray.HandClick();
+        return true;
     }
 }

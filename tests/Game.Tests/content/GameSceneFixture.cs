@@ -14,7 +14,7 @@ public sealed class GameSceneFixture : IDisposable
 {
     public GameSceneFixture()
     {
-        Host = new HeadlessHost(null, Scenes.Register);
+        Host = GameRun.Headless();
         Assert.True(Engine.Start(GameScene.Name));
         Player = Scene.Find("Player")!;
         Story = Player.GetComponent<GameManager>()!;

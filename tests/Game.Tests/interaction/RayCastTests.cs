@@ -120,7 +120,7 @@ public class RayCastTests
     }
 
     [Fact]
-    public void Tapping_a_Door3_door_runs_Door3_once_and_shows_the_idle_look_until_the_next_tick()
+    public void Tapping_a_Door3_door_with_the_Interact_key_runs_Door3_once()
     {
         ZRM_NormalDoor door = null!;
         using var f = new RayFixture(x =>
@@ -134,14 +134,13 @@ public class RayCastTests
         f.Step();
         Assert.True(f.HandShown);
 
-        // The Interact key (E) ticks after the ray this frame: the click's idle look is what the frame ends on.
+        // The press is decided on what the player saw (the hand of the last frame), before the ray looks
+        // again this frame; it looks at the swinging door, still "Door3", so the hand shows on.
         f.Host.Hold(Key.E);
         f.Step();
         Assert.True(door.isOpen);
         Assert.True(door.performing);
         Assert.Equal(1, source.PlayCount);
-        Assert.False(f.HandShown);
-        Assert.Equal(RayCast.NeutralWhite, f.Crosshair);
 
         f.Step(); // still held: no second press
         Assert.Equal(1, source.PlayCount);
