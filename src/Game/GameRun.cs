@@ -43,7 +43,9 @@ public static class GameRun
         run.AddComponent<InputRouter>();
         run.AddComponent<GameControl>();
         run.AddComponent<SaveHotkeys>();
-        // The ad manager, the loading overlay and the launch counter join here, one line each.
+        // Further run-wide objects join here, one line each.
+        Ads.AdsStartup.CreateAdManager(engine);
+        Ads.AdsStartup.CreateLaunchCounter(engine);
     }
 
     /// <summary>A headless run as tests and benchmarks use it: nothing on the console, files (if any are

@@ -4,8 +4,9 @@ namespace Game.Controls;
 
 /// <summary>
 /// The game's input table: every named action the game reads, with its keyboard, mouse and pad sources.
-/// It is the engine's live table (rebinding edits it in place, <see cref="Reset"/> restores it); the keys
-/// several things want (Escape, E, the left button, pad B) are shared out by <see cref="InputRouter"/>.
+/// It is the engine's live table: the options' key rebinding edits it in place and resets it from
+/// <see cref="Defaults"/>. The keys several things want (Escape, E, the left button, pad B) are shared
+/// out by <see cref="InputRouter"/>.
 ///
 /// Default layout (keyboard and mouse / pad, Xbox names):
 /// <code>
@@ -37,7 +38,7 @@ namespace Game.Controls;
 public static class GameInput
 {
     public const string Interact = "Interact";
-    public const string Pause = "Pause";
+    public const string Pause = InputBindings.Pause;
     public const string Cancel = InputBindings.Cancel;
     public const string Submit = InputBindings.Submit;
     public const string QuickSave = "QuickSave";
@@ -61,8 +62,7 @@ public static class GameInput
     /// <summary>A fresh copy of the default table: the engine's own names plus the game's.</summary>
     public static InputBindings Defaults() => InputBindings.Defaults()
         .Button(Interact, ButtonSource.OfKey(Key.E), ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPad(PadButton.Y))
-        .Button(Pause, ButtonSource.OfKey(Key.Escape), ButtonSource.OfPad(PadButton.Start))
-        // Escape is "Pause" alone: one key, one rule.
+        // Escape is "Pause" alone (the engine's own): one key, one rule.
         .Button(Cancel, ButtonSource.OfPad(PadButton.B))
         .Button(QuickSave, ButtonSource.OfKey(Key.F5))
         .Button(QuickLoad, ButtonSource.OfKey(Key.F9))
@@ -81,10 +81,4 @@ public static class GameInput
         .Axis(RightTrigger, AxisSource.OfPadButton(PadButton.RightBumper))
         .Axis(LeftTrigger, AxisSource.OfPadButton(PadButton.LeftBumper))
         .Axis(ScrollWheel, AxisSource.OfMouseWheel());
-
-    /// <summary>Puts the live table back to the defaults (the settings' "reset controls").</summary>
-    public static void Reset(InputBindings table) => table.CopyFrom(Defaults());
-
-    /// <summary>Gives an action new sources, replacing the old ones (the settings' rebinding).</summary>
-    public static void Rebind(InputBindings table, string action, params ButtonSource[] sources) => table.Button(action, sources);
 }

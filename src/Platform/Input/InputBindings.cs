@@ -47,6 +47,8 @@ public sealed class InputBindings
     public const string MouseY = "Mouse Y";
     public const string Run = "Run";
     public const string Jump = "Jump";
+    /// <summary>The kit's pause manager.</summary>
+    public const string Pause = "Pause";
     public const string Submit = "Submit";
     public const string Cancel = "Cancel";
     public const string NavigateUp = "NavigateUp";
@@ -66,21 +68,12 @@ public sealed class InputBindings
         return this;
     }
 
-    /// <summary>Makes this table equal to <paramref name="source"/>, in place: the engine's input keeps reading it.</summary>
-    public void CopyFrom(InputBindings source)
-    {
-        if (ReferenceEquals(source, this)) return;
-        Buttons.Clear();
-        Axes.Clear();
-        foreach (var (name, sources) in source.Buttons) Buttons[name] = new List<ButtonSource>(sources);
-        foreach (var (name, sources) in source.Axes) Axes[name] = new List<AxisSource>(sources);
-    }
-
     /// <summary>The engine's own names with the usual keyboard, mouse and pad sources: walking, looking,
-    /// running, jumping and moving through menus.</summary>
+    /// running, jumping, pausing and moving through menus.</summary>
     public static InputBindings Defaults() => new InputBindings()
         .Button(Run, ButtonSource.OfKey(Key.LeftShift), ButtonSource.OfKey(Key.RightShift), ButtonSource.OfPad(PadButton.LeftStick))
         .Button(Jump, ButtonSource.OfKey(Key.Space), ButtonSource.OfPad(PadButton.A))
+        .Button(Pause, ButtonSource.OfKey(Key.Escape), ButtonSource.OfPad(PadButton.Start))
         .Button(Submit, ButtonSource.OfKey(Key.Enter), ButtonSource.OfKey(Key.Space), ButtonSource.OfPad(PadButton.A))
         .Button(Cancel, ButtonSource.OfKey(Key.Escape), ButtonSource.OfPad(PadButton.B))
         .Button(NavigateUp, ButtonSource.OfKey(Key.Up), ButtonSource.OfPad(PadButton.DpadUp), ButtonSource.OfPadAxis(PadAxis.LeftY))

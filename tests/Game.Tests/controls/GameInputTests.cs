@@ -91,22 +91,6 @@ public class GameInputTests
         Assert.Equal(new[] { true, false, false }, frames);
     }
 
-    [Fact]
-    public void A_rebound_action_answers_to_its_new_key_at_once_and_a_reset_brings_the_defaults_back()
-    {
-        using var host = Run(_ => { });
-        var table = host.Engine.Input.Bindings;
-        GameInput.Rebind(table, GameInput.QuickSave, ButtonSource.OfKey(Key.F6));
-        host.Hold(Key.F6);
-        host.Step();
-        Assert.True(host.Engine.Input.GetButtonDown(GameInput.QuickSave));
-        host.Release(Key.F6);
-        GameInput.Reset(table);
-        Assert.Same(table, host.Engine.Input.Bindings);
-        Assert.Equal(GameInput.Defaults().Buttons[GameInput.QuickSave], table.Buttons[GameInput.QuickSave]);
-        Assert.Equal(GameInput.Defaults().Buttons.Count, table.Buttons.Count);
-    }
-
     // Which claimants are there (rank, whether it takes the press), and who must end up with the press.
     public static TheoryData<string, string, string, string> Precedence => new()
     {

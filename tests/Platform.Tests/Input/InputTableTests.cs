@@ -75,26 +75,10 @@ public class InputTableTests
     {
         using var f = new Fixture();
         var table = f.Engine.Input.Bindings;
-        foreach (var b in new[] { "Run", "Jump", "Submit", "Cancel", "NavigateUp", "NavigateDown", "NavigateLeft", "NavigateRight" })
+        foreach (var b in new[] { "Run", "Jump", "Pause", "Submit", "Cancel", "NavigateUp", "NavigateDown", "NavigateLeft", "NavigateRight" })
             Assert.True(table.Buttons.ContainsKey(b), b);
         foreach (var a in new[] { "Mouse X", "Mouse Y", "Horizontal", "Vertical" })
             Assert.True(table.Axes.ContainsKey(a), a);
-    }
-
-    [Fact]
-    public void A_table_copied_in_place_is_what_the_input_reads_from_the_next_frame()
-    {
-        using var f = WithTable();
-        var probe = f.Create("Probe").AddComponent<Probe>(p => p.Button = "Reload");
-        var edited = Table().Button("Reload", ButtonSource.OfKey(Key.G));
-        f.Engine.Input.Bindings.CopyFrom(edited);
-        edited.Button("Reload", ButtonSource.OfKey(Key.H)); // the copy shares no list with its source
-        f.Host.Hold(Key.R);
-        f.Step();
-        f.Host.Release(Key.R);
-        f.Host.Hold(Key.G);
-        f.Step();
-        Assert.Equal(new[] { (false, false, false), (true, true, false) }, probe.Frames);
     }
 
     public static TheoryData<string, string, float> AxisCases => new()
