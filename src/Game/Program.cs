@@ -19,6 +19,8 @@ public static class Program
             return 64;
         }
         foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
+        // Every clip is made on worker threads while the window and the scene are set up.
+        _ = Content.Art.Sounds.Prepare();
         var scene = options.Scene ?? Content.Scenes.First;
         return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
     }

@@ -64,8 +64,13 @@ public static partial class GameScene
         Sound(scene, StoryObjects.efekbg, Art.Sounds.Stinger, sounds);
         Sound(scene, StoryObjects.nefes, Art.Sounds.Breath, sounds);
         Sound(scene, "infosound", Art.Sounds.DoorLocked, sounds);
+        // Three loops of different lengths (repeating together only after hours); their levels are in the sound level table.
         var drone = scene.CreateObject("Ambience", sounds);
-        drone.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.AmbientDrone; a.Loop = true; a.PlayOnStart = true; a.Volume = 0.35f; });
+        foreach (var layer in Art.Sounds.AmbientLayers)
+        {
+            var o = layer == Art.Sounds.AmbientDrone ? drone : scene.CreateObject("Ambience " + layer.Name, drone);
+            o.AddComponent<AudioSource>(a => { a.Clip = layer; a.Loop = true; a.PlayOnStart = true; });
+        }
     }
 
     static void Sound(Scene scene, string name, AudioClip clip, SceneObject parent) =>

@@ -41,9 +41,9 @@ public static class ArtGallery
         var sounds = Art.Sounds.All;
         for (var i = 0; i <= sounds.Count; i++)
         {
-            var col = i % 7;
-            var row = i / 7;
-            var button = Rect(canvasObject, i < sounds.Count ? sounds[i].Name : "Stop", new(0, 0), new(0, 0), new(24 + col * 177, 448 + row * 40), new(170, 34), pivot: Vector2.Zero);
+            var col = i % 8;
+            var row = i / 8;
+            var button = Rect(canvasObject, i < sounds.Count ? sounds[i].Name : "Stop", new(0, 0), new(0, 0), new(24 + col * 155, 440 + row * 40), new(150, 34), pivot: Vector2.Zero);
             button.AddComponent<Image>(im => { im.Texture = Art.Textures.PanelFrame; im.Mode = ImageMode.Sliced; im.SliceBorder = Art.Textures.PanelSlice; });
             var b = button.AddComponent<Button>(x => x.HoverColor = new Color(1f, 0.85f, 0.6f));
             Label(Rect(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, new(-8, 0)), button.Name, 15, TextAlign.Center);
