@@ -42,9 +42,9 @@ public static class ArtGallery
         var sounds = Art.Sounds.All;
         for (var i = 0; i <= sounds.Count; i++)
         {
-            var col = i % 7;
-            var row = i / 7;
-            var button = canvasObject.CreateRect(i < sounds.Count ? sounds[i].Name : "Stop", Anchors.TopLeft, new(24 + col * 177, 448 + row * 40), new(170, 34));
+            var col = i % 8;
+            var row = i / 8;
+            var button = canvasObject.CreateRect(i < sounds.Count ? sounds[i].Name : "Stop", Anchors.TopLeft, new(24 + col * 155, 440 + row * 40), new(150, 34));
             button.AddSlicedImage(Art.Textures.PanelFrame, Art.Textures.PanelSlice);
             var b = button.AddButton();
             b.HoverColor = new Color(1f, 0.85f, 0.6f);
