@@ -107,7 +107,7 @@ public static class GameOptions
     {
         if (o.Choices is { } c) return c[Math.Clamp((int)MathF.Round(value), 0, c.Length - 1)];
         if (o == FrameCap) return value <= 0 ? "None" : ((int)value).ToString(CultureInfo.InvariantCulture) + " fps";
-        if (o == FieldOfView) return ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + "°";
+        if (o == FieldOfView) return ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + " deg";
         if (o.Max <= 1f) return ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         return value.ToString("0.0#", CultureInfo.InvariantCulture);
     }
