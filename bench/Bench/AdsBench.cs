@@ -38,14 +38,14 @@ public class AdsBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(null, Scenes.Register);
+        host = new HeadlessHost(Game.GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
         var e = host.Engine;
         e.Overlay = new CountingOverlay();
         e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
         // A long countdown and no cap: the interstitial stays up for the whole measurement.
         var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 3600, InterstitialCapSeconds = 0 };
         AdsLayer.Install(e, new HouseAdNetwork(e, config, HouseAds.Creatives));
-        AdsStartup.CreateAdManager(e);
+        Game.GameRun.Prepare(e);
         e.Start(MenuScene.Name);
         host.RunUntil(() => AdManager.Instance!.InterstitialAd != null, 600);
         host.Step(60);

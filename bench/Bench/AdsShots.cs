@@ -83,8 +83,6 @@ public static class AdsShots
             {
                 e.Settings.SetInt(GameManagerr.OpenCounterKey, launchesBefore);
                 e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1); // the menu as a returning player sees it
-                AdsStartup.CreateAdManager(e);
-                AdsStartup.CreateLaunchCounter(e);
                 return e.Start(scene);
             },
             AfterFrame = (e, _) =>
@@ -99,10 +97,9 @@ public static class AdsShots
     /// <summary>The "Menu" scene headless: alternating blocks of frames with the banner shown and hidden.</summary>
     static int HeadlessFrames(int frames, int rounds)
     {
-        using var host = new HeadlessHost(null, Scenes.Register);
+        using var host = Game.GameRun.Headless();
         var e = host.Engine;
         e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
-        AdsStartup.CreateAdManager(e);
         e.Start(MenuScene.Name);
         host.RunUntil(() => AdManager.Instance!.BannerAd is { IsVisible: true }, 600);
         host.Step(frames);
@@ -146,7 +143,6 @@ public static class AdsShots
             Start = e =>
             {
                 e.Settings.SetInt(DesktopHost.VsyncKey, 0);
-                AdsStartup.CreateAdManager(e);
                 return e.Start(scene);
             },
             AfterFrame = (e, _) =>
@@ -175,14 +171,13 @@ public static class AdsShots
     /// </summary>
     static int PauseRun()
     {
-        using var host = new HeadlessHost(null, Scenes.Register);
+        using var host = Game.GameRun.Headless();
         var engine = host.Engine;
         engine.Log.LineWritten += line =>
         {
             if (line.Text.Contains("Ad", StringComparison.Ordinal) || line.Text.StartsWith("House ", StringComparison.Ordinal))
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{engine.Time.RealTime,7:0.00} s  {line.Level,-7} {line.Text}"));
         };
-        AdsStartup.CreateAdManager(engine);
         engine.Start(Scenes.Game);
         var network = (HouseAdNetwork)AdsLayer.Of(engine).Network!;
         void CloseIfShown()
@@ -211,25 +206,29 @@ public static class AdsShots
     /// <summary>The house headless with the ads up: bytes allocated on the main thread per frame while each ad is shown.</summary>
     static int Allocations()
     {
-        using var host = new HeadlessHost(null, Scenes.Register);
+        using var host = new HeadlessHost(Game.GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
         var engine = host.Engine;
         var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 12, RewardedSeconds = 25, InterstitialCapSeconds = 0 };
         AdsLayer.Install(engine, new HouseAdNetwork(engine, config, HouseAds.Creatives));
-        AdsStartup.CreateAdManager(engine);
-        engine.Start(Scenes.Demo);
+        Game.GameRun.Prepare(engine);
+        engine.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
+        engine.Start(MenuScene.Name);
         host.RunUntil(() => AdManager.Instance!.InterstitialAd != null && AdManager.Instance.RewardedAd != null, 600);
         host.Step(120);
-        Measure(host, "banner shown (Demo scene), no full-screen ad", 600);
+        Measure(host, "the menu with the banner shown", 600);
+        engine.Scenes.LoadScene(Scenes.Game);
+        host.Step(120);
+        Measure(host, "the house, standing, no ad", 600);
         AdManager.Instance!.ShowInterstitialAd();
         host.Step(60);
-        Measure(host, "interstitial on screen, countdown running", 480);
+        Measure(host, "the house, interstitial on screen, countdown running", 480);
         host.Step(180);
-        Measure(host, "interstitial on screen, close control shown", 600);
+        Measure(host, "the house, interstitial on screen, close control shown", 600);
         host.Tap(Platform.Input.Key.Escape);
         host.Step(180); // the next interstitial loads (and logs) before the measure
         AdManager.Instance.OnWatchAdButtonClicked();
         host.Step(60);
-        Measure(host, "rewarded ad on screen, progress running", 1200);
+        Measure(host, "the house, rewarded ad on screen, progress running", 1200);
         return 0;
     }
 
