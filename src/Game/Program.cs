@@ -2,6 +2,7 @@ using System.Globalization;
 using Platform;
 using Platform.Desktop;
 using Platform.Hosting;
+using Platform.Storage;
 
 namespace Game;
 
@@ -11,8 +12,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // The crash test's child process (not a player option).
-        if (args.Length == 2 && args[0] == Save.SaveSoak.Option) return Save.SaveSoak.Run(args[1]);
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (ArgumentException e)
@@ -22,15 +21,27 @@ public static class Program
         }
         foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
         var scene = options.Scene ?? Content.Scenes.First;
-        return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
+        try
+        {
+            return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
+        }
+        catch (NoHomeFolderException e)
+        {
+            Console.Error.WriteLine($"Cannot start: {e.Message}.");
+            return NoHomeExitCode;
+        }
     }
+
+    /// <summary>The game's folders cannot be placed (no HOME, no XDG folders): EX_CONFIG.</summary>
+    public const int NoHomeExitCode = 78;
 
     static int RunHeadless(LaunchOptions options, string scene)
     {
         string closing;
         string? summary;
-        using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
+        using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1, SettingKeys = GameSettingKeys.All }, Content.Scenes.Register))
         {
+            if (options.Quality is { } quality) host.Engine.Services.SetQualityLevel(quality);
             if (!host.Engine.Start(scene)) return 1;
             var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
@@ -48,13 +59,13 @@ public static class Program
     static int RunWindowed(LaunchOptions options, string scene)
     {
         // Before the engine opens its log and settings files: without a display there is nothing to run.
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem(out var exitCode);
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.Message(problem));
-            return 2;
+            return exitCode;
         }
-        using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount });
+        using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount, SettingKeys = GameSettingKeys.All });
         Content.Scenes.Register(engine.Scenes);
         if (options.Quality is { } quality) engine.Services.SetQualityLevel(quality);
         return DesktopHost.Run(engine, new DesktopRunOptions

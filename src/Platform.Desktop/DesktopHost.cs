@@ -33,8 +33,8 @@ public sealed class DesktopRunOptions
 /// </summary>
 public sealed class DesktopHost
 {
-    public const string VsyncKey = "video.vsync";
-    public const string FrameCapKey = "video.frameCap";
+    public static readonly string VsyncKey = Storage.PlatformSettingKeys.VSync.Name;
+    public static readonly string FrameCapKey = Storage.PlatformSettingKeys.FrameCap.Name;
     /// <summary>The longest frame the game sees after the window comes back from the background.</summary>
     public const float ReturnDeltaClamp = 1f / 30f;
 
@@ -61,14 +61,15 @@ public sealed class DesktopHost
     public WorldRenderer Renderer => renderer;
     public long Frame { get; private set; }
 
-    /// <summary>Runs the game in a window until it quits; returns the process exit code (2: no display, 3: no usable OpenGL).</summary>
+    /// <summary>Runs the game in a window until it quits; returns the process exit code (2: no display, 3: no usable OpenGL).
+    /// The display is asked first (<see cref="DisplayCheck"/>): a window that cannot open is a message and an exit code.</summary>
     public static int Run(Engine engine, DesktopRunOptions options)
     {
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem(out var exitCode);
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.Message(problem));
-            return 2;
+            return exitCode;
         }
         return new DesktopHost(engine, options).Loop();
     }
@@ -77,7 +78,7 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
-        if (engine.Settings.GetInt(VsyncKey, 1) != 0) flags |= ConfigFlags.VSyncHint;
+        if (engine.Settings.GetInt(VsyncKey) != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -157,7 +158,7 @@ public sealed class DesktopHost
 
     void ApplyFrameCap()
     {
-        var cap = Math.Max(0, engine.Settings.GetInt(FrameCapKey, 0));
+        var cap = engine.Settings.GetInt(FrameCapKey);
         if (cap == appliedFrameCap) return;
         Raylib.SetTargetFPS(cap);
         appliedFrameCap = cap;

@@ -25,6 +25,8 @@ public sealed class EngineOptions
     public int RandomSeed { get; init; } = Environment.TickCount;
     public bool LogToConsole { get; init; } = true;
     public InputBindings? Bindings { get; init; }
+    /// <summary>The game's rows of the settings table (<see cref="SettingsStore.Keys"/>), beside the engine's own.</summary>
+    public IReadOnlyList<SettingKey>? SettingKeys { get; init; }
 }
 
 /// <summary>
@@ -67,6 +69,8 @@ public sealed class Engine : IDisposable
         Input = new InputState(Options.Bindings);
         Services = new PlatformServices(Log, Options.RandomSeed);
         Settings = Options.InMemory ? new SettingsStore(Log) : new SettingsStore(Path.Combine(Paths.ConfigDirectory, "settings.txt"), Log);
+        Settings.Keys.RegisterAll(PlatformSettingKeys.All);
+        if (Options.SettingKeys != null) Settings.Keys.RegisterAll(Options.SettingKeys);
         Lifecycle = new Lifecycle(this);
         Messages = new MessageDispatcher(this);
         Sequences = new SequenceRunner(this);
