@@ -17,5 +17,17 @@ public static class GameSettingKeys
     /// <summary>How many rewarded ads were watched to the end.</summary>
     public static readonly SettingKey RewardedAdsCompleted = SettingKey.Int("reklampoi", 0, 0, int.MaxValue, "Rewarded ads watched to the end");
 
-    public static IReadOnlyList<SettingKey> All { get; } = new[] { FirstPanelClosed, MusicVolume, GameOpenCounter, RewardedAdsCompleted };
+    // The options screen's own keys (its captions and steps live with it, in frontend/GameOptions.cs).
+    public static readonly SettingKey Quality = SettingKey.Int("video.quality", 2, 0, 2, "Quality level kept by the options (0 Low, 1 Medium, 2 High)");
+    public static readonly SettingKey FieldOfView = SettingKey.Float("video.fov", 60f, 45f, 100f, "The player's field of view, degrees");
+    public static readonly SettingKey Brightness = SettingKey.Float("video.brightness", 1f, 0.5f, 2f, "Scales the scene's ambient light");
+    public static readonly SettingKey EffectsVolume = SettingKey.Float("audio.effectsVolume", 1f, 0f, 1f, "Scales one-shot sounds");
+    public static readonly SettingKey AmbienceVolume = SettingKey.Float("audio.ambienceVolume", 1f, 0f, 1f, "Scales looping sounds");
+    public static readonly SettingKey Captions = SettingKey.Int("ui.captions", 1, 0, 1, "Captions (1 on)");
+
+    public static IReadOnlyList<SettingKey> All { get; } = new[]
+    {
+        FirstPanelClosed, MusicVolume, GameOpenCounter, RewardedAdsCompleted,
+        Quality, FieldOfView, Brightness, EffectsVolume, AmbienceVolume, Captions,
+    };
 }

@@ -8,8 +8,6 @@ namespace Game;
 
 public static class Program
 {
-    public const string Title = "Fifteen Nights";
-
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -20,6 +18,8 @@ public static class Program
             return 64;
         }
         foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
+        // Every clip is made on worker threads while the window and the scene are set up.
+        _ = Content.Art.Sounds.Prepare();
         var scene = options.Scene ?? Content.Scenes.First;
         try
         {
@@ -39,8 +39,9 @@ public static class Program
     {
         string closing;
         string? summary;
-        using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1, SettingKeys = GameSettingKeys.All }, Content.Scenes.Register))
+        using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? 1 }, options.Verbose)))
         {
+            GameRun.Prepare(host.Engine);
             if (options.Quality is { } quality) host.Engine.Services.SetQualityLevel(quality);
             if (!host.Engine.Start(scene)) return 1;
             var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
@@ -65,12 +66,11 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message(problem));
             return exitCode;
         }
-        using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount, SettingKeys = GameSettingKeys.All });
-        Content.Scenes.Register(engine.Scenes);
+        using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
+        GameRun.Prepare(engine);
         if (options.Quality is { } quality) engine.Services.SetQualityLevel(quality);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
-            Title = Title,
             Frames = options.Frames,
             Screenshot = options.Screenshot,
             Start = e =>

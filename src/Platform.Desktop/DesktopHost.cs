@@ -7,22 +7,6 @@ using MouseButton = Platform.Input.MouseButton;
 
 namespace Platform.Desktop;
 
-/// <summary>What a windowed run is asked to do.</summary>
-public sealed class DesktopRunOptions
-{
-    public string Title { get; init; } = "Fifteen Nights";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
-    public long Frames { get; init; }
-    /// <summary>Write the last frame (<see cref="Frames"/>, or frame 60) to this PNG and stop.</summary>
-    public string? Screenshot { get; init; }
-    /// <summary>Called once the window exists (the screen size is known); false stops the run with exit code 1.</summary>
-    public Func<Engine, bool>? Start { get; init; }
-    /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>
-    public Action<Engine, DesktopHost>? AfterFrame { get; init; }
-}
-
 /// <summary>
 /// The window: opens it, reads raylib's devices into the engine's input each frame, runs the engine
 /// frame between BeginDrawing and EndDrawing, and owns the world renderer and the overlay. Also the
@@ -35,6 +19,8 @@ public sealed class DesktopHost
 {
     public static readonly string VsyncKey = Storage.PlatformSettingKeys.VSync.Name;
     public static readonly string FrameCapKey = Storage.PlatformSettingKeys.FrameCap.Name;
+    /// <summary>0 windowed, 1 borderless full screen; F11 and Alt+Enter write it too.</summary>
+    public static readonly string DisplayModeKey = Storage.PlatformSettingKeys.DisplayMode.Name;
     /// <summary>The longest frame the game sees after the window comes back from the background.</summary>
     public const float ReturnDeltaClamp = 1f / 30f;
 
@@ -51,6 +37,7 @@ public sealed class DesktopHost
     Vector2 windowedPosition;
     int windowedWidth, windowedHeight;
     int appliedFrameCap = -1;
+    int appliedVsync = -1;
 
     DesktopHost(Engine engine, DesktopRunOptions options)
     {
@@ -80,7 +67,7 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (engine.Settings.GetInt(VsyncKey) != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, engine.Options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.Message("the window did not open"));
@@ -126,6 +113,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !engine.Services.QuitRequested)
         {
             ApplyFrameCap();
+            ApplyDisplaySettings();
             HandleWindowKeys(out var screenshotNow);
             UpdateScreen();
             ApplyCursor();
@@ -154,6 +142,19 @@ public sealed class DesktopHost
             if (lastFrame > 0 && Frame >= lastFrame) break;
         }
         return 0;
+    }
+
+    /// <summary>The options screen changes these while the game runs; each applies on the next frame.</summary>
+    void ApplyDisplaySettings()
+    {
+        var vsync = engine.Settings.GetInt(VsyncKey) != 0 ? 1 : 0;
+        if (appliedVsync >= 0 && vsync != appliedVsync)
+        {
+            if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        appliedVsync = vsync;
+        if ((engine.Settings.GetInt(DisplayModeKey) == 1) != borderless) ToggleBorderless();
     }
 
     void ApplyFrameCap()
@@ -235,7 +236,11 @@ public sealed class DesktopHost
     void HandleWindowKeys(out bool screenshot)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleBorderless();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleBorderless();
+            engine.Settings.SetInt(DisplayModeKey, borderless ? 1 : 0);
+        }
         screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

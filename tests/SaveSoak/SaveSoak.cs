@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game;
 using Game.Save;
 using Platform.Hosting;
 
@@ -22,7 +23,7 @@ public static class SaveSoak
             return 64;
         }
         using var host = new HeadlessHost(
-            new EngineOptions { StorageRoot = args[0], InMemory = true, LogToConsole = false, RandomSeed = Environment.ProcessId },
+            GameRun.Options(new EngineOptions { StorageRoot = args[0], InMemory = true, LogToConsole = false, RandomSeed = Environment.ProcessId }),
             scenes => scenes.Register("Soak", scene => scene.CreateObject("GameControl").AddComponent<GameControl>()));
         if (!host.Engine.Start("Soak") || GameControl.Instance is not { } store) return 1;
         host.Engine.Log.Capacity = 1000;

@@ -82,6 +82,15 @@ public static partial class GameScene
         player.AddComponent<MouseCapture>();
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        Frontend.PauseMenu.Build(scene);
+    }
+
+    /// <summary>The house alone, lamps lit, without player, story or screen (the menu's backdrop).</summary>
+    internal static Parts BuildHouseOnly(Scene scene)
+    {
+        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
+        BuildHouse(parts);
+        return parts;
     }
 
     static void WireStory(GameManager gm, Parts parts)
@@ -91,32 +100,32 @@ public static partial class GameScene
         gm.isiklar = parts.Lamps.Select(l => l.SceneObject).ToArray();
         gm.leveltxt = parts.LevelText;
         gm.saattxt = parts.ClockText;
-        gm.levelkontrol = S("levelkontrol");
-        gm.triggerkontrol = S("triggerkontrol");
-        gm.scary1 = S("scary1");
-        gm.scary2 = S("scary2");
-        gm.level5objeler = S("level5objeler");
-        gm.level6objeler = S("level6objeler");
-        gm.level7objeler = S("level7objeler");
-        gm.level8objeler = S("level8objeler");
-        gm.level9objeler = S("level9objeler");
-        gm.level10objeler = S("level10objeler");
-        gm.level11objeler = S("level11objeler");
-        gm.level12objeler = S("level12objeler");
-        gm.level13objeler = S("level13objeler");
-        gm.level14objeler = S("level14objeler");
-        gm.level15objeler = S("level15objeler");
-        gm.veskuyuma = S("veskuyuma");
-        gm.level8ayi = S("level8ayi");
-        gm.level8tobekyaratik = S("level8tobekyaratik");
-        gm.tobekyaratik = S("tobekyaratik");
-        gm.tobekyaratikjump = S("tobekyaratikjump");
-        gm.level9tobekyaratik = S("level9tobekyaratik");
-        gm.level9top = S("level9top");
-        gm.tvplane = S("tvplane");
-        gm.karakter = S("karakter");
-        gm.tobekspawn = S("tobekspawn");
-        gm.level15panel = S("level15panel");
-        gm.level15sonpanel = S("level15sonpanel");
+        gm.levelkontrol = S(StoryTags.levelkontrol);
+        gm.triggerkontrol = S(StoryTags.triggerkontrol);
+        gm.scary1 = S(nameof(gm.scary1));
+        gm.scary2 = S(nameof(gm.scary2));
+        gm.level5objeler = S(nameof(gm.level5objeler));
+        gm.level6objeler = S(nameof(gm.level6objeler));
+        gm.level7objeler = S(nameof(gm.level7objeler));
+        gm.level8objeler = S(nameof(gm.level8objeler));
+        gm.level9objeler = S(nameof(gm.level9objeler));
+        gm.level10objeler = S(nameof(gm.level10objeler));
+        gm.level11objeler = S(nameof(gm.level11objeler));
+        gm.level12objeler = S(nameof(gm.level12objeler));
+        gm.level13objeler = S(nameof(gm.level13objeler));
+        gm.level14objeler = S(nameof(gm.level14objeler));
+        gm.level15objeler = S(nameof(gm.level15objeler));
+        gm.veskuyuma = S(nameof(gm.veskuyuma));
+        gm.level8ayi = S(nameof(gm.level8ayi));
+        gm.level8tobekyaratik = S(nameof(gm.level8tobekyaratik));
+        gm.tobekyaratik = S(nameof(gm.tobekyaratik));
+        gm.tobekyaratikjump = S(nameof(gm.tobekyaratikjump));
+        gm.level9tobekyaratik = S(nameof(gm.level9tobekyaratik));
+        gm.level9top = S(nameof(gm.level9top));
+        gm.tvplane = S(nameof(gm.tvplane));
+        gm.karakter = S(nameof(gm.karakter));
+        gm.tobekspawn = S(nameof(gm.tobekspawn));
+        gm.level15panel = S(StoryObjects.level15panelState);
+        gm.level15sonpanel = S(nameof(gm.level15sonpanel));
     }
 }

@@ -13,22 +13,6 @@ using Platform.UI;
 
 namespace Platform.Hosting;
 
-/// <summary>How an engine is set up; hosts and tests fill it.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>The folder name under the user's config, data and state directories.</summary>
-    public string AppFolder { get; init; } = "FifteenNights";
-    /// <summary>Keep every file under this folder instead of the user's directories (tests).</summary>
-    public string? StorageRoot { get; init; }
-    /// <summary>No settings file, no log file: nothing touches the disk.</summary>
-    public bool InMemory { get; init; }
-    public int RandomSeed { get; init; } = Environment.TickCount;
-    public bool LogToConsole { get; init; } = true;
-    public InputBindings? Bindings { get; init; }
-    /// <summary>The game's rows of the settings table (<see cref="SettingsStore.Keys"/>), beside the engine's own.</summary>
-    public IReadOnlyList<SettingKey>? SettingKeys { get; init; }
-}
-
 /// <summary>
 /// One engine instance: its services and the frame. Tests can run several side by side.
 ///
@@ -59,7 +43,7 @@ public sealed class Engine : IDisposable
         Options = options ?? new EngineOptions();
         Time = new GameTime();
         Log = new Log(() => Time.FrameCount);
-        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
+        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink { MinimumLevel = Options.ConsoleLevel, Always = Options.ConsoleAlways });
         Paths = new AppPaths(Options.AppFolder, Options.StorageRoot);
         if (!Options.InMemory)
         {

@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     /// <summary>The quality level to start at (index into <see cref="PlatformServices.QualityNames"/>); other numbers are refused.</summary>
     public int? Quality { get; private set; }
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     public List<string> Unknown { get; } = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -35,6 +37,7 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--quality":
                     var q = Next();
                     if (!int.TryParse(q, NumberStyles.Integer, CultureInfo.InvariantCulture, out var quality) || quality < 0 || quality >= PlatformServices.QualityNames.Length)

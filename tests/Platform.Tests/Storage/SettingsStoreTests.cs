@@ -162,9 +162,9 @@ public sealed class SettingsStoreTests : IDisposable
     public static TheoryData<string, string, float, bool> StoredSensitivities => new()
     {
         // what the file holds, the value read back, whether a warning names the key
-        { "float MouseSensitivity = 1e30", "20", 20f, true },
-        { "float MouseSensitivity = 0", "0.1", 0.1f, true },
-        { "float MouseSensitivity = -3", "0.1", 0.1f, true },
+        { "float MouseSensitivity = 1e30", "10", 10f, true },
+        { "float MouseSensitivity = 0", "0.2", 0.2f, true },
+        { "float MouseSensitivity = -3", "0.2", 0.2f, true },
         { "float MouseSensitivity = NaN", "2", 2f, true },
         { "string MouseSensitivity = fast", "2", 2f, true },
         { "int MouseSensitivity = 3", "3", 3f, false },
@@ -202,7 +202,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("video.vsync", 7);
         Assert.Equal(1, store.GetInt("video.vsync"));
         store.SetFloat("MouseSensitivity", float.PositiveInfinity);
-        Assert.Equal(20f, store.GetFloat("MouseSensitivity"));
+        Assert.Equal(10f, store.GetFloat("MouseSensitivity"));
         Assert.Equal(1, log.Count("\"video.vsync\"", LogLevel.Warning));
         Assert.Equal(1, log.Count("\"MouseSensitivity\"", LogLevel.Warning));
 

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<BodyHost> hosts = new();
+    readonly List<Collider> triggers = new();
+    readonly List<CharacterController> controllers = new();
+    readonly List<Collider> colliderScratch = new();
+
+    /// <summary>Bodies in the world (lone colliders, rigid bodies and controllers).</summary>
+    public int BodyCount => hosts.Count;
+
+    BodyHost NewHost(Transform transform, MotionType motion, RigidBody? rigidBody, CharacterController? controller)
+    {
+        var w = World;
+        var body = w.CreateRigidBody();
+        var position = transform.Position;
+        if (IsFinite(position)) body.Position = position;
+        else Engine.Log.Warning($"'{transform.SceneObject.Name}' stands at {position}; its body starts at the origin.");
+        body.Orientation = transform.Rotation;
+        body.MotionType = motion;
+        var host = new BodyHost(body, transform, rigidBody, controller) { Version = transform.Version, Index = hosts.Count };
+        body.Tag = host;
+        hosts.Add(host);
+        return host;
+    }
+
+    void RemoveHost(BodyHost host)
+    {
+        // Swap-remove keeps this O(1); order of hosts carries no meaning.
+        var last = hosts[^1];
+        hosts[host.Index] = last;
+        last.Index = host.Index;
+        hosts.RemoveAt(hosts.Count - 1);
+        if (host.Body.IsValid) World.Remove(host.Body);
+    }
+
+    static RigidBody? LiveRigidBodyOf(Collider c)
+    {
+        if (c is CharacterController) return null;
+        var rb = c.GetComponentInParent<RigidBody>();
+        return rb?.host != null && rb.host.RigidBody == rb ? rb : null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.InWorld) return;
+        c.shape = null;
+        c.trigger = null;
+        BodyHost host;
+        if (c is CharacterController cc)
+        {
+            host = NewHost(c.Transform, MotionType.Kinematic, null, cc);
+            host.Body.DeactivationTime = TimeSpan.MaxValue;
+            controllers.Add(cc);
+        }
+        else if (LiveRigidBodyOf(c) is { } rb) host = rb.host!;
+        else host = NewHost(c.Transform, MotionType.Static, null, null);
+
+        AttachShape(c, host);
+        if (c.IsTrigger)
+        {
+            c.trigger = new TriggerState();
+            triggers.Add(c);
+        }
+    }
+
+    void AttachShape(Collider c, BodyHost host)
+    {
+        var t = c.Transform;
+        var inner = c.CreateShape(Vector3.Abs(t.LossyScale));
+        var hostRotation = host.Transform.Rotation;
+        var inverse = Quaternion.Conjugate(hostRotation);
+        var offset = Vector3.Transform(t.TransformPoint(c.Center) - host.Transform.Position, inverse);
+        var relative = Quaternion.Normalize(inverse * t.Rotation);
+        var shape = new ColliderShape(c, host, inner, offset, JMatrix.CreateFromQuaternion(relative));
+        var dynamic = host.Body.MotionType == MotionType.Dynamic;
+        host.Body.AddShape(shape, dynamic ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+        host.Shapes.Add(shape);
+        c.shape = shape;
+        if (dynamic) host.RigidBody!.ApplyMass();
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.InWorld) return;
+        var shape = c.shape!;
+        var host = shape.Host;
+        if (c.trigger != null)
+        {
+            triggers.Remove(c);
+            c.trigger = null;
+        }
+        // Triggers forget it without an exit call.
+        for (var i = 0; i < triggers.Count; i++) triggers[i].trigger!.Inside.Remove(c);
+        if (c is CharacterController cc) controllers.Remove(cc);
+
+        host.Shapes.Remove(shape);
+        if (host.Body.IsValid) host.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        c.shape = null;
+        if (host.OwnedByCollider) RemoveHost(host);
+        else if (host.Body.MotionType == MotionType.Dynamic && host.Shapes.Count > 0) host.RigidBody!.ApplyMass();
+    }
+
+    internal void AddRigidBody(RigidBody rb)
+    {
+        if (rb.host != null && rb.host.RigidBody == rb) return;
+        var host = NewHost(rb.Transform, rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic, rb, null);
+        rb.host = host;
+        rb.ApplySettings();
+        // Colliders that joined before this body (lone ones, or under a body further up) move over to it.
+        colliderScratch.Clear();
+        rb.SceneObject.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch)
+        {
+            if (!c.InWorld || c.shape!.Host == host || LiveRigidBodyOf(c) != rb) continue;
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+        colliderScratch.Clear();
+    }
+
+    internal void RemoveRigidBody(RigidBody rb)
+    {
+        var host = rb.host;
+        if (host is null || host.RigidBody != rb) return;
+        rb.host = null;
+        var owners = new List<Collider>(host.Shapes.Count);
+        foreach (var s in host.Shapes) owners.Add(s.Owner);
+        foreach (var c in owners) RemoveCollider(c);
+        RemoveHost(host);
+        // Colliders still switched on stay in the world, alone or under a body further up.
+        foreach (var c in owners)
+            if (c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    // ---- keeping transforms and bodies in step -----------------------------------------------------
+
+    void SyncBodiesIn(float dt)
+    {
+        for (var i = 0; i < hosts.Count; i++)
+        {
+            var host = hosts[i];
+            var body = host.Body;
+            var t = host.Transform;
+            if (t.Version == host.Version)
+            {
+                if (host.Driving)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                    host.Driving = false;
+                }
+                continue;
+            }
+            host.Version = t.Version;
+            if (!IsFinite(t.Position))
+            {
+                // A broken pose would poison the tree; the body stays where it was.
+                Engine.Log.Warning($"'{t.SceneObject.Name}' was moved to {t.Position}; its body stays at {(Vector3)body.Position}.");
+                continue;
+            }
+            var motion = body.MotionType;
+            if (motion == MotionType.Static)
+            {
+                // Scenery that moves (a door on its hinge) becomes kinematic so that it pushes.
+                body.MotionType = MotionType.Kinematic;
+                motion = MotionType.Kinematic;
+            }
+            if (motion == MotionType.Dynamic)
+            {
+                // Moved by hand: put the body there, keep its velocity.
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
+                continue;
+            }
+            DriveKinematic(host, t.Position, t.Rotation, dt);
+        }
+    }
+
+    static void DriveKinematic(BodyHost host, Vector3 position, Quaternion rotation, float dt)
+    {
+        var body = host.Body;
+        Vector3 current = body.Position;
+        Quaternion currentRotation = body.Orientation;
+        body.Velocity = (position - current) / dt;
+        var dq = Quaternion.Normalize(rotation * Quaternion.Conjugate(currentRotation));
+        if (dq.W < 0f) dq = -dq;
+        var sinHalf = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);
+        var angular = Vector3.Zero;
+        if (sinHalf > 1e-7f)
+        {
+            var angle = 2f * MathF.Atan2(sinHalf, dq.W);
+            angular = new Vector3(dq.X, dq.Y, dq.Z) / sinHalf * (angle / dt);
+        }
+        body.AngularVelocity = angular;
+        host.Driving = true;
+    }
+
+    void SyncBodiesOut()
+    {
+        for (var i = 0; i < hosts.Count; i++)
+        {
+            var host = hosts[i];
+            var body = host.Body;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            var t = host.Transform;
+            t.SetPositionAndRotation(body.Position, body.Orientation);
+            host.Version = t.Version;
+        }
+    }
+}
