@@ -51,7 +51,7 @@ public static class CreditsScene
             r.Panel = panel.GetComponent<UIRect>();
             r.Speed = 90;
             r.FadeTime = 0.8f;
-            r.TitleTemplate = TextLine<CreditLineInstanceTitle>(templates, "Title line", 40, 56, Accent);
+            r.TitleTemplate = TextLine<CreditLineInstanceTitle>(templates, "Title line", 64, 56, Accent);
             r.SingleColumnTemplate = TextLine<CreditLineInstanceSingleColumn>(templates, "Single line", 34, 26, Ink);
             r.TwoColumnsTemplate = TwoColumns(templates);
             r.TextureTemplate = ImageLine(templates);

@@ -52,14 +52,14 @@ public static class MenuScene
         wash.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.55f); i.RaycastTarget = false; });
 
         var column = Rect(canvas, "Column", new(0, 0.5f), new(0, 0.5f), new(80, 0), new(400, 720), new(0, 0.5f));
-        Text(column, "Title", "FIFTEEN NIGHTS", new(0, -260), new(420, 70), 54, TextAlign.Left);
-        Text(column, "Subtitle", "One house. Fifteen nights. Keep the lights on.", new(0, -215), new(420, 30), 20, TextAlign.Left, Dim);
+        Text(column, "Title", "FIFTEEN NIGHTS", new(20, -280), new(520, 60), 44, TextAlign.Left);
+        Text(column, "Subtitle", "One house. Fifteen nights. Keep the lights on.", new(20, -232), new(520, 28), 18, TextAlign.Left, Dim);
 
-        var y = -140f;
+        var y = -170f;
         Button Row(string name, string label, Action? click = null)
         {
-            var b = MenuBuilder.Button(column, name, label, new(-40, y), new(320, 48), click);
-            y += 58f;
+            var b = MenuBuilder.Button(column, name, label, new(-40, y), new(320, 44), click);
+            y += 52f;
             return b;
         }
         Row(StartButtonName, "Start", menu.loadg);
@@ -87,12 +87,16 @@ public static class MenuScene
             MenuBuilder.Button(links, Links[i].Label + " link", Links[i].Label, new(0, -44 + i * 44), new(240, 38), () => menu.urlac(url), 20);
         }
 
+        var supportBox = Rect(canvas, "Support", new(1, 1), new(1, 1), new(-40, -186), new(240, 44), new(1, 1));
+        var support = MenuBuilder.Button(supportBox, "Support button", "Support the game", Vector2.Zero, new(240, 44), null, 20);
+
         menu.loadingbar = LoadingPanel(canvas);
         menu.ilkpanel = FirstRunPanel(canvas, menu);
         var optionsScreen = OptionsScreen.Build(canvas, null);
         options.Clicked += optionsScreen.Open;
         var saves = SavesPanel.Build(canvas, allowSave: false);
         load.Clicked += saves.Open;
+        support.Clicked += Ads.SupportPage.Build(canvas).Open;
     }
 
     static void Backdrop(Scene scene)

@@ -147,10 +147,10 @@ public sealed class HouseAdScreen : Component
         progress.SetActive(ad.IsRewarded);
         progressFill.Size = Vector2.Zero;
         closeLabel.Value = ad.IsRewarded ? "Close (no reward)" : "Close  [Esc]";
-        hint.Value = ad.IsRewarded ? "Watch to the end for the reward. Esc or pad B closes without it." : "";
         Refresh();
         panel.SetActive(true);
 
+        Log.Info(ad.IsRewarded ? $"House rewarded ad on screen: {c.Title}" : $"House interstitial on screen: {c.Title}");
         Time.Hold();
         if (!gateClosed)
         {
@@ -269,6 +269,7 @@ public sealed class HouseAdScreen : Component
             var done = fraction >= 1f;
             countdown.Value = done ? "Reward earned" : Network.Texts.RewardIn(config.RewardedSeconds - elapsed);
             closeLabel.Value = done ? "Close  [Esc]" : "Close (no reward)";
+            hint.Value = done ? "Esc or pad B closes the ad" : "Watch to the end for the reward. Esc or pad B closes without it.";
             // The countdown sits left of the close control, which a rewarded ad always shows.
             countdownObject.GetComponent<UIRect>()!.Position = new Vector2(-270, 20);
             SetActive(countdownObject, true);
