@@ -45,6 +45,7 @@ public static class GameRun
         run.AddComponent<GameControl>();
         run.AddComponent<SaveHotkeys>();
         // Further run-wide objects join here, one line each.
+        Frontend.LoadingOverlay.BuildTemplate(engine.Scenes.Persistent);
         Ads.AdsStartup.CreateAdManager(engine);
         Ads.AdsStartup.CreateLaunchCounter(engine);
     }
