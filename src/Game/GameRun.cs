@@ -25,6 +25,7 @@ public static class GameRun
         Title = Title,
         AppFolder = AppFolder,
         Bindings = GameInput.Defaults(),
+        SettingKeys = GameSettingKeys.All,
         ConsoleLevel = verbose ? LogLevel.Info : LogLevel.Warning,
         ConsoleAlways = ShownAlways,
     };
