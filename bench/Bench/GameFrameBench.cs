@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Game.Autoplay;
 using Game.Content;
 using Platform.Hosting;
 

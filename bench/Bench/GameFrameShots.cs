@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Game.Autoplay;
 using Game.Content;
 using Game.Story;
 using Platform;

@@ -32,7 +32,7 @@ public static class Program
         using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
         {
             if (!host.Engine.Start(scene)) return 1;
-            var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
+            var autopilot = options.Autoplay ? Autoplay.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
             for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
             closing = string.Create(CultureInfo.InvariantCulture,
@@ -65,7 +65,7 @@ public static class Program
             Start = e =>
             {
                 if (!e.Start(scene)) return false;
-                if (options.Autoplay) Content.Autopilot.Engage(e);
+                if (options.Autoplay) Autoplay.Autopilot.Engage(e);
                 return true;
             },
         });

@@ -103,6 +103,8 @@ public static partial class GameScene
             var o = Widget(scene, name, panel, Vector2.Zero, Vector2.One, Vector2.Zero, new(-40, -16));
             var text = Label(o, line, 24, TextAlign.Center, new Color(0.85f, 0.85f, 0.95f));
             text.Enabled = name == StoryObjects.level1txt;
+            // The last night's text, once it shows, sets the doors slamming before the final panel.
+            if (name == StoryObjects.level15) o.AddComponent<DoorSlamCue>();
             if (name == StoryObjects.level9tepki) o.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);
         }
     }
@@ -134,6 +136,8 @@ public static partial class GameScene
         again.AddComponent<Image>(i => i.Color = new Color(0.22f, 0.2f, 0.18f, 0.95f));
         Label(again, "Leave the house", 26, TextAlign.Center, Ink);
         p.EndButton = again.AddComponent<Button>();
+        // Read for 4.5 s, then the credits.
+        end.AddComponent<bolumsonu>();
         end.SetActive(false);
         p.Story[nameof(GameManager.level15sonpanel)] = end;
     }

@@ -7,11 +7,13 @@ public static class Scenes
 {
     public const string Demo = "Demo";
     public const string Game = GameScene.Name;
+    public const string Credits = CreditsStandIn.Name;
 
     public static void Register(SceneManager scenes)
     {
         // Build index 0 is where the final panel's LevelGecis leads; until the main menu exists that is the house.
         scenes.Register(Game, GameScene.Build);
+        scenes.Register(Credits, CreditsStandIn.Build);
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(ArtGallery.Name, ArtGallery.Build);
     }
