@@ -21,6 +21,8 @@ public static class Program
             return 64;
         }
         foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
+        // Every clip is made on worker threads while the window and the scene are set up.
+        _ = Content.Art.Sounds.Prepare();
         var scene = options.Scene ?? Content.Scenes.First;
         return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
     }
@@ -31,6 +33,7 @@ public static class Program
         string? summary;
         using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
         {
+            AddRunWideObjects(host.Engine);
             if (!host.Engine.Start(scene)) return 1;
             var autopilot = options.Autoplay ? Autoplay.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
@@ -43,6 +46,13 @@ public static class Program
         if (summary != null) Console.WriteLine(summary);
         Console.WriteLine(closing);
         return 0;
+    }
+
+    /// <summary>What every run has, whichever scene it starts in.</summary>
+    static void AddRunWideObjects(Engine engine)
+    {
+        Ads.AdsStartup.CreateAdManager(engine);
+        Ads.AdsStartup.CreateLaunchCounter(engine);
     }
 
     static int RunWindowed(LaunchOptions options, string scene)
@@ -64,6 +74,7 @@ public static class Program
             Screenshot = options.Screenshot,
             Start = e =>
             {
+                AddRunWideObjects(e);
                 if (!e.Start(scene)) return false;
                 if (options.Autoplay) Autoplay.Autopilot.Engage(e);
                 return true;

@@ -19,6 +19,8 @@ public sealed class DesktopHost
 {
     public const string VsyncKey = "video.vsync";
     public const string FrameCapKey = "video.frameCap";
+    /// <summary>0 windowed, 1 borderless full screen; F11 and Alt+Enter write it too.</summary>
+    public const string DisplayModeKey = "video.displayMode";
     /// <summary>The longest frame the game sees after the window comes back from the background.</summary>
     public const float ReturnDeltaClamp = 1f / 30f;
 
@@ -35,6 +37,7 @@ public sealed class DesktopHost
     Vector2 windowedPosition;
     int windowedWidth, windowedHeight;
     int appliedFrameCap = -1;
+    int appliedVsync = -1;
 
     DesktopHost(Engine engine, DesktopRunOptions options)
     {
@@ -109,6 +112,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !engine.Services.QuitRequested)
         {
             ApplyFrameCap();
+            ApplyDisplaySettings();
             HandleWindowKeys(out var screenshotNow);
             UpdateScreen();
             ApplyCursor();
@@ -137,6 +141,19 @@ public sealed class DesktopHost
             if (lastFrame > 0 && Frame >= lastFrame) break;
         }
         return 0;
+    }
+
+    /// <summary>The options screen changes these while the game runs; each applies on the next frame.</summary>
+    void ApplyDisplaySettings()
+    {
+        var vsync = engine.Settings.GetInt(VsyncKey, 1) != 0 ? 1 : 0;
+        if (appliedVsync >= 0 && vsync != appliedVsync)
+        {
+            if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        appliedVsync = vsync;
+        if ((engine.Settings.GetInt(DisplayModeKey, 0) == 1) != borderless) ToggleBorderless();
     }
 
     void ApplyFrameCap()
@@ -218,7 +235,11 @@ public sealed class DesktopHost
     void HandleWindowKeys(out bool screenshot)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleBorderless();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleBorderless();
+            engine.Settings.SetInt(DisplayModeKey, borderless ? 1 : 0);
+        }
         screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

@@ -84,6 +84,15 @@ public static partial class GameScene
         player.AddComponent<MouseCapture>();
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        Frontend.PauseMenu.Build(scene);
+    }
+
+    /// <summary>The house alone, lamps lit, without player, story or screen (the menu's backdrop).</summary>
+    internal static Parts BuildHouseOnly(Scene scene)
+    {
+        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
+        BuildHouse(parts);
+        return parts;
     }
 
     static void WireStory(GameManager gm, Parts parts)
