@@ -7,8 +7,6 @@ namespace Game;
 
 public static class Program
 {
-    public const string Title = "Fifteen Nights";
-
     public static int Main(string[] args)
     {
         // The crash test's child process (not a player option).
@@ -31,9 +29,9 @@ public static class Program
     {
         string closing;
         string? summary;
-        using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
+        using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? 1 }, options.Verbose)))
         {
-            AddRunWideObjects(host.Engine);
+            GameRun.Prepare(host.Engine);
             if (!host.Engine.Start(scene)) return 1;
             var autopilot = options.Autoplay ? Autoplay.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
@@ -48,13 +46,6 @@ public static class Program
         return 0;
     }
 
-    /// <summary>What every run has, whichever scene it starts in.</summary>
-    static void AddRunWideObjects(Engine engine)
-    {
-        Ads.AdsStartup.CreateAdManager(engine);
-        Ads.AdsStartup.CreateLaunchCounter(engine);
-    }
-
     static int RunWindowed(LaunchOptions options, string scene)
     {
         // Before the engine opens its log and settings files: without a display there is nothing to run.
@@ -64,17 +55,15 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message(problem));
             return 2;
         }
-        using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount });
-        Content.Scenes.Register(engine.Scenes);
+        using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
+        GameRun.Prepare(engine);
         if (options.Quality is { } quality) engine.Services.SetQualityLevel(quality);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
-            Title = Title,
             Frames = options.Frames,
             Screenshot = options.Screenshot,
             Start = e =>
             {
-                AddRunWideObjects(e);
                 if (!e.Start(scene)) return false;
                 if (options.Autoplay) Autoplay.Autopilot.Engage(e);
                 return true;

@@ -66,7 +66,7 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (engine.Settings.GetInt(VsyncKey, 1) != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, engine.Options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.Message("the window did not open"));

@@ -73,6 +73,8 @@ public sealed class Autopilot : Component
             return null;
         }
         pilot.Enabled = true;
+        // The run goes on past the house (the credits, the menu): say where it goes.
+        engine.Scenes.SceneLoaded += scene => engine.Log.Info($"Autopilot: scene '{scene.Name}' loaded");
         return pilot;
     }
 

@@ -38,6 +38,7 @@ public static partial class GameScene
         GroundCorridorAndBedroom(b, b.Group("Bedroom", p.House));
         UpstairsRoom(b, b.Group("Upstairs room", p.House));
         LockedRoomAndCorridors(b, b.Group("Upstairs corridors", p.House));
+        HouseAcoustics.Build(b, b.Group("Acoustics", p.House));
 
         var doors = b.Group("Doors", p.House);
         p.Doors = new[]

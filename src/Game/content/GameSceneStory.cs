@@ -111,7 +111,7 @@ public static partial class GameScene
         skull.AddComponent<BoxCollider>();
         skull.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.Mass = 2f; });
         skull.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.DoorSlam; a.SpatialBlend = 1f; });
-        Sound(b, StoryObjects.kapiacma, new(0f, 1.2f, 0.5f), Art.Sounds.DoorCreak, g);
+        Sound(b, StoryObjects.kapiacma, new(0f, 1.2f, 0.5f), Art.Sounds.DoorCreak, g).GetComponent<AudioSource>()!.Takes = Art.Sounds.DoorCreaks;
         Sound(b, StoryObjects.level5tepkises, new(0f, 1.6f, 11f), Art.Sounds.Breath, g);
 
         // The three volumes the story arms itself start with their colliders off.

@@ -143,6 +143,8 @@ sealed class HouseBuilder
         });
         o.AddComponent<BoxCollider>(c => { c.Size = new Vector3(width, height, thick); c.Center = new Vector3(width / 2f, height / 2f, 0); });
         o.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MaxDistance = 18f; });
+        // Shut, the leaf muffles what is heard through it; swung open, its box leaves the doorway.
+        o.AddComponent<AudioOccluder>(m => { m.Size = new Vector3(width, height, thick * 2f); m.Center = new Vector3(width / 2f, height / 2f, 0); });
         var knob = Scene.CreateObject(name + " knob", o);
         knob.Transform.LocalPosition = new Vector3(width - 0.1f, 1.0f, 0);
         knob.Transform.LocalScale = new Vector3(0.07f, 0.07f, 0.16f);

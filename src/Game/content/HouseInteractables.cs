@@ -185,7 +185,7 @@ public static class HouseInteractables
             o.AddComponent<MeshRenderer>(r => { r.Shape = shape; r.Size = size; r.Material = material; });
             o.AddComponent<BoxCollider>(c => c.Size = Vector3.Max(new Vector3(size.X, height, size.Z), new Vector3(0.14f)));
             var clip = sounds[i];
-            o.AddComponent<AudioSource>(a => { a.Clip = clip; a.SpatialBlend = 1f; a.MaxDistance = 10f; });
+            o.AddComponent<AudioSource>(a => { a.Clip = clip; a.Takes = clip == Art.Sounds.HouseCreaks[1] ? Art.Sounds.HouseCreaks : null; a.SpatialBlend = 1f; a.MaxDistance = 10f; });
             objects[name] = o;
         }
 

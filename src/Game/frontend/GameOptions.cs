@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Controls;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Kit;
@@ -48,7 +49,7 @@ public static class GameOptions
     public static readonly (string Action, string Caption)[] Rebindable =
     {
         ("Vertical+", "Walk forward"), ("Vertical-", "Walk back"), ("Horizontal-", "Walk left"), ("Horizontal+", "Walk right"),
-        (InputBindings.Run, "Run"), (InputBindings.Jump, "Jump"), (InputBindings.Interact, "Use"), (InputBindings.Flashlight, "Flashlight"),
+        (InputBindings.Run, "Run"), (InputBindings.Jump, "Jump"), (GameInput.Interact, "Use"), (GameInput.Flashlight, "Flashlight"),
         ("WeaponReload", "Reload"), ("WeaponAttachment", "Attachment"), ("MeleeSwitch", "Melee weapon"), ("FiregunSwitch", "Firearm"),
         (InputBindings.Pause, "Pause"),
     };
@@ -156,7 +157,7 @@ public static class GameOptions
     /// <summary>Back to the default keys, and the stored bindings forgotten.</summary>
     public static void ResetBindings(Engine engine)
     {
-        var defaults = InputBindings.Defaults();
+        var defaults = GameInput.Defaults();
         foreach (var (action, _) in Rebindable)
         {
             SetKey(engine.Input.Bindings, action, KeyOf(defaults, action));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Controls;
 using Game.Interaction;
 using Platform.Kit;
 using Platform.Rendering;
@@ -11,7 +12,7 @@ namespace Game.Frontend;
 /// <summary>
 /// The game scene's pause: the kit's pause manager on Escape and the pad's Start, bound to
 /// <see cref="GameSetting"/>, and the pause panel with resume, options, save, load, main menu and quit.
-/// Escape first closes what is open (a page over the panel, a note), then pauses or resumes.
+/// Escape first closes what is open (a note, then a page over the panel), then pauses or resumes.
 /// </summary>
 public static class PauseMenu
 {
@@ -26,7 +27,8 @@ public static class PauseMenu
         var pause = canvas.AddComponent<PauseManager>(pm => pm.LoadThroughOverlay = name => ZRM_LoadingScreen.LoadScene(name, overlay));
         pause.Paused += setting.pause;
         pause.Resumed += setting.resume;
-        pause.PushCloser(CloseOpenNote);
+        // Escape and Start reach it through the router: an open note (or ad, or examined object) is asked first.
+        canvas.AddComponent<RoutedPause>(r => r.Manager = pause);
 
         var panel = Rect(canvas, PanelName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         panel.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.5f));
@@ -51,15 +53,5 @@ public static class PauseMenu
         panel.SetActive(false);
         canvas.AddComponent<OptionsApplier>();
         return setting;
-    }
-
-    /// <summary>Escape puts an open note away before it pauses.</summary>
-    static bool CloseOpenNote()
-    {
-        if (!BusyFlags.ReadingPaper || PauseManager.Instance is not { } pm) return false;
-        var notes = new List<NotePanel>();
-        pm.Engine.Scenes.FindComponents(notes);
-        foreach (var n in notes) n.SceneObject.SetActive(false);
-        return notes.Count > 0;
     }
 }

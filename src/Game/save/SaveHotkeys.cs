@@ -1,19 +1,17 @@
 using System.Numerics;
-using Platform.Input;
+using Game.Controls;
 using Platform.Rendering;
 using Platform.Scene;
 
 namespace Game.Save;
 
 /// <summary>
-/// Quick save and load for the player: F5 saves under a new generated name, F9 loads the newest save.
-/// A short notice says what happened. Works with whichever <see cref="GameControl"/> holds the store.
+/// Quick save and load for the player: "QuickSave" (F5) saves under a new generated name, "QuickLoad" (F9)
+/// loads the newest save. A short notice says what happened. Works with whichever <see cref="GameControl"/>
+/// holds the store; the run object carries one of each, so they work in every scene.
 /// </summary>
 public sealed class SaveHotkeys : Component
-{
-    public Key SaveKey = Key.F5;
-    public Key LoadKey = Key.F9;
-    /// <summary>Real seconds the notice stays (a paused game still shows it).</summary>
+{    /// <summary>Real seconds the notice stays (a paused game still shows it).</summary>
     public float NoticeSeconds = 2f;
 
     float noticeLeft;
@@ -24,8 +22,8 @@ public sealed class SaveHotkeys : Component
     protected override void OnFrameTick()
     {
         if (noticeLeft > 0f && (noticeLeft -= Time.UnscaledDeltaTime) <= 0f) Notice = null;
-        if (Input.GetKeyDown(SaveKey)) QuickSave();
-        else if (Input.GetKeyDown(LoadKey)) QuickLoad();
+        if (Input.GetButtonDown(GameInput.QuickSave)) QuickSave();
+        else if (Input.GetButtonDown(GameInput.QuickLoad)) QuickLoad();
     }
 
     public void QuickSave()

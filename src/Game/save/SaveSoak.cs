@@ -18,7 +18,7 @@ internal static class SaveSoak
     public static int Run(string storageRoot)
     {
         using var host = new HeadlessHost(
-            new EngineOptions { StorageRoot = storageRoot, InMemory = true, LogToConsole = false, RandomSeed = Environment.ProcessId },
+            GameRun.Options(new EngineOptions { StorageRoot = storageRoot, InMemory = true, LogToConsole = false, RandomSeed = Environment.ProcessId }),
             scenes => scenes.Register("Soak", scene => scene.CreateObject("GameControl").AddComponent<GameControl>()));
         if (!host.Engine.Start("Soak") || GameControl.Instance is not { } store) return 1;
         host.Engine.Log.Capacity = 1000;

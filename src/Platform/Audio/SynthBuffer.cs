@@ -175,8 +175,9 @@ public sealed class SynthBuffer
     /// <summary>
     /// Adds a train of short clicks at a rate that may change over time (seconds from the span's start),
     /// each a few samples long with a random level: the stick-slip of a creak, the crackle of paper.
+    /// The rate is held above 0.5 a second.
     /// </summary>
-    public SynthBuffer Pulses(Func<float, float> rateAt, float amp, int seed, float start = 0f, float duration = -1f, float jitter = 0.3f, float clickSeconds = 0.0015f)
+    public SynthBuffer Pulses(Func<float, float> rateAt, float amp, int seed, float start = 0f, float duration = -1f, float jitter = 0.3f, float clickSeconds = 0.0015f, bool randomSign = true)
     {
         var (from, to) = Span(start, duration);
         var rng = new Random(seed);
@@ -186,7 +187,8 @@ public sealed class SynthBuffer
         {
             var i0 = (int)next;
             var level = amp * (0.5f + 0.5f * (float)rng.NextDouble());
-            var sign = rng.Next(2) == 0 ? -1f : 1f;
+            // A crackle's clicks point either way; a stick-slip's all the same way (that is what makes its pitch).
+            var sign = randomSign && rng.Next(2) == 0 ? -1f : 1f;
             for (var j = 0; j < clickLen && i0 + j < to; j++)
                 Data[i0 + j] += sign * level * MathF.Exp(-4f * j / clickLen);
             var rate = MathF.Max(0.5f, rateAt((i0 - from) / (float)Rate));

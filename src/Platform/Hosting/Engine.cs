@@ -43,7 +43,7 @@ public sealed class Engine : IDisposable
         Options = options ?? new EngineOptions();
         Time = new GameTime();
         Log = new Log(() => Time.FrameCount);
-        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
+        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink { MinimumLevel = Options.ConsoleLevel, Always = Options.ConsoleAlways });
         Paths = new AppPaths(Options.AppFolder, Options.StorageRoot);
         if (!Options.InMemory)
         {

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     /// <summary>The quality level to start at (index into the quality names); the platform clamps it.</summary>
     public int? Quality { get; private set; }
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     public List<string> Unknown { get; } = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -34,6 +36,7 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--quality":
                     var q = Next();
                     if (!int.TryParse(q, NumberStyles.Integer, CultureInfo.InvariantCulture, out var quality))

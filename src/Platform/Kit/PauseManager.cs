@@ -9,9 +9,10 @@ namespace Platform.Kit;
 /// sets the game-paused busy flag and runs <see cref="Paused"/>; resuming clears it and runs
 /// <see cref="Resumed"/> (the game binds its pause and resume operations there).
 ///
-/// The button goes to what is open first: every <see cref="Closer"/> pushed (an open note, an options
-/// page over the pause panel) is asked, topmost first, and the first that closes something takes the
-/// press. Only when none does, the press pauses or resumes.
+/// The button goes to what is open first: every <see cref="Closer"/> pushed (an options page over the
+/// pause panel) is asked, topmost first, and the first that closes something takes the press. Only when
+/// none does, the press pauses or resumes. A game that shares the button out among more claimants turns
+/// <see cref="ReadsButton"/> off and hands its presses to <see cref="Press"/>.
 /// </summary>
 public sealed class PauseManager : Component
 {
@@ -26,6 +27,9 @@ public sealed class PauseManager : Component
     public Func<string, bool>? LoadThroughOverlay;
 
     readonly List<Closer> closers = new();
+
+    /// <summary>Whether the manager reads the "Pause" button itself.</summary>
+    public bool ReadsButton { get; set; } = true;
 
     public bool IsPaused => BusyFlags.Paused;
     public event Action? Paused;
@@ -45,10 +49,16 @@ public sealed class PauseManager : Component
 
     protected override void OnFrameTick()
     {
-        if (!Input.GetButtonDown(InputBindings.Pause)) return;
+        if (ReadsButton && Input.GetButtonDown(InputBindings.Pause)) Press();
+    }
+
+    /// <summary>One press of the pause button: closes the topmost closer's page, else pauses or resumes. Always takes the press.</summary>
+    public bool Press()
+    {
         for (var i = closers.Count - 1; i >= 0; i--)
-            if (closers[i]()) return;
+            if (closers[i]()) return true;
         if (IsPaused) Resume(); else Pause();
+        return true;
     }
 
     public void Pause()

@@ -19,7 +19,7 @@ public class AutopilotCandleTests
     [Fact]
     public void The_autopilot_takes_every_candle_and_the_twelfth_arms_the_night_14_ritual()
     {
-        using var host = new HeadlessHost(null, Scenes.Register);
+        using var host = GameRun.Headless();
         var engine = host.Engine;
         Assert.True(engine.Start(GameScene.Name));
         Assert.NotNull(Autopilot.Engage(engine));
@@ -76,7 +76,7 @@ public class AutopilotCandleTests
     [Fact]
     public void Every_name_and_tag_the_room_actions_need_is_in_the_house()
     {
-        using var host = new HeadlessHost(null, Scenes.Register);
+        using var host = GameRun.Headless();
         Assert.True(host.Engine.Start(GameScene.Name));
         var scene = host.Engine.Scenes.ActiveScene;
         var ray = RayCast.Instance!;

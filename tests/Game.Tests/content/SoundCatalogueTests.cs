@@ -31,7 +31,8 @@ public class SoundCatalogueTests
         var lufs = Loudness.Measure(x, clip.SampleRate);
         Assert.InRange(lufs, Art.SoundLevels.Of(name) - 1f, Art.SoundLevels.Of(name) + 1f);
 
-        var env = SoundMeasure.Envelope(x, clip.SampleRate, 0.01f);
+        // Above 150 Hz: a cut layer is broadband, while the drone's low tones would make 10 ms windows dip at their zero crossings.
+        var env = SoundMeasure.Envelope(new SynthBuffer((float[])x.Clone(), clip.SampleRate).Highpass2(150f).Data, clip.SampleRate, 0.01f);
         var (dropDb, at) = SoundMeasure.LargestDrop(env, floorDb: 30f);
         Assert.True(dropDb < 20f, $"{name} drops by {dropDb:0} dB in 10 ms at {at * 0.01f:0.00} s (a layer cut off)");
 

@@ -21,7 +21,8 @@ public sealed class FrontendFixture : IDisposable
     {
         ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { StorageRoot = Root, LogToConsole = false, RandomSeed = 7 }, scenes =>
+        // The game's table, without the run object: the front end on its own, no ad manager between its steps.
+        Host = new HeadlessHost(GameRun.Options(new EngineOptions { StorageRoot = Root, LogToConsole = false, RandomSeed = 7 }), scenes =>
         {
             Scenes.Register(scenes);
             extraScenes?.Invoke(scenes);

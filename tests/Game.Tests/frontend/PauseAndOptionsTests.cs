@@ -109,7 +109,7 @@ public class PauseAndOptionsTests
             Assert.Equal(80f, again.Engine.Scenes.FindWithTag("MainCamera")!.GetComponent<Platform.Rendering.Camera>()!.FieldOfView);
             Assert.Equal(0, again.Engine.Services.QualityLevel);
             Assert.Equal(Key.J, GameOptions.KeyOf(again.Engine.Input.Bindings, InputBindings.Jump));
-            Assert.Equal(Key.E, GameOptions.KeyOf(again.Engine.Input.Bindings, InputBindings.Flashlight));
+            Assert.Equal(Key.E, GameOptions.KeyOf(again.Engine.Input.Bindings, Game.Controls.GameInput.Flashlight));
             GameOptions.ResetBindings(again.Engine);
             Assert.Equal(Key.Space, GameOptions.KeyOf(again.Engine.Input.Bindings, InputBindings.Jump));
             Assert.False(again.Engine.Settings.HasKey(GameOptions.BindingPrefix + InputBindings.Jump));

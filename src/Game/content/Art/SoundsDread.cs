@@ -97,8 +97,8 @@ public static partial class Art
             var swell = Env.Wander(603, len + fade, 0.25f);
             var filter = Env.Wander(604, len + fade, 0.09f);
             var tones = new SynthBuffer(len + fade, BedRate)
-                .Tone(t => 55f * (1f + 0.01f * drift(t)), 0.5f, wave: Wave.Saw)
-                .Tone(t => 55.3f * (1f + 0.012f * drift2(t)), 0.35f, wave: Wave.Saw)
+                .Tone(t => 55f * (1f + 0.02f * drift(t)), 0.5f, wave: Wave.Saw)
+                .Tone(t => 55.3f * (1f + 0.025f * drift2(t)), 0.35f, wave: Wave.Saw)
                 .Tone(t => 77.8f * (1f + 0.015f * drift2(t + 3f)), 0.3f, wave: Wave.Triangle)
                 .Tone(t => 27.5f * (1f + 0.01f * drift(t)), 0.4f);
             var coloured = new SynthBuffer(len + fade, BedRate).Mix(tones).Lowpass2(140f)

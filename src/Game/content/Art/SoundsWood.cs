@@ -31,8 +31,8 @@ public static partial class Art
             var rng = new Random(seed);
             var wander = Env.Wander(seed + 1, seconds, 6f);
             var pressureWander = Env.Wander(seed + 2, seconds, 4f / seconds);
-            float Rate(float t) => MathF.Max(30f, rateFrom * MathF.Pow(rateTo / rateFrom, t / seconds) * (1f + 0.12f * wander(t)));
-            var clicks = new SynthBuffer(seconds, rate).Pulses(Rate, 1f, seed + 3, jitter: 0.12f, clickSeconds: 0.0008f);
+            float Rate(float t) => MathF.Max(30f, rateFrom * MathF.Pow(rateTo / rateFrom, t / seconds) * (1f + 0.06f * wander(t)));
+            var clicks = new SynthBuffer(seconds, rate).Pulses(Rate, 1f, seed + 3, jitter: 0.04f, clickSeconds: 0.0008f, randomSign: false);
             // The wood: three resonances that drift a little with the pressure.
             var body = new SynthBuffer(seconds, rate);
             var modes = new[] { resonance, resonance * (1.6f + 0.2f * (float)rng.NextDouble()), resonance * (2.7f + 0.4f * (float)rng.NextDouble()) };
@@ -43,21 +43,22 @@ public static partial class Art
                 body.Mix(new SynthBuffer(seconds, rate).Mix(clicks).Bandpass(t => f * (1f + 0.04f * wander(t * 0.7f)), 10f + 4f * m), 0f, level);
             }
             var friction = new SynthBuffer(seconds, rate).Noise(1f, seed + 4).Bandpass(t => 2200f + 900f * wander(t * 0.5f), 1.6f);
-            body.Mix(friction, 0f, 0.12f + 0.06f * (float)rng.NextDouble());
+            body.Mix(friction, 0f, 0.05f + 0.04f * (float)rng.NextDouble());
             float Pressure(float t)
             {
                 var u = t / seconds;
                 var form = (shape & 3) switch
                 {
-                    0 => 0.3f + 0.7f * u,
-                    1 => 1f - 0.85f * u,
+                    0 => 0.15f + 0.85f * u * u,
+                    1 => 0.15f + 0.85f * (1f - u) * (1f - u),
                     2 => 0.15f + 0.85f * MathF.Pow(MathF.Sin(2f * MathF.PI * MathF.Pow(u, 1.4f)), 2f), // two pushes, the second late
-                    _ => 0.3f + 0.7f * MathF.Sin(MathF.PI * u),
+                    _ => 0.15f + 0.85f * MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(u, 1.5f)), 3f), // a swell past the middle
                 };
                 return form * (0.85f + 0.15f * pressureWander(t));
             }
             var attack = 0.04f + 0.08f * (float)rng.NextDouble();
-            var release = 0.12f + 0.1f * (float)rng.NextDouble();
+            // A rising creak stops sharply at its loudest; the others die away.
+            var release = (shape & 3) == 0 ? 0.05f : 0.12f + 0.1f * (float)rng.NextDouble();
             return body.Shape(t => Pressure(t) * Edges(t, seconds, attack, release)).Highpass2(90f);
         }
 
@@ -96,7 +97,7 @@ public static partial class Art
                 _ => (95f, 150f, 450f),
             };
             // A settling beam somewhere in the house: lower, duller and further off than a door.
-            var s = new SynthBuffer(seconds).Mix(CreakBody(seconds - 0.25f, 100 + 13 * take, from, to, res, (take + 2) % 4).Lowpass2(2400f + 500f * take));
+            var s = new SynthBuffer(seconds).Mix(CreakBody(seconds - 0.25f, 100 + 13 * take, from, to, res, take switch { 0 => 2, 1 => 3, 2 => 0, _ => 1 }).Lowpass2(2400f + 500f * take));
             return Finish(s.Reverb(0.9f, 0.2f, damping: 0.5f, size: 1.1f), "HouseCreak" + (take + 1));
         }
 
