@@ -25,6 +25,7 @@ public static class GameRun
         Title = Title,
         AppFolder = AppFolder,
         Bindings = GameInput.Defaults(),
+        SettingKeys = GameSettingKeys.All,
         ConsoleLevel = verbose ? LogLevel.Info : LogLevel.Warning,
         ConsoleAlways = ShownAlways,
     };
@@ -46,6 +47,7 @@ public static class GameRun
         run.AddComponent<GameControl>();
         run.AddComponent<SaveHotkeys>();
         // Further run-wide objects join here, one line each.
+        Frontend.LoadingOverlay.BuildTemplate(engine.Scenes.Persistent);
         Ads.AdsStartup.CreateAdManager(engine);
         Ads.AdsStartup.CreateLaunchCounter(engine);
     }

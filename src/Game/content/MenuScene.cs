@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Frontend;
-using Game.Save;
 using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
@@ -42,8 +41,6 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         Backdrop(scene);
-        scene.CreateObject("GameControl").AddComponent<GameControl>();
-        var overlay = LoadingOverlay.BuildTemplate(scene);
 
         var canvas = Canvas(scene, "Menu canvas", 0);
         var menu = canvas.AddComponent<MenuManager>();
@@ -65,7 +62,7 @@ public static class MenuScene
         Row(StartButtonName, "Start", menu.loadg);
         var options = Row("Options button", "Options");
         var load = Row("Load button", "Load game");
-        var start = column.AddComponent<SimpleStartMenu>(s => s.LoadThroughOverlay = name => ZRM_LoadingScreen.LoadScene(name, overlay));
+        var start = column.AddComponent<SimpleStartMenu>(s => s.LoadThroughOverlay = name => LoadingOverlay.Load(scene.Engine, name));
         foreach (var (label, target) in Extras) start.Entries.Add((Row(label + " button", label), target));
         Row("Quit button", "Quit", menu.oyundancik);
 

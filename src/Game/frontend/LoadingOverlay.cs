@@ -7,13 +7,22 @@ namespace Game.Frontend;
 
 /// <summary>
 /// The loading overlay's template: a dark backdrop, two bands, the progress text and a saying, on a
-/// canvas above every other. Built inactive in each scene that changes scenes through it; the first
-/// load copies it into the run's one overlay.
+/// canvas above every other. The run keeps one, inactive, among the objects that survive scene loads
+/// (<see cref="GameRun.Prepare"/>); the first load through it copies it into the run's one overlay.
 /// </summary>
 public static class LoadingOverlay
 {
     public const string TemplateName = "Loading overlay";
     public const int SortOrder = 1000;
+
+    /// <summary>The run's template; a run without one (a test's own scenes) gets one in the active scene.</summary>
+    public static SceneObject Template(Platform.Hosting.Engine engine) =>
+        engine.Scenes.Persistent.FindIncludingInactive(TemplateName)
+        ?? engine.Scenes.ActiveScene.FindIncludingInactive(TemplateName)
+        ?? BuildTemplate(engine.Scenes.ActiveScene);
+
+    /// <summary>Loads the scene behind the run's overlay.</summary>
+    public static bool Load(Platform.Hosting.Engine engine, string sceneName) => ZRM_LoadingScreen.LoadScene(sceneName, Template(engine));
 
     public static SceneObject BuildTemplate(Scene scene)
     {

@@ -21,10 +21,9 @@ public static class PauseMenu
 
     public static GameSetting Build(Scene scene)
     {
-        var overlay = LoadingOverlay.BuildTemplate(scene);
         var canvas = Canvas(scene, "Pause canvas", 50);
         var setting = canvas.AddComponent<GameSetting>();
-        var pause = canvas.AddComponent<PauseManager>(pm => pm.LoadThroughOverlay = name => ZRM_LoadingScreen.LoadScene(name, overlay));
+        var pause = canvas.AddComponent<PauseManager>(pm => pm.LoadThroughOverlay = name => LoadingOverlay.Load(scene.Engine, name));
         pause.Paused += setting.pause;
         pause.Resumed += setting.resume;
         // Escape and Start reach it through the router: an open note (or ad, or examined object) is asked first.

@@ -43,9 +43,7 @@ public sealed class SaveHotkeys : Component
             Show("Loading is not available here");
             return;
         }
-        var newest = SaveListing.Newest(store.GetAllSaveFiles());
-        if (newest is null) Show("No save to load");
-        else Show(store.TryLoad(newest.lastSaveFile!) ? $"Loading {newest.lastSaveFile}" : "Load failed");
+        Show(store.TryLoadNewest(out var name, out var saves) ? $"Loading {name}" : saves == 0 ? "No save to load" : "Load failed");
     }
 
     void Show(string text)

@@ -27,6 +27,8 @@ public sealed class FrontendFixture : IDisposable
             Scenes.Register(scenes);
             extraScenes?.Invoke(scenes);
         });
+        // The run's save store (the run object's, without its ad manager).
+        Engine.Scenes.Persistent.CreateObject(GameRun.ObjectName).AddComponent<Game.Save.GameControl>();
         seed?.Invoke(Engine.Settings);
         Assert.True(Engine.Start(firstScene));
         Host.Step();

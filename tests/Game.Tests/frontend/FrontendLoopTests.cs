@@ -66,10 +66,7 @@ public class FrontendLoopTests
     [Fact]
     public void Saves_panel_lists_newest_first_marks_a_damaged_file_and_deletes_after_confirmation()
     {
-        // From the menu, which holds the save store that then survives into the house.
-        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1));
-        f.Engine.Scenes.LoadScene(Scenes.Game);
-        Assert.True(f.RunUntilScene(Scenes.Game, 5));
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: Scenes.Game);
         var clock = new DateTime(2026, 1, 1, 22, 0, 0, DateTimeKind.Local);
         f.Engine.Services.Clock = () => clock;
         f.Host.Tap(Key.Escape);

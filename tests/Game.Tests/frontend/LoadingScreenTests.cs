@@ -15,7 +15,7 @@ public class LoadingScreenTests
             scenes.Register(Target, s => s.CreateObject("target marker"));
         });
 
-    static SceneObject Template(FrontendFixture f) => f.Object(LoadingOverlay.TemplateName);
+    static SceneObject Template(FrontendFixture f) => LoadingOverlay.Template(f.Engine);
 
     [Fact]
     public void An_instant_load_still_waits_for_the_fade_in_shows_90_then_100_and_hides_after_the_fade_out()
