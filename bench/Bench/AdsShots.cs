@@ -18,7 +18,7 @@ namespace Bench;
 /// </summary>
 public static class AdsShots
 {
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc" or "--ads-pause-run";
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc" or "--ads-pause-run" or "--ads-frame";
 
     static string DefaultScene(Engine e) => e.Scenes.Exists("Menu") ? "Menu" : Scenes.Demo;
 
@@ -26,6 +26,8 @@ public static class AdsShots
     {
         if (args[0] == "--ads-alloc") return Allocations();
         if (args[0] == "--ads-pause-run") return PauseRun();
+        if (args[0] == "--ads-frame") return HeadlessFrames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000,
+            args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 15);
         using var engine = GameFrameShots.WindowEngine();
         if (engine is null) return 2;
         if (args[0] == "--ads-fps")
@@ -81,8 +83,6 @@ public static class AdsShots
             {
                 e.Settings.SetInt(GameManagerr.OpenCounterKey, launchesBefore);
                 e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1); // the menu as a returning player sees it
-                AdsStartup.CreateAdManager(e);
-                AdsStartup.CreateLaunchCounter(e);
                 return e.Start(scene);
             },
             AfterFrame = (e, _) =>
@@ -92,6 +92,41 @@ public static class AdsShots
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shot at frame {frames}, {e.Time.RealTime:0.00} s"));
             },
         });
+    }
+
+    /// <summary>The "Menu" scene headless: alternating blocks of frames with the banner shown and hidden.</summary>
+    static int HeadlessFrames(int frames, int rounds)
+    {
+        using var host = Game.GameRun.Headless();
+        var e = host.Engine;
+        e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
+        e.Start(MenuScene.Name);
+        host.RunUntil(() => AdManager.Instance!.BannerAd is { IsVisible: true }, 600);
+        host.Step(frames);
+        var shown = new List<double>();
+        var hidden = new List<double>();
+        var clock = new Stopwatch();
+        for (var r = 0; r < 2 * rounds; r++)
+        {
+            if (r % 2 == 0) AdManager.Instance!.ShowBannerAd(); else AdManager.Instance!.HideBannerAd();
+            clock.Restart();
+            host.Step(frames);
+            (r % 2 == 0 ? shown : hidden).Add(clock.Elapsed.TotalMilliseconds * 1000 / frames);
+        }
+        Report($"'Menu' headless, {rounds} rounds of {frames} frames each way", "µs", shown, hidden);
+        return 0;
+    }
+
+    static void Report(string what, string unit, List<double> shown, List<double> hidden)
+    {
+        shown.Sort();
+        hidden.Sort();
+        var s = shown[shown.Count / 2];
+        var h = hidden[hidden.Count / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: banner shown {s:0.000} {unit} a frame, hidden {h:0.000} {unit} (medians); shown/hidden {s / h:0.000}"));
+        Console.WriteLine("  shown:  " + string.Join(" ", shown.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
+        Console.WriteLine("  hidden: " + string.Join(" ", hidden.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
     }
 
     /// <summary>Alternating blocks of frames with the banner shown and hidden, in one window.</summary>
@@ -108,7 +143,6 @@ public static class AdsShots
             Start = e =>
             {
                 e.Settings.SetInt(DesktopHost.VsyncKey, 0);
-                AdsStartup.CreateAdManager(e);
                 return e.Start(scene);
             },
             AfterFrame = (e, _) =>
@@ -125,15 +159,8 @@ public static class AdsShots
                 clock.Restart();
             },
         });
-        shown.Sort();
-        hidden.Sort();
         if (shown.Count == 0 || hidden.Count == 0) return code == 0 ? 1 : code;
-        var s = shown[shown.Count / 2];
-        var h = hidden[hidden.Count / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scene '{scene}', {rounds} rounds of {frames} frames each way: banner shown {s:0.000} ms a frame, hidden {h:0.000} ms (medians); shown/hidden {s / h:0.000}"));
-        Console.WriteLine("  shown:  " + string.Join(" ", shown.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
-        Console.WriteLine("  hidden: " + string.Join(" ", hidden.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
+        Report($"scene '{scene}' in the window, {rounds} rounds of {frames} frames each way", "ms", shown, hidden);
         return code;
     }
 
@@ -144,14 +171,13 @@ public static class AdsShots
     /// </summary>
     static int PauseRun()
     {
-        using var host = new HeadlessHost(null, Scenes.Register);
+        using var host = Game.GameRun.Headless();
         var engine = host.Engine;
         engine.Log.LineWritten += line =>
         {
             if (line.Text.Contains("Ad", StringComparison.Ordinal) || line.Text.StartsWith("House ", StringComparison.Ordinal))
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{engine.Time.RealTime,7:0.00} s  {line.Level,-7} {line.Text}"));
         };
-        AdsStartup.CreateAdManager(engine);
         engine.Start(Scenes.Game);
         var network = (HouseAdNetwork)AdsLayer.Of(engine).Network!;
         void CloseIfShown()
@@ -180,25 +206,29 @@ public static class AdsShots
     /// <summary>The house headless with the ads up: bytes allocated on the main thread per frame while each ad is shown.</summary>
     static int Allocations()
     {
-        using var host = new HeadlessHost(null, Scenes.Register);
+        using var host = new HeadlessHost(Game.GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
         var engine = host.Engine;
         var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 12, RewardedSeconds = 25, InterstitialCapSeconds = 0 };
         AdsLayer.Install(engine, new HouseAdNetwork(engine, config, HouseAds.Creatives));
-        AdsStartup.CreateAdManager(engine);
-        engine.Start(Scenes.Demo);
+        Game.GameRun.Prepare(engine);
+        engine.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
+        engine.Start(MenuScene.Name);
         host.RunUntil(() => AdManager.Instance!.InterstitialAd != null && AdManager.Instance.RewardedAd != null, 600);
         host.Step(120);
-        Measure(host, "banner shown (Demo scene), no full-screen ad", 600);
+        Measure(host, "the menu with the banner shown", 600);
+        engine.Scenes.LoadScene(Scenes.Game);
+        host.Step(120);
+        Measure(host, "the house, standing, no ad", 600);
         AdManager.Instance!.ShowInterstitialAd();
         host.Step(60);
-        Measure(host, "interstitial on screen, countdown running", 480);
+        Measure(host, "the house, interstitial on screen, countdown running", 480);
         host.Step(180);
-        Measure(host, "interstitial on screen, close control shown", 600);
+        Measure(host, "the house, interstitial on screen, close control shown", 600);
         host.Tap(Platform.Input.Key.Escape);
         host.Step(180); // the next interstitial loads (and logs) before the measure
         AdManager.Instance.OnWatchAdButtonClicked();
         host.Step(60);
-        Measure(host, "rewarded ad on screen, progress running", 1200);
+        Measure(host, "the house, rewarded ad on screen, progress running", 1200);
         return 0;
     }
 

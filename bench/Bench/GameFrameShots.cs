@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Game;
+using Game.Autoplay;
 using Game.Content;
 using Game.Story;
 using Platform;

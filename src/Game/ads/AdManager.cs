@@ -1,3 +1,4 @@
+using Game.Controls;
 using Platform.Ads;
 using Platform.Scene;
 
@@ -10,7 +11,9 @@ namespace Game.Ads;
 /// own object. It keeps one loaded ad of each format ready and loads the next as soon as one is closed.
 ///
 /// The ad network is the one installed on the engine's ads layer (the house network unless a test or an
-/// adapter installed another); its callbacks arrive on the main thread in later frames.
+/// adapter installed another); its callbacks arrive on the main thread in later frames. While a full-screen
+/// ad is open the manager is the topmost claimant of every routed press (Escape included), so nothing
+/// under the ad acts on them, whatever the network does with the devices.
 /// </summary>
 public sealed class AdManager : Component
 {
@@ -33,12 +36,16 @@ public sealed class AdManager : Component
     IRewardedAd? rewardedAd;
     string currentRewardType = "";
     IAdNetwork? ads;
+    bool fullScreenOpen;
 
     internal string AppId => appId;
     internal IBannerView? BannerAd => bannerAd;
     internal IInterstitialAd? InterstitialAd => interstitialAd;
     internal IRewardedAd? RewardedAd => rewardedAd;
     internal string CurrentRewardType => currentRewardType;
+
+    /// <summary>From a full-screen ad's show to its closed event: the game under it keeps its hands off.</summary>
+    public bool IsShowingFullScreenAd => fullScreenOpen;
 
     // ---- engine calls -------------------------------------------------------------------------------
 
@@ -59,6 +66,9 @@ public sealed class AdManager : Component
         interstitialAdUnitId = config.InterstitialAdUnitId;
         rewardedAdUnitId = config.RewardedAdUnitId;
 
+        if (InputRouter.Of(this) is { } router)
+            foreach (var action in Input.Bindings.Buttons.Keys) router.Claim(action, InputRank.Ad, this, () => fullScreenOpen);
+
         ads.Initialize(_ =>
         {
             if (IsDestroyed) return;
@@ -78,6 +88,7 @@ public sealed class AdManager : Component
     {
         if (Instance != this) return;
         Instance = null;
+        InputRouter.Of(this)?.Release(this);
         bannerAd?.Destroy();
         interstitialAd?.Destroy();
         rewardedAd?.Destroy();
@@ -94,6 +105,7 @@ public sealed class AdManager : Component
     {
         if (interstitialAd != null && interstitialAd.CanShowAd())
         {
+            fullScreenOpen = true;
             interstitialAd.Show();
             return;
         }
@@ -107,6 +119,7 @@ public sealed class AdManager : Component
         if (rewardedAd != null && rewardedAd.CanShowAd())
         {
             currentRewardType = rewardType;
+            fullScreenOpen = true;
             rewardedAd.Show(HandleUserEarnedReward);
             return;
         }
@@ -146,6 +159,7 @@ public sealed class AdManager : Component
             }
             interstitialAd = ad;
             Log.Info("Interstitial Ad Loaded");
+            ad.FullScreenContentClosed += FullScreenClosed;
             ad.FullScreenContentClosed += LoadInterstitialAd;
         });
     }
@@ -166,9 +180,12 @@ public sealed class AdManager : Component
             }
             rewardedAd = ad;
             Log.Info("Rewarded Ad Loaded");
+            ad.FullScreenContentClosed += FullScreenClosed;
             ad.FullScreenContentClosed += LoadRewardedAd;
         });
     }
+
+    void FullScreenClosed() => fullScreenOpen = false;
 
     /// <summary>The reward is decided by the type asked for; the network's own reward is not looked at.</summary>
     void HandleUserEarnedReward(AdReward reward)

@@ -1,3 +1,4 @@
+using Game.Controls;
 using Platform.Hosting;
 using Platform.RatingPrompt;
 
@@ -31,6 +32,8 @@ public static class AdsStartup
             p.Message = "If the house kept you up at night, a rating on the store page helps others find it.";
             p.StoreUrl = HouseAds.StorePage;
         });
+        // The window sits over every screen but an ad: Escape (and the pad's Start) answer "later" first.
+        InputRouter.Of(prompt)?.Claim(GameInput.Pause, InputRank.Ad, prompt, prompt.Dismiss);
         return o.AddComponent<GameManagerr>(g => g.ratePrompt = prompt);
     }
 }

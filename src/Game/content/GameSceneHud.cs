@@ -101,6 +101,8 @@ public static partial class GameScene
         {
             var text = panel.CreateFill(name, new Vector2(20, 8)).AddText(line, new(24, new Color(0.85f, 0.85f, 0.95f)));
             text.Enabled = name == StoryObjects.level1txt;
+            // The last night's text, once it shows, sets the doors slamming before the final panel.
+            if (name == StoryObjects.level15) text.SceneObject.AddComponent<DoorSlamCue>();
             if (name == StoryObjects.level9tepki) text.SceneObject.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);
         }
     }
@@ -131,6 +133,8 @@ public static partial class GameScene
         again.AddImage(new Color(0.22f, 0.2f, 0.18f, 0.95f));
         again.AddText("Leave the house", new(26, Ink));
         p.EndButton = again.AddButton();
+        // Read for 4.5 s, then the credits.
+        end.AddComponent<bolumsonu>();
         end.SetActive(false);
         p.Story[nameof(GameManager.level15sonpanel)] = end;
     }

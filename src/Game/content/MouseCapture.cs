@@ -16,7 +16,8 @@ public sealed class MouseCapture : Component
     {
         var screen = Engine.Screen;
         if (!screen.HasFocus && !BusyFlags.Any) PauseManager.Instance?.Pause();
-        screen.CursorLocked = screen.HasFocus && !BusyFlags.Any;
+        // A full-screen ad frees the pointer for its own controls.
+        screen.CursorLocked = screen.HasFocus && !BusyFlags.Any && Ads.AdManager.Instance?.IsShowingFullScreenAd != true;
     }
 
     protected override void OnDisabled() => Engine.Screen.CursorLocked = false;

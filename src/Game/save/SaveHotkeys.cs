@@ -43,9 +43,7 @@ public sealed class SaveHotkeys : Component
             Show("Loading is not available here");
             return;
         }
-        var newest = SaveListing.Newest(store.GetAllSaveFiles());
-        if (newest is null) Show("No save to load");
-        else Show(store.TryLoad(newest.lastSaveFile!) ? $"Loading {newest.lastSaveFile}" : "Load failed");
+        Show(store.TryLoadNewest(out var name, out var saves) ? $"Loading {name}" : saves == 0 ? "No save to load" : "Load failed");
     }
 
     void Show(string text)
@@ -59,7 +57,8 @@ public sealed class SaveHotkeys : Component
         if (Notice is null) return;
         const float size = 22f;
         var width = overlay.MeasureText(Notice, size);
-        var x = overlay.ScreenWidth - width - 32f;
+        // Top centre: the corners hold the night, the clock and the hint panel.
+        var x = (overlay.ScreenWidth - width) / 2f;
         overlay.FillRect(new RectF(x - 12f, 20f, width + 24f, size + 16f), new Color(0f, 0f, 0f, 0.6f));
         overlay.DrawText(Notice, new Vector2(x, 28f), size, new Color(0.92f, 0.9f, 0.85f));
     }

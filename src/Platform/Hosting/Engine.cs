@@ -53,6 +53,8 @@ public sealed class Engine : IDisposable
         Input = new InputState(Options.Bindings);
         Services = new PlatformServices(Log, Options.RandomSeed);
         Settings = Options.InMemory ? new SettingsStore(Log) : new SettingsStore(Path.Combine(Paths.ConfigDirectory, "settings.txt"), Log);
+        Settings.Keys.RegisterAll(PlatformSettingKeys.All);
+        if (Options.SettingKeys != null) Settings.Keys.RegisterAll(Options.SettingKeys);
         Lifecycle = new Lifecycle(this);
         Messages = new MessageDispatcher(this);
         Sequences = new SequenceRunner(this);

@@ -1,5 +1,6 @@
 using Platform.Input;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Platform.Hosting;
 
@@ -22,4 +23,6 @@ public sealed record EngineOptions
     public Func<string, bool>? ConsoleAlways { get; init; }
     /// <summary>The table of named inputs; null gives the engine's own (<see cref="InputBindings.Defaults"/>).</summary>
     public InputBindings? Bindings { get; init; }
+    /// <summary>The game's rows of the settings table (<see cref="SettingsStore.Keys"/>), beside the engine's own.</summary>
+    public IReadOnlyList<SettingKey>? SettingKeys { get; init; }
 }

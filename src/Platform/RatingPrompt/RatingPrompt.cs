@@ -69,6 +69,14 @@ public sealed class RatingPrompt : Component
         if (answer == RatingAnswer.Rate && StoreUrl.Length > 0) Engine.Services.OpenUrl(StoreUrl);
     }
 
+    /// <summary>"Later" when the window is open (a back key); false, and nothing done, when it is not.</summary>
+    public bool Dismiss()
+    {
+        if (!IsOpen) return false;
+        Answer(RatingAnswer.Later);
+        return true;
+    }
+
     protected override void OnFrameTick()
     {
         if (pending) TryOpen();
@@ -89,7 +97,7 @@ public sealed class RatingPrompt : Component
         Engine.UI.Focus(rateButton);
     }
 
-    void Later() => Answer(RatingAnswer.Later);
+    void Later() => Dismiss();
 
     SceneObject Build()
     {

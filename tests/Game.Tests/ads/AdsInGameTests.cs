@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Content;
+using Game.Controls;
 using Game.Frontend;
 using Platform.Ads;
 using Platform.Hosting;
@@ -15,10 +16,11 @@ public class AdsInGameTests
 {
     static HeadlessHost Start(string scene, AdsConfig config)
     {
-        var host = new HeadlessHost(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }, Scenes.Register);
+        // The game's own run (its input table, router and run-wide objects), with the network installed first.
+        var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
         host.Engine.Settings.SetInt(MenuManager.FirstPanelKey, 1);
         AdsLayer.Install(host.Engine, new HouseAdNetwork(host.Engine, config, HouseAds.Creatives));
-        AdsStartup.CreateAdManager(host.Engine);
+        GameRun.Prepare(host.Engine);
         Assert.True(host.Engine.Start(scene));
         Assert.True(host.RunUntil(() => AdManager.Instance!.InterstitialAd != null && AdManager.Instance.RewardedAd != null, 600));
         return host;
@@ -95,7 +97,7 @@ public class AdsInGameTests
         Assert.True(host.Engine.Scenes.FindObject(SupportPage.ObjectName)!.ActiveSelf);
         Click(host, "Double earnings button"); // the next ad is still loading
         Assert.Equal(1, Count(host, "Rewarded Ad not ready!"));
-        host.Tap(Key.Escape);
+        Click(host, "Support back");
         Assert.Null(host.Engine.Scenes.FindObject(SupportPage.ObjectName));
     }
 
@@ -112,5 +114,52 @@ public class AdsInGameTests
         host.Step(2);
         Assert.True(banner.IsVisible);
         Assert.Same(banner, AdManager.Instance.BannerAd);
+    }
+
+    [Fact]
+    public void An_interstitial_after_resume_frees_the_pointer_and_is_first_asked_about_every_routed_press()
+    {
+        using var host = Start(GameScene.Name, AdManagerFixture.Quick);
+        var router = InputRouter.Of(AdManager.Instance!)!;
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Pause).First());
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Interact).First());
+        host.Step(5);
+        Assert.True(host.Engine.Screen.CursorLocked);
+        host.Tap(Key.Escape);
+        Assert.True(AdUp(host)); // the pause's ad
+        host.RunSeconds(1.1);
+        host.Tap(Key.Escape);
+        host.Step(2);
+        Assert.False(host.Engine.Screen.CursorLocked); // the pause menu's pointer
+        host.RunSeconds(1);
+        host.Tap(Key.Escape); // resume: its ad goes up over the running game
+        Assert.True(AdUp(host));
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+        host.Step(10);
+        Assert.False(host.Engine.Screen.CursorLocked); // free for the ad's close control
+        Assert.Equal(InputRank.Ad, router.Offer(GameInput.Interact));
+        host.RunSeconds(1.1);
+        host.Tap(Key.Escape);
+        host.Step(3);
+        Assert.False(PauseManager.Instance!.IsPaused);
+        Assert.True(host.Engine.Screen.CursorLocked);
+        Assert.NotEqual(InputRank.Ad, router.Offer(GameInput.Pause));
+    }
+
+    [Fact]
+    public void Escape_answers_the_rating_prompt_later_over_the_menu()
+    {
+        var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
+        using var _ = host;
+        host.Engine.Settings.SetInt(MenuManager.FirstPanelKey, 1);
+        host.Engine.Settings.SetInt(GameManagerr.OpenCounterKey, 2);
+        GameRun.Prepare(host.Engine);
+        Assert.True(host.Engine.Start(MenuScene.Name));
+        host.Step(2);
+        var prompt = host.Engine.Scenes.Persistent.Find(AdsStartup.LaunchCounterObject)!.GetComponent<Platform.RatingPrompt.RatingPrompt>()!;
+        Assert.True(prompt.IsOpen);
+        host.Tap(Key.Escape);
+        Assert.False(prompt.IsOpen);
+        Assert.Equal(8, host.Engine.Settings.GetInt(Platform.RatingPrompt.RatingPrompt.NextAskKey));
     }
 }

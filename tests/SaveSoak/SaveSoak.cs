@@ -1,24 +1,29 @@
 using System.Globalization;
-using Platform;
+using Game;
+using Game.Save;
 using Platform.Hosting;
 
-namespace Game.Save;
+namespace SaveSoak;
 
 /// <summary>
-/// A hidden mode of the executable for the crash test: saves in a tight loop, forever, under a few
-/// names and with records of varying size, until the test kills the process. Each record carries its
-/// own flag count, so a torn file cannot pass for a good one.
+/// The save crash test's child process: saves in a tight loop, forever, under a few names and with
+/// records of varying size, until the test kills it. Each record carries its own flag count, so a torn
+/// file cannot pass for a good one. Usage: SaveSoak STORAGE_ROOT
 /// </summary>
-internal static class SaveSoak
+public static class SaveSoak
 {
-    public const string Option = "--save-soak";
     public const string CountFlag = "soakFlagCount";
     public const int Slots = 4;
 
-    public static int Run(string storageRoot)
+    public static int Main(string[] args)
     {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: SaveSoak STORAGE_ROOT");
+            return 64;
+        }
         using var host = new HeadlessHost(
-            GameRun.Options(new EngineOptions { StorageRoot = storageRoot, InMemory = true, LogToConsole = false, RandomSeed = Environment.ProcessId }),
+            GameRun.Options(new EngineOptions { StorageRoot = args[0], InMemory = true, LogToConsole = false, RandomSeed = Environment.ProcessId }),
             scenes => scenes.Register("Soak", scene => scene.CreateObject("GameControl").AddComponent<GameControl>()));
         if (!host.Engine.Start("Soak") || GameControl.Instance is not { } store) return 1;
         host.Engine.Log.Capacity = 1000;
