@@ -2,8 +2,17 @@ using System.Diagnostics;
 
 namespace Desktop.Tests;
 
+/// <summary>Tests that play a window with real X input: they run alone, after the others, so that no other
+/// test's window lies over theirs and takes the clicks or hides the picture.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealInputCollection
+{
+    public const string Name = "real X input";
+}
+
 /// <summary>The game in a real window under the virtual display, played with real X input (xdotool): a plain
 /// start shows the menu, a click dismisses the first-run panel, a click on Start brings the house on screen.</summary>
+[Collection(RealInputCollection.Name)]
 public class MenuStartWindowTests
 {
     [WindowFact]
@@ -14,7 +23,7 @@ public class MenuStartWindowTests
         using var process = game.Start("--frames", "6000");
         try
         {
-            var window = Until(() => Xdotool("search", "--name", "Fifteen Nights").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), 60);
+            var window = Until(() => Xdotool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Fifteen Nights").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), 60);
             Assert.True(window != null, "the game's window opened");
             Assert.True(Until(() => LogHas(log, "Scene 'Menu' loaded"), 60), "the menu loaded");
             Thread.Sleep(1500);
@@ -50,6 +59,7 @@ public class MenuStartWindowTests
 
     static void Click(string window, int x, int y)
     {
+        Xdotool("windowraise", window);
         Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         Xdotool("mousedown", "1");
