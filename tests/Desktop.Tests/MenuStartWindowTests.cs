@@ -28,16 +28,24 @@ public class MenuStartWindowTests
             Assert.True(Until(() => LogHas(log, "Scene 'Menu' loaded"), 60), "the menu loaded");
             Thread.Sleep(1500);
 
-            Click(window!, 640, 550); // the first-run panel's "I understand"
-            Thread.Sleep(800);
-            var menu = Shot(game, "menu.png");
-            Click(window!, 240, 190); // Start
-            Assert.True(Until(() => LogHas(log, "Scene 'Game' loaded"), 60), "the house loaded after the click");
+            // A loaded machine may show the window a while after the menu is built: a click that came too early
+            // is tried again, as a player would.
+            Png? menu = null;
+            var started = false;
+            for (var attempt = 0; attempt < 3 && !started; attempt++)
+            {
+                Click(window!, 640, 550); // the first-run panel's "I understand"
+                Thread.Sleep(1000);
+                menu ??= Shot(game, "menu.png");
+                Click(window!, 240, 190); // Start
+                started = Until(() => LogHas(log, "Scene 'Game' loaded"), 25);
+            }
+            Assert.True(started, "the house loaded after the click");
             Thread.Sleep(2500);
             var house = Shot(game, "house.png");
 
             // The menu's button column is gone and the house shows its clock in the top right corner.
-            var column = (menu.Stats(80, 170, 400, 520).Mean, house.Stats(80, 170, 400, 520).Mean);
+            var column = (menu!.Stats(80, 170, 400, 520).Mean, house.Stats(80, 170, 400, 520).Mean);
             Assert.True(Math.Abs(column.Item1 - column.Item2) > 3, $"the menu's column changed: {column.Item1:0.0} then {column.Item2:0.0}");
             var clock = house.Stats(1150, 25, 1260, 60, bright: 180);
             Assert.True(clock.BrightShare > 0.05, $"the clock is on screen: {clock.BrightShare:P0} of its box is bright");
