@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game;
+using Game.Autoplay;
 using Game.Content;
 using Platform.Hosting;
 

@@ -30,8 +30,10 @@ public static class GameRun
         ConsoleAlways = ShownAlways,
     };
 
-    // A tool's progress is what its run is for: the autopilot's lines reach the terminal at every level.
-    static bool ShownAlways(string text) => text.StartsWith("Autopilot: ", StringComparison.Ordinal);
+    // A tool's progress is what its run is for: the autopilot's lines (its nights, scenes, and the story
+    // beats and sequence ends it sees) reach the terminal at every level.
+    static bool ShownAlways(string text) =>
+        text.StartsWith("Autopilot: ", StringComparison.Ordinal) || text.StartsWith("Story: ", StringComparison.Ordinal);
 
     /// <summary>Registers the scenes (the game's, unless a test brings its own) and creates the run object.
     /// Call once per engine, before its first scene.</summary>

@@ -44,7 +44,7 @@ public static class Program
             GameRun.Prepare(host.Engine);
             if (options.Quality is { } quality) host.Engine.Services.SetQualityLevel(quality);
             if (!host.Engine.Start(scene)) return 1;
-            var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
+            var autopilot = options.Autoplay ? Autoplay.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
             for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
             closing = string.Create(CultureInfo.InvariantCulture,
@@ -63,7 +63,7 @@ public static class Program
         var problem = DisplayCheck.Problem(out var exitCode);
         if (problem != null)
         {
-            Console.Error.WriteLine(DisplayCheck.Message(problem));
+            Console.Error.WriteLine(DisplayCheck.Message(problem, exitCode));
             return exitCode;
         }
         using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
@@ -76,7 +76,7 @@ public static class Program
             Start = e =>
             {
                 if (!e.Start(scene)) return false;
-                if (options.Autoplay) Content.Autopilot.Engage(e);
+                if (options.Autoplay) Autoplay.Autopilot.Engage(e);
                 return true;
             },
         });

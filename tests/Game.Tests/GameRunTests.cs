@@ -3,6 +3,7 @@ using Game.Controls;
 using Game.Save;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Kit;
 
 namespace Game.Tests;
 

@@ -20,7 +20,7 @@ public class HeadlessRunTests
         // arguments, shown, not shown
         { "--headless --scene Game --frames 60", "headless run finished: 60 frames", "Scene 'Game' loaded" },
         { "--headless --scene Game --frames 60 --verbose", "Scene 'Game' loaded (", "ignoring unknown option" },
-        { "--headless --scene Game --autoplay --frames 2000", "Autopilot: night 2 began, clock 00:30", "\nmum\n" },
+        { "--headless --scene Game --autoplay --frames 2000", "Autopilot: used Candle entrance west", "\nmum\n" },
         { "--headless --scene Game --autoplay --frames 2000 --verbose", "\nmum\n", "ignoring unknown option" },
     };
 

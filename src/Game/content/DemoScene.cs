@@ -108,13 +108,11 @@ public static class DemoScene
         canvas.CreateText("Help", Anchors.TopLeft, new Vector2(40, 80), new Vector2(1200, 30),
             "A lamp-lit room, a dark corridor.  L or the button: lamp   F: flashlight   C: look (Esc to stop)", new(20, new Color(0.85f, 0.85f, 0.85f), TextAlign.TopLeft));
 
-        var lampButton = canvas.CreateRect(LampButtonName, Anchors.BottomLeft, new Vector2(40, -44), new Vector2(260, 56));
-        lampButton.AddImage(Color.White);
-        var button = lampButton.AddButton(demo.ToggleLamp);
+        var button = canvas.CreateButton(LampButtonName, Anchors.BottomLeft, new Vector2(40, -44), new Vector2(260, 56), "Lamp: ON", new(28, Color.White), demo.ToggleLamp);
         button.NormalColor = new Color(0.2f, 0.2f, 0.24f, 0.9f);
         button.HoverColor = new Color(0.35f, 0.35f, 0.42f, 0.95f);
         button.PressedColor = new Color(0.5f, 0.45f, 0.3f);
-        demo.Label = lampButton.CreateFill("Label").AddText("Lamp: ON", new(28, Color.White));
+        demo.Label = button.LabelOf();
     }
 
     static SceneObject Box(Scene scene, string name, Vector3 at, Vector3 size, Color color) => Shape(scene, name, MeshShape.Box, at, size, color);

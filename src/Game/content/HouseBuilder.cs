@@ -3,6 +3,7 @@ using Game.Interaction;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Navigation;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -15,7 +16,8 @@ readonly record struct Opening(float From, float To, float Height = 2.15f);
 /// <summary>
 /// The small builder the house is made with: boxes and shapes with their colliders, walls with door
 /// gaps, floor slabs, windows, hinged doors, lamps and trigger volumes. Every position is in world
-/// metres, whatever the parent.
+/// metres, whatever the parent. As it builds it draws the house's <see cref="Walk"/> graph: each door
+/// adds the two sides of its doorway, joined through the door, and the house adds its rooms and stairs.
 /// </summary>
 sealed class HouseBuilder
 {
@@ -24,6 +26,25 @@ sealed class HouseBuilder
     public HouseBuilder(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
+
+    /// <summary>Where one can walk: rooms, doorways (the door on the edge through them) and stairs.</summary>
+    public WalkGraph Walk { get; } = new();
+
+    /// <summary>How far either side of a doorway its two walk nodes stand.</summary>
+    const float DoorwayDepth = 0.6f;
+
+    /// <summary>A room's or a corridor's point in the walk graph, on the floor.</summary>
+    public int Place(string name, Vector3 onFloor) => Walk.AddNode(name, onFloor);
+
+    /// <summary>Joins a place to the side of <paramref name="door"/>'s doorway that faces it.</summary>
+    public void LinkToDoor(string place, ZRM_NormalDoor door)
+    {
+        var at = Walk.Node(Walk.FindNode(place)).Position;
+        var a = Walk.FindNode(door.SceneObject.Name + " side A");
+        var b = Walk.FindNode(door.SceneObject.Name + " side B");
+        var nearA = Vector3.DistanceSquared(Walk.Node(a).Position, at) < Vector3.DistanceSquared(Walk.Node(b).Position, at);
+        Walk.Link(Walk.FindNode(place), nearA ? a : b);
+    }
 
     public SceneObject Group(string name, SceneObject? parent = null, bool active = true)
     {
@@ -128,9 +149,15 @@ sealed class HouseBuilder
         knob.Transform.LocalPosition = new Vector3(width - 0.1f, 1.0f, 0);
         knob.Transform.LocalScale = new Vector3(0.07f, 0.07f, 0.16f);
         knob.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Material = Palette.Brass; });
+        // The doorway in the walk graph: a node either side of the gap, the way between them through the door.
+        var turn = Quaternion.CreateFromYawPitchRoll(closedYaw * MathF.PI / 180f, 0, 0);
+        var gap = hinge + Vector3.Transform(new Vector3(width / 2f, 0, 0), turn);
+        var across = Vector3.Transform(Vector3.UnitZ, turn) * DoorwayDepth;
+        var sideA = Walk.AddNode(name + " side A", gap + across);
+        var sideB = Walk.AddNode(name + " side B", gap - across);
         var slam = o.AddComponent<AnimationController>(a => a.Enabled = false);
         slam.AddState("kapicarpma").Add(new VectorTrack("", VectorProperty.LocalEulerAngles, (0f, open), (0.18f, closed), (0.26f, closed + new Vector3(0, swing * 0.04f, 0)), (0.34f, closed)));
-        return o.AddComponent<ZRM_NormalDoor>(d =>
+        var door = o.AddComponent<ZRM_NormalDoor>(d =>
         {
             d.TypeOfSafe = mode;
             d.isOpen = startsOpen;
@@ -141,6 +168,8 @@ sealed class HouseBuilder
             d.Close = Art.Sounds.DoorClose;
             d.Unlocked = Art.Sounds.DoorLocked;
         });
+        Walk.Link(sideA, sideB, door);
+        return door;
     }
 
     /// <summary>
@@ -196,28 +225,44 @@ sealed class HouseBuilder
         return o;
     }
 
-    /// <summary>A dark standing figure: body, head and two faint eyes. Story figures start hidden.</summary>
+    /// <summary>
+    /// A figure: a tall, thin, dark human shape of primitives (long legs, narrow shoulders, arms that hang
+    /// to the knees, a long head) facing +Z, with two glowing eyes and a faint red light of their own, so it
+    /// reads as someone standing there even in the dark. Story figures start hidden.
+    /// </summary>
     public SceneObject Figure(string name, Vector3 feet, float yaw, SceneObject? parent = null, float height = 1.9f, bool active = false)
     {
         var o = Scene.CreateObject(name, parent);
         o.Transform.Position = feet;
         o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var body = height * 0.72f;
-        Part("body", MeshShape.Capsule, new Vector3(0, body / 2f, 0), new Vector3(0.5f, body / 2f, 0.32f), Palette.Shadow);
-        Part("head", MeshShape.Sphere, new Vector3(0, height - 0.2f, 0), new Vector3(0.3f, 0.36f, 0.3f), Palette.Shadow);
-        Part("arm L", MeshShape.Capsule, new Vector3(-0.3f, body * 0.55f, 0), new Vector3(0.12f, body * 0.38f, 0.12f), Palette.Shadow);
-        Part("arm R", MeshShape.Capsule, new Vector3(0.3f, body * 0.55f, 0), new Vector3(0.12f, body * 0.38f, 0.12f), Palette.Shadow);
-        Part("eye L", MeshShape.Sphere, new Vector3(-0.07f, height - 0.17f, 0.14f), new Vector3(0.04f), Palette.Eyes);
-        Part("eye R", MeshShape.Sphere, new Vector3(0.07f, height - 0.17f, 0.14f), new Vector3(0.04f), Palette.Eyes);
+        var h = height;
+        var skin = Palette.Shadow;
+        Part("leg L", MeshShape.Capsule, new(-0.09f, 0.25f * h, 0), new(0.09f, 0.25f * h, 0.09f), skin);
+        Part("leg R", MeshShape.Capsule, new(0.09f, 0.25f * h, 0), new(0.09f, 0.25f * h, 0.09f), skin);
+        Part("torso", MeshShape.Capsule, new(0, 0.65f * h, 0), new(0.24f, 0.17f * h, 0.14f), skin);
+        Part("neck", MeshShape.Cylinder, new(0, 0.83f * h, 0.01f), new(0.05f, 0.04f * h, 0.05f), skin);
+        Part("head", MeshShape.Sphere, new(0, 0.9f * h, 0.02f), new(0.17f, 0.13f * h, 0.19f), skin);
+        var armL = Part("arm L", MeshShape.Capsule, new(-0.18f, 0.5f * h, 0.02f), new(0.055f, 0.28f * h, 0.055f), skin);
+        var armR = Part("arm R", MeshShape.Capsule, new(0.18f, 0.5f * h, 0.02f), new(0.055f, 0.28f * h, 0.055f), skin);
+        armL.Transform.LocalEulerAngles = new Vector3(0, 0, -5f);
+        armR.Transform.LocalEulerAngles = new Vector3(0, 0, 5f);
+        Part("hand L", MeshShape.Sphere, new(-0.21f, 0.23f * h, 0.04f), new(0.05f, 0.1f, 0.04f), skin);
+        Part("hand R", MeshShape.Sphere, new(0.21f, 0.23f * h, 0.04f), new(0.05f, 0.1f, 0.04f), skin);
+        Part("eye L", MeshShape.Sphere, new(-0.045f, 0.915f * h, 0.105f), new(0.036f, 0.022f, 0.02f), Palette.Eyes);
+        Part("eye R", MeshShape.Sphere, new(0.045f, 0.915f * h, 0.105f), new(0.036f, 0.022f, 0.02f), Palette.Eyes);
+        var glow = Scene.CreateObject(name + " eye glow", o);
+        glow.Transform.LocalPosition = new Vector3(0, 0.915f * h, 0.25f);
+        glow.AddComponent<Light>(l => { l.Range = 1.4f; l.Intensity = 0.7f; l.Color = new Color(1f, 0.15f, 0.08f); });
         if (!active) o.SetActive(false);
         return o;
 
-        void Part(string part, MeshShape shape, Vector3 local, Vector3 size, Material m)
+        SceneObject Part(string part, MeshShape shape, Vector3 local, Vector3 size, Material m)
         {
             var p = Scene.CreateObject(name + " " + part, o);
             p.Transform.LocalPosition = local;
             p.Transform.LocalScale = size;
             p.AddComponent<MeshRenderer>(r => { r.Shape = shape; r.Material = m; });
+            return p;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Autoplay;
 using Game.Interaction;
 using Platform.Audio;
 using Platform.Kit;

@@ -3,7 +3,7 @@ namespace Game.Controls;
 /// <summary>
 /// Who is asked first about a routed press, lowest first: what is open on top (an ad, an examined object,
 /// a note, a menu), then what the player stands at or looks at, then what is in hand, and last what a
-/// key does when nothing else wants it (Escape opens the pause menu, else frees the mouse cursor).
+/// key does when nothing else wants it (Escape opens the pause menu).
 /// </summary>
 public enum InputRank
 {
@@ -16,5 +16,4 @@ public enum InputRank
     Hand,
     Weapon,
     PauseMenu,
-    Cursor,
 }

@@ -57,7 +57,8 @@ public sealed class SaveHotkeys : Component
         if (Notice is null) return;
         const float size = 22f;
         var width = overlay.MeasureText(Notice, size);
-        var x = overlay.ScreenWidth - width - 32f;
+        // Top centre: the corners hold the night, the clock and the hint panel.
+        var x = (overlay.ScreenWidth - width) / 2f;
         overlay.FillRect(new RectF(x - 12f, 20f, width + 24f, size + 16f), new Color(0f, 0f, 0f, 0.6f));
         overlay.DrawText(Notice, new Vector2(x, 28f), size, new Color(0.92f, 0.9f, 0.85f));
     }

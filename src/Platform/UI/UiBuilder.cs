@@ -74,6 +74,15 @@ public static class UiBuilder
         return button;
     }
 
+    /// <summary>The text on a button made by <see cref="CreateButton"/> (its child "Label"), to change it later.</summary>
+    public static Text? LabelOf(this Button button)
+    {
+        var children = button.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.Name == "Label" && children[i].SceneObject.GetComponent<Text>() is { } text) return text;
+        return null;
+    }
+
     /// <summary>A slider from <paramref name="min"/> to <paramref name="max"/>; <paramref name="changed"/> hears every later change.</summary>
     public static Slider CreateSlider(this SceneObject parent, string name, Anchors anchors, Vector2 position, Vector2 size, float min, float max, float value,
         Action<float>? changed = null, Vector2? pivot = null)

@@ -96,10 +96,9 @@ public class GameInputTests
     {
         // action, claimants ("Rank" takes, "Rank-" declines), asked in order, taker
         { GameInput.Pause, "PauseMenu Menu Note Examine Ad", "Ad", "Ad" },
-        { GameInput.Pause, "PauseMenu Menu Note Cursor", "Note", "Note" },
-        { GameInput.Pause, "Cursor PauseMenu Menu", "Menu", "Menu" },
-        { GameInput.Pause, "Cursor PauseMenu", "PauseMenu", "PauseMenu" },
-        { GameInput.Pause, "Cursor", "Cursor", "Cursor" },
+        { GameInput.Pause, "PauseMenu Menu Note", "Note", "Note" },
+        { GameInput.Pause, "PauseMenu Menu", "Menu", "Menu" },
+        { GameInput.Pause, "Menu- PauseMenu", "Menu PauseMenu", "PauseMenu" },
         { GameInput.Interact, "Hand LookTarget Vehicle Note", "Note", "Note" },
         { GameInput.Interact, "Hand LookTarget Vehicle", "Vehicle", "Vehicle" },
         { GameInput.Interact, "Hand LookTarget- Vehicle-", "Vehicle LookTarget Hand", "Hand" },
@@ -155,16 +154,16 @@ public class GameInputTests
         using var host = Run(scene =>
         {
             note = scene.CreateObject("Note").AddComponent<Claimant>(x => { x.Action = GameInput.Pause; x.Rank = InputRank.Note; x.Asked = journal; });
-            scene.CreateObject("Cursor").AddComponent<Claimant>(x => { x.Action = GameInput.Pause; x.Rank = InputRank.Cursor; x.Asked = journal; });
+            scene.CreateObject("Pause").AddComponent<Claimant>(x => { x.Action = GameInput.Pause; x.Rank = InputRank.PauseMenu; x.Asked = journal; });
         });
         host.Tap(Key.Escape);
         note.SceneObject.SetActive(false);
         host.Tap(Key.Escape);
-        Assert.Equal(new[] { "Note", "Cursor" }, journal);
+        Assert.Equal(new[] { "Note", "PauseMenu" }, journal);
 
         var router = InputRouter.Of(note)!;
         router.Claim(GameInput.Pause, InputRank.Ad, note.SceneObject.Scene.Objects[1].GetComponent<Claimant>()!, () => throw new InvalidOperationException("broken ad"));
-        Assert.Equal(InputRank.Cursor, router.Offer(GameInput.Pause));
+        Assert.Equal(InputRank.PauseMenu, router.Offer(GameInput.Pause));
         Assert.True(host.Engine.Log.Contains("broken ad", Platform.Logging.LogLevel.Error));
     }
 }

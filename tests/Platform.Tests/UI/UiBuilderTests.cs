@@ -61,6 +61,7 @@ public class UiBuilderTests
         Assert.Equal((ImageMode.Sliced, 8f), (image.Mode, image.SliceBorder));
         var label = button.SceneObject.Transform.Children.Single().SceneObject;
         Assert.Equal("Label", label.Name);
+        Assert.Same(label.GetComponent<Text>(), button.LabelOf());
         Assert.Equal(button.SceneObject.GetComponent<UIRect>()!.ScreenRect, label.GetComponent<UIRect>()!.ScreenRect);
         Assert.Contains(ui.Overlay.Calls, c => c.Kind == "text" && c.Text == "Play" && c.Color == Color.Red);
 

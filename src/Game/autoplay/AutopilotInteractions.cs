@@ -6,14 +6,7 @@ using Platform.Kit;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
-
-/// <summary>
-/// One use of an interactable on the autopilot's way: where it leaves the road (<see cref="Path"/>[0], a
-/// point on the floor the road passes), the floor points to walk to the spot it uses the target from
-/// (the last point), the target, how many taps, and what to wait for after each.
-/// </summary>
-public sealed record Errand(string Name, SceneObject Target, Vector3[] Path, int Taps = 1, float WaitAfter = 0.4f, Button? CloseAfter = null);
+namespace Game.Autoplay;
 
 /// <summary>
 /// The autopilot's hands: near the start of a pending errand it takes over from the walking autopilot,
@@ -73,6 +66,17 @@ public sealed class AutopilotInteractions : Component
             case Phase.Wait: WaitAfterTap(); break;
             case Phase.Back: WalkAlong(forward: false); break;
         }
+        return true;
+    }
+
+    /// <summary>Starts an errand at once, wherever the player stands (the walking autopilot's doors on its way).</summary>
+    public bool Begin(Errand errand)
+    {
+        if (phase != Phase.Idle || errand.Path.Length == 0) return false;
+        current = errand;
+        tapsLeft = Math.Max(1, errand.Taps);
+        point = 0;
+        Enter(Phase.Out);
         return true;
     }
 

@@ -1,6 +1,6 @@
 using Platform.Input;
 
-namespace Game.Content;
+namespace Game.Autoplay;
 
 /// <summary>What both autopilots need to turn the look with a scripted mouse.</summary>
 static class AutopilotLook

@@ -1,6 +1,8 @@
+using Game.Autoplay;
 using Game.Content;
+using Game.Tests.Content;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Autoplay;
 
 public class AutopilotTests
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Game.Autoplay;
 using Game.Content;
 using Game.Interaction;
+using Game.Tests.Interaction;
 using Platform.Animation;
 using Platform.Hosting;
 using Platform.Kit;
@@ -9,7 +11,7 @@ using Platform.Physics;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Tests.Interaction;
+namespace Game.Tests.Autoplay;
 
 /// <summary>The autopilot walks the real house, uses what lies on its way and takes every candle.</summary>
 public class AutopilotCandleTests
