@@ -1,6 +1,7 @@
 namespace Platform.Audio;
 
 /// <summary>A sound made in code: mono samples in [-1, 1] at a sample rate.</summary>
+[Platform.Scene.SharedByCopies]
 public sealed class AudioClip
 {
     static int nextId;

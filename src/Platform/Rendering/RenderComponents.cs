@@ -7,6 +7,7 @@ namespace Platform.Rendering;
 public enum MeshShape { Box, Plane, Sphere, Cylinder, Capsule }
 
 /// <summary>How a surface looks under our lighting shader. Shared between renderers; changing it changes them all.</summary>
+[Platform.Scene.SharedByCopies]
 public sealed class Material
 {
     public Color Color { get; set; } = Color.White;
