@@ -7,22 +7,6 @@ using MouseButton = Platform.Input.MouseButton;
 
 namespace Platform.Desktop;
 
-/// <summary>What a windowed run is asked to do.</summary>
-public sealed class DesktopRunOptions
-{
-    public string Title { get; init; } = "Fifteen Nights";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
-    public long Frames { get; init; }
-    /// <summary>Write the last frame (<see cref="Frames"/>, or frame 60) to this PNG and stop.</summary>
-    public string? Screenshot { get; init; }
-    /// <summary>Called once the window exists (the screen size is known); false stops the run with exit code 1.</summary>
-    public Func<Engine, bool>? Start { get; init; }
-    /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>
-    public Action<Engine, DesktopHost>? AfterFrame { get; init; }
-}
-
 /// <summary>
 /// The window: opens it, reads raylib's devices into the engine's input each frame, runs the engine
 /// frame between BeginDrawing and EndDrawing, and owns the world renderer and the overlay. Also the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Story;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Physics;
@@ -29,9 +30,9 @@ public static partial class GameScene
         void Keep(SceneObject o) => p.Story[o.Name] = o;
 
         var volumes = b.Group("Level volumes", story);
-        Keep(b.Volume("levelkontrol", "levelkontrol", Route.LevelControl, Route.LevelControlSize, volumes));
-        Keep(b.Volume("triggerkontrol", "triggerkontrol", Route.Check, Route.CheckSize, volumes, active: false));
-        Keep(b.Volume("levelupkapiac", "levelupkapiac", Route.ReArm, Route.ReArmSize, volumes));
+        Keep(b.Volume(StoryTags.levelkontrol, StoryTags.levelkontrol, Route.LevelControl, Route.LevelControlSize, volumes));
+        Keep(b.Volume(StoryTags.triggerkontrol, StoryTags.triggerkontrol, Route.Check, Route.CheckSize, volumes, active: false));
+        Keep(b.Volume(StoryTags.levelupkapiac, StoryTags.levelupkapiac, Route.ReArm, Route.ReArmSize, volumes));
 
         Frames(b, b.Group("Picture frames", story));
         NamedPieces(b, story);
@@ -54,13 +55,13 @@ public static partial class GameScene
         {
             var (at, size, canvas) = frames[i];
             var n = i + 1;
-            var anchor = b.Scene.CreateObject("cerceve" + n + "transform", g);
+            var anchor = b.Scene.CreateObject(StoryObjects.FrameAnchors[i], g);
             anchor.Transform.Position = at;
-            var frame = b.Box("cerceve" + n, at, size, Palette.Gilt, g);
+            var frame = b.Box(StoryObjects.Frames[i], at, size, Palette.Gilt, g);
             frame.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.UseGravity = true; r.Mass = 1.5f; });
             frame.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.FrameFall; a.SpatialBlend = 1f; });
             var side = at.X < 0 ? 1f : -1f;
-            var picture = b.Box("cerceve" + n + " picture", at + new Vector3(side * 0.03f, 0, 0), new(0.01f, size.Y * 0.8f, size.Z * 0.8f), canvas, frame, solid: false);
+            var picture = b.Box(StoryObjects.Frames[i] + " picture", at + new Vector3(side * 0.03f, 0, 0), new(0.01f, size.Y * 0.8f, size.Z * 0.8f), canvas, frame, solid: false);
             picture.Transform.LocalScale = new Vector3(0.2f, 0.8f, 0.8f);
         }
     }
@@ -69,26 +70,26 @@ public static partial class GameScene
     static void NamedPieces(HouseBuilder b, SceneObject story)
     {
         var g = b.Group("Named pieces", story);
-        var big = b.Box("BuyukCerceve", new(5f, 1.85f, 7.9f), new(1.7f, 1.05f, 0.06f), Palette.Gilt, g);
+        var big = b.Box(StoryObjects.BuyukCerceve, new(5f, 1.85f, 7.9f), new(1.7f, 1.05f, 0.06f), Palette.Gilt, g);
         big.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.FrameFall; a.SpatialBlend = 1f; });
         b.Box("BuyukCerceve canvas", new(5f, 1.85f, 7.86f), new(1.5f, 0.85f, 0.01f), Palette.PictureB, big, solid: false);
-        foreach (var (name, x) in new[] { ("goz1", 2.35f), ("goz2", 2.55f) })
+        foreach (var (name, x) in new[] { (StoryObjects.goz1, 2.35f), (StoryObjects.goz2, 2.55f) })
         {
             var eye = b.Shape(name, MeshShape.Sphere, new(x, 1.75f, 7.75f), new(0.07f), Palette.Eyes, g);
             eye.GetComponent<MeshRenderer>()!.Enabled = false;
         }
-        b.Box("BirchPic", new(-1.1f, 1.6f, 12.4f), new(0.05f, 0.7f, 0.5f), Palette.Picture, g);
-        var skull = b.Shape("BullSkull", MeshShape.Sphere, new(-7.8f, Upstairs + 1.8f, 4.3f), new(0.3f, 0.25f, 0.35f), Palette.Bone, g);
+        b.Box(StoryObjects.BirchPic, new(-1.1f, 1.6f, 12.4f), new(0.05f, 0.7f, 0.5f), Palette.Picture, g);
+        var skull = b.Shape(StoryObjects.BullSkull, MeshShape.Sphere, new(-7.8f, Upstairs + 1.8f, 4.3f), new(0.3f, 0.25f, 0.35f), Palette.Bone, g);
         skull.AddComponent<BoxCollider>();
         skull.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.Mass = 2f; });
         skull.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.DoorSlam; a.SpatialBlend = 1f; });
-        Sound(b, "kapiacma", new(0f, 1.2f, 0.5f), Art.Sounds.DoorCreak, g);
-        Sound(b, "level5tepkises", new(0f, 1.6f, 11f), Art.Sounds.Breath, g);
+        Sound(b, StoryObjects.kapiacma, new(0f, 1.2f, 0.5f), Art.Sounds.DoorCreak, g);
+        Sound(b, StoryObjects.level5tepkises, new(0f, 1.6f, 11f), Art.Sounds.Breath, g);
 
         // The three volumes the story arms itself start with their colliders off.
-        b.Volume("level6trigger2", "level6trigger2", new(5f, 1.2f, 6.3f), new(2.4f, 2.4f, 1f), g, colliderOn: false);
-        b.Volume("level13trig2", "level13trigger2", new(-5f, Upstairs + 1.2f, 11.5f), new(1.9f, 2.4f, 1f), g, colliderOn: false);
-        var ritual = b.Volume("level14trigger", "level14trigger", new(-4.5f, Upstairs + 1.2f, 1.4f), new(2f, 2.4f, 1.6f), g, colliderOn: false);
+        b.Volume(StoryTags.level6trigger2, StoryTags.level6trigger2, new(5f, 1.2f, 6.3f), new(2.4f, 2.4f, 1f), g, colliderOn: false);
+        b.Volume(StoryObjects.level13trig2, StoryTags.level13trigger2, new(-5f, Upstairs + 1.2f, 11.5f), new(1.9f, 2.4f, 1f), g, colliderOn: false);
+        var ritual = b.Volume(StoryTags.level14trigger, StoryTags.level14trigger, new(-4.5f, Upstairs + 1.2f, 1.4f), new(2f, 2.4f, 1.6f), g, colliderOn: false);
         ritual.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Heartbeat);
     }
 
@@ -116,28 +117,28 @@ public static partial class GameScene
         var chair = b.Box("Fallen chair", new(-0.6f, 0.22f, 4.3f), new(0.44f, 0.44f, 0.46f), Palette.DarkWood, g5);
         chair.Transform.LocalEulerAngles = new Vector3(0, 25, 80);
         for (var i = 0; i < 5; i++) b.Box("Scattered paper", new(-0.4f + 0.25f * i, 0.012f, 3.6f + 0.3f * (i % 2)), new(0.21f, 0.005f, 0.29f), Palette.Linen, g5, solid: false);
-        Story(g5, "level5triger", new(0f, 1.2f, 11.5f), new(2.3f, 2.4f, 1f));
-        Story(g5, "level5triger2", new(0f, 1.2f, 13.6f), new(2.3f, 2.4f, 1f));
+        Story(g5, StoryTags.level5triger, new(0f, 1.2f, 11.5f), new(2.3f, 2.4f, 1f));
+        Story(g5, StoryTags.level5triger2, new(0f, 1.2f, 13.6f), new(2.3f, 2.4f, 1f));
 
         var g6 = Night(6);
         for (var i = 0; i < 4; i++) b.Box("Handprint", new(-1.12f, 1.1f + 0.25f * i, 5.8f + 0.45f * i), new(0.01f, 0.16f, 0.12f), Palette.Blood, g6, solid: false);
-        Story(g6, "level6tvtrigger", new(5f, 1.2f, 3f), new(2f, 2.4f, 2f));
+        Story(g6, StoryTags.level6tvtrigger, new(5f, 1.2f, 3f), new(2f, 2.4f, 2f));
 
         var g7 = Night(7);
         for (var i = 0; i < 6; i++) b.Box("Muddy footprint", new(0.2f * ((i % 2) * 2 - 1), 0.012f, 9f - 0.7f * i), new(0.12f, 0.004f, 0.28f), Palette.Shadow, g7, solid: false);
-        Story(g7, "level7jumpscare", new(4f, 1.2f, 5.8f), new(1.5f, 2.4f, 1.5f));
+        Story(g7, StoryTags.level7jumpscare, new(4f, 1.2f, 5.8f), new(1.5f, 2.4f, 1.5f));
 
         var g8 = Night(8);
         b.Box("Hourglass table", new(-0.3f, y + 0.4f, 16.75f), new(0.8f, 0.8f, 0.4f), Palette.DarkWood, g8);
         b.Shape("Hourglass", MeshShape.Cylinder, new(-0.3f, y + 0.95f, 16.75f), new(0.14f, 0.15f, 0.14f), Palette.Brass, g8);
-        var hourglassLight = b.Scene.CreateObject("kumsaatiisik", g8);
+        var hourglassLight = b.Scene.CreateObject(StoryObjects.kumsaatiisik, g8);
         hourglassLight.Transform.Position = new Vector3(-0.3f, y + 1.2f, 16.6f);
         hourglassLight.AddComponent<Light>(l => { l.Range = 2.5f; l.Intensity = 1.2f; l.Color = new Color(0.9f, 0.55f, 0.25f); });
-        Story(g8, "level8trigger", new(-1.5f, y + 1.2f, 16f), new(1f, 2.4f, 2f));
+        Story(g8, StoryTags.level8trigger, new(-1.5f, y + 1.2f, 16f), new(1f, 2.4f, 2f));
 
         var g9 = Night(9);
         for (var i = 0; i < 3; i++) b.Box("Stacked chair", new(1.5f, 0.25f + 0.48f * i, 0.8f), new(0.44f, 0.46f, 0.44f), Palette.DarkWood, g9);
-        Story(g9, "level9trigger", new(1.4f, 1.2f, 3f), new(0.8f, 2.4f, 1.2f));
+        Story(g9, StoryTags.level9trigger, new(1.4f, 1.2f, 3f), new(0.8f, 2.4f, 1.2f));
 
         var g10 = Night(10);
         for (var i = 0; i < 7; i++)
@@ -145,22 +146,22 @@ public static partial class GameScene
             b.Shape("Floor candle", MeshShape.Cylinder, new(-0.95f, 0.1f, 5.6f + 0.4f * i), new(0.06f, 0.1f, 0.06f), Palette.Wax, g10);
             b.Shape("Floor candle flame", MeshShape.Sphere, new(-0.95f, 0.24f, 5.6f + 0.4f * i), new(0.03f, 0.06f, 0.03f), Palette.Flame, g10);
         }
-        Story(g10, "level10trigger", new(-5f, y + 1.2f, 12.5f), new(1.9f, 2.4f, 1f));
-        Story(g10, "level10trigger2", new(-5f, y + 1.2f, 9f), new(1.9f, 2.4f, 1f));
+        Story(g10, StoryTags.level10trigger, new(-5f, y + 1.2f, 12.5f), new(1.9f, 2.4f, 1f));
+        Story(g10, StoryTags.level10trigger2, new(-5f, y + 1.2f, 9f), new(1.9f, 2.4f, 1f));
 
         var g11 = Night(11);
         b.Box("Covered mirror", new(-1.9f, 1.55f, 4.1f), new(0.05f, 1f, 0.7f), Palette.Linen, g11, solid: false);
         b.Box("Toppled shoes", new(1.3f, 0.05f, 3.2f), new(0.5f, 0.1f, 0.3f), Palette.Iron, g11, solid: false);
-        Story(g11, "level11trigger", new(-5f, y + 1.2f, 5f), new(1.6f, 2.4f, 1f));
+        Story(g11, StoryTags.level11trigger, new(-5f, y + 1.2f, 5f), new(1.6f, 2.4f, 1f));
 
         var g12 = Night(12);
         for (var i = 0; i < 3; i++) b.Shape("Bone", MeshShape.Capsule, new(-0.98f, 0.86f, 14.2f + 0.25f * i), new(0.05f, 0.12f, 0.05f), Palette.Bone, g12);
         b.Box("Claw marks", new(-1.12f, 1.2f, 7.4f), new(0.01f, 0.5f, 0.35f), Palette.Blood, g12, solid: false);
-        Story(g12, "level12trigger", new(-3.5f, y + 1.2f, 3f), new(1.5f, 2.4f, 1.5f));
+        Story(g12, StoryTags.level12trigger, new(-3.5f, y + 1.2f, 3f), new(1.5f, 2.4f, 1.5f));
 
         var g13 = Night(13);
         for (var i = 0; i < 4; i++) b.Shape("Hanging rope", MeshShape.Cylinder, new(-5f + 0.4f * (i % 2) - 0.2f, y + 2.3f, 8.5f + 1.5f * i), new(0.03f, 0.5f, 0.03f), Palette.Cardboard, g13);
-        Story(g13, "level13trigger", new(-5f, y + 1.2f, 13.6f), new(1.9f, 2.4f, 1f));
+        Story(g13, StoryTags.level13trigger, new(-5f, y + 1.2f, 13.6f), new(1.9f, 2.4f, 1f));
 
         var g14 = Night(14);
         for (var i = 0; i < 12; i++)
@@ -170,16 +171,16 @@ public static partial class GameScene
             b.Shape("Ritual candle", MeshShape.Cylinder, at, new(0.05f, 0.1f, 0.05f), Palette.Wax, g14);
         }
         b.Box("Salt line", new(-5f, y + 0.02f, 6.3f), new(1f, 0.01f, 0.08f), Palette.Linen, g14, solid: false);
-        Story(g14, "level14trigger2", new(-4.5f, y + 1.2f, 3f), new(1.6f, 2.4f, 1.4f));
+        Story(g14, StoryTags.level14trigger2, new(-4.5f, y + 1.2f, 3f), new(1.6f, 2.4f, 1.4f));
 
         var g15 = Night(15);
         b.Box("Open trapdoor", new(0f, 0.02f, 12.5f), new(0.9f, 0.03f, 0.9f), Palette.Shadow, g15, solid: false);
-        Story(g15, "level15trigger", new(0f, 1.2f, 4.2f), new(2.3f, 2.4f, 0.8f));
-        Story(g15, "level15trigger2", new(0f, 1.2f, 8.6f), new(2.3f, 2.4f, 0.8f));
-        Story(g15, "level15trigger3", new(0f, 1.2f, 0.5f), new(2.3f, 2.4f, 0.5f));
-        var karakter = b.Figure("karakter", new(0f, 0f, 15.5f), 180f, g15, active: true);
+        Story(g15, StoryTags.level15trigger, new(0f, 1.2f, 4.2f), new(2.3f, 2.4f, 0.8f));
+        Story(g15, StoryTags.level15trigger2, new(0f, 1.2f, 8.6f), new(2.3f, 2.4f, 0.8f));
+        Story(g15, StoryTags.level15trigger3, new(0f, 1.2f, 0.5f), new(2.3f, 2.4f, 0.5f));
+        var karakter = b.Figure(nameof(GameManager.karakter), new(0f, 0f, 15.5f), 180f, g15, active: true);
         keep(karakter);
-        var spawn = b.Scene.CreateObject("tobekspawn", story);
+        var spawn = b.Scene.CreateObject(nameof(GameManager.tobekspawn), story);
         spawn.Transform.Position = new Vector3(0f, 0f, 10.5f);
         keep(spawn);
     }
@@ -189,25 +190,25 @@ public static partial class GameScene
         void keep(SceneObject o) => p.Story[o.Name] = o;
         var y = Upstairs;
         var g = b.Group("Figures", story);
-        keep(b.Figure("scary1", new(-5f, y, 13.8f), 180f, g));
-        keep(b.Figure("scary2", new(-2.5f, y, 2.5f), 0f, g, 1.4f));
-        keep(b.Figure("veskuyuma", new(0f, 0f, 5.6f), 180f, g));
-        keep(b.Figure("level8tobekyaratik", new(-5f, y, 15.9f), 90f, g, 2.2f));
-        keep(b.Figure("tobekyaratikjump", new(3.3f, 0f, 5.2f), -90f, g, 2.2f));
-        keep(b.Figure("level9tobekyaratik", new(6.5f, 0f, 4f), -90f, g, 2.1f));
+        keep(b.Figure(nameof(GameManager.scary1), new(-5f, y, 13.8f), 180f, g));
+        keep(b.Figure(nameof(GameManager.scary2), new(-2.5f, y, 2.5f), 0f, g, 1.4f));
+        keep(b.Figure(nameof(GameManager.veskuyuma), new(0f, 0f, 5.6f), 180f, g));
+        keep(b.Figure(nameof(GameManager.level8tobekyaratik), new(-5f, y, 15.9f), 90f, g, 2.2f));
+        keep(b.Figure(nameof(GameManager.tobekyaratikjump), new(3.3f, 0f, 5.2f), -90f, g, 2.2f));
+        keep(b.Figure(nameof(GameManager.level9tobekyaratik), new(6.5f, 0f, 4f), -90f, g, 2.1f));
         // The night-7 creature stands in the living room doorway while its night's props are out.
-        keep(b.Figure("tobekyaratik", new(3.2f, 0f, 3f), -90f, p.Story["level7objeler"], 2.2f, active: true));
+        keep(b.Figure(nameof(GameManager.tobekyaratik), new(3.2f, 0f, 3f), -90f, p.Story[nameof(GameManager.level7objeler)], 2.2f, active: true));
 
         // A child's bear, sitting where it should not.
-        var bear = b.Group("level8ayi", g, active: false);
+        var bear = b.Group(nameof(GameManager.level8ayi), g, active: false);
         b.Shape("level8ayi body", MeshShape.Sphere, new(-2f, y + 0.3f, 16.5f), new(0.45f, 0.5f, 0.4f), Palette.Cardboard, bear);
         b.Shape("level8ayi head", MeshShape.Sphere, new(-2f, y + 0.72f, 16.5f), new(0.34f), Palette.Cardboard, bear);
         keep(bear);
 
-        var ball = b.Shape("level9top", MeshShape.Sphere, new(0.3f, 0.15f, 7.9f), new(0.3f), Palette.Toy, g);
+        var ball = b.Shape(nameof(GameManager.level9top), MeshShape.Sphere, new(0.3f, 0.15f, 7.9f), new(0.3f), Palette.Toy, g);
         ball.SetActive(false);
         keep(ball);
-        var tv = b.Box("tvplane", new(5f, 0.97f, 0.522f), new(1.1f, 0.62f, 0.01f), Palette.TvSnow, g, solid: false);
+        var tv = b.Box(nameof(GameManager.tvplane), new(5f, 0.97f, 0.522f), new(1.1f, 0.62f, 0.01f), Palette.TvSnow, g, solid: false);
         tv.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.TvStatic; a.Loop = true; a.PlayOnStart = true; a.SpatialBlend = 1f; });
         tv.AddComponent<Light>(l => { l.Range = 4f; l.Intensity = 0.8f; l.Color = new Color(0.6f, 0.7f, 0.9f); });
         tv.SetActive(false);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Platform.Input;
-using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
@@ -50,22 +48,5 @@ public static class InteractionHud
         ray.crossair = image;
         ray.Hand = hand;
         return canvas;
-    }
-}
-
-/// <summary>
-/// Runs the hand click from the "Interact" button, unless the player is busy (paused, reading, examining).
-/// Also keeps the keyboard focus off the hand: the arrows walk and Space jumps, and both also navigate and
-/// submit menus, so a focused hand would be tapped by a jump.
-/// </summary>
-public sealed class HandClickInput : Component
-{
-    public Button? HandButton;
-
-    protected override void OnFrameTick()
-    {
-        if (HandButton != null && Engine.UI.Focused == HandButton) Engine.UI.Focus(null);
-        if (BusyFlags.Any || !Input.GetButtonDown(InputBindings.Interact)) return;
-        RayCast.Instance?.HandClick();
     }
 }

@@ -1,12 +1,6 @@
 using Platform.Scene;
 namespace Platform.Kit;
 
-/// <summary>A door that barricades jam: each barricade that falls tells it once.</summary>
-public interface IBarricadedDoor
-{
-    void BarricadeDestroyed();
-}
-
 /// <summary>
 /// The kit's door barricade: boards nailed over a door. Taking enough hits breaks it; the door it jams
 /// hears of it and the boards leave the scene.

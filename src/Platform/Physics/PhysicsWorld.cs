@@ -2,61 +2,9 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 using Platform.Hosting;
-using Platform.Scene;
 
 namespace Platform.Physics;
-
-/// <summary>The 32 layers; a few have fixed roles.</summary>
-public static class Layers
-{
-    public const int Default = 0;
-    public const int TransparentFX = 1;
-    public const int IgnoreRaycast = 2;
-    public const int Water = 4;
-    public const int UI = 5;
-    public const int Weapon = 8;
-    public const int Player = 9;
-
-    /// <summary>Every layer but the ignore-ray layer: what ray queries hit unless told otherwise.</summary>
-    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
-    public const int AllLayers = ~0;
-
-    static readonly string[] names = BuildNames();
-
-    static string[] BuildNames()
-    {
-        var n = new string[32];
-        for (var i = 0; i < 32; i++) n[i] = "";
-        n[Default] = "Default"; n[TransparentFX] = "TransparentFX"; n[IgnoreRaycast] = "Ignore Raycast";
-        n[Water] = "Water"; n[UI] = "UI"; n[Weapon] = "Weapon"; n[Player] = "Player";
-        return n;
-    }
-
-    public static string NameOf(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
-    public static int NameToLayer(string name) => Array.IndexOf(names, name) is var i && i >= 0 && name.Length > 0 ? i : -1;
-    public static int Mask(params string[] layerNames)
-    {
-        var m = 0;
-        foreach (var n in layerNames) if (NameToLayer(n) is var l && l >= 0) m |= 1 << l;
-        return m;
-    }
-}
-
-/// <summary>What a ray query hit.</summary>
-public struct RaycastHit
-{
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public Collider Collider;
-    /// <summary>The collider's rigid body, or null for a collider without one.</summary>
-    public RigidBody? RigidBody;
-    /// <summary>The rigid body's object if there is one, otherwise the collider's own object.</summary>
-    public SceneObject Body => RigidBody?.SceneObject ?? Collider.SceneObject;
-    public Transform Transform => Body.Transform;
-}
 
 /// <summary>
 /// The physics world of one engine: fixed steps of 1/60 s with an accumulator, single-threaded, trigger
@@ -203,15 +151,4 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-}
-
-/// <summary>Trigger volumes take part in no contact; the character controller resolves its own.</summary>
-internal sealed class ContactFilter : IBroadPhaseFilter
-{
-    public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
-    {
-        if (a is ColliderShape sa && b is ColliderShape sb)
-            return !sa.Owner.IsTrigger && !sb.Owner.IsTrigger;
-        return true;
-    }
 }

@@ -59,6 +59,7 @@ public sealed class RigidBody : Component
             {
                 body.MotionType = MotionType.Dynamic;
                 ApplyMass();
+                PrepareGravity();
                 body.SetActivationState(true);
             }
         }
@@ -69,10 +70,16 @@ public sealed class RigidBody : Component
         get => useGravity;
         set
         {
+            if (useGravity == value) return;
             useGravity = value;
             if (!Live) return;
-            host!.Body.AffectedByGravity = value;
-            host.Body.SetActivationState(true);
+            var body = host!.Body;
+            body.AffectedByGravity = value;
+            // The world prepares each body's next velocity change (gravity included) at the end of a step,
+            // and a sleeping body keeps the one it had when it fell asleep: without this the switch acts a
+            // step late, and a body just hung up with gravity off still takes one step of fall speed.
+            PrepareGravity();
+            body.SetActivationState(true);
         }
     }
 
@@ -136,6 +143,14 @@ public sealed class RigidBody : Component
 
     void Refuse(string what, Vector3 value) =>
         SceneObject?.Engine.Log.Warning($"RigidBody on '{SceneObject?.Name}': {what} {value} ignored, it is not a finite vector.");
+
+    /// <summary>Sets the velocity change of the body's next step to this body's gravity now rather than a step late.</summary>
+    void PrepareGravity()
+    {
+        var body = host!.Body;
+        if (body.MotionType != MotionType.Dynamic) return;
+        body.Data.DeltaVelocity = useGravity ? Engine.Physics.Gravity * (PhysicsWorld.FixedStep / body.World.SubstepCount) : JVector.Zero;
+    }
 
     internal void ApplyMass()
     {

@@ -23,12 +23,3 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
     public static Color FromHex(uint rgb) => FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }
-
-/// <summary>A rectangle in pixels, from the top left.</summary>
-public readonly record struct RectF(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
-    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
-}

@@ -5,60 +5,6 @@ using Platform.Scene;
 namespace Platform.Sequences;
 
 /// <summary>
-/// A handle to one run of a timed sequence. It names that run only: once the run ends its slot may be
-/// reused, and a stale handle then stops nothing.
-/// </summary>
-public readonly struct SequenceHandle
-{
-    internal readonly SequenceRun? Run;
-    internal readonly int Generation;
-
-    internal SequenceHandle(SequenceRun run)
-    {
-        Run = run;
-        Generation = run.Generation;
-    }
-
-    public bool IsRunning => Run != null && Run.Generation == Generation && Run.Active;
-    public static SequenceHandle None => default;
-}
-
-internal sealed class SequenceRun
-{
-    public int Generation;
-    public bool Active;
-    public Component Owner = null!;
-    public string? Name;
-    public readonly List<IEnumerator> Stack = new(2);
-    // What the run waits for; exactly one kind is set.
-    public double WakeAtGameTime = double.NegativeInfinity;
-    public double WakeAtRealTime = double.NegativeInfinity;
-    public Func<bool>? Until;
-    public SceneLoadOperation? Load;
-    public SequenceRun? Inner;
-    public int InnerGeneration;
-
-    public void Reset()
-    {
-        Generation++;
-        Active = false;
-        Owner = null!;
-        Name = null;
-        Stack.Clear();
-        ClearWait();
-    }
-
-    public void ClearWait()
-    {
-        WakeAtGameTime = double.NegativeInfinity;
-        WakeAtRealTime = double.NegativeInfinity;
-        Until = null;
-        Load = null;
-        Inner = null;
-    }
-}
-
-/// <summary>
 /// Runs every component's timed sequences. A sequence starts at once, inside the starting call, and runs
 /// to its first wait; later steps resume once a frame, after the frame ticks, in the order they started.
 /// Deactivating or removing the owner's object stops them (the lifecycle calls <see cref="StopAll"/>).

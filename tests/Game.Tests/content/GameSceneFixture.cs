@@ -12,7 +12,8 @@ namespace Game.Tests.Content;
 /// <summary>The real "Game" scene, headless, with a handle on its story controller, doors and lamps.</summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture()
+    /// <param name="beforeStart">Runs on the built scene before its first frame, when the components start.</param>
+    public GameSceneFixture(Action<GameSceneFixture>? beforeStart = null)
     {
         Host = new HeadlessHost(null, Scenes.Register);
         Assert.True(Engine.Start(GameScene.Name));
@@ -20,6 +21,7 @@ public sealed class GameSceneFixture : IDisposable
         Story = Player.GetComponent<GameManager>()!;
         Doors = Story.kapilar.Select(o => o.GetComponent<ZRM_NormalDoor>()!).ToArray();
         Lamps = Story.isiklar.Select(o => o.GetComponent<SwitchableLamp>()!).ToArray();
+        beforeStart?.Invoke(this);
         Host.Step(); // the scene starts
     }
 

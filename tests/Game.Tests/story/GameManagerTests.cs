@@ -3,6 +3,7 @@ using Game.Interaction;
 using Game.Tests.Content;
 using Platform.Logging;
 using Platform.Physics;
+using Platform.Scene;
 using Platform.UI;
 
 namespace Game.Tests.Story;
@@ -75,10 +76,15 @@ public class GameManagerTests
         f.Enter("levelkontrol");
         Assert.All(bodies, b => Assert.False(b.UseGravity));
         for (var i = 0; i < 5; i++) Assert.True(Vector3.Distance(anchors[i], frames[i].Transform.Position) < 1e-4f, $"cerceve{i + 1} was not put back");
+        // A second on they hang still where they were put, upright as their anchors stand.
         f.Host.Step(60);
-        // Switching gravity off reaches the physics one step late (one step of fall speed stays with the
-        // body), so a frame creeps; falling it would be metres below its anchor by now.
-        for (var i = 0; i < 5; i++) Assert.True(Vector3.Distance(anchors[i], frames[i].Transform.Position) < 0.3f, $"cerceve{i + 1} does not hang at its anchor: {frames[i].Transform.Position} vs {anchors[i]}, {frames[i].Transform.EulerAngles}, v {bodies[i].Velocity}");
+        for (var i = 0; i < 5; i++)
+        {
+            var anchor = f.Object("cerceve" + (i + 1) + "transform").Transform;
+            Assert.True(Vector3.Distance(anchors[i], frames[i].Transform.Position) < 0.005f, $"cerceve{i + 1} does not hang at its anchor: {frames[i].Transform.Position} vs {anchors[i]}, v {bodies[i].Velocity}");
+            Assert.True(Quaternion.Dot(anchor.Rotation, frames[i].Transform.Rotation) is > 0.9999f or < -0.9999f, $"cerceve{i + 1} hangs turned: {frames[i].Transform.EulerAngles}");
+            Assert.True(bodies[i].Velocity.Length() < 0.01f, $"cerceve{i + 1} still moves: {bodies[i].Velocity}");
+        }
 
         f.Enter("triggerkontrol");
         f.Host.Step(110); // not yet two seconds
@@ -152,17 +158,43 @@ public class GameManagerTests
         stillDone(f);
     }
 
-    [Fact]
-    public void A_missing_hint_line_in_the_check_is_logged_and_the_volume_still_goes_out()
+    public static TheoryData<string, Action<SceneObject>> GoneHintLines => new()
+    {
+        { "inactive", o => o.SetActive(false) },
+        { "absent", o => o.Destroy() },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoneHintLines))]
+    public void A_hint_line_that_is_not_there_makes_its_step_do_nothing_and_the_check_goes_on(string how, Action<SceneObject> takeAway)
     {
         using var f = new GameSceneFixture();
         f.Enter("levelkontrol");
-        f.Object("Hint2").SetActive(false);
+        var hint2 = f.Object("Hint2");
+        var text = hint2.GetComponent<Text>()!;
+        takeAway(hint2);
+        f.Host.Step(); // a removal takes effect at the end of the frame
         f.Enter("triggerkontrol");
-        Assert.True(f.Engine.Log.Contains("GameManager: no active scene object named 'Hint2'", LogLevel.Error));
+        Assert.True(f.Engine.Log.Contains("GameManager: no active scene object named 'Hint2'", LogLevel.Error), how);
+        // Its step did nothing: the line was not shown behind the player's back.
+        Assert.False(text.Enabled, how);
+        // The steps before and after it took effect.
         Assert.False(f.Object("Hint1").GetComponent<Text>()!.Enabled);
         Assert.Equal(2, f.Object("Hintpanel").GetComponent<Platform.Animation.AnimationController>()!.PlayCount("hintanimasyon"));
         Assert.False(f.Object("triggerkontrol").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_start_hangs_frame_1_at_its_anchor_and_leaves_the_others_where_the_content_put_them()
+    {
+        var away = new Vector3(0.3f, 0.2f, -0.4f);
+        using var f = new GameSceneFixture(g =>
+        {
+            g.Object("cerceve1").Transform.Position += away;
+            g.Object("cerceve2").Transform.Position += away;
+        });
+        Assert.Equal(f.Object("cerceve1transform").Transform.Position, f.Object("cerceve1").Transform.Position);
+        Assert.Equal(f.Object("cerceve2transform").Transform.Position + away, f.Object("cerceve2").Transform.Position);
     }
 
     [Fact]

@@ -17,28 +17,40 @@ public class NightCycleTests
     const SafeMode O = SafeMode.Open, L = SafeMode.Locked;
 
     /// <summary>One night after its check: the doors (lock mode, open flag), the lamps that are on, the switch
-    /// sounds each lamp played during the night's advance and check, the prop group out, the clock.</summary>
-    public sealed record Night(int N, string Clock, (SafeMode Mode, bool Open)[] Doors, int[] LampsOn, int[] SwitchSounds, int? Group);
+    /// sounds each lamp played during the night's advance and check, the prop group out, the clock, the hint
+    /// and reaction texts shown, and what the advance and check played ("name" a sound, "name:state" a state).</summary>
+    public sealed record Night(int N, string Clock, (SafeMode Mode, bool Open)[] Doors, int[] LampsOn, int[] SwitchSounds, int? Group,
+        string[]? Shown = null, string[]? Played = null);
+
+    // The texts and plays the check tables name; the story volumes are out in this walk, so only the checks move them.
+    static readonly string[] Texts = { "Hint1", "Hint2", "Hint3", "Hint5", "Hint7", "Hint8", "level1txt", "level5tepki", "level9tepki", "level10tepki", "level13tepki", "level14tepki" };
+    static readonly string[] Plays = { "efekbg", "nefes", "Hint7", "Hintpanel:hintanimasyon", "icsesler:infoanim" };
+    static readonly string[] Night1Texts = { "Hint1", "level1txt" };
+    const string Hint = "Hintpanel:hintanimasyon", Voice = "icsesler:infoanim";
+    static string[] S(params string[] names) => names;
 
     static (SafeMode, bool)[] D(params (SafeMode, bool)[] doors) => doors;
 
     public static readonly Night[] Nights =
     {
-        new(2, "00:30", D((O, T), (O, F), (L, F), (O, F), (L, F)), new[] { 7 }, new[] { 1, 1, 1, 1, 1, 1, 1, 2 }, null),
-        new(3, "01:00", D((L, F), (L, F), (L, F), (O, F), (L, F)), new[] { 7 }, new[] { 0, 0, 0, 0, 0, 0, 0, 0 }, null),
+        new(2, "00:30", D((O, T), (O, F), (L, F), (O, F), (L, F)), new[] { 7 }, new[] { 1, 1, 1, 1, 1, 1, 1, 2 }, null, S("Hint2", "level1txt"), S(Hint)),
+        new(3, "01:00", D((L, F), (L, F), (L, F), (O, F), (L, F)), new[] { 7 }, new[] { 0, 0, 0, 0, 0, 0, 0, 0 }, null, S("Hint3", "level1txt"), S(Hint)),
         // The lamps of the door pass go off twice: once in the pass, once with every lamp.
         new(4, "01:45", D((L, F), (L, F), (L, F), (O, F), (L, F)), new[] { 2, 7 }, new[] { 2, 2, 3, 2, 2, 1, 1, 2 }, null),
         new(5, "02:30", D((L, F), (O, T), (L, F), (L, F), (L, F)), new[] { 7 }, new[] { 1, 1, 1, 1, 1, 0, 0, 1 }, 5),
         new(6, "03:00", D((O, T), (L, F), (L, F), (O, F), (L, F)), new[] { 7 }, new[] { 1, 1, 1, 1, 1, 0, 0, 1 }, 6),
-        new(7, "03:30", D((L, F), (L, F), (L, F), (O, F), (L, F)), new[] { 1, 7 }, new[] { 1, 2, 1, 1, 1, 0, 0, 1 }, 7),
+        new(7, "03:30", D((L, F), (L, F), (L, F), (O, F), (L, F)), new[] { 1, 7 }, new[] { 1, 2, 1, 1, 1, 0, 0, 1 }, 7,
+            S("Hint7", "level1txt"), S("efekbg", "nefes", "Hint7", Hint)),
         // After each door: lamp 4 on, five times.
         new(8, "03:40", D((L, F), (L, F), (L, F), (O, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 8),
         new(9, "04:00", D((L, F), (L, F), (L, F), (O, F), (L, F)), new[] { 1, 7 }, new[] { 1, 6, 1, 1, 1, 0, 0, 5 }, 9),
         new(10, "04:15", D((O, T), (O, F), (L, F), (O, F), (L, F)), new[] { 0, 1, 2, 3, 4, 7 }, new[] { 1, 1, 1, 1, 1, 0, 0, 0 }, 10),
         new(11, "04:30", D((O, T), (O, T), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 11),
         new(12, "04:00", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 12),
-        new(13, "03:30", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 13),
-        new(14, "02:30", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 14),
+        new(13, "03:30", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 13,
+            S("Hint7", "level1txt", "level13tepki"), S(Voice)),
+        new(14, "02:30", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 14,
+            S("Hint7", "level1txt", "level14tepki"), S(Voice)),
         new(15, "00:05", D((O, T), (O, F), (O, F), (O, F), (L, F)), new[] { 7 }, new[] { 1, 1, 1, 1, 1, 0, 0, 0 }, 15),
         // Past the last night only the number moves; the check still locks door 4.
         new(16, "00:05", D((O, T), (O, F), (O, F), (O, F), (L, F)), new[] { 7 }, new[] { 0, 0, 0, 0, 0, 0, 0, 0 }, 15),
@@ -66,6 +78,11 @@ public class NightCycleTests
         Assert.NotNull(Autopilot.Engage(f.Engine));
 
         var sounds = Enumerable.Range(0, 8).Select(f.SwitchSounds).ToArray();
+        int Played(string what) => what.Split(':') is [var o, var state]
+            ? f.Object(o).GetComponent<Platform.Animation.AnimationController>()!.PlayCount(state)
+            : f.Object(what).GetComponent<Platform.Audio.AudioSource>()!.PlayCount;
+        var plays = Plays.Select(Played).ToArray();
+        var lastShown = Night1Texts;
         foreach (var night in Nights)
         {
             var n = night.N;
@@ -88,6 +105,12 @@ public class NightCycleTests
             var now = Enumerable.Range(0, 8).Select(f.SwitchSounds).ToArray();
             Assert.Equal(Show(at, "switch sounds", night.SwitchSounds), Show(at, "switch sounds", now.Zip(sounds, (a, b) => a - b)));
             sounds = now;
+            var shown = night.Shown ?? lastShown;
+            Assert.Equal(Show(at, "texts shown", shown.Order()), Show(at, "texts shown", Texts.Where(t => f.Object(t).GetComponent<Text>()!.Enabled).Order()));
+            lastShown = shown;
+            var played = Plays.Select(Played).ToArray();
+            Assert.Equal(Show(at, "played", night.Played ?? Array.Empty<string>()), Show(at, "played", Plays.Where((_, i) => played[i] != plays[i])));
+            plays = played;
             for (var g = 5; g <= 15; g++)
                 Assert.True(f.Object("level" + g + "objeler").ActiveSelf == (g == night.Group), $"{at}: level{g}objeler is {(g == night.Group ? "out" : "in")} of place");
             Assert.Equal(n == 9, f.Story.level9top!.ActiveSelf);

@@ -46,6 +46,25 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_asleep_on_the_floor_lifted_with_its_gravity_off_hangs_still_from_the_first_step()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var body = f.Crate("Dropped", new Vector3(0, 0.6f, 0));
+        f.Seconds(3);
+        Assert.True(body.IsSleeping);
+
+        body.Transform.Position = new Vector3(0, 4, 0);
+        body.Velocity = Vector3.Zero;
+        body.UseGravity = false;
+        f.Step();
+        Assert.Equal(4f, body.Transform.Position.Y, 4);
+        f.Seconds(1);
+        Assert.Equal(4f, body.Transform.Position.Y, 4);
+        Assert.True(body.Velocity.Length() < 1e-4f, $"it moves at {body.Velocity}");
+    }
+
+    [Fact]
     public void A_force_off_the_centre_pushes_and_spins_one_through_the_centre_only_pushes()
     {
         using var f = new PhysicsFixture();

@@ -1,23 +1,8 @@
 using Jitter2.Collision;
-using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 using Platform.Scene;
 
 namespace Platform.Physics;
-
-/// <summary>What one trigger volume holds: the colliders inside it after the last update, by creation order.</summary>
-internal sealed class TriggerState
-{
-    public readonly List<Collider> Inside = new();
-    public readonly List<Collider> Next = new();
-}
-
-/// <summary>Collects tree query results into a list without boxing.</summary>
-internal struct ProxySink : ISink<IDynamicTreeProxy>
-{
-    public List<IDynamicTreeProxy> Items;
-    public void Add(in IDynamicTreeProxy item) => Items.Add(item);
-}
 
 public sealed partial class PhysicsWorld
 {

@@ -28,25 +28,3 @@ public static class Wait
     public static WaitUntil Until(Func<bool> condition) => new(condition);
     public static WaitUntil While(Func<bool> condition) => new(() => !condition());
 }
-
-/// <summary>Waits this many seconds of game time; holds still while the time scale is 0.</summary>
-public sealed class WaitSeconds
-{
-    public WaitSeconds(float seconds) => Duration = seconds;
-    public float Duration { get; internal set; }
-    internal bool Pooled { get; init; }
-}
-
-/// <summary>Waits real seconds, whatever the time scale (for the few things that run during the pause).</summary>
-public sealed class WaitRealSeconds
-{
-    public WaitRealSeconds(float seconds) => Duration = seconds;
-    public float Duration { get; }
-}
-
-/// <summary>Waits until the condition is true; checked once a frame when sequences resume.</summary>
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) => Condition = condition;
-    public Func<bool> Condition { get; }
-}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Platform.Kit;
+
+/// <summary>
+/// The standard player rig, so that the game's content and the tests build him alike: the body "Player"
+/// (tag "Player", layer "Player") with a <see cref="CharacterController"/> (radius 0.4, height 1.8, feet
+/// at the object's origin) and a <see cref="FirstPersonController"/>, and the view child "Camera" (tag
+/// "MainCamera", a camera) at eye height 1.6.
+/// </summary>
+public static class PlayerRig
+{
+    public const string BodyName = "Player";
+    public const string ViewName = "Camera";
+    public const float EyeHeight = 1.6f;
+
+    public static SceneObject Build(Scene.Scene scene, Vector3 position, float yawDegrees = 0f)
+    {
+        var body = scene.CreateObject(BodyName);
+        body.Tag = "Player";
+        body.Layer = Layers.Player;
+        body.Transform.Position = position;
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        body.AddComponent<CharacterController>();
+        var view = body.CreateChild(ViewName);
+        view.Tag = "MainCamera";
+        view.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        view.AddComponent<Rendering.Camera>();
+        body.AddComponent<FirstPersonController>(f => f.View = view.Transform);
+        return body;
+    }
+
+    public static FirstPersonController ControllerOf(SceneObject body) => body.GetComponent<FirstPersonController>()!;
+    public static Transform ViewOf(SceneObject body) => body.Transform.Find(ViewName)!;
+}

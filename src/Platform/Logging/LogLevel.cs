@@ -1,0 +1,3 @@
+namespace Platform.Logging;
+
+public enum LogLevel { Info, Warning, Error }
