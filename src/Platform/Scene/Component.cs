@@ -56,6 +56,9 @@ public abstract class Component
     bool enabled = true;
     internal bool effectivelyEnabled;
     internal int tickSlots; // bit per per-frame list the component currently sits in
+    internal int frameTickIndex, afterFrameTickIndex, overlayIndex; // its place in each of them
+    internal RegistryPlace registryPlace; // in an engine registry list (renderers, lights, cameras)
+    internal List<SequenceRun>? sequenceRuns; // its running sequences, so stopping them is per owner
     internal bool destroyRequested;
 
     public SceneObject SceneObject { get; private set; } = null!;
@@ -96,13 +99,11 @@ public abstract class Component
         copy.Stage = ComponentStage.Detached;
         copy.effectivelyEnabled = false;
         copy.tickSlots = 0;
+        copy.registryPlace = RegistryPlace.Out;
+        copy.sequenceRuns = null;
         copy.destroyRequested = false;
-        copy.DetachClonedState();
         return copy;
     }
-
-    /// <summary>An engine type whose fields hold caches of its own gives the copy fresh ones here.</summary>
-    internal virtual void DetachClonedState() { }
 
     internal void Bind(SceneObject owner, long id)
     {
