@@ -15,7 +15,7 @@ namespace Bench;
 /// parts with a renderer and a collider each. The copies pile up during an iteration and leave after it.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(400)] // copies pile up within an iteration; the cleanup removes them
+[InvocationCount(50)] // copies pile up within an iteration; the cleanup removes them
 public class CopyBench
 {
     HeadlessHost host = null!;

@@ -60,7 +60,14 @@ internal sealed class TickList
         PassCount = items.Count;
     }
 
-    public void Clear() { items.Clear(); pendingAdds.Clear(); holes = 0; }
+    public void Clear()
+    {
+        foreach (var c in items) if (c != null) c.tickSlots &= ~(int)slot;
+        foreach (var c in pendingAdds) c.tickSlots &= ~(int)slot;
+        items.Clear();
+        pendingAdds.Clear();
+        holes = 0;
+    }
 
     /// <summary>Closes the holes and merges the pending adds in creation order, in one pass.</summary>
     void Merge()
