@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Game;
+using Game.Autoplay;
 using Game.Content;
 using Platform.Hosting;
 
@@ -21,7 +23,7 @@ public class GameFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(null, Scenes.Register);
+        host = GameRun.Headless();
         host.Engine.Start(GameScene.Name);
         if (Walking) Autopilot.Engage(host.Engine);
         // Past the first nights, so the first-time work (lazy clips, pools, tween components) is done.
@@ -65,7 +67,7 @@ public static class GameFrameAllocations
 
     static HeadlessHost Start(bool walking)
     {
-        var host = new HeadlessHost(null, Scenes.Register);
+        var host = GameRun.Headless();
         host.Engine.Start(GameScene.Name);
         if (walking) Autopilot.Engage(host.Engine);
         host.Step(60 * 60 * 2);

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Game;
+using Game.Autoplay;
 using Game.Content;
 using Game.Story;
 using Platform;
@@ -30,8 +32,8 @@ public static class GameFrameShots
             Console.Error.WriteLine(DisplayCheck.Message(problem));
             return null;
         }
-        var engine = new Engine(new EngineOptions { InMemory = true, RandomSeed = 1 });
-        Scenes.Register(engine.Scenes);
+        var engine = new Engine(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1 }));
+        GameRun.Prepare(engine);
         return engine;
     }
 

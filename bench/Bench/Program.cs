@@ -10,6 +10,8 @@ public static class Program
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --bench-render
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-shot lit-room out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --interaction-shot candle.png
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --ads-shot interstitial ad.png
+    // dotnet run -c Release --project bench/Bench -- --sounds DIR   (every clip as WAV, with its loudness)
     public static void Main(string[] args)
     {
         if (args is ["--ray-loop"]) { RayCastBench.Loop(); return; }
@@ -23,6 +25,16 @@ public static class Program
         if (InteractionShot.Handles(args))
         {
             Environment.ExitCode = InteractionShot.Run(args);
+            return;
+        }
+        if (AdsShots.Handles(args))
+        {
+            Environment.ExitCode = AdsShots.Run(args);
+            return;
+        }
+        if (SoundCatalogue.Handles(args))
+        {
+            Environment.ExitCode = SoundCatalogue.Run(args);
             return;
         }
         if (RenderBench.Handles(args))

@@ -87,7 +87,7 @@ public static class RenderBench
 
     static int RunOnce(int frames, string? screenshot)
     {
-        using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 });
+        using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1, Title = "render benchmark" });
         engine.Settings.SetInt(DesktopHost.VsyncKey, 0);
         engine.Scenes.Register("RenderBench", Build);
         var clock = new Stopwatch();
@@ -95,7 +95,6 @@ public static class RenderBench
         TimeSpan cpuStart = default, cpuEnd = default;
         var code = DesktopHost.Run(engine, new DesktopRunOptions
         {
-            Title = "render benchmark",
             Frames = Warmup + frames,
             Screenshot = screenshot,
             Start = e => e.Start("RenderBench"),

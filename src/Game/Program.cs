@@ -2,17 +2,14 @@ using System.Globalization;
 using Platform;
 using Platform.Desktop;
 using Platform.Hosting;
+using Platform.Storage;
 
 namespace Game;
 
 public static class Program
 {
-    public const string Title = "Fifteen Nights";
-
     public static int Main(string[] args)
     {
-        // The crash test's child process (not a player option).
-        if (args.Length == 2 && args[0] == Save.SaveSoak.Option) return Save.SaveSoak.Run(args[1]);
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (ArgumentException e)
@@ -21,18 +18,33 @@ public static class Program
             return 64;
         }
         foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
+        // Every clip is made on worker threads while the window and the scene are set up.
+        _ = Content.Art.Sounds.Prepare();
         var scene = options.Scene ?? Content.Scenes.First;
-        return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
+        try
+        {
+            return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
+        }
+        catch (NoHomeFolderException e)
+        {
+            Console.Error.WriteLine($"Cannot start: {e.Message}.");
+            return NoHomeExitCode;
+        }
     }
+
+    /// <summary>The game's folders cannot be placed (no HOME, no XDG folders): EX_CONFIG.</summary>
+    public const int NoHomeExitCode = 78;
 
     static int RunHeadless(LaunchOptions options, string scene)
     {
         string closing;
         string? summary;
-        using (var host = new HeadlessHost(new EngineOptions { RandomSeed = options.Seed ?? 1 }, Content.Scenes.Register))
+        using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? 1 }, options.Verbose)))
         {
+            GameRun.Prepare(host.Engine);
+            if (options.Quality is { } quality) host.Engine.Services.SetQualityLevel(quality);
             if (!host.Engine.Start(scene)) return 1;
-            var autopilot = options.Autoplay ? Content.Autopilot.Engage(host.Engine) : null;
+            var autopilot = options.Autoplay ? Autoplay.Autopilot.Engage(host.Engine) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
             for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
             closing = string.Create(CultureInfo.InvariantCulture,
@@ -48,24 +60,23 @@ public static class Program
     static int RunWindowed(LaunchOptions options, string scene)
     {
         // Before the engine opens its log and settings files: without a display there is nothing to run.
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem(out var exitCode);
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.Message(problem));
-            return 2;
+            return exitCode;
         }
-        using var engine = new Engine(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount });
-        Content.Scenes.Register(engine.Scenes);
+        using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
+        GameRun.Prepare(engine);
         if (options.Quality is { } quality) engine.Services.SetQualityLevel(quality);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
-            Title = Title,
             Frames = options.Frames,
             Screenshot = options.Screenshot,
             Start = e =>
             {
                 if (!e.Start(scene)) return false;
-                if (options.Autoplay) Content.Autopilot.Engage(e);
+                if (options.Autoplay) Autoplay.Autopilot.Engage(e);
                 return true;
             },
         });

@@ -17,8 +17,10 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const string VsyncKey = "video.vsync";
-    public const string FrameCapKey = "video.frameCap";
+    public static readonly string VsyncKey = Storage.PlatformSettingKeys.VSync.Name;
+    public static readonly string FrameCapKey = Storage.PlatformSettingKeys.FrameCap.Name;
+    /// <summary>0 windowed, 1 borderless full screen; F11 and Alt+Enter write it too.</summary>
+    public static readonly string DisplayModeKey = Storage.PlatformSettingKeys.DisplayMode.Name;
     /// <summary>The longest frame the game sees after the window comes back from the background.</summary>
     public const float ReturnDeltaClamp = 1f / 30f;
 
@@ -35,6 +37,7 @@ public sealed class DesktopHost
     Vector2 windowedPosition;
     int windowedWidth, windowedHeight;
     int appliedFrameCap = -1;
+    int appliedVsync = -1;
 
     DesktopHost(Engine engine, DesktopRunOptions options)
     {
@@ -45,14 +48,15 @@ public sealed class DesktopHost
     public WorldRenderer Renderer => renderer;
     public long Frame { get; private set; }
 
-    /// <summary>Runs the game in a window until it quits; returns the process exit code (2: no display, 3: no usable OpenGL).</summary>
+    /// <summary>Runs the game in a window until it quits; returns the process exit code (2: no display, 3: no usable OpenGL).
+    /// The display is asked first (<see cref="DisplayCheck"/>): a window that cannot open is a message and an exit code.</summary>
     public static int Run(Engine engine, DesktopRunOptions options)
     {
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem(out var exitCode);
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.Message(problem));
-            return 2;
+            return exitCode;
         }
         return new DesktopHost(engine, options).Loop();
     }
@@ -61,9 +65,9 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
-        if (engine.Settings.GetInt(VsyncKey, 1) != 0) flags |= ConfigFlags.VSyncHint;
+        if (engine.Settings.GetInt(VsyncKey) != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, engine.Options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.Message("the window did not open"));
@@ -109,6 +113,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !engine.Services.QuitRequested)
         {
             ApplyFrameCap();
+            ApplyDisplaySettings();
             HandleWindowKeys(out var screenshotNow);
             UpdateScreen();
             ApplyCursor();
@@ -139,9 +144,22 @@ public sealed class DesktopHost
         return 0;
     }
 
+    /// <summary>The options screen changes these while the game runs; each applies on the next frame.</summary>
+    void ApplyDisplaySettings()
+    {
+        var vsync = engine.Settings.GetInt(VsyncKey) != 0 ? 1 : 0;
+        if (appliedVsync >= 0 && vsync != appliedVsync)
+        {
+            if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        appliedVsync = vsync;
+        if ((engine.Settings.GetInt(DisplayModeKey) == 1) != borderless) ToggleBorderless();
+    }
+
     void ApplyFrameCap()
     {
-        var cap = Math.Max(0, engine.Settings.GetInt(FrameCapKey, 0));
+        var cap = engine.Settings.GetInt(FrameCapKey);
         if (cap == appliedFrameCap) return;
         Raylib.SetTargetFPS(cap);
         appliedFrameCap = cap;
@@ -218,7 +236,11 @@ public sealed class DesktopHost
     void HandleWindowKeys(out bool screenshot)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleBorderless();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleBorderless();
+            engine.Settings.SetInt(DisplayModeKey, borderless ? 1 : 0);
+        }
         screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

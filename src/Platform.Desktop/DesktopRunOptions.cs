@@ -5,7 +5,6 @@ namespace Platform.Desktop;
 /// <summary>What a windowed run is asked to do.</summary>
 public sealed class DesktopRunOptions
 {
-    public string Title { get; init; } = "Fifteen Nights";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>

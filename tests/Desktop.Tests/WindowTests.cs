@@ -41,4 +41,40 @@ public class WindowTests
         Assert.Contains("xvfb-run", lines[0]);
         Assert.DoesNotContain("Unhandled", output + errors);
     }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--scene")] // the window's own start (the scene name follows)
+    public void An_out_of_range_quality_is_refused_with_one_message_headless_and_in_the_window(string mode)
+    {
+        using var game = new GameProcess();
+        var args = mode == "--headless" ? new[] { "--headless", "--frames", "1", "--quality", "99" } : new[] { "--scene", "Demo", "--frames", "1", "--quality", "99" };
+        var (code, output, errors) = game.Run(null, args);
+        Assert.Equal(64, code);
+        Assert.Equal("--quality wants a level number from 0 to 2 (0 Low, 1 Medium, 2 High), not '99'", errors.Trim());
+        Assert.DoesNotContain("Unhandled", output + errors);
+    }
+
+    [Fact]
+    public void A_quality_given_headless_is_applied()
+    {
+        using var game = new GameProcess();
+        var (code, output, errors) = game.Run(null, "--headless", "--scene", "Demo", "--frames", "1", "--quality", "0");
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
+        var log = File.ReadAllText(Path.Combine(game.Root, "state", "FifteenNights", "game.log"));
+        Assert.Contains("Quality level 0 (Low)", log);
+    }
+
+    /// <summary>An X server without GLX made the window's creation crash (exit 139) before the check.</summary>
+    [Fact]
+    public void On_an_X_server_without_OpenGL_the_game_says_so_and_exits_with_3()
+    {
+        if (!OperatingSystem.IsLinux() || !XServer.Available) return;
+        using var server = XServer.Start("-extension", "GLX");
+        using var game = new GameProcess();
+        var (code, output, errors) = game.Run(new Dictionary<string, string?> { ["DISPLAY"] = server.Display }, "--scene", "Demo", "--frames", "5");
+        Assert.True(code == 3, $"exit code {code}\n{output}\n{errors}");
+        Assert.Contains("has no GLX extension", errors);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }

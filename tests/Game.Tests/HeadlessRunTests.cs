@@ -2,6 +2,39 @@ namespace Game.Tests;
 
 public class HeadlessRunTests
 {
+    static (int Code, string Output) RunMain(params string[] args)
+    {
+        var output = new StringWriter();
+        var old = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(args); }
+        finally { Console.SetOut(old); }
+        return (code, output.ToString());
+    }
+
+    // The terminal shows warnings, errors, the autopilot's progress and the closing line; --verbose adds
+    // every information line (the ray's tag each frame, scene loads). The log file keeps everything.
+    public static TheoryData<string, string, string> ConsoleCases => new()
+    {
+        // arguments, shown, not shown
+        { "--headless --scene Game --frames 60", "headless run finished: 60 frames", "Scene 'Game' loaded" },
+        { "--headless --scene Game --frames 60 --verbose", "Scene 'Game' loaded (", "ignoring unknown option" },
+        { "--headless --scene Game --autoplay --frames 2000", "Autopilot: used Candle entrance west", "\nmum\n" },
+        { "--headless --scene Game --autoplay --frames 2000 --verbose", "\nmum\n", "ignoring unknown option" },
+    };
+
+    [Theory, MemberData(nameof(ConsoleCases))]
+    public void The_console_shows_what_matters_and_everything_with_verbose(string arguments, string shown, string hidden)
+    {
+        var (code, output) = RunMain(arguments.Split(' '));
+        output = output.ReplaceLineEndings("\n");
+        Assert.Equal(0, code);
+        Assert.Contains(shown, output);
+        Assert.DoesNotContain(hidden, output);
+        Assert.Contains("headless run finished", output);
+    }
+
     [Fact]
     public void Headless_run_of_600_frames_exits_0_and_reports_frames_and_game_time()
     {

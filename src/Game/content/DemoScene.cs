@@ -103,29 +103,16 @@ public static class DemoScene
 
     static void BuildUi(Scene scene, DemoControls demo)
     {
-        var canvas = scene.CreateObject("Demo UI");
-        canvas.AddComponent<Canvas>();
-        var title = canvas.CreateChild("Title");
-        title.AddComponent<UIRect>(r => { r.Anchor(Vector2.Zero); r.Pivot = Vector2.Zero; r.Position = new Vector2(40, 32); r.Size = new Vector2(1200, 40); });
-        title.AddComponent<Text>(t => { t.Value = "FIFTEEN NIGHTS - RENDER DEMO"; t.FontSize = 36; t.Alignment = TextAlign.TopLeft; });
-        var help = canvas.CreateChild("Help");
-        help.AddComponent<UIRect>(r => { r.Anchor(Vector2.Zero); r.Pivot = Vector2.Zero; r.Position = new Vector2(40, 80); r.Size = new Vector2(1200, 30); });
-        help.AddComponent<Text>(t =>
-        {
-            t.Value = "A lamp-lit room, a dark corridor.  L or the button: lamp   F: flashlight   C: look (Esc to stop)";
-            t.FontSize = 20;
-            t.Alignment = TextAlign.TopLeft;
-            t.Color = new Color(0.85f, 0.85f, 0.85f);
-        });
+        var canvas = scene.CreateCanvas("Demo UI");
+        canvas.CreateText("Title", Anchors.TopLeft, new Vector2(40, 32), new Vector2(1200, 40), "FIFTEEN NIGHTS - RENDER DEMO", new(36, Color.White, TextAlign.TopLeft));
+        canvas.CreateText("Help", Anchors.TopLeft, new Vector2(40, 80), new Vector2(1200, 30),
+            "A lamp-lit room, a dark corridor.  L or the button: lamp   F: flashlight   C: look (Esc to stop)", new(20, new Color(0.85f, 0.85f, 0.85f), TextAlign.TopLeft));
 
-        var lampButton = canvas.CreateChild(LampButtonName);
-        lampButton.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0, 1)); r.Pivot = new Vector2(0, 1); r.Position = new Vector2(40, -44); r.Size = new Vector2(260, 56); });
-        lampButton.AddComponent<Image>();
-        var button = lampButton.AddComponent<Button>(b => { b.NormalColor = new Color(0.2f, 0.2f, 0.24f, 0.9f); b.HoverColor = new Color(0.35f, 0.35f, 0.42f, 0.95f); b.PressedColor = new Color(0.5f, 0.45f, 0.3f); });
-        button.Clicked += demo.ToggleLamp;
-        var label = lampButton.CreateChild("Label");
-        label.AddComponent<UIRect>(r => r.Stretch());
-        demo.Label = label.AddComponent<Text>(t => { t.FontSize = 28; t.Value = "Lamp: ON"; });
+        var button = canvas.CreateButton(LampButtonName, Anchors.BottomLeft, new Vector2(40, -44), new Vector2(260, 56), "Lamp: ON", new(28, Color.White), demo.ToggleLamp);
+        button.NormalColor = new Color(0.2f, 0.2f, 0.24f, 0.9f);
+        button.HoverColor = new Color(0.35f, 0.35f, 0.42f, 0.95f);
+        button.PressedColor = new Color(0.5f, 0.45f, 0.3f);
+        demo.Label = button.LabelOf();
     }
 
     static SceneObject Box(Scene scene, string name, Vector3 at, Vector3 size, Color color) => Shape(scene, name, MeshShape.Box, at, size, color);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Autoplay;
 using Game.Interaction;
 using Game.Story;
 using Platform.Audio;
@@ -27,8 +28,9 @@ public static partial class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Where the player stands at the start: inside the front door, facing the corridor.</summary>
-    public static readonly Vector3 PlayerStart = new(0f, 0f, 2.8f);
+    /// <summary>Where the player stands at the start: in the living room, facing its door to the hall.</summary>
+    public static readonly Vector3 PlayerStart = new(3.9f, 0f, 5.6f);
+    public const float PlayerStartYaw = -150f;
 
     /// <summary>What the parts of the build hand each other: the house's doors, lamps and the story's pieces.</summary>
     internal sealed class Parts
@@ -68,7 +70,7 @@ public static partial class GameScene
         BuildStory(parts);
         foreach (var door in parts.Doors) door.info = parts.LockedNotice;
 
-        var player = PlayerRig.Build(scene, PlayerStart, 0f);
+        var player = PlayerRig.Build(scene, PlayerStart, PlayerStartYaw);
         parts.Player = player;
         var view = PlayerRig.ViewOf(player).SceneObject;
         view.AddComponent<AudioListener>();
@@ -78,10 +80,19 @@ public static partial class GameScene
         torch.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
         var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
-        player.AddComponent<Autopilot>(a => a.Enabled = false);
+        player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
         player.AddComponent<MouseCapture>();
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        Frontend.PauseMenu.Build(scene);
+    }
+
+    /// <summary>The house alone, lamps lit, without player, story or screen (the menu's backdrop).</summary>
+    internal static Parts BuildHouseOnly(Scene scene)
+    {
+        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
+        BuildHouse(parts);
+        return parts;
     }
 
     static void WireStory(GameManager gm, Parts parts)

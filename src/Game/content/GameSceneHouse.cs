@@ -38,6 +38,7 @@ public static partial class GameScene
         GroundCorridorAndBedroom(b, b.Group("Bedroom", p.House));
         UpstairsRoom(b, b.Group("Upstairs room", p.House));
         LockedRoomAndCorridors(b, b.Group("Upstairs corridors", p.House));
+        HouseAcoustics.Build(b, b.Group("Acoustics", p.House));
 
         var doors = b.Group("Doors", p.House);
         p.Doors = new[]
@@ -54,6 +55,8 @@ public static partial class GameScene
         p.Doors[DoorIndex.UpstairsRoom].SceneObject.Tag = "Door3";
         p.Doors[DoorIndex.Kitchen].SceneObject.Tag = "Door4";
 
+        WalkPlan(b, p.Doors);
+
         // Night one starts with the house lit; from night two the story takes the lamps.
         var lamps = b.Group("Lamps", p.House);
         p.Lamps = new[]
@@ -67,6 +70,59 @@ public static partial class GameScene
             b.Lamp("gecelamb2", "GirisGeceLambasiLight", new(1.6f, 1.3f, 4.3f), 3f, 1f, lamps, true, standing: true),
             b.Lamp("girislamba", "GirisPoint", new(0f, 2.72f, 2.5f), 6.5f, 2f, lamps, true),
         };
+    }
+
+    /// <summary>
+    /// The house's walk graph: a point in each room and along each corridor, the stairs, and the rooms
+    /// joined through their doorways (whose two sides each door added as it was built). Corridor points
+    /// lie on the corridors' middle lines, clear of the furniture.
+    /// </summary>
+    static void WalkPlan(HouseBuilder b, ZRM_NormalDoor[] doors)
+    {
+        const float y = Upstairs;
+        b.Place("Front door", new(0, 0, 1.3f));
+        b.Place("Entrance", new(0, 0, 3.0f));
+        b.Place("Kitchen", new(-3.2f, 0, 3.0f));
+        b.Place("Living room", new(3.6f, 0, 3.0f));
+        b.Place("Living room back", new(3.0f, 0, 6.2f));
+        b.Place("Corridor south", new(0, 0, 6.0f));
+        b.Place("Corridor", new(0, 0, 8.4f));
+        b.Place("Corridor by the bedroom", new(0, 0, 11.48f));
+        b.Place("Corridor north", new(0, 0, 14.0f));
+        b.Place("Bedroom", new(-2.6f, 0, 11.48f));
+        b.Place("Stairs foot", new(2.2f, 0, 8.5f));
+        b.Place("Landing", new(2.2f, y, 15.8f));
+        b.Place("Upper corridor", new(-1.5f, y, 15.8f));
+        b.Place("Upper corridor west", new(-5f, y, 15.8f));
+        b.Place("Second corridor", new(-5f, y, 10.48f));
+        b.Place("Second corridor south", new(-5f, y, 7.1f));
+        b.Place("Upstairs room", new(-5f, y, 4.3f));
+        b.Place("Locked room", new(-2.8f, y, 10.48f));
+
+        var w = b.Walk;
+        w.Link("Front door", "Entrance");
+        w.Link("Living room", "Living room back");
+        w.Link("Entrance", "Corridor south");
+        w.Link("Corridor south", "Corridor");
+        w.Link("Corridor", "Corridor by the bedroom");
+        w.Link("Corridor by the bedroom", "Corridor north");
+        w.Link("Corridor", "Stairs foot");
+        w.Link("Stairs foot", "Landing");
+        w.Link("Landing", "Upper corridor");
+        w.Link("Upper corridor", "Upper corridor west");
+        w.Link("Upper corridor west", "Second corridor");
+        w.Link("Second corridor", "Second corridor south");
+        Through("Entrance", DoorIndex.Kitchen, "Kitchen");
+        Through("Entrance", DoorIndex.LivingRoom, "Living room");
+        Through("Corridor by the bedroom", DoorIndex.Bedroom, "Bedroom");
+        Through("Second corridor", DoorIndex.LockedRoom, "Locked room");
+        Through("Second corridor south", DoorIndex.UpstairsRoom, "Upstairs room");
+
+        void Through(string from, int door, string to)
+        {
+            b.LinkToDoor(from, doors[door]);
+            b.LinkToDoor(to, doors[door]);
+        }
     }
 
     static void Floors(HouseBuilder b, SceneObject shell)

@@ -45,15 +45,11 @@ public static partial class GameScene
     static void BuildHud(Parts p)
     {
         var scene = p.Build.Scene;
-        var hud = scene.CreateObject("HUD");
-        hud.AddComponent<Canvas>(c => c.SortOrder = 10);
+        var hud = scene.CreateCanvas("HUD", sortOrder: 10);
 
-        var night = Widget(scene, "Night label", hud, new(0, 0), new(0, 0), new(28, 22), new(120, 30));
-        Label(night, "NIGHT", 20, TextAlign.Left, Ink * 0.8f);
-        var level = Widget(scene, nameof(GameManager.leveltxt), hud, new(0, 0), new(0, 0), new(28, 46), new(120, 46));
-        p.LevelText = Label(level, "1", 40, TextAlign.Left, Ink);
-        var clock = Widget(scene, nameof(GameManager.saattxt), hud, new(1, 0), new(1, 0), new(-28, 22), new(160, 46));
-        p.ClockText = Label(clock, "00:00", 34, TextAlign.Right, Ink);
+        hud.CreateText("Night label", Anchors.TopLeft, new(28, 22), new(120, 30), "NIGHT", new(20, Ink * 0.8f, TextAlign.Left));
+        p.LevelText = hud.CreateText(nameof(GameManager.leveltxt), Anchors.TopLeft, new(28, 46), new(120, 46), "1", new(40, Ink, TextAlign.Left));
+        p.ClockText = hud.CreateText(nameof(GameManager.saattxt), Anchors.TopRight, new(-28, 22), new(160, 46), "00:00", new(34, Ink, TextAlign.Right));
 
         HintPanel(scene, hud);
         InnerVoice(scene, hud);
@@ -64,8 +60,13 @@ public static partial class GameScene
         Sound(scene, StoryObjects.efekbg, Art.Sounds.Stinger, sounds);
         Sound(scene, StoryObjects.nefes, Art.Sounds.Breath, sounds);
         Sound(scene, "infosound", Art.Sounds.DoorLocked, sounds);
+        // Three loops of different lengths (repeating together only after hours); their levels are in the sound level table.
         var drone = scene.CreateObject("Ambience", sounds);
-        drone.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.AmbientDrone; a.Loop = true; a.PlayOnStart = true; a.Volume = 0.35f; });
+        foreach (var layer in Art.Sounds.AmbientLayers)
+        {
+            var o = layer == Art.Sounds.AmbientDrone ? drone : scene.CreateObject("Ambience " + layer.Name, drone);
+            o.AddComponent<AudioSource>(a => { a.Clip = layer; a.Loop = true; a.PlayOnStart = true; });
+        }
     }
 
     static void Sound(Scene scene, string name, AudioClip clip, SceneObject parent) =>
@@ -75,83 +76,66 @@ public static partial class GameScene
     static void HintPanel(Scene scene, SceneObject hud)
     {
         const float shown = -24f, hidden = 560f;
-        var panel = Widget(scene, StoryObjects.Hintpanel, hud, new(1, 0), new(1, 0), new(hidden, 96), new(520, 96), pivot: new(1, 0));
-        panel.AddComponent<Image>(i => { i.Color = PanelColor; i.RaycastTarget = false; });
+        var panel = hud.CreatePanel(StoryObjects.Hintpanel, Anchors.TopRight, new(hidden, 96), new(520, 96), PanelColor, catchesPointer: false);
         var anim = panel.AddComponent<AnimationController>(a => a.DefaultState = StoryObjects.hintanimasyon);
         anim.AddState(StoryObjects.hintanimasyon).Add(new VectorTrack("", VectorProperty.UIPosition,
             (0f, new Vector3(hidden, 96, 0)), (0.6f, new Vector3(shown, 96, 0)), (5.6f, new Vector3(shown, 96, 0)), (6.3f, new Vector3(hidden, 96, 0))));
-        Label(Widget(scene, "Hint title", panel, Vector2.Zero, new(1, 0), new(0, 8), new(-32, 24), pivot: new(0.5f, 0)), "HINT", 18, TextAlign.Left, new Color(0.85f, 0.7f, 0.4f));
+        panel.CreateText("Hint title", Anchors.TopEdge, new(0, 8), new(-32, 24), "HINT", new(18, new Color(0.85f, 0.7f, 0.4f), TextAlign.Left));
         for (var i = 0; i < Hints.Length; i++)
         {
-            var line = Widget(scene, StoryObjects.Hints[i], panel, Vector2.Zero, Vector2.One, new(0, 12), new(-32, -40));
-            var text = Label(line, Hints[i], 22, TextAlign.Left, Ink);
+            var text = panel.CreateText(StoryObjects.Hints[i], Anchors.Stretch, new(0, 12), new(-32, -40), Hints[i], new(22, Ink, TextAlign.Left));
             text.Enabled = i == 0;
-            if (i == 6) line.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);
+            if (i == 6) text.SceneObject.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);
         }
     }
 
     /// <summary>The inner voice: fades in at the bottom, holds, fades out, showing the current reaction.</summary>
     static void InnerVoice(Scene scene, SceneObject hud)
     {
-        var panel = Widget(scene, StoryObjects.icsesler, hud, new(0.5f, 1), new(0.5f, 1), new(0, -90), new(900, 80), pivot: new(0.5f, 1));
-        panel.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        panel.AddComponent<Image>(i => { i.Color = PanelColor; i.RaycastTarget = false; });
+        var panel = hud.CreateRect(StoryObjects.icsesler, Anchors.Bottom, new(0, -90), new(900, 80));
+        panel.AddGroup(alpha: 0f, blocksPointer: false);
+        panel.AddImage(PanelColor, catchesPointer: false);
         var anim = panel.AddComponent<AnimationController>(a => a.DefaultState = StoryObjects.infoanim);
         anim.AddState(StoryObjects.infoanim).Add(new OpacityTrack("", (0f, 0f), (0.6f, 1f), (5f, 1f), (6f, 0f)));
         foreach (var (name, line) in Reactions)
         {
-            var o = Widget(scene, name, panel, Vector2.Zero, Vector2.One, Vector2.Zero, new(-40, -16));
-            var text = Label(o, line, 24, TextAlign.Center, new Color(0.85f, 0.85f, 0.95f));
+            var text = panel.CreateFill(name, new Vector2(20, 8)).AddText(line, new(24, new Color(0.85f, 0.85f, 0.95f)));
             text.Enabled = name == StoryObjects.level1txt;
-            if (name == StoryObjects.level9tepki) o.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);
+            // The last night's text, once it shows, sets the doors slamming before the final panel.
+            if (name == StoryObjects.level15) text.SceneObject.AddComponent<DoorSlamCue>();
+            if (name == StoryObjects.level9tepki) text.SceneObject.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);
         }
     }
 
     /// <summary>What a locked door says when tried.</summary>
     static SceneObject Notice(Scene scene, SceneObject hud)
     {
-        var panel = Widget(scene, "Kilit bilgisi", hud, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 90), new(360, 44));
-        panel.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        Label(panel, "It's locked.", 26, TextAlign.Center, Ink);
+        var panel = hud.CreateRect("Kilit bilgisi", Anchors.Center, new(0, 90), new(360, 44));
+        panel.AddGroup(alpha: 0f, blocksPointer: false);
+        panel.AddText("It's locked.", new(26, Ink));
         panel.AddComponent<AnimationController>().AddState(StoryObjects.infoanim).Add(new OpacityTrack("", (0f, 0f), (0.2f, 1f), (1.6f, 1f), (2.2f, 0f)));
         return panel;
     }
 
     static void NightFifteen(Scene scene, SceneObject hud, Parts p)
     {
-        var panel = Widget(scene, nameof(GameManager.level15panel), hud, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        panel.AddComponent<Image>(i => { i.Color = new Color(0.25f, 0f, 0f, 0.35f); i.RaycastTarget = false; });
+        var panel = hud.CreateFill(nameof(GameManager.level15panel));
+        panel.AddGroup(alpha: 0f, blocksPointer: false);
+        panel.AddImage(new Color(0.25f, 0f, 0f, 0.35f), catchesPointer: false);
         panel.AddComponent<AnimationController>().AddState(StoryObjects.level15panelState).Add(new OpacityTrack("", (0f, 0f), (0.3f, 1f), (2.5f, 1f), (4f, 0f)));
         p.Story[nameof(GameManager.level15panel)] = panel;
 
-        var end = Widget(scene, nameof(GameManager.level15sonpanel), hud, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        end.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.96f));
-        Label(Widget(scene, "level15son title", end, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -40), new(900, 60)), "MORNING", 52, TextAlign.Center, Ink);
-        Label(Widget(scene, "level15son line", end, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 20), new(900, 40)),
-            "The sun comes up over a quiet house. Fifteen nights, and you are still here.", 24, TextAlign.Center, Ink * 0.85f);
-        var again = Widget(scene, "level15son button", end, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 110), new(320, 56));
-        again.AddComponent<Image>(i => i.Color = new Color(0.22f, 0.2f, 0.18f, 0.95f));
-        Label(again, "Leave the house", 26, TextAlign.Center, Ink);
-        p.EndButton = again.AddComponent<Button>();
+        var end = hud.CreatePanel(nameof(GameManager.level15sonpanel), Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.96f));
+        end.CreateText("level15son title", Anchors.Center, new(0, -40), new(900, 60), "MORNING", new(52, Ink));
+        end.CreateText("level15son line", Anchors.Center, new(0, 20), new(900, 40),
+            "The sun comes up over a quiet house. Fifteen nights, and you are still here.", new(24, Ink * 0.85f));
+        var again = end.CreateRect("level15son button", Anchors.Center, new(0, 110), new(320, 56));
+        again.AddImage(new Color(0.22f, 0.2f, 0.18f, 0.95f));
+        again.AddText("Leave the house", new(26, Ink));
+        p.EndButton = again.AddButton();
+        // Read for 4.5 s, then the credits.
+        end.AddComponent<bolumsonu>();
         end.SetActive(false);
         p.Story[nameof(GameManager.level15sonpanel)] = end;
     }
-
-    static SceneObject Widget(Scene scene, string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = anchorMin;
-            r.AnchorMax = anchorMax;
-            r.Pivot = pivot ?? new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
-            r.Position = position;
-            r.Size = size;
-        });
-        return o;
-    }
-
-    static Text Label(SceneObject o, string value, float size, TextAlign align, Color color) =>
-        o.AddComponent<Text>(t => { t.Value = value; t.FontSize = size; t.Alignment = align; t.Color = color; });
 }

@@ -12,15 +12,42 @@ namespace Game.Content;
 // from the fifth, the figures, and the named objects the nights' beats look up.
 public static partial class GameScene
 {
-    /// <summary>Where the level volumes stand (centre and size), for the autopilot and the tests.</summary>
+    /// <summary>
+    /// Where the volumes stand (centre and size). The night's road: the re-arm volume fills the hall
+    /// inside the front door, the level-control volume lies across the stairs (going up to bed ends the
+    /// night), the check volume across the second upstairs corridor where it leaves the first. The story's
+    /// volumes stand where a night's props are not yet out on the way to the check: down the second
+    /// corridor past the check, at the foot of the stairs and downstairs; each spans its corridor or
+    /// doorway from wall to wall, so walking through cannot miss it.
+    /// </summary>
     public static class Route
     {
-        public static readonly Vector3 ReArm = new(0f, 1.2f, 1.6f);
-        public static readonly Vector3 ReArmSize = new(3.8f, 2.4f, 1.2f);
-        public static readonly Vector3 LevelControl = new(0f, 1.2f, 6.7f);
-        public static readonly Vector3 LevelControlSize = new(2.3f, 2.4f, 1f);
-        public static readonly Vector3 Check = new(-5f, Upstairs + 1.2f, 7f);
-        public static readonly Vector3 CheckSize = new(1.9f, 2.4f, 1f);
+        public static readonly Vector3 ReArm = new(0f, 1.2f, 1.3f);
+        public static readonly Vector3 ReArmSize = new(3.8f, 2.4f, 2f);
+        public static readonly Vector3 LevelControl = new(2.2f, 1.7f, 10.2f);
+        public static readonly Vector3 LevelControlSize = new(2f, 3.4f, 0.8f);
+        public static readonly Vector3 Check = new(-5f, Upstairs + 1.2f, 14.2f);
+        public static readonly Vector3 CheckSize = new(2f, 2.4f, 0.8f);
+
+        /// <summary>A story spot: where, and how big.</summary>
+        public readonly record struct Spot(Vector3 At, Vector3 Size);
+
+        /// <summary>Upstairs, a few steps past the check down the second corridor.</summary>
+        public static readonly Spot AfterCheck = new(new(-5f, Upstairs + 1.2f, 12.6f), new(2f, 2.4f, 0.8f));
+        /// <summary>Upstairs, past the locked room's door.</summary>
+        public static readonly Spot PastTheLockedRoom = new(new(-5f, Upstairs + 1.2f, 9.4f), new(2f, 2.4f, 0.8f));
+        /// <summary>Upstairs, at the end of the second corridor by the upstairs room's door.</summary>
+        public static readonly Spot ByTheRoomDoor = new(new(-5f, Upstairs + 1.2f, 6.9f), new(2f, 2.4f, 0.6f));
+        /// <summary>At the foot of the stairs, coming down.</summary>
+        public static readonly Spot StairsFoot = new(new(2.2f, 1.2f, 8.7f), new(2f, 2.4f, 0.8f));
+        /// <summary>In the ground-floor corridor, by the bedroom door.</summary>
+        public static readonly Spot BedroomDoor = new(new(0f, 1.2f, 11.48f), new(2.4f, 2.4f, 1f));
+        /// <summary>Where the ground-floor corridor meets the hall.</summary>
+        public static readonly Spot CorridorSouth = new(new(0f, 1.2f, 5.6f), new(2.4f, 2.4f, 0.8f));
+        /// <summary>Across the hall, a few steps before the front door.</summary>
+        public static readonly Spot Hall = new(new(0f, 1.2f, 4.3f), new(3.8f, 2.4f, 0.8f));
+        /// <summary>Just inside the living room's door.</summary>
+        public static readonly Spot LivingRoomDoor = new(new(3.1f, 1.2f, 3f), new(1.2f, 2.4f, 1.9f));
     }
 
     static void BuildStory(Parts p)
@@ -30,7 +57,8 @@ public static partial class GameScene
         void Keep(SceneObject o) => p.Story[o.Name] = o;
 
         var volumes = b.Group("Level volumes", story);
-        Keep(b.Volume(StoryTags.levelkontrol, StoryTags.levelkontrol, Route.LevelControl, Route.LevelControlSize, volumes));
+        // The first night starts at the front door: the level-control volume is armed there, like every night's.
+        Keep(b.Volume(StoryTags.levelkontrol, StoryTags.levelkontrol, Route.LevelControl, Route.LevelControlSize, volumes, active: false));
         Keep(b.Volume(StoryTags.triggerkontrol, StoryTags.triggerkontrol, Route.Check, Route.CheckSize, volumes, active: false));
         Keep(b.Volume(StoryTags.levelupkapiac, StoryTags.levelupkapiac, Route.ReArm, Route.ReArmSize, volumes));
 
@@ -83,13 +111,13 @@ public static partial class GameScene
         skull.AddComponent<BoxCollider>();
         skull.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.Mass = 2f; });
         skull.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.DoorSlam; a.SpatialBlend = 1f; });
-        Sound(b, StoryObjects.kapiacma, new(0f, 1.2f, 0.5f), Art.Sounds.DoorCreak, g);
+        Sound(b, StoryObjects.kapiacma, new(0f, 1.2f, 0.5f), Art.Sounds.DoorCreak, g).GetComponent<AudioSource>()!.Takes = Art.Sounds.DoorCreaks;
         Sound(b, StoryObjects.level5tepkises, new(0f, 1.6f, 11f), Art.Sounds.Breath, g);
 
         // The three volumes the story arms itself start with their colliders off.
-        b.Volume(StoryTags.level6trigger2, StoryTags.level6trigger2, new(5f, 1.2f, 6.3f), new(2.4f, 2.4f, 1f), g, colliderOn: false);
-        b.Volume(StoryObjects.level13trig2, StoryTags.level13trigger2, new(-5f, Upstairs + 1.2f, 11.5f), new(1.9f, 2.4f, 1f), g, colliderOn: false);
-        var ritual = b.Volume(StoryTags.level14trigger, StoryTags.level14trigger, new(-4.5f, Upstairs + 1.2f, 1.4f), new(2f, 2.4f, 1.6f), g, colliderOn: false);
+        b.Volume(StoryTags.level6trigger2, StoryTags.level6trigger2, Route.LivingRoomDoor.At, Route.LivingRoomDoor.Size, g, colliderOn: false);
+        b.Volume(StoryObjects.level13trig2, StoryTags.level13trigger2, Route.PastTheLockedRoom.At, Route.PastTheLockedRoom.Size, g, colliderOn: false);
+        var ritual = b.Volume(StoryTags.level14trigger, StoryTags.level14trigger, new(-4.5f, Upstairs + 1.2f, 1.6f), new(2f, 2.4f, 1.8f), g, colliderOn: false);
         ritual.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Heartbeat);
     }
 
@@ -111,34 +139,34 @@ public static partial class GameScene
             keep(group);
             return group;
         }
-        void Story(SceneObject group, string tag, Vector3 at, Vector3 size) => b.Volume(tag, tag, at, size, group);
+        void Story(SceneObject group, string tag, Route.Spot spot) => b.Volume(tag, tag, spot.At, spot.Size, group);
 
         var g5 = Night(5);
         var chair = b.Box("Fallen chair", new(-0.6f, 0.22f, 4.3f), new(0.44f, 0.44f, 0.46f), Palette.DarkWood, g5);
         chair.Transform.LocalEulerAngles = new Vector3(0, 25, 80);
         for (var i = 0; i < 5; i++) b.Box("Scattered paper", new(-0.4f + 0.25f * i, 0.012f, 3.6f + 0.3f * (i % 2)), new(0.21f, 0.005f, 0.29f), Palette.Linen, g5, solid: false);
-        Story(g5, StoryTags.level5triger, new(0f, 1.2f, 11.5f), new(2.3f, 2.4f, 1f));
-        Story(g5, StoryTags.level5triger2, new(0f, 1.2f, 13.6f), new(2.3f, 2.4f, 1f));
+        Story(g5, StoryTags.level5triger, Route.BedroomDoor);
+        Story(g5, StoryTags.level5triger2, Route.Hall);
 
         var g6 = Night(6);
         for (var i = 0; i < 4; i++) b.Box("Handprint", new(-1.12f, 1.1f + 0.25f * i, 5.8f + 0.45f * i), new(0.01f, 0.16f, 0.12f), Palette.Blood, g6, solid: false);
-        Story(g6, StoryTags.level6tvtrigger, new(5f, 1.2f, 3f), new(2f, 2.4f, 2f));
+        Story(g6, StoryTags.level6tvtrigger, Route.LivingRoomDoor);
 
         var g7 = Night(7);
         for (var i = 0; i < 6; i++) b.Box("Muddy footprint", new(0.2f * ((i % 2) * 2 - 1), 0.012f, 9f - 0.7f * i), new(0.12f, 0.004f, 0.28f), Palette.Shadow, g7, solid: false);
-        Story(g7, StoryTags.level7jumpscare, new(4f, 1.2f, 5.8f), new(1.5f, 2.4f, 1.5f));
+        Story(g7, StoryTags.level7jumpscare, Route.StairsFoot);
 
         var g8 = Night(8);
-        b.Box("Hourglass table", new(-0.3f, y + 0.4f, 16.75f), new(0.8f, 0.8f, 0.4f), Palette.DarkWood, g8);
-        b.Shape("Hourglass", MeshShape.Cylinder, new(-0.3f, y + 0.95f, 16.75f), new(0.14f, 0.15f, 0.14f), Palette.Brass, g8);
+        b.Box("Hourglass table", new(-5.72f, y + 0.4f, 7.3f), new(0.4f, 0.8f, 0.8f), Palette.DarkWood, g8);
+        b.Shape("Hourglass", MeshShape.Cylinder, new(-5.72f, y + 0.95f, 7.3f), new(0.14f, 0.15f, 0.14f), Palette.Brass, g8);
         var hourglassLight = b.Scene.CreateObject(StoryObjects.kumsaatiisik, g8);
-        hourglassLight.Transform.Position = new Vector3(-0.3f, y + 1.2f, 16.6f);
-        hourglassLight.AddComponent<Light>(l => { l.Range = 2.5f; l.Intensity = 1.2f; l.Color = new Color(0.9f, 0.55f, 0.25f); });
-        Story(g8, StoryTags.level8trigger, new(-1.5f, y + 1.2f, 16f), new(1f, 2.4f, 2f));
+        hourglassLight.Transform.Position = new Vector3(-5.45f, y + 1.25f, 7.6f);
+        hourglassLight.AddComponent<Light>(l => { l.Range = 3.2f; l.Intensity = 1.6f; l.Color = new Color(0.9f, 0.55f, 0.25f); });
+        Story(g8, StoryTags.level8trigger, Route.AfterCheck);
 
         var g9 = Night(9);
         for (var i = 0; i < 3; i++) b.Box("Stacked chair", new(1.5f, 0.25f + 0.48f * i, 0.8f), new(0.44f, 0.46f, 0.44f), Palette.DarkWood, g9);
-        Story(g9, StoryTags.level9trigger, new(1.4f, 1.2f, 3f), new(0.8f, 2.4f, 1.2f));
+        Story(g9, StoryTags.level9trigger, Route.CorridorSouth);
 
         var g10 = Night(10);
         for (var i = 0; i < 7; i++)
@@ -146,42 +174,43 @@ public static partial class GameScene
             b.Shape("Floor candle", MeshShape.Cylinder, new(-0.95f, 0.1f, 5.6f + 0.4f * i), new(0.06f, 0.1f, 0.06f), Palette.Wax, g10);
             b.Shape("Floor candle flame", MeshShape.Sphere, new(-0.95f, 0.24f, 5.6f + 0.4f * i), new(0.03f, 0.06f, 0.03f), Palette.Flame, g10);
         }
-        Story(g10, StoryTags.level10trigger, new(-5f, y + 1.2f, 12.5f), new(1.9f, 2.4f, 1f));
-        Story(g10, StoryTags.level10trigger2, new(-5f, y + 1.2f, 9f), new(1.9f, 2.4f, 1f));
+        Story(g10, StoryTags.level10trigger, Route.AfterCheck);
+        Story(g10, StoryTags.level10trigger2, Route.PastTheLockedRoom);
 
         var g11 = Night(11);
         b.Box("Covered mirror", new(-1.9f, 1.55f, 4.1f), new(0.05f, 1f, 0.7f), Palette.Linen, g11, solid: false);
         b.Box("Toppled shoes", new(1.3f, 0.05f, 3.2f), new(0.5f, 0.1f, 0.3f), Palette.Iron, g11, solid: false);
-        Story(g11, StoryTags.level11trigger, new(-5f, y + 1.2f, 5f), new(1.6f, 2.4f, 1f));
+        Story(g11, StoryTags.level11trigger, Route.AfterCheck);
 
         var g12 = Night(12);
         for (var i = 0; i < 3; i++) b.Shape("Bone", MeshShape.Capsule, new(-0.98f, 0.86f, 14.2f + 0.25f * i), new(0.05f, 0.12f, 0.05f), Palette.Bone, g12);
         b.Box("Claw marks", new(-1.12f, 1.2f, 7.4f), new(0.01f, 0.5f, 0.35f), Palette.Blood, g12, solid: false);
-        Story(g12, StoryTags.level12trigger, new(-3.5f, y + 1.2f, 3f), new(1.5f, 2.4f, 1.5f));
+        Story(g12, StoryTags.level12trigger, Route.ByTheRoomDoor);
 
         var g13 = Night(13);
         for (var i = 0; i < 4; i++) b.Shape("Hanging rope", MeshShape.Cylinder, new(-5f + 0.4f * (i % 2) - 0.2f, y + 2.3f, 8.5f + 1.5f * i), new(0.03f, 0.5f, 0.03f), Palette.Cardboard, g13);
-        Story(g13, StoryTags.level13trigger, new(-5f, y + 1.2f, 13.6f), new(1.9f, 2.4f, 1f));
+        Story(g13, StoryTags.level13trigger, Route.AfterCheck);
 
         var g14 = Night(14);
         for (var i = 0; i < 12; i++)
         {
             var a = i * MathF.Tau / 12f;
-            var at = new Vector3(-4.5f + 1.0f * MathF.Cos(a), y + 0.1f, 3f + 0.8f * MathF.Sin(a));
+            var at = new Vector3(-4.5f + 1.3f * MathF.Cos(a), y + 0.1f, 1.6f + 1.3f * MathF.Sin(a));
             b.Shape("Ritual candle", MeshShape.Cylinder, at, new(0.05f, 0.1f, 0.05f), Palette.Wax, g14);
         }
         b.Box("Salt line", new(-5f, y + 0.02f, 6.3f), new(1f, 0.01f, 0.08f), Palette.Linen, g14, solid: false);
-        Story(g14, StoryTags.level14trigger2, new(-4.5f, y + 1.2f, 3f), new(1.6f, 2.4f, 1.4f));
+        Story(g14, StoryTags.level14trigger2, Route.ByTheRoomDoor);
 
         var g15 = Night(15);
         b.Box("Open trapdoor", new(0f, 0.02f, 12.5f), new(0.9f, 0.03f, 0.9f), Palette.Shadow, g15, solid: false);
-        Story(g15, StoryTags.level15trigger, new(0f, 1.2f, 4.2f), new(2.3f, 2.4f, 0.8f));
-        Story(g15, StoryTags.level15trigger2, new(0f, 1.2f, 8.6f), new(2.3f, 2.4f, 0.8f));
-        Story(g15, StoryTags.level15trigger3, new(0f, 1.2f, 0.5f), new(2.3f, 2.4f, 0.5f));
+        Story(g15, StoryTags.level15trigger, Route.AfterCheck);
+        Story(g15, StoryTags.level15trigger2, Route.StairsFoot);
+        Story(g15, StoryTags.level15trigger3, Route.Hall);
         var karakter = b.Figure(nameof(GameManager.karakter), new(0f, 0f, 15.5f), 180f, g15, active: true);
         keep(karakter);
         var spawn = b.Scene.CreateObject(nameof(GameManager.tobekspawn), story);
-        spawn.Transform.Position = new Vector3(0f, 0f, 10.5f);
+        // The living room doorway, seen from the hall on the way to the front door.
+        spawn.Transform.Position = new Vector3(3.0f, 0f, 3.0f);
         keep(spawn);
     }
 
@@ -190,19 +219,20 @@ public static partial class GameScene
         void keep(SceneObject o) => p.Story[o.Name] = o;
         var y = Upstairs;
         var g = b.Group("Figures", story);
-        keep(b.Figure(nameof(GameManager.scary1), new(-5f, y, 13.8f), 180f, g));
+        keep(b.Figure(nameof(GameManager.scary1), new(-5f, y, 7.0f), 0f, g));
         keep(b.Figure(nameof(GameManager.scary2), new(-2.5f, y, 2.5f), 0f, g, 1.4f));
-        keep(b.Figure(nameof(GameManager.veskuyuma), new(0f, 0f, 5.6f), 180f, g));
-        keep(b.Figure(nameof(GameManager.level8tobekyaratik), new(-5f, y, 15.9f), 90f, g, 2.2f));
-        keep(b.Figure(nameof(GameManager.tobekyaratikjump), new(3.3f, 0f, 5.2f), -90f, g, 2.2f));
+        // Waiting inside the front door on the last night.
+        keep(b.Figure(nameof(GameManager.veskuyuma), new(0f, 0f, 0.9f), 0f, g));
+        keep(b.Figure(nameof(GameManager.level8tobekyaratik), new(-5f, y, 6.7f), 0f, g, 2.2f));
+        keep(b.Figure(nameof(GameManager.tobekyaratikjump), new(2.2f, 0f, 7.95f), 0f, g, 2.2f));
         keep(b.Figure(nameof(GameManager.level9tobekyaratik), new(6.5f, 0f, 4f), -90f, g, 2.1f));
-        // The night-7 creature stands in the living room doorway while its night's props are out.
-        keep(b.Figure(nameof(GameManager.tobekyaratik), new(3.2f, 0f, 3f), -90f, p.Story[nameof(GameManager.level7objeler)], 2.2f, active: true));
+        // The night-7 creature stands at the far end of the ground-floor corridor, seen from the stairs.
+        keep(b.Figure(nameof(GameManager.tobekyaratik), new(0f, 0f, 15.8f), 180f, p.Story[nameof(GameManager.level7objeler)], 2.2f, active: true));
 
         // A child's bear, sitting where it should not.
         var bear = b.Group(nameof(GameManager.level8ayi), g, active: false);
-        b.Shape("level8ayi body", MeshShape.Sphere, new(-2f, y + 0.3f, 16.5f), new(0.45f, 0.5f, 0.4f), Palette.Cardboard, bear);
-        b.Shape("level8ayi head", MeshShape.Sphere, new(-2f, y + 0.72f, 16.5f), new(0.34f), Palette.Cardboard, bear);
+        b.Shape("level8ayi body", MeshShape.Sphere, new(-5.5f, y + 0.3f, 8.6f), new(0.45f, 0.5f, 0.4f), Palette.Cardboard, bear);
+        b.Shape("level8ayi head", MeshShape.Sphere, new(-5.5f, y + 0.72f, 8.6f), new(0.34f), Palette.Cardboard, bear);
         keep(bear);
 
         var ball = b.Shape(nameof(GameManager.level9top), MeshShape.Sphere, new(0.3f, 0.15f, 7.9f), new(0.3f), Palette.Toy, g);

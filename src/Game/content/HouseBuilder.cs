@@ -3,6 +3,7 @@ using Game.Interaction;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Navigation;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -15,7 +16,8 @@ readonly record struct Opening(float From, float To, float Height = 2.15f);
 /// <summary>
 /// The small builder the house is made with: boxes and shapes with their colliders, walls with door
 /// gaps, floor slabs, windows, hinged doors, lamps and trigger volumes. Every position is in world
-/// metres, whatever the parent.
+/// metres, whatever the parent. As it builds it draws the house's <see cref="Walk"/> graph: each door
+/// adds the two sides of its doorway, joined through the door, and the house adds its rooms and stairs.
 /// </summary>
 sealed class HouseBuilder
 {
@@ -24,6 +26,25 @@ sealed class HouseBuilder
     public HouseBuilder(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
+
+    /// <summary>Where one can walk: rooms, doorways (the door on the edge through them) and stairs.</summary>
+    public WalkGraph Walk { get; } = new();
+
+    /// <summary>How far either side of a doorway its two walk nodes stand.</summary>
+    const float DoorwayDepth = 0.6f;
+
+    /// <summary>A room's or a corridor's point in the walk graph, on the floor.</summary>
+    public int Place(string name, Vector3 onFloor) => Walk.AddNode(name, onFloor);
+
+    /// <summary>Joins a place to the side of <paramref name="door"/>'s doorway that faces it.</summary>
+    public void LinkToDoor(string place, ZRM_NormalDoor door)
+    {
+        var at = Walk.Node(Walk.FindNode(place)).Position;
+        var a = Walk.FindNode(door.SceneObject.Name + " side A");
+        var b = Walk.FindNode(door.SceneObject.Name + " side B");
+        var nearA = Vector3.DistanceSquared(Walk.Node(a).Position, at) < Vector3.DistanceSquared(Walk.Node(b).Position, at);
+        Walk.Link(Walk.FindNode(place), nearA ? a : b);
+    }
 
     public SceneObject Group(string name, SceneObject? parent = null, bool active = true)
     {
@@ -122,13 +143,21 @@ sealed class HouseBuilder
         });
         o.AddComponent<BoxCollider>(c => { c.Size = new Vector3(width, height, thick); c.Center = new Vector3(width / 2f, height / 2f, 0); });
         o.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MaxDistance = 18f; });
+        // Shut, the leaf muffles what is heard through it; swung open, its box leaves the doorway.
+        o.AddComponent<AudioOccluder>(m => { m.Size = new Vector3(width, height, thick * 2f); m.Center = new Vector3(width / 2f, height / 2f, 0); });
         var knob = Scene.CreateObject(name + " knob", o);
         knob.Transform.LocalPosition = new Vector3(width - 0.1f, 1.0f, 0);
         knob.Transform.LocalScale = new Vector3(0.07f, 0.07f, 0.16f);
         knob.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Material = Palette.Brass; });
+        // The doorway in the walk graph: a node either side of the gap, the way between them through the door.
+        var turn = Quaternion.CreateFromYawPitchRoll(closedYaw * MathF.PI / 180f, 0, 0);
+        var gap = hinge + Vector3.Transform(new Vector3(width / 2f, 0, 0), turn);
+        var across = Vector3.Transform(Vector3.UnitZ, turn) * DoorwayDepth;
+        var sideA = Walk.AddNode(name + " side A", gap + across);
+        var sideB = Walk.AddNode(name + " side B", gap - across);
         var slam = o.AddComponent<AnimationController>(a => a.Enabled = false);
         slam.AddState("kapicarpma").Add(new VectorTrack("", VectorProperty.LocalEulerAngles, (0f, open), (0.18f, closed), (0.26f, closed + new Vector3(0, swing * 0.04f, 0)), (0.34f, closed)));
-        return o.AddComponent<ZRM_NormalDoor>(d =>
+        var door = o.AddComponent<ZRM_NormalDoor>(d =>
         {
             d.TypeOfSafe = mode;
             d.isOpen = startsOpen;
@@ -139,6 +168,8 @@ sealed class HouseBuilder
             d.Close = Art.Sounds.DoorClose;
             d.Unlocked = Art.Sounds.DoorLocked;
         });
+        Walk.Link(sideA, sideB, door);
+        return door;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Autoplay;
 using Game.Interaction;
 using Platform.Audio;
 using Platform.Kit;
@@ -184,17 +185,13 @@ public static class HouseInteractables
             o.AddComponent<MeshRenderer>(r => { r.Shape = shape; r.Size = size; r.Material = material; });
             o.AddComponent<BoxCollider>(c => c.Size = Vector3.Max(new Vector3(size.X, height, size.Z), new Vector3(0.14f)));
             var clip = sounds[i];
-            o.AddComponent<AudioSource>(a => { a.Clip = clip; a.SpatialBlend = 1f; a.MaxDistance = 10f; });
+            o.AddComponent<AudioSource>(a => { a.Clip = clip; a.Takes = clip == Art.Sounds.HouseCreaks[1] ? Art.Sounds.HouseCreaks : null; a.SpatialBlend = 1f; a.MaxDistance = 10f; });
             objects[name] = o;
         }
 
         // The count in the lower left corner of the screen.
-        var label = hud.CreateChild("Gizemli label");
-        label.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0, 1)); r.Pivot = new Vector2(0, 1); r.Position = new Vector2(28, -58); r.Size = new Vector2(220, 26); });
-        label.AddComponent<Text>(t => { t.Value = "OBJECTS FOUND"; t.FontSize = 18; t.Alignment = TextAlign.Left; t.Color = new Color(0.74f, 0.7f, 0.64f); });
-        var count = hud.CreateChild("gizemliobj");
-        count.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0, 1)); r.Pivot = new Vector2(0, 1); r.Position = new Vector2(28, -22); r.Size = new Vector2(120, 36); });
-        ray.gizemliobj = count.AddComponent<Text>(t => { t.Value = "0"; t.FontSize = 30; t.Alignment = TextAlign.Left; t.Color = new Color(0.92f, 0.88f, 0.8f); });
+        hud.CreateText("Gizemli label", Anchors.BottomLeft, new Vector2(28, -58), new Vector2(220, 26), "OBJECTS FOUND", new(18, new Color(0.74f, 0.7f, 0.64f), TextAlign.Left));
+        ray.gizemliobj = hud.CreateText("gizemliobj", Anchors.BottomLeft, new Vector2(28, -22), new Vector2(120, 36), "0", new(30, new Color(0.92f, 0.88f, 0.8f), TextAlign.Left));
         return objects;
     }
 
@@ -222,29 +219,16 @@ public static class HouseInteractables
         }
 
         // The panels: the page over a dimmed screen, with a control that puts it away.
-        var canvas = scene.CreateObject("Notes canvas");
-        canvas.AddComponent<Canvas>(c => c.SortOrder = 20);
+        var canvas = scene.CreateCanvas("Notes canvas", sortOrder: 20);
         var panels = new SceneObject?[NoteTexts.Length];
         var closes = new Button[NoteTexts.Length];
         for (var i = 0; i < NoteTexts.Length; i++)
         {
-            var panel = canvas.CreateChild(i == 0 ? "Not1" : "Not2");
-            panel.AddComponent<UIRect>(r => r.Stretch());
-            panel.AddComponent<Image>(img => img.Color = new Color(0f, 0f, 0f, 0.6f));
-            var page = panel.CreateChild("Page");
-            page.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Size = new Vector2(460, 600); });
-            page.AddComponent<Image>(img => { img.Texture = Art.Textures.Paper; img.Color = Color.White; });
-            var words = page.CreateChild("Words");
-            words.AddComponent<UIRect>(r => r.Stretch(48));
-            var text = NoteTexts[i];
-            words.AddComponent<Text>(t => { t.Value = text; t.FontSize = 26; t.Alignment = TextAlign.TopLeft; t.Color = new Color(0.16f, 0.12f, 0.1f); });
-            var close = panel.CreateChild("Close");
-            close.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Position = new Vector2(0, 340); r.Size = new Vector2(200, 48); });
-            close.AddComponent<Image>(img => { img.Texture = Art.Textures.PanelFrame; img.Mode = ImageMode.Sliced; img.SliceBorder = Art.Textures.PanelSlice; });
-            var button = close.AddComponent<Button>();
-            var label = close.CreateChild("Label");
-            label.AddComponent<UIRect>(r => r.Stretch());
-            label.AddComponent<Text>(t => { t.Value = "Close"; t.FontSize = 22; t.Color = new Color(0.92f, 0.88f, 0.8f); });
+            var panel = canvas.CreatePanel(i == 0 ? "Not1" : "Not2", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
+            var page = panel.CreateImage("Page", Anchors.Center, Vector2.Zero, new Vector2(460, 600), Art.Textures.Paper).SceneObject;
+            page.CreateFill("Words", 48).AddText(NoteTexts[i], new(26, new Color(0.16f, 0.12f, 0.1f), TextAlign.TopLeft));
+            var button = panel.CreateButton("Close", Anchors.Center, new Vector2(0, 340), new Vector2(200, 48), "Close", new(22, new Color(0.92f, 0.88f, 0.8f)),
+                background: Art.Textures.PanelFrame, slice: Art.Textures.PanelSlice);
             panel.AddComponent<NotePanel>(n => n.CloseButton = button);
             panel.SetActive(false);
             panels[i] = panel;

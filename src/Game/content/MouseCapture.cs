@@ -1,24 +1,23 @@
-using Platform.Input;
+using Platform.Kit;
 using Platform.Scene;
 
 namespace Game.Content;
 
 /// <summary>
-/// The game scene's mouse: captured for looking from the start and on every click into the world,
-/// let go with Escape or when the window loses focus.
+/// The game scene's mouse: captured for looking while the player plays, free while anything is open
+/// (the pause menu, a note, any busy state), so the mouse then moves the pointer and not the view.
+/// Losing the window's focus pauses the game, so coming back finds the pause menu under a free pointer.
 /// </summary>
 public sealed class MouseCapture : Component
 {
-    protected override void OnStarted() => Engine.Screen.CursorLocked = true;
+    protected override void OnStarted() => Engine.Screen.CursorLocked = !BusyFlags.Any;
 
     protected override void OnFrameTick()
     {
         var screen = Engine.Screen;
-        if (screen.CursorLocked)
-        {
-            if (Input.GetKeyDown(Key.Escape) || !screen.HasFocus) screen.CursorLocked = false;
-        }
-        else if (screen.HasFocus && Input.GetMouseButtonDown(MouseButton.Left) && !Engine.UI.PointerOverUI) screen.CursorLocked = true;
+        if (!screen.HasFocus && !BusyFlags.Any) PauseManager.Instance?.Pause();
+        // A full-screen ad frees the pointer for its own controls.
+        screen.CursorLocked = screen.HasFocus && !BusyFlags.Any && Ads.AdManager.Instance?.IsShowingFullScreenAd != true;
     }
 
     protected override void OnDisabled() => Engine.Screen.CursorLocked = false;

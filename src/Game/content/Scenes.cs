@@ -5,17 +5,21 @@ namespace Game.Content;
 /// <summary>The game's scenes in build-index order. Each is built by one function of the content.</summary>
 public static class Scenes
 {
+    public const string Menu = MenuScene.Name;
     public const string Demo = "Demo";
     public const string Game = GameScene.Name;
+    public const string Credits = CreditsScene.Name;
 
     public static void Register(SceneManager scenes)
     {
-        // Build index 0 is where the final panel's LevelGecis leads; until the main menu exists that is the house.
+        // Build index 0 is where the final panel's LevelGecis leads: the main menu.
+        scenes.Register(Menu, MenuScene.Build);
         scenes.Register(Game, GameScene.Build);
+        scenes.Register(Credits, CreditsScene.Build);
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(ArtGallery.Name, ArtGallery.Build);
     }
 
     /// <summary>The scene a plain start opens.</summary>
-    public static string First => Game;
+    public static string First => Menu;
 }

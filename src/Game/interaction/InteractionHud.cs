@@ -24,26 +24,19 @@ public static class InteractionHud
     /// <summary>Builds the canvas and hands the crosshair and the hand to <paramref name="ray"/>.</summary>
     public static SceneObject Build(Scene scene, RayCast ray, Texture? crosshairTexture = null, Texture? handTexture = null)
     {
-        var canvas = scene.CreateObject(CanvasName);
-        canvas.AddComponent<Canvas>(c => c.SortOrder = 10);
+        var canvas = scene.CreateCanvas(CanvasName, sortOrder: 10);
 
-        var hand = canvas.CreateChild(HandName);
-        hand.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Position = HandOffset; r.Size = HandSize; });
-        hand.AddComponent<Image>(i => { i.Texture = handTexture; i.Mode = ImageMode.PreserveAspect; });
-        var button = hand.AddComponent<Button>(b => b.HoverColor = new Color(1f, 0.9f, 0.75f));
-        button.Clicked += () => ray.HandClick();
+        var hand = canvas.CreateRect(HandName, Anchors.Center, HandOffset, HandSize);
+        hand.AddImage(handTexture, ImageMode.PreserveAspect);
+        var button = hand.AddButton(() => ray.HandClick());
+        button.HoverColor = new Color(1f, 0.9f, 0.75f);
         hand.SetActive(false);
         canvas.AddComponent<HandClickInput>(h => h.HandButton = button);
 
-        var cross = canvas.CreateChild(CrosshairName);
-        cross.AddComponent<UIRect>(r => { r.Anchor(new Vector2(0.5f, 0.5f)); r.Size = CrosshairSize; });
-        var image = cross.AddComponent<Image>(i =>
-        {
-            i.Texture = crosshairTexture;
-            i.Color = RayCast.NeutralWhite;
-            // The crosshair sits over the hand: it must not swallow the click meant for it.
-            i.RaycastTarget = false;
-        });
+        var image = canvas.CreateImage(CrosshairName, Anchors.Center, Vector2.Zero, CrosshairSize, crosshairTexture);
+        image.Color = RayCast.NeutralWhite;
+        // The crosshair sits over the hand: it must not swallow the click meant for it.
+        image.RaycastTarget = false;
 
         ray.crossair = image;
         ray.Hand = hand;

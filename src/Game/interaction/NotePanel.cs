@@ -1,4 +1,4 @@
-using Platform.Input;
+using Game.Controls;
 using Platform.Kit;
 using Platform.Scene;
 using Platform.UI;
@@ -7,14 +7,18 @@ namespace Game.Interaction;
 
 /// <summary>
 /// A note shown on screen (an entry of <see cref="RayCast.notlar"/>): while it shows the player is
-/// reading (the look, the walk and the hand wait), and its close button, the "Interact" button or
-/// "Submit" puts it away again.
+/// reading (the look, the walk and the hand wait), and its close button, "Interact" (E, the left button,
+/// pad Y), "Submit" (Enter, pad A), "Pause" (Escape, Start) or "Cancel" (pad B) puts it away again: the
+/// note is on top of the play, so it is asked before the hand, the weapon and the pause menu.
 /// </summary>
 public sealed class NotePanel : Component
 {
+    static readonly string[] ClosingActions = { GameInput.Interact, GameInput.Submit, GameInput.Pause, GameInput.Cancel };
+
     public Button? CloseButton;
     long shownAt;
     bool closeRequested;
+    Func<bool>? takePress;
 
     protected override void OnCreated()
     {
@@ -26,15 +30,26 @@ public sealed class NotePanel : Component
         BusyFlags.ReadingPaper = true;
         shownAt = Time.FrameCount;
         closeRequested = false;
+        if (InputRouter.Of(this) is { } router)
+            foreach (var action in ClosingActions) router.Claim(action, InputRank.Note, this, takePress ??= TakePress);
     }
 
-    protected override void OnDisabled() => BusyFlags.ReadingPaper = false;
+    protected override void OnDisabled()
+    {
+        BusyFlags.ReadingPaper = false;
+        InputRouter.Of(this)?.Release(this);
+    }
 
-    // After every frame tick: the press that closes the note must not reach the hand click as well.
+    // Taken whenever the note shows; the press that showed it (this frame) does not close it.
+    bool TakePress()
+    {
+        if (Time.FrameCount > shownAt) closeRequested = true;
+        return true;
+    }
+
+    // After every frame tick: the player stays busy (no jump on pad A, no look) for the whole closing frame.
     protected override void OnAfterFrameTick()
     {
-        if (Time.FrameCount > shownAt && (Input.GetButtonDown(InputBindings.Interact) || Input.GetButtonDown(InputBindings.Submit)))
-            closeRequested = true;
         if (!closeRequested) return;
         closeRequested = false;
         SceneObject.SetActive(false);

@@ -41,14 +41,20 @@ public sealed partial class RayCast
     void gizemliobjemet4() => TakeMysteriousObject("Gizemliobjedort");
     void gizemliobjemet5() => TakeMysteriousObject("Gizemliobjebes");
 
-    // The object keeps its collider and tag: only its mesh goes, so it can be "taken" again.
+    // The mesh goes and so does the collider (the tag stays): an object taken can no longer be aimed at,
+    // so the hand does not show over nothing and each object counts once.
     void TakeMysteriousObject(string objectName)
     {
         gizemliobjeint++;
         if (gizemliobj != null) gizemliobj.Value = gizemliobjeint.ToString(CultureInfo.InvariantCulture);
         var named = FindObject(objectName);
         var mesh = named?.GetComponent<MeshRenderer>();
-        if (mesh != null) mesh.Enabled = false;
+        if (mesh != null)
+        {
+            mesh.Enabled = false;
+            var collider = named!.GetComponent<Collider>();
+            if (collider != null) collider.Enabled = false;
+        }
         named?.GetComponent<AudioSource>()?.Play();
     }
 

@@ -91,11 +91,11 @@ public sealed partial class RayCast : Component
         if (view.Version != rayPose)
         {
             rayPose = view.Version;
-            // Its position and its local Z axis in the world.
-            var pose = view.LocalToWorld;
-            var forward = new Vector3(pose.M31, pose.M32, pose.M33);
+            // From the view's rotation, not a row of its matrix: a scaled view or parent would tilt,
+            // reverse or flatten a matrix row. A degenerate rotation (zero, NaN) casts nothing.
+            var forward = view.Forward;
             var length = forward.Length();
-            rays = new Ray(pose.Translation, length > 1e-5f ? forward / length : Vector3.Zero);
+            rays = new Ray(view.Position, length > 1e-5f ? forward / length : Vector3.Zero);
         }
         hitSomething = physics.Raycast(rays.Origin, rays.Direction, out hit, range);
         if (!hitSomething)
@@ -121,9 +121,9 @@ public sealed partial class RayCast : Component
     /// <summary>What the on-screen hand runs: the room action of the aimed body's tag.</summary>
     public void HandClick()
     {
-        // The hit record lives until the next tick; a body already taken (a candle) must not be taken again
-        // by a second tap before the ray looks anew.
-        if (!hitSomething || hit.Body.IsDestroyRequested) return;
+        // The hit record lives until the next tick; a body already taken (a candle, a mysterious object)
+        // must not be taken again by a second tap before the ray looks anew.
+        if (!hitSomething || hit.Body.IsDestroyRequested || !hit.Collider.Enabled) return;
         for (var i = 1; i < Tags.Length; i++)
         {
             if (!Same(hit.Body.Tag, Tags[i])) continue;

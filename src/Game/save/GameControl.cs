@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Xml;
 using Platform;
@@ -15,6 +14,9 @@ namespace Game.Save;
 public sealed class GameControl : Component
 {
     public const string FILE_EXTENSION = ".xml";
+    /// <summary>The largest save file read: a record of a thousand flags takes about 60 KB, so anything
+    /// past this is not a save (a device, a planted file) and is refused without reading it all.</summary>
+    public const int MaxSaveBytes = 16 << 20;
     const string SaveFolder = "/SavedGames/";
     /// <summary>Sibling of the save folder that holds half-written saves; the listing never sees it.</summary>
     const string TempFolder = "/SavedGames.tmp";
@@ -108,6 +110,31 @@ public sealed class GameControl : Component
             Log.Info("Failed to save to file " + path);
             return false;
         }
+        return TryLoadFile(path);
+    }
+
+    /// <summary>Loads the newest save that loads: newest first by the time written inside each file, each
+    /// loaded from the file it was read from (not by the name the record carries), the next newest tried
+    /// when one fails. <paramref name="loadedName"/> is the save name of the file loaded;
+    /// <paramref name="saves"/> how many readable saves there were to try.</summary>
+    public bool TryLoadNewest(out string? loadedName, out int saves)
+    {
+        loadedName = null;
+        saves = 0;
+        if (!CheckDirectory()) return false;
+        var list = ListSaves();
+        saves = list.Count;
+        foreach (var (file, _) in SaveListing.NewestFirst(list, s => s.Data))
+        {
+            if (!TryLoadFile(file)) continue;
+            loadedName = Path.GetFileNameWithoutExtension(file);
+            return true;
+        }
+        return false;
+    }
+
+    bool TryLoadFile(string path)
+    {
         Log.Info("Deserializing " + path);
         GameData data;
         try { data = ReadFile(path); }
@@ -164,17 +191,28 @@ public sealed class GameControl : Component
 
     /// <summary>One record per readable file of the save directory, in the file system's order. A file that
     /// is not a save document is skipped with an error naming it, so it cannot hide the others.</summary>
-    public List<GameData> GetAllSaveFiles()
+    public List<GameData> GetAllSaveFiles() => ListSaves().ConvertAll(s => s.Data);
+
+    /// <summary>The readable saves with the file each was read from. A folder that cannot be listed
+    /// (permissions, a file in its place) is one error naming it, and lists nothing.</summary>
+    List<(string File, GameData Data)> ListSaves()
     {
-        var result = new List<GameData>();
+        var result = new List<(string, GameData)>();
         string[] files;
         try { files = Directory.GetFiles(SavePath); }
-        catch (DirectoryNotFoundException) { return result; }
+        catch (DirectoryNotFoundException) when (!File.Exists(Path.TrimEndingDirectorySeparator(SavePath))) { return result; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Couldn't list the save directory {SavePath}: {e.Message}");
+            return result;
+        }
         foreach (var file in files)
         {
+            // A write in flight whose temporary had to live beside the saves (see AtomicFile).
+            if (TempFiles.IsTempName(Path.GetFileName(file))) continue;
             try
             {
-                if (GetSaveFile(file) is { } data) result.Add(data);
+                if (GetSaveFile(file) is { } data) result.Add((file, data));
             }
             catch (Exception e) when (IsReadFailure(e))
             {
@@ -247,11 +285,10 @@ public sealed class GameControl : Component
         return ReadFile(fullFilePath);
     }
 
-    static GameData ReadFile(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
-        return SaveDocument.Read(stream);
-    }
+    /// <summary>Regular files only, and no bigger than <see cref="MaxSaveBytes"/>: a FIFO would block the
+    /// frame for ever, a device never end.</summary>
+    static GameData ReadFile(string path) =>
+        SaveDocument.Read(new MemoryStream(BoundedFile.ReadAllBytes(path, MaxSaveBytes), writable: false));
 
     static bool IsReadFailure(Exception e) => e is XmlException or IOException or UnauthorizedAccessException;
 
@@ -263,36 +300,11 @@ public sealed class GameControl : Component
         return false;
     }
 
-    /// <summary>Removes temporary files that a process killed mid-save left behind (never a live writer's).</summary>
+    /// <summary>Removes the temporary files that a process killed mid-save left behind: only the store's
+    /// own (by their exact name), never through a link, never a live writer's.</summary>
     void SweepTempFolder()
     {
-        string[] leftovers;
-        try { leftovers = Directory.GetFiles(TempDirectory); }
-        catch (DirectoryNotFoundException) { return; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        foreach (var file in leftovers)
-        {
-            if (WriterIsAlive(Path.GetFileName(file))) continue;
-            try { File.Delete(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Couldn't remove the leftover temporary save {file}: {e.Message}");
-            }
-        }
-    }
-
-    // AtomicFile names its temporaries ".{name}.{pid}.{guid}.tmp".
-    static bool WriterIsAlive(string fileName)
-    {
-        var parts = fileName.Split('.');
-        if (parts.Length < 4 || !int.TryParse(parts[^3], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) return false;
-        if (pid == Environment.ProcessId) return false;
-        try
-        {
-            using var p = Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (ArgumentException) { return false; }
-        catch (InvalidOperationException) { return false; }
+        TempFiles.Sweep(TempDirectory, Log);
+        TempFiles.Sweep(Path.TrimEndingDirectorySeparator(SavePath), Log);
     }
 }

@@ -29,7 +29,8 @@ public static class SaveDocument
 
     static readonly XmlReaderSettings readerSettings = new()
     {
-        IgnoreWhitespace = true,
+        // White space is kept: a name made only of blanks is a name (element layout is skipped by position, not by this switch).
+        IgnoreWhitespace = false,
         IgnoreComments = true,
         IgnoreProcessingInstructions = true,
         // Save files come from disk and may be hand-edited or planted: no DTDs, so no entity bombs.

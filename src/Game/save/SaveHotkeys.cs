@@ -1,19 +1,17 @@
 using System.Numerics;
-using Platform.Input;
+using Game.Controls;
 using Platform.Rendering;
 using Platform.Scene;
 
 namespace Game.Save;
 
 /// <summary>
-/// Quick save and load for the player: F5 saves under a new generated name, F9 loads the newest save.
-/// A short notice says what happened. Works with whichever <see cref="GameControl"/> holds the store.
+/// Quick save and load for the player: "QuickSave" (F5) saves under a new generated name, "QuickLoad" (F9)
+/// loads the newest save. A short notice says what happened. Works with whichever <see cref="GameControl"/>
+/// holds the store; the run object carries one of each, so they work in every scene.
 /// </summary>
 public sealed class SaveHotkeys : Component
-{
-    public Key SaveKey = Key.F5;
-    public Key LoadKey = Key.F9;
-    /// <summary>Real seconds the notice stays (a paused game still shows it).</summary>
+{    /// <summary>Real seconds the notice stays (a paused game still shows it).</summary>
     public float NoticeSeconds = 2f;
 
     float noticeLeft;
@@ -24,8 +22,8 @@ public sealed class SaveHotkeys : Component
     protected override void OnFrameTick()
     {
         if (noticeLeft > 0f && (noticeLeft -= Time.UnscaledDeltaTime) <= 0f) Notice = null;
-        if (Input.GetKeyDown(SaveKey)) QuickSave();
-        else if (Input.GetKeyDown(LoadKey)) QuickLoad();
+        if (Input.GetButtonDown(GameInput.QuickSave)) QuickSave();
+        else if (Input.GetButtonDown(GameInput.QuickLoad)) QuickLoad();
     }
 
     public void QuickSave()
@@ -45,9 +43,7 @@ public sealed class SaveHotkeys : Component
             Show("Loading is not available here");
             return;
         }
-        var newest = SaveListing.Newest(store.GetAllSaveFiles());
-        if (newest is null) Show("No save to load");
-        else Show(store.TryLoad(newest.lastSaveFile!) ? $"Loading {newest.lastSaveFile}" : "Load failed");
+        Show(store.TryLoadNewest(out var name, out var saves) ? $"Loading {name}" : saves == 0 ? "No save to load" : "Load failed");
     }
 
     void Show(string text)
@@ -61,7 +57,8 @@ public sealed class SaveHotkeys : Component
         if (Notice is null) return;
         const float size = 22f;
         var width = overlay.MeasureText(Notice, size);
-        var x = overlay.ScreenWidth - width - 32f;
+        // Top centre: the corners hold the night, the clock and the hint panel.
+        var x = (overlay.ScreenWidth - width) / 2f;
         overlay.FillRect(new RectF(x - 12f, 20f, width + 24f, size + 16f), new Color(0f, 0f, 0f, 0.6f));
         overlay.DrawText(Notice, new Vector2(x, 28f), size, new Color(0.92f, 0.9f, 0.85f));
     }

@@ -9,9 +9,11 @@ public static class SaveListing
 
     /// <summary>Loadable records (they carry a save name), newest first; ties keep the listing order.</summary>
     public static List<GameData> NewestFirst(IEnumerable<GameData> records) =>
-        records.Where(r => !string.IsNullOrEmpty(r.lastSaveFile))
-            .OrderByDescending(r => WrittenAt(r).ToUniversalTime())
-            .ToList();
+        NewestFirst(records.Where(r => !string.IsNullOrEmpty(r.lastSaveFile)), r => r);
+
+    /// <summary>Any items that carry a record, newest record first; ties keep the given order.</summary>
+    public static List<T> NewestFirst<T>(IEnumerable<T> items, Func<T, GameData> record) =>
+        items.OrderByDescending(i => WrittenAt(record(i)).ToUniversalTime()).ToList();
 
     /// <summary>The newest loadable record, or null when there is none.</summary>
     public static GameData? Newest(IEnumerable<GameData> records)

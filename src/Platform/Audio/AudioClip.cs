@@ -21,6 +21,12 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
+    /// <summary>
+    /// How long a source counts the clip as playing: its whole length, except for a clip with a room's tail
+    /// appended (<see cref="AudioSpaces"/>), which plays for the dry clip's length and then rings out.
+    /// </summary>
+    public float DryLength { get => dryLength ?? Length; init => dryLength = value; }
+    readonly float? dryLength;
 
     /// <summary>The clip as a 16-bit mono PCM WAV file.</summary>
     public byte[] ToWav() => Wav.Encode(Samples, SampleRate);

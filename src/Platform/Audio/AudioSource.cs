@@ -15,6 +15,12 @@ public sealed class AudioSource : Component
     [NotCopied] internal int oneShotsPlaying;
 
     public AudioClip? Clip { get; set; }
+    /// <summary>
+    /// Takes of one sound (steps, creaks). When set, <see cref="Play"/> first makes one of them the
+    /// <see cref="Clip"/> and <see cref="PlayTake"/> plays one as a one-shot, never the one just played.
+    /// </summary>
+    public IReadOnlyList<AudioClip>? Takes { get; set; }
+    TakePicker picker;
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
@@ -24,10 +30,11 @@ public sealed class AudioSource : Component
     public float SpatialBlend { get; set; }
     public float MinDistance { get; set; } = 1f;
     public float MaxDistance { get; set; } = 25f;
-    /// <summary>True while the main clip plays (one-shots do not count), for exactly its length over the pitch.</summary>
-    public bool IsPlaying => main is { Finished: false };
+    /// <summary>True while the main clip plays (one-shots do not count), for exactly its length over the pitch
+    /// (a room's tail after it rings on without counting).</summary>
+    public bool IsPlaying => main is { Finished: false } v && v.Position < v.Clip.DryLength - 1e-6;
     /// <summary>Seconds into the main clip.</summary>
-    public float PlaybackTime => main is { Finished: false } v ? (float)v.Position : 0f;
+    public float PlaybackTime => IsPlaying ? (float)main!.Position : 0f;
     /// <summary>One-shots still sounding on this source.</summary>
     public int OneShotsPlaying => oneShotsPlaying;
     /// <summary>How often Play and PlayOneShot were called (tests and the story's checks read them).</summary>
@@ -38,6 +45,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         PlayCount++;
+        if (Takes is { Count: > 0 } takes) Clip = takes[picker.Next(takes.Count)];
         if (SceneObject is null) return;
         Engine.Audio.PlayMain(this);
     }
@@ -55,6 +63,12 @@ public sealed class AudioSource : Component
         OneShotCount++;
         if (SceneObject is null) return;
         Engine.Audio.PlayOneShot(this, clip, volumeScale);
+    }
+
+    /// <summary>Plays the next of <see cref="Takes"/> once over whatever the source plays (nothing when there are none).</summary>
+    public void PlayTake(float volumeScale = 1f)
+    {
+        if (Takes is { Count: > 0 } takes) PlayOneShot(takes[picker.Next(takes.Count)], volumeScale);
     }
 
     protected override void OnEnabled()

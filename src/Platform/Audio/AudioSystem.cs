@@ -68,7 +68,7 @@ public sealed class AudioSystem : IDisposable
     {
         StopMain(s);
         if (s.Clip is null || s.Clip.Samples.Length == 0 || !s.IsActiveAndEnabled) return;
-        var v = Rent(s, s.Clip, 1f, oneShot: false);
+        var v = Rent(s, s.Loop ? s.Clip : Heard(s, s.Clip), 1f, oneShot: false);
         s.main = v;
         Start(v);
     }
@@ -76,10 +76,17 @@ public sealed class AudioSystem : IDisposable
     internal void PlayOneShot(AudioSource s, AudioClip? clip, float volumeScale)
     {
         if (clip is null || clip.Samples.Length == 0 || !s.IsActiveAndEnabled) return;
-        var v = Rent(s, clip, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), oneShot: true);
+        var v = Rent(s, Heard(s, clip), float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), oneShot: true);
         s.oneShotsPlaying++;
         Start(v);
     }
+
+    /// <summary>The rooms and occluders in play (<see cref="AudioRoom"/>, <see cref="AudioOccluder"/>).</summary>
+    public AudioSpaces Spaces { get; } = new();
+
+    /// <summary>A 3D clip as the listener hears it from the source's room, through what is in between.</summary>
+    AudioClip Heard(AudioSource s, AudioClip clip) =>
+        s.SpatialBlend > 0f && Listener is { } l && !l.IsDestroyed ? Spaces.For(s, clip, l.Transform.Position) : clip;
 
     /// <summary>At most this many voices sound at once; a new one past it ends the oldest one-shot
     /// (an automatic rifle's tails, a burst of footsteps) rather than a main clip.</summary>

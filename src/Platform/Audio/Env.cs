@@ -22,4 +22,32 @@ public static class Env
     /// <summary>A smooth rise and fall over <paramref name="length"/> seconds (a raised cosine).</summary>
     public static Func<float, float> Swell(float length) =>
         t => t <= 0f || t >= length ? 0f : 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * t / length);
+
+    /// <summary>
+    /// A smooth random wander in [-1, 1]: random points <paramref name="pointsPerSecond"/> apart in time,
+    /// joined by smooth steps (drift of pitch, filter and pressure; never the same twice for two seeds).
+    /// </summary>
+    public static Func<float, float> Wander(int seed, float seconds, float pointsPerSecond)
+    {
+        var rng = new Random(seed);
+        var points = new float[Math.Max(2, (int)MathF.Ceiling(seconds * pointsPerSecond) + 2)];
+        for (var i = 0; i < points.Length; i++) points[i] = (float)(rng.NextDouble() * 2 - 1);
+        return t =>
+        {
+            var x = t * pointsPerSecond;
+            if (!(x > 0f)) return points[0];
+            if (x >= points.Length - 1.001f) x = points.Length - 1.001f;
+            var i = (int)x;
+            var f = x - i;
+            var k = f * f * (3f - 2f * f); // smooth step: the wander has no corners
+            return points[i] + (points[i + 1] - points[i]) * k;
+        };
+    }
+
+    /// <summary>A hit: linear attack, exponential decay, and a cosine fade that reaches zero at <paramref name="length"/>.</summary>
+    public static Func<float, float> Hit(float attack, float decay, float length)
+    {
+        var perc = Perc(attack, decay);
+        return t => t >= length ? 0f : perc(t) * (t < 0.7f * length ? 1f : 0.5f + 0.5f * MathF.Cos(MathF.PI * (t - 0.7f * length) / (0.3f * length)));
+    }
 }

@@ -57,7 +57,7 @@ public sealed class Engine : IDisposable
         Options = options ?? new EngineOptions();
         Time = new GameTime();
         Log = new Log(() => Time.FrameCount);
-        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
+        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink { MinimumLevel = Options.ConsoleLevel, Always = Options.ConsoleAlways });
         Paths = new AppPaths(Options.AppFolder, Options.StorageRoot);
         if (!Options.InMemory)
         {
@@ -67,6 +67,8 @@ public sealed class Engine : IDisposable
         Input = new InputState(Options.Bindings);
         Services = new PlatformServices(Log, Options.RandomSeed);
         Settings = Options.InMemory ? new SettingsStore(Log) : new SettingsStore(Path.Combine(Paths.ConfigDirectory, "settings.txt"), Log);
+        Settings.Keys.RegisterAll(PlatformSettingKeys.All);
+        if (Options.SettingKeys != null) Settings.Keys.RegisterAll(Options.SettingKeys);
         Lifecycle = new Lifecycle(this);
         Messages = new MessageDispatcher(this);
         Sequences = new SequenceRunner(this);

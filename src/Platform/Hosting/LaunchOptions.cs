@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Services;
 
 namespace Platform.Hosting;
 
@@ -12,8 +13,10 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Seed { get; private set; }
-    /// <summary>The quality level to start at (index into the quality names); the platform clamps it.</summary>
+    /// <summary>The quality level to start at (index into <see cref="PlatformServices.QualityNames"/>); other numbers are refused.</summary>
     public int? Quality { get; private set; }
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     public List<string> Unknown { get; } = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -34,10 +37,11 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--quality":
                     var q = Next();
-                    if (!int.TryParse(q, NumberStyles.Integer, CultureInfo.InvariantCulture, out var quality))
-                        throw new ArgumentException($"--quality wants a level number, not '{q}'");
+                    if (!int.TryParse(q, NumberStyles.Integer, CultureInfo.InvariantCulture, out var quality) || quality < 0 || quality >= PlatformServices.QualityNames.Length)
+                        throw new ArgumentException($"--quality wants a level number from 0 to {PlatformServices.QualityNames.Length - 1} ({QualityList()}), not '{q}'");
                     o.Quality = quality;
                     break;
                 case "--seed":
@@ -51,4 +55,7 @@ public sealed class LaunchOptions
         }
         return o;
     }
+
+    static string QualityList() =>
+        string.Join(", ", PlatformServices.QualityNames.Select((name, i) => i.ToString(CultureInfo.InvariantCulture) + " " + name));
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Scene;
+using Platform.Storage;
 
 namespace Platform.Kit;
 
@@ -17,9 +18,9 @@ namespace Platform.Kit;
 /// </summary>
 public sealed class FirstPersonController : Component
 {
-    public const string SensitivityKey = "MouseSensitivity";
-    public const string InvertYKey = "InvertY";
-    public const float DefaultSensitivity = 2f;
+    public static readonly string SensitivityKey = PlatformSettingKeys.MouseSensitivity.Name;
+    public static readonly string InvertYKey = PlatformSettingKeys.InvertY.Name;
+    public static readonly float DefaultSensitivity = PlatformSettingKeys.MouseSensitivity.DefaultFloat;
 
     /// <summary>Speeds in units per second; the surface footsteps may set them per ground.</summary>
     public float WalkSpeed = 5f;
@@ -95,11 +96,10 @@ public sealed class FirstPersonController : Component
 
     void Look()
     {
-        // Either number kind is taken, so a settings screen that stores whole numbers still counts.
+        // The store holds both keys in their kinds and ranges (the settings table clamps them).
         var settings = Engine.Settings;
-        var sensitivity = settings.GetFloat(SensitivityKey, settings.GetInt(SensitivityKey, (int)DefaultSensitivity));
-        if (!float.IsFinite(sensitivity)) sensitivity = DefaultSensitivity;
-        var invert = settings.GetInt(InvertYKey, (int)settings.GetFloat(InvertYKey, 0f)) == 1;
+        var sensitivity = settings.GetFloat(SensitivityKey);
+        var invert = settings.GetInt(InvertYKey) == 1;
         var dx = Input.GetAxis("Mouse X") * sensitivity;
         var dy = Input.GetAxis("Mouse Y") * sensitivity;
         if (dx != 0f)

@@ -4,11 +4,14 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
 {
     readonly RepeatFolder folder = new();
 
+    /// <summary>Lines below it stay out of the terminal (they still reach the file and the record).</summary>
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+    /// <summary>Lines shown whatever their level.</summary>
+    public Func<string, bool>? Always { get; init; }
 
     public void Write(in LogLine line)
     {
-        if (line.Level < MinimumLevel) return;
+        if (line.Level < MinimumLevel && Always?.Invoke(line.Text) != true) return;
         if (!folder.Admit(line, out var note)) return;
         if (note != null) Console.Out.WriteLine(note);
         var w = line.Level == LogLevel.Error ? Console.Error : Console.Out;

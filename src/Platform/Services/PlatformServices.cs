@@ -76,6 +76,7 @@ public sealed class PlatformServices
         if (clamped != index) log.Warning($"Quality level {index} does not exist; using {clamped} ({QualityNames[clamped]})");
         if (clamped == qualityLevel) return;
         qualityLevel = clamped;
+        log.Info($"Quality level {clamped} ({QualityNames[clamped]})");
         QualityChanged?.Invoke(clamped);
     }
 }

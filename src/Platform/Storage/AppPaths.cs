@@ -8,7 +8,16 @@ namespace Platform.Storage;
 public sealed class AppPaths
 {
     public AppPaths(string appFolder, string? root = null)
+        : this(appFolder, root, Environment.GetEnvironmentVariable, () => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
     {
+    }
+
+    /// <param name="variable">Reads an environment variable (tests pass their own).</param>
+    /// <param name="accountHome">The account's home folder when HOME is unset, "" when it has none that exists.</param>
+    internal AppPaths(string appFolder, string? root, Func<string, string?> variable, Func<string> accountHome)
+    {
+        this.variable = variable;
+        this.accountHome = accountHome;
         AppFolder = appFolder;
         if (root != null)
         {
@@ -22,6 +31,9 @@ public sealed class AppPaths
         DataDirectory = Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share"), Environment.SpecialFolder.LocalApplicationData), appFolder);
         StateDirectory = Path.Combine(Base("XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData), appFolder);
     }
+
+    readonly Func<string, string?> variable;
+    readonly Func<string> accountHome;
 
     public string AppFolder { get; }
     public string ConfigDirectory { get; }
@@ -38,19 +50,22 @@ public sealed class AppPaths
         return dir;
     }
 
-    static string Base(string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
+    string Base(string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             var special = Environment.GetFolderPath(windowsFolder, Environment.SpecialFolderOption.Create);
             if (Path.IsPathRooted(special)) return special;
         }
-        var xdg = Environment.GetEnvironmentVariable(xdgVariable);
+        var xdg = variable(xdgVariable);
         // The XDG rules say relative values are to be ignored.
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // HOME as it is, even when the folder does not exist yet (the folders below are created on demand);
+        // without it, the account's home folder if it exists (a service account's "/nonexistent" does not).
+        var home = variable("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) home = accountHome();
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-            throw new InvalidOperationException($"No home folder is known (HOME is unset) and {xdgVariable} is not an absolute path; set one of them.");
+            throw new NoHomeFolderException($"no home folder is known (HOME is unset) and {xdgVariable} is not an absolute path: set one of them");
         return Path.Combine(home, homeRelative);
     }
 }

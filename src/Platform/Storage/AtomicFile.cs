@@ -2,19 +2,21 @@ namespace Platform.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash or a full disk leaves either the old content or the new, never a torn
-/// file: the bytes go to a temporary file that is flushed to disk and then renamed over the target.
+/// file: the bytes go to a temporary file (named by <see cref="TempFiles"/>) that is flushed to disk and
+/// then renamed over the target.
 /// </summary>
 public static class AtomicFile
 {
     /// <param name="tempDirectory">Where the temporary file lives; it must be on the target's file system.
-    /// Defaults to the target's own folder.</param>
+    /// Defaults to the target's own folder, which is also used when the given folder is a link.</param>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? tempDirectory = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tempDir = tempDirectory ?? dir;
+        if (tempDir != dir && FileKind.IsLinkedDirectory(tempDir)) tempDir = dir;
         Directory.CreateDirectory(tempDir);
-        var temp = Path.Combine(tempDir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temp = TempFiles.NewPath(tempDir);
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))

@@ -1,79 +1,37 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Scene;
 
 namespace Platform.Tweens;
 
 /// <summary>
-/// The tweening package: rotate an object to a target orientation over a time, from an argument table
-/// with the keys "rotation" (Euler degrees, a Vector3), "time" (seconds) and "islocal" (bool; false
-/// turns the world orientation), optionally "easetype" (an <see cref="Ease"/>). Counted in game time,
-/// so the pause holds it. A rotate-to started while another runs on the same object retargets it from
-/// where it stands now.
+/// The tweening package. The typed calls here are the core: rotate an object to a target orientation over
+/// a duration, in its local or its world orientation, with <see cref="TweenOptions"/>. Tweens count game
+/// time, so the pause holds them. A rotate-to started while another runs on the same object retargets it
+/// from where it stands now. The argument-table form (Tween.Table.cs) reads a table into these calls.
 /// </summary>
-public static class Tween
+public static partial class Tween
 {
-    public const string RotationKey = "rotation";
-    public const string TimeKey = "time";
-    public const string IsLocalKey = "islocal";
-    public const string EaseKey = "easetype";
-
     public const Ease DefaultEase = Ease.EaseInOutSine;
 
-    /// <summary>Builds an argument table from key/value pairs: <c>Tween.Hash("rotation", v, "time", 1f)</c>.</summary>
-    public static Dictionary<string, object> Hash(params object[] keysAndValues)
+    /// <summary>Starts (or retargets) the rotation of <paramref name="target"/>; a duration of 0 or less turns it at once.</summary>
+    public static RotateTween RotateTo(SceneObject target, Quaternion rotation, float duration, TweenSpace space = TweenSpace.Local, TweenOptions? options = null)
     {
-        var table = new Dictionary<string, object>(StringComparer.Ordinal);
-        for (var i = 0; i + 1 < keysAndValues.Length; i += 2)
-            if (keysAndValues[i] is string key) table[key] = keysAndValues[i + 1];
-        return table;
-    }
-
-    /// <summary>Starts (or retargets) the rotation of <paramref name="target"/>. A table without a usable
-    /// "rotation" is reported and changes nothing.</summary>
-    public static void RotateTo(SceneObject target, IDictionary args)
-    {
-        if (!TryReadRotation(args, out var euler))
+        if (!float.IsFinite(duration))
         {
-            target.Engine.Log.Error($"RotateTo on '{target.Name}': the argument table has no \"rotation\" of Euler angles");
-            return;
+            target.Engine.Log.Error($"RotateTo on '{target.Name}': a duration of {duration} s; turning at once");
+            duration = 0f;
         }
-        var time = ReadFloat(args, TimeKey, 1f);
-        var local = !args.Contains(IsLocalKey) || args[IsLocalKey] is not bool b || b;
-        var ease = args.Contains(EaseKey) && args[EaseKey] is Ease e ? e : DefaultEase;
         var rotator = target.GetComponent<RotateTween>() ?? target.AddComponent<RotateTween>();
-        rotator.Begin(EulerMath.FromEulerDegrees(euler), time, local, ease);
+        rotator.Begin(rotation, duration, space == TweenSpace.Local, (options ?? TweenOptions.Default).Ease);
+        return rotator;
     }
 
-    public static void RotateTo(SceneObject target, Vector3 eulerDegrees, float time, bool isLocal = true) =>
-        RotateTo(target, Hash(RotationKey, eulerDegrees, TimeKey, time, IsLocalKey, isLocal));
+    /// <summary>The same, to Euler angles in degrees.</summary>
+    public static RotateTween RotateTo(SceneObject target, Vector3 eulerDegrees, float duration, TweenSpace space = TweenSpace.Local, TweenOptions? options = null) =>
+        RotateTo(target, EulerMath.FromEulerDegrees(eulerDegrees), duration, space, options);
 
     /// <summary>Whether a rotation tween is under way on the object.</summary>
     public static bool IsRotating(SceneObject target) => target.GetComponent<RotateTween>() is { Running: true };
-
-    static bool TryReadRotation(IDictionary args, out Vector3 euler)
-    {
-        euler = default;
-        if (!args.Contains(RotationKey)) return false;
-        switch (args[RotationKey])
-        {
-            case Vector3 v: euler = v; return true;
-            case Quaternion q: euler = EulerMath.ToEulerDegrees(q); return true;
-            default: return false;
-        }
-    }
-
-    static float ReadFloat(IDictionary args, string key, float fallback)
-    {
-        if (!args.Contains(key)) return fallback;
-        return args[key] switch
-        {
-            float f => f,
-            double d => (float)d,
-            int i => i,
-            _ => fallback,
-        };
-    }
 
     public static float Evaluate(Ease ease, float t)
     {

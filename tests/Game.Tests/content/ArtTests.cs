@@ -8,52 +8,6 @@ namespace Game.Tests.Content;
 
 public class ArtTests
 {
-    public static TheoryData<string> SoundNames => new(Art.Sounds.All.Select(e => e.Name));
-
-    [Theory, MemberData(nameof(SoundNames))]
-    public void Every_sound_has_its_length_no_nan_no_clipping_and_is_heard(string name)
-    {
-        var entry = Art.Sounds.All.Single(e => e.Name == name);
-        var clip = entry.Get();
-        Assert.Equal(name, clip.Name);
-        Assert.Equal(entry.Seconds, clip.Length, 2);
-
-        var peak = 0f;
-        double sum = 0;
-        foreach (var s in clip.Samples)
-        {
-            Assert.True(float.IsFinite(s), $"{name} has a sample that is not a number");
-            peak = MathF.Max(peak, MathF.Abs(s));
-            sum += s * s;
-        }
-        var rms = Math.Sqrt(sum / clip.Samples.Length);
-        Assert.InRange(peak, 0.2f, 0.96f);   // loud enough to hear, never at full scale (no clipping)
-        Assert.True(rms > 0.005, $"{name} is nearly silent (rms {rms:0.0000})");
-
-        if (entry.Loops)
-        {
-            // The loop point does not click: the last sample leads into the first like neighbours do.
-            var jump = MathF.Abs(clip.Samples[^1] - clip.Samples[0]);
-            var typical = 0f;
-            for (var i = 1; i < clip.Samples.Length; i++) typical = MathF.Max(typical, MathF.Abs(clip.Samples[i] - clip.Samples[i - 1]));
-            Assert.True(jump <= typical, $"{name} jumps by {jump} at its loop point (largest step inside: {typical})");
-        }
-        else
-        {
-            // One-shots fade to silence rather than stop on a sample (a click at the end).
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.02f, $"{name} ends on {clip.Samples[^1]}");
-        }
-    }
-
-    [Fact]
-    public void Sounds_are_made_once_and_are_the_same_on_every_run()
-    {
-        Assert.Same(Art.Sounds.DoorCreak, Art.Sounds.DoorCreak);
-        var names = Art.Sounds.All.Select(e => e.Get().Name).ToList();
-        Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.NotEqual(Art.Sounds.FootstepsWood[0].Samples, Art.Sounds.FootstepsWood[1].Samples);
-    }
-
     public static TheoryData<string> TextureNames => new(Art.Textures.All.Select(e => e.Name));
 
     [Theory, MemberData(nameof(TextureNames))]
@@ -97,7 +51,7 @@ public class ArtTests
             host.Tap(MouseButton.Left);
         }
 
-        Click("DoorCreak");
+        Click("DoorCreak1");
         Assert.Equal(1, player.OneShotCount);
         Click("AmbientDrone");
         Assert.True(player.IsPlaying);

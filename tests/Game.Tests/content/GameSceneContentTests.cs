@@ -72,7 +72,7 @@ public class GameSceneContentTests
     }
 
     [Fact]
-    public void Volumes_carry_their_tags_and_the_night_starts_with_the_level_control_volume_live()
+    public void Volumes_carry_their_tags_and_the_first_night_starts_with_only_the_re_arm_volume_live()
     {
         using var f = new GameSceneFixture();
         foreach (var (name, tag) in new[] { ("levelkontrol", "levelkontrol"), ("triggerkontrol", "triggerkontrol"), ("levelupkapiac", "levelupkapiac"),
@@ -84,7 +84,8 @@ public class GameSceneContentTests
         }
         Assert.Same(f.Object("levelkontrol"), f.Story.levelkontrol);
         Assert.Same(f.Object("triggerkontrol"), f.Story.triggerkontrol);
-        Assert.True(f.Story.levelkontrol!.ActiveInHierarchy);
+        // The first advance waits until the player has been to the front door, as every later one does.
+        Assert.False(f.Story.levelkontrol!.ActiveInHierarchy);
         Assert.False(f.Story.triggerkontrol!.ActiveInHierarchy);
         Assert.True(f.Object("levelupkapiac").ActiveInHierarchy);
         // The volumes the story arms start with their colliders off.
@@ -108,5 +109,34 @@ public class GameSceneContentTests
         for (var n = 1; n <= 5; n++)
             Assert.Equal(f.Object("cerceve" + n + "transform").Transform.Position, f.Object("cerceve" + n).Transform.Position);
         Assert.All(Enumerable.Range(1, 5), n => Assert.True(f.Object("cerceve" + n).GetComponent<RigidBody>()!.IsKinematic));
+    }
+
+    [Fact]
+    public void The_walk_graph_reaches_every_room_and_each_stretch_is_clear_of_walls_and_furniture()
+    {
+        using var f = new GameSceneFixture();
+        var walk = f.Player.GetComponent<Game.Autoplay.Autopilot>()!.Walk!;
+        var path = new List<int>();
+        var front = walk.FindNode("Front door");
+        for (var i = 0; i < walk.NodeCount; i++)
+            Assert.True(walk.TryFindPath(front, i, path), $"no way from the front door to '{walk.Node(i).Name}'");
+        var waist = new System.Numerics.Vector3(0, 0.9f, 0);
+        const int mask = Layers.DefaultRaycastLayers & ~(1 << Layers.Player);
+        for (var k = 0; k < walk.EdgeCount; k++)
+        {
+            var e = walk.Edge(k);
+            var (a, b) = (walk.Node(e.A), walk.Node(e.B));
+            if (e.Gate != null)
+            {
+                // A doorway: its two sides face each other through the door.
+                Assert.IsType<ZRM_NormalDoor>(e.Gate);
+                Assert.InRange(System.Numerics.Vector3.Distance(a.Position, b.Position), 1.1f, 1.3f);
+                continue;
+            }
+            if (a.Position.Y != b.Position.Y) continue; // the stairs
+            var along = b.Position - a.Position;
+            var blocked = f.Engine.Physics.Raycast(a.Position + waist, along, out var hit, along.Length(), mask);
+            Assert.False(blocked, $"'{a.Name}' to '{b.Name}' runs into '{(blocked ? hit.Collider.SceneObject.Name : "")}'");
+        }
     }
 }

@@ -15,7 +15,7 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="beforeStart">Runs on the built scene before its first frame, when the components start.</param>
     public GameSceneFixture(Action<GameSceneFixture>? beforeStart = null)
     {
-        Host = new HeadlessHost(null, Scenes.Register);
+        Host = GameRun.Headless();
         Assert.True(Engine.Start(GameScene.Name));
         Player = Scene.Find("Player")!;
         Story = Player.GetComponent<GameManager>()!;

@@ -8,10 +8,18 @@ using Platform.Scene;
 
 namespace Game.Tests.Interaction;
 
-/// <summary>A live empty scene with one door on a hinge, its notice panel and the notice sound.</summary>
+/// <summary>
+/// A live empty scene with one door on a hinge, its notice panel and the notice sound. The hinge hangs
+/// in a frame turned and tilted, so the door's local and world orientations differ, and the door swings
+/// in a time other than the tween's default, so a swing in the wrong space or time shows.
+/// </summary>
 sealed class DoorFixture : IDisposable
 {
     public static readonly Vector3 OpenRotation = new(0, 90, 0);
+    public static readonly Quaternion FrameRotation = EulerMath.FromEulerDegrees(new Vector3(10, 30, 0));
+    public const float AnimationTime = 1.5f;
+    /// <summary>Frames (at 60 a second) for a part of the swing's time.</summary>
+    public static int Frames(float partOfSwing) => (int)MathF.Round(partOfSwing * AnimationTime * 60f);
     public readonly HeadlessHost Host;
     public readonly ZRM_NormalDoor Door;
     public readonly AudioSource? Source;
@@ -31,7 +39,9 @@ sealed class DoorFixture : IDisposable
         Notice.AddState("infoanim");
         var sound = scene.CreateObject(withInfoSound ? "infosound" : "somethingelse");
         InfoSound = sound.AddComponent<AudioSource>();
-        var hinge = scene.CreateObject("hinge");
+        var frame = scene.CreateObject("frame");
+        frame.Transform.Rotation = FrameRotation;
+        var hinge = scene.CreateObject("hinge", frame);
         if (withSource) Source = hinge.AddComponent<AudioSource>();
         var boards = new DoorBarricade[barricades];
         for (var i = 0; i < barricades; i++) boards[i] = scene.CreateObject("boards " + i).AddComponent<DoorBarricade>();
@@ -40,7 +50,7 @@ sealed class DoorFixture : IDisposable
             d.TypeOfSafe = mode;
             d.openRotation = OpenRotation;
             d.closedRotation = Vector3.Zero;
-            d.animationTime = 1f;
+            d.animationTime = AnimationTime;
             d.Open = OpenClip;
             d.Close = CloseClip;
             d.Unlocked = UnlockedClip;
@@ -71,17 +81,21 @@ public class DoorTests
         Assert.True(f.Door.performing);
         Assert.Same(f.OpenClip, f.Source!.Clip);
         Assert.Equal(1, f.Source.PlayCount);
-        f.Step(30);
-        Assert.InRange(DoorFixture.Angle(f.Rotation, Vector3.Zero), 10f, 80f);
+        f.Step(DoorFixture.Frames(0.5f));
+        Assert.InRange(DoorFixture.Angle(f.Rotation, Vector3.Zero), 30f, 60f);
         Assert.True(f.Door.performing);
-        f.Step(31);
+        f.Step(60 - DoorFixture.Frames(0.5f) + 1); // the tween's default time: not there yet
+        Assert.True(DoorFixture.Angle(f.Rotation, DoorFixture.OpenRotation) > 5f);
+        f.Step(DoorFixture.Frames(1f) - 60);
         Assert.True(DoorFixture.Angle(f.Rotation, DoorFixture.OpenRotation) < 0.01f);
+        // Turned against the frame it hangs in: in the world it is not at the open orientation.
+        Assert.True(DoorFixture.Angle(f.Door.Transform.Rotation, DoorFixture.OpenRotation) > 5f);
         Assert.False(f.Door.performing);
 
         f.Door.kapiac();
         Assert.False(f.Door.isOpen);
         Assert.Same(f.CloseClip, f.Source.Clip);
-        f.Step(61);
+        f.Step(DoorFixture.Frames(1f) + 1);
         Assert.True(DoorFixture.Angle(f.Rotation, Vector3.Zero) < 0.01f);
     }
 
@@ -96,7 +110,7 @@ public class DoorTests
         Assert.Equal(1, f.InfoSound.PlayCount);
         Assert.False(f.Door.isOpen);
         Assert.False(f.Door.performing);
-        f.Step(70);
+        f.Step(DoorFixture.Frames(1.2f));
         Assert.Equal(Quaternion.Identity, f.Rotation);
         Assert.Equal(SafeMode.Locked, f.Door.TypeOfSafe);
     }
@@ -113,7 +127,7 @@ public class DoorTests
         using (var f = new DoorFixture(withSource: false))
         {
             f.Door.kapiac();
-            f.Step(61);
+            f.Step(DoorFixture.Frames(1f) + 1);
             Assert.True(f.Door.isOpen);
             Assert.True(DoorFixture.Angle(f.Rotation, DoorFixture.OpenRotation) < 0.01f);
             f.Door.UnlockDoor();
@@ -158,7 +172,7 @@ public class DoorTests
         Assert.False(f.Door.isOpen);
         Assert.True(f.Door.performing);
         Assert.Equal(0, f.Source!.PlayCount);
-        f.Step(61);
+        f.Step(DoorFixture.Frames(1f) + 1);
         Assert.True(DoorFixture.Angle(f.Rotation, Vector3.Zero) < 0.01f);
     }
 
@@ -185,7 +199,7 @@ public class DoorTests
         Assert.False(f.Door.isOpen);
         Assert.Same(f.CloseClip, f.Source!.Clip);
         Assert.Equal(2, f.Source.PlayCount);
-        f.Step(54); // 1.0 s after the first tap
+        f.Step(DoorFixture.Frames(1f) - 6); // the swing's time after the first tap
         Assert.False(f.Door.performing);
         f.Step(10);
         Assert.True(DoorFixture.Angle(f.Rotation, Vector3.Zero) < 0.01f);

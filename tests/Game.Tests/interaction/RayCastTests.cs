@@ -31,6 +31,51 @@ public class RayCastTests
         Assert.Equal(1, f.LinesExactly("mum")); // a miss writes no line
     }
 
+    public static TheoryData<float, bool> Reach => new()
+    {
+        { 1.19f, true },
+        { 1.21f, false },
+    };
+
+    [Theory, MemberData(nameof(Reach))]
+    public void The_ray_reaches_exactly_its_range(float distance, bool hand)
+    {
+        using var f = new RayFixture(x => x.Target("Candle", "mum", distance));
+        f.Step();
+        Assert.Equal(1.2f, f.Ray.Range);
+        Assert.Equal(hand, f.HandShown);
+    }
+
+    // The view's scale, its parent's scale and its pitch in degrees; the ray must leave along the view's
+    // rotation whatever the scales (a matrix row would point backwards, nowhere, or 60 degrees down).
+    public static TheoryData<string, Vector3, Vector3, float> Scaled => new()
+    {
+        { "view mirrored in depth", new Vector3(1, 1, -1), Vector3.One, 0f },
+        { "view flattened in depth", new Vector3(1, 1, 0), Vector3.One, 0f },
+        { "parent stretched upwards, view pitched", Vector3.One, new Vector3(1, 3, 1), 30f },
+        { "view scaled evenly, pitched", new Vector3(2, 2, 2), Vector3.One, 30f },
+    };
+
+    [Theory, MemberData(nameof(Scaled))]
+    public void The_ray_follows_the_view_rotation_whatever_the_scale(string name, Vector3 viewScale, Vector3 parentScale, float pitch)
+    {
+        var expected = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f));
+        using var f = new RayFixture(x =>
+        {
+            var parent = x.Named("Body");
+            parent.Transform.LocalScale = parentScale;
+            x.View.Transform.SetParent(parent.Transform, keepWorld: false);
+            x.View.Transform.LocalScale = viewScale;
+            x.View.Transform.LocalEulerAngles = new Vector3(pitch, 0, 0);
+            x.Target("Candle", "mum", 1.0f, expected);
+        });
+        f.Step();
+        var direction = f.Ray.LastRay.Direction;
+        Assert.True(Vector3.Distance(expected, direction) < 1e-4f, $"{name}: cast along {direction}, not {expected}");
+        Assert.True(f.HandShown, name);
+        Assert.Equal(1, f.LinesExactly("mum"));
+    }
+
     // Each case: what was aimed at before (to set the previous look), then what is aimed at now.
     public static TheoryData<string, string, bool, bool> Looks() => new()
     {
@@ -75,7 +120,7 @@ public class RayCastTests
     }
 
     [Fact]
-    public void Tapping_a_Door3_door_runs_Door3_once_and_shows_the_idle_look_until_the_next_tick()
+    public void Tapping_a_Door3_door_with_the_Interact_key_runs_Door3_once()
     {
         ZRM_NormalDoor door = null!;
         using var f = new RayFixture(x =>
@@ -89,14 +134,13 @@ public class RayCastTests
         f.Step();
         Assert.True(f.HandShown);
 
-        // The Interact key (E) ticks after the ray this frame: the click's idle look is what the frame ends on.
+        // The press is decided on what the player saw (the hand of the last frame), before the ray looks
+        // again this frame; it looks at the swinging door, still "Door3", so the hand shows on.
         f.Host.Hold(Key.E);
         f.Step();
         Assert.True(door.isOpen);
         Assert.True(door.performing);
         Assert.Equal(1, source.PlayCount);
-        Assert.False(f.HandShown);
-        Assert.Equal(RayCast.NeutralWhite, f.Crosshair);
 
         f.Step(); // still held: no second press
         Assert.Equal(1, source.PlayCount);

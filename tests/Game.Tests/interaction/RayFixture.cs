@@ -20,7 +20,7 @@ public sealed class RayFixture : IDisposable
 
     public RayFixture(Action<RayFixture>? build = null)
     {
-        Host = new HeadlessHost(null, scenes => scenes.Register(SceneName, s =>
+        Host = GameRun.Headless(registerScenes: scenes => scenes.Register(SceneName, s =>
         {
             Scene = s;
             View = s.CreateObject("View");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Interaction;
 using Platform.Animation;
 using Platform.Audio;
+using Platform.Input;
 using Platform.Kit;
 using Platform.Logging;
 using Platform.Physics;
@@ -138,7 +139,7 @@ public class RoomActionTests
 
     [Theory]
     [MemberData(nameof(MysteriousObjects))]
-    public void A_mysterious_object_tapped_twice_counts_two_and_sounds_twice(string tag, string objectName)
+    public void A_mysterious_object_counts_once_and_cannot_be_aimed_at_once_taken(string tag, string objectName)
     {
         using var f = new RayFixture(x =>
         {
@@ -148,17 +149,22 @@ public class RoomActionTests
             x.Ray.gizemliobj = x.Named("Counter").AddComponent<Text>(t => t.Value = "0");
         });
         var named = f.Scene.FindIncludingInactive(objectName)!;
+        f.Step();
+        Assert.True(f.HandShown);
+        f.Ray.HandClick();
+        f.Ray.HandClick(); // a second tap before the ray looks again
         for (var i = 0; i < 2; i++)
         {
             f.Step();
-            Assert.True(f.HandShown); // collider and tag stay: it can be aimed at again
+            Assert.False(f.HandShown); // nothing left to aim at
             f.Ray.HandClick();
+            f.Host.Tap(Key.E);
         }
-        Assert.Equal(2, f.Ray.gizemliobjeint);
-        Assert.Equal("2", f.Ray.gizemliobj!.Value);
+        Assert.Equal(1, f.Ray.gizemliobjeint);
+        Assert.Equal("1", f.Ray.gizemliobj!.Value);
         Assert.False(named.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.Equal(2, named.GetComponent<AudioSource>()!.PlayCount);
-        Assert.True(named.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(1, named.GetComponent<AudioSource>()!.PlayCount);
+        Assert.False(named.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(tag, named.Tag);
     }
 

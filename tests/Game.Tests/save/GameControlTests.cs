@@ -41,12 +41,14 @@ public class GameControlTests
     }
 
     [Theory]
-    [InlineData("Vexa", new[] { "Vexa", "Vexa1", "Vexa2" })]
-    [InlineData("", new[] { "1", "2", "3" })]
-    public void Saving_without_a_name_takes_the_first_free_generated_name(string playerName, string[] expected)
+    [InlineData("Vexa", new string[0], new[] { "Vexa", "Vexa1", "Vexa2" })]
+    [InlineData("", new string[0], new[] { "1", "2", "3" })]
+    [InlineData("Vexa", new[] { "Vexa", "Vexa2" }, new[] { "Vexa1", "Vexa3", "Vexa4" })] // the gap is filled first
+    public void Saving_without_a_name_takes_the_first_free_generated_name(string playerName, string[] existing, string[] expected)
     {
         using var f = new SaveFixture();
         f.Store.gameData.playerName = playerName;
+        foreach (var name in existing) f.Store.SaveGame(name);
         foreach (var name in expected)
         {
             Assert.Equal(name, f.Store.GenerateNewSaveName());
@@ -54,7 +56,7 @@ public class GameControlTests
             Assert.Equal(name, f.Store.gameData.lastSaveFile);
             Assert.True(File.Exists(f.PathOf(name)), name);
         }
-        Assert.Equal(expected.Order(StringComparer.Ordinal), Directory.GetFiles(f.SaveDirectory).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+        Assert.Equal(existing.Concat(expected).Order(StringComparer.Ordinal), Directory.GetFiles(f.SaveDirectory).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -112,6 +114,43 @@ public class GameControlTests
         Assert.False(f.Store.GetLevelCleared(2));
         // Asking creates the flag, with no offset on the level.
         Assert.Equal(new[] { "level3cleared", "level2cleared" }, f.Store.gameData.gameFlags.Select(g => g.flag));
+    }
+
+    // Operations on saves that are there: each acts, then says what it must have done.
+    public static TheoryData<string, Action<SaveFixture>> SavesOnDisk => new()
+    {
+        {
+            "DeleteSaveFile removes that file and only it",
+            f =>
+            {
+                f.Store.DeleteSaveFile("a");
+                Assert.False(File.Exists(f.PathOf("a")));
+                Assert.True(File.Exists(f.PathOf("b")));
+                Assert.Equal(0, f.Errors);
+            }
+        },
+        {
+            "DoesFileExist answers by the lastSaveFile inside, not by the file's name",
+            f =>
+            {
+                File.Move(f.PathOf("a"), f.PathOf("renamed"));
+                Assert.True(f.Store.DoesFileExist("a"));
+                Assert.False(f.Store.DoesFileExist("renamed"));
+                Assert.True(f.Store.DoesFileExist("b"));
+                Assert.False(f.Store.DoesFileExist("B"));
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesOnDisk))]
+    public void Operations_on_saves_that_exist_act_on_the_files(string operation, Action<SaveFixture> actAndCheck)
+    {
+        using var f = new SaveFixture();
+        f.Store.SaveGame("a");
+        f.Store.SaveGame("b");
+        actAndCheck(f);
+        Assert.True(f.Errors == 0, operation);
     }
 
     public static TheoryData<string, Action<SaveFixture>, LogLevel, string> MissingFiles => new()
@@ -177,16 +216,24 @@ public class GameControlTests
         Assert.Equal(12, f.Store.GetFlag("candles"));
     }
 
-    [Fact]
-    public void The_save_directory_is_created_after_every_scene_load()
+    public static TheoryData<string, Action<SaveFixture>> DirectoryMakers => new()
+    {
+        { "a scene load", f => { f.Engine.Scenes.LoadScene(SaveFixture.PlainScene); f.Host.Step(); } },
+        { "a save", f => { f.Store.SaveGame("after"); Assert.True(File.Exists(f.PathOf("after"))); } },
+        { "a load", f => f.Store.LoadGame("nothing") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DirectoryMakers))]
+    public void The_save_directory_is_created_again_after_it_was_deleted(string by, Action<SaveFixture> act)
     {
         using var f = new SaveFixture();
         Assert.True(Directory.Exists(f.SaveDirectory));
         Assert.EndsWith("/SavedGames/", f.Store.SavePath);
-        Directory.Delete(f.SaveDirectory);
-        f.Engine.Scenes.LoadScene(SaveFixture.PlainScene);
-        f.Host.Step();
-        Assert.True(Directory.Exists(f.SaveDirectory));
+        f.Store.SaveGame("before");
+        Directory.Delete(f.SaveDirectory, recursive: true);
+        act(f);
+        Assert.True(Directory.Exists(f.SaveDirectory), by);
     }
 
     // ---- mends: what the store does beyond the plain description, because the plain one loses data ----
@@ -232,6 +279,76 @@ public class GameControlTests
         Assert.True(f.Store.DoesFileExist("Vexa1"));
         Assert.False(f.Store.DoesFileExist("torn"));
         Assert.False(f.Store.DoesFileExist("vexa"));
+    }
+
+    public static TheoryData<string, Action<SaveFixture>> UnlistableFolders => new()
+    {
+        { "a file in the folder's place", f => { Directory.Delete(f.SaveDirectory, recursive: true); File.WriteAllText(f.SaveDirectory.TrimEnd('/'), "in the way"); } },
+        // Root reads it all the same (the test then shows the saves still load); anyone else cannot.
+        { "a folder without read permission", f => { if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(f.SaveDirectory.TrimEnd('/'), UnixFileMode.UserWrite | UnixFileMode.UserExecute); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnlistableFolders))]
+    public void A_save_folder_that_cannot_be_listed_is_one_error_naming_it_lists_nothing_and_play_goes_on(string situation, Action<SaveFixture> block)
+    {
+        using var f = new SaveFixture();
+        var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        f.Store.SaveGame("slot");
+        block(f);
+        try
+        {
+            var readable = Directory.Exists(f.SaveDirectory) && HasReadPermission(f.SaveDirectory);
+            var all = f.Store.GetAllSaveFiles();
+            var exists = f.Store.DoesFileExist("slot");
+            f.Host.Tap(Key.F9);
+            f.Host.Step(10);
+            Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Text.Contains(" threw ", StringComparison.Ordinal));
+            if (readable)
+            {
+                Assert.Single(all);
+                Assert.Equal("Loading slot", keys.Notice);
+                return;
+            }
+            Assert.Empty(all);
+            Assert.False(exists, situation);
+            Assert.Equal("No save to load", keys.Notice);
+            Assert.True(f.LoggedStart(LogLevel.Error, "Couldn't list the save directory " + f.SaveDirectory), situation);
+        }
+        finally
+        {
+            if (Directory.Exists(f.SaveDirectory) && !OperatingSystem.IsWindows()) File.SetUnixFileMode(f.SaveDirectory.TrimEnd('/'), (UnixFileMode)0b111_101_101);
+        }
+    }
+
+    static bool HasReadPermission(string folder)
+    {
+        try
+        {
+            Directory.GetFiles(folder);
+            return true;
+        }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    [Fact]
+    public async Task FIFOs_devices_and_oversized_files_in_the_save_folder_are_skipped_without_blocking()
+    {
+        using var f = new SaveFixture();
+        var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        f.Store.SaveGame("good");
+        var fifo = f.PathOf("fifo");
+        Assert.True(HostileFiles.MakeFifo(fifo));
+        File.CreateSymbolicLink(f.PathOf("zero"), "/dev/zero");
+        using (var big = File.Create(f.PathOf("big"))) big.SetLength(GameControl.MaxSaveBytes + 1L);
+
+        var listing = await Task.Run(() => f.Store.GetAllSaveFiles()).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(new[] { "good" }, listing.Select(r => r.lastSaveFile));
+        foreach (var bad in new[] { "fifo", "zero", "big" })
+            Assert.True(f.LoggedStart(LogLevel.Error, "Skipped save file " + f.PathOf(bad)), bad);
+        Assert.False(f.Store.TryLoad("fifo"));
+        f.Host.Tap(Key.F9);
+        Assert.Equal("Loading good", keys.Notice);
     }
 
     // Save name, the file's text, the start of the error ({0} is the file's path).
@@ -300,19 +417,62 @@ public class GameControlTests
     }
 
     [Fact]
-    public void Temporary_files_of_a_killed_writer_are_removed_when_the_next_store_starts()
+    public void Temporary_files_of_a_killed_writer_are_removed_when_the_next_store_starts_and_nothing_else()
     {
         var root = Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
         var temp = Path.Combine(root, "data", "FifteenNights", "SavedGames.tmp");
         Directory.CreateDirectory(temp);
-        var dead = Path.Combine(temp, $".slot.xml.{int.MaxValue}.{Guid.NewGuid():N}.tmp");
+        var dead = Path.Combine(temp, $".fn-{HostileFiles.DeadPid()}-0123abcd.tmp");
         // Process 1 is always running: its file may be a save in flight and stays.
-        var alive = Path.Combine(temp, $".slot.xml.1.{Guid.NewGuid():N}.tmp");
-        File.WriteAllText(dead, "<GameData><curr");
-        File.WriteAllText(alive, "<GameData><curr");
+        var alive = Path.Combine(temp, ".fn-1-0123abcd.tmp");
+        // Not the store's: a player's file, and one of the old long form without a live process id.
+        var notes = Path.Combine(temp, "notes.txt");
+        var oldForm = Path.Combine(temp, $".slot.xml.{int.MaxValue}.{Guid.NewGuid():N}.tmp");
+        foreach (var file in new[] { dead, alive, notes, oldForm }) File.WriteAllText(file, "<GameData><curr");
         using var f = new SaveFixture(root);
         Assert.False(File.Exists(dead));
         Assert.True(File.Exists(alive));
+        Assert.True(File.Exists(notes));
+        Assert.True(File.Exists(oldForm));
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_temporary_folder_that_is_a_link_is_neither_swept_nor_written_through()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
+        var elsewhere = Path.Combine(root, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var theirs = new[] { Path.Combine(elsewhere, "notes.txt"), Path.Combine(elsewhere, $".fn-{HostileFiles.DeadPid()}-0123abcd.tmp") };
+        foreach (var file in theirs) File.WriteAllText(file, "someone else's");
+        var data = Path.Combine(root, "data", "FifteenNights");
+        Directory.CreateDirectory(data);
+        Directory.CreateSymbolicLink(Path.Combine(data, "SavedGames.tmp"), elsewhere);
+        using (var f = new SaveFixture(root))
+        {
+            f.Store.SaveGame("slot");
+            Assert.True(f.Store.TryLoad("slot"));
+            Assert.Equal(new[] { "slot.xml" }, Directory.GetFiles(f.SaveDirectory).Select(Path.GetFileName));
+            Assert.True(f.LoggedStart(LogLevel.Warning, "Not sweeping "));
+        }
+        Assert.Equal(theirs.Order(), Directory.GetFiles(elsewhere).Order());
+        Assert.All(theirs, file => Assert.Equal("someone else's", File.ReadAllText(file)));
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(230)]
+    [InlineData(251)] // with ".xml" the longest file name most file systems take
+    public void A_long_save_name_saves_and_loads_when_its_file_name_is_legal(int length)
+    {
+        using var f = new SaveFixture();
+        var name = new string('n', length);
+        f.Store.SetFlag("long", 1);
+        Assert.True(f.Store.TrySave(name, out _));
+        f.Store.SetFlag("long", 2);
+        Assert.True(f.Store.TryLoad(name));
+        Assert.Equal(1, f.Store.GetFlag("long"));
+        Assert.Equal(0, f.Errors);
     }
 
     // ---- the player's quick save and load keys ----
@@ -337,6 +497,45 @@ public class GameControlTests
         Assert.Equal(2, f.Store.GetFlag("night"));
         f.Host.RunSeconds(3);
         Assert.Equal(0, f.Errors);
+    }
+
+    // Each edits the saves on disk after "old" (night 1) and "new" (night 2) were written; then F9 must
+    // load the file named and put the night it holds in the record.
+    public static TheoryData<string, Action<SaveFixture>, string, int> QuickLoads => new()
+    {
+        { "the newest renamed", f => File.Move(f.PathOf("new"), f.PathOf("renamed")), "renamed", 2 },
+        {
+            "the newest naming no file",
+            f => File.WriteAllText(f.PathOf("new"), File.ReadAllText(f.PathOf("new")).Replace("<lastSaveFile>new</lastSaveFile>\n", "")),
+            "new", 2
+        },
+        {
+            "the newest written in a scene that is gone",
+            f => File.WriteAllText(f.PathOf("new"), File.ReadAllText(f.PathOf("new")).Replace("<savedScene>Game</savedScene>", "<savedScene>Attic</savedScene>")),
+            "old", 1
+        },
+        { "the newest torn", f => File.WriteAllText(f.PathOf("new"), File.ReadAllText(f.PathOf("new"))[..120]), "old", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickLoads))]
+    public void F9_loads_the_file_it_read_and_falls_back_to_the_next_newest_that_loads(string situation, Action<SaveFixture> edit, string loaded, int night)
+    {
+        using var f = new SaveFixture();
+        var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        f.Store.SetFlag("night", 1);
+        f.Store.SaveGame("old");
+        f.Now = f.Now.AddMinutes(5);
+        f.Store.SetFlag("night", 2);
+        f.Store.SaveGame("new");
+        f.Store.SetFlag("night", 3);
+        edit(f);
+
+        f.Host.Tap(Key.F9);
+
+        Assert.True($"Loading {loaded}" == keys.Notice, $"{situation}: {keys.Notice}");
+        Assert.Equal(night, f.Store.GetFlag("night"));
+        Assert.True(f.Logged(LogLevel.Info, "Deserializing " + f.PathOf(loaded)), situation);
     }
 
     [Fact]

@@ -64,18 +64,18 @@ public class SaveCrashTests
             try { record = SaveDocument.Read(File.OpenRead(file)); }
             catch (System.Xml.XmlException e) { throw new Xunit.Sdk.XunitException($"{when}: {Path.GetFileName(file)} does not read back: {e.Message}"); }
             var count = record.gameFlags[0];
-            Assert.Equal(SaveSoak.CountFlag, count.flag);
+            Assert.Equal(SaveSoak.SaveSoak.CountFlag, count.flag);
             Assert.Equal(count.value + 1, record.gameFlags.Count);
         }
     }
 
-    /// <summary>Starts the game executable in its soak mode and returns once it is saving.</summary>
+    /// <summary>Starts the soak tool (tests/SaveSoak) and returns once it is saving.</summary>
     static Process StartSoak(string root)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "FifteenNights.dll");
+        var tool = Path.Combine(AppContext.BaseDirectory, "SaveSoak.dll");
         var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "exec", game, SaveSoak.Option, root }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "exec", tool, root }) psi.ArgumentList.Add(a);
         var child = Process.Start(psi)!;
         var line = child.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result != "saving")

@@ -84,6 +84,20 @@ public class SaveDocumentTests
                 """.Replace("\r\n", "\n").TrimEnd('\n')))
         },
         {
+            // The reader once dropped white space, so these names came back as "" and their flags merged.
+            "names made only of white space",
+            d =>
+            {
+                foreach (var n in new[] { " ", "\t", "\n", "\r", " \r\n\t " }) d.gameFlags.Add(new GameFlag(n, 1));
+                d.playerName = "  ";
+            },
+            Edited(("<playerName>", "  <playerName>  </playerName>"), ("<gameFlags />",
+                "  <gameFlags>\n"
+                + string.Concat(new[] { " ", "\t", "\n", "&#xD;", " &#xD;\n\t " }.Select(text =>
+                    $"    <GameFlag>\n      <flag>{text}</flag>\n      <value>1</value>\n    </GameFlag>\n"))
+                + "  </gameFlags>"))
+        },
+        {
             "text that needs escaping",
             d => d.playerName = "Tom & \"Jerry\" <3 > 'x'\r\n\tend]]>",
             Edited(("<playerName>", "  <playerName>Tom &amp; \"Jerry\" &lt;3 &gt; 'x'&#xD;\n\tend]]&gt;</playerName>"))

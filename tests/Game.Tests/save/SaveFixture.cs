@@ -16,7 +16,7 @@ public sealed class SaveFixture : IDisposable
     {
         ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { StorageRoot = Root, InMemory = true, LogToConsole = false, RandomSeed = 1 }, scenes =>
+        Host = new HeadlessHost(GameRun.Options(new EngineOptions { StorageRoot = Root, InMemory = true, LogToConsole = false, RandomSeed = 1 }), scenes =>
         {
             scenes.Register(GameScene, s =>
             {

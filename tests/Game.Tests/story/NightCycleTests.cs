@@ -1,3 +1,4 @@
+using Game.Autoplay;
 using Game.Content;
 using Game.Interaction;
 using Game.Tests.Content;

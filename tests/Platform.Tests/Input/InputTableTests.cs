@@ -1,3 +1,4 @@
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Scene;
 
@@ -12,21 +13,35 @@ public class InputTableTests
         protected override void OnFrameTick() => Frames.Add((Input.GetButtonDown(Button), Input.GetButton(Button), Input.GetButtonUp(Button)));
     }
 
+    // A table of the kind a game hands the engine: its names beside the engine's own.
+    static InputBindings Table() => InputBindings.Defaults()
+        .Button("Reload", ButtonSource.OfKey(Key.R), ButtonSource.OfPad(PadButton.X))
+        .Button("Shoot", ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPadAxis(PadAxis.RightTrigger))
+        .Button("Aim", ButtonSource.OfMouse(MouseButton.Right))
+        .Button("Melee", ButtonSource.OfKey(Key.Alpha1))
+        .Button("Firearm", ButtonSource.OfPad(PadButton.DpadRight))
+        .Axis("PadX", AxisSource.OfPadButtons(PadButton.DpadLeft, PadButton.DpadRight))
+        .Axis("PadY", AxisSource.OfPadButtons(PadButton.DpadDown, PadButton.DpadUp))
+        .Axis("Bumper", AxisSource.OfPadButton(PadButton.RightBumper))
+        .Axis("OtherBumper", AxisSource.OfPadButton(PadButton.LeftBumper));
+
+    static Fixture WithTable() => new(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1, Bindings = Table() });
+
     public static TheoryData<string, string> Sources => new()
     {
-        { "WeaponReload", "key R" },
-        { "WeaponReload", "pad X" },
-        { "WeaponShoot", "mouse left" },
-        { "WeaponShoot", "pad right trigger" },
-        { "WeaponAim", "mouse right" },
-        { "MeleeSwitch", "key 1" },
-        { "FiregunSwitch", "pad D-pad right" },
+        { "Reload", "key R" },
+        { "Reload", "pad X" },
+        { "Shoot", "mouse left" },
+        { "Shoot", "pad right trigger" },
+        { "Aim", "mouse right" },
+        { "Melee", "key 1" },
+        { "Firearm", "pad D-pad right" },
     };
 
     [Theory, MemberData(nameof(Sources))]
     public void A_press_counts_only_in_the_frame_the_button_went_down(string button, string source)
     {
-        using var f = new Fixture();
+        using var f = WithTable();
         var probe = f.Create("Probe").AddComponent<Probe>(p => p.Button = button);
         f.Step();
         void Set(bool held)
@@ -56,22 +71,22 @@ public class InputTableTests
     }
 
     [Fact]
-    public void Every_input_name_the_game_reads_is_in_the_table()
+    public void Without_a_table_the_engine_knows_the_names_of_its_own_kit_and_UI()
     {
-        var table = InputBindings.Defaults();
-        foreach (var b in new[] { "WeaponShoot", "WeaponReload", "WeaponAttachment", "WeaponAim", "MeleeSwitch", "FiregunSwitch",
-                     "Run", "Jump", "Interact", "Pause", "Flashlight", "Submit", "Cancel", "NavigateUp", "NavigateDown", "NavigateLeft", "NavigateRight" })
+        using var f = new Fixture();
+        var table = f.Engine.Input.Bindings;
+        foreach (var b in new[] { "Run", "Jump", "Pause", "Submit", "Cancel", "NavigateUp", "NavigateDown", "NavigateLeft", "NavigateRight" })
             Assert.True(table.Buttons.ContainsKey(b), b);
-        foreach (var a in new[] { "DpadX", "DpadY", "Mouse X", "Mouse Y", "RightTrigger", "LeftTrigger", "Horizontal", "Vertical", "Mouse ScrollWheel" })
+        foreach (var a in new[] { "Mouse X", "Mouse Y", "Horizontal", "Vertical" })
             Assert.True(table.Axes.ContainsKey(a), a);
     }
 
     public static TheoryData<string, string, float> AxisCases => new()
     {
-        { "DpadX", "D-pad left", -1f },
-        { "DpadY", "D-pad up", 1f },
-        { "RightTrigger", "right bumper", 1f },
-        { "LeftTrigger", "nothing", 0f },
+        { "PadX", "D-pad left", -1f },
+        { "PadY", "D-pad up", 1f },
+        { "Bumper", "right bumper", 1f },
+        { "OtherBumper", "nothing", 0f },
         { "Horizontal", "D and stick right", 1f },      // keys and sticks add up, clamped
         { "Vertical", "stick in the dead zone", 0f },
         { "Mouse X", "mouse 30 px right", 3f },
@@ -80,7 +95,7 @@ public class InputTableTests
     [Theory, MemberData(nameof(AxisCases))]
     public void Axes_read_their_sources(string axis, string source, float expected)
     {
-        using var f = new Fixture();
+        using var f = WithTable();
         var h = f.Host;
         switch (source)
         {
@@ -95,12 +110,12 @@ public class InputTableTests
         Assert.Equal(expected, f.Engine.Input.GetAxis(axis), 4);
     }
 
-    public static TheoryData<string> ButtonNames => new(InputBindings.Defaults().Buttons.Keys);
+    public static TheoryData<string> ButtonNames => new(Table().Buttons.Keys);
 
     [Theory, MemberData(nameof(ButtonNames))]
     public void The_headless_script_presses_every_named_button_through_the_table(string name)
     {
-        using var f = new Fixture();
+        using var f = WithTable();
         var probe = f.Create("Probe").AddComponent<Probe>(p => p.Button = name);
         f.Host.SetButton(name, true);
         f.Step(2);

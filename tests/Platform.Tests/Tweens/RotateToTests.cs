@@ -9,35 +9,56 @@ public class RotateToTests
     static float AngleBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 180f / MathF.PI;
 
-    [Fact]
-    public void Reaches_the_local_target_after_its_time_and_not_before()
+    // How a rotate-to is asked for, under a parent turned 30° about Y and tilted 20° about X (so a local
+    // and a world target differ): through the table (keys left out where null) or the typed call.
+    // Expected: the time it takes, the space its target is in, the easing it follows.
+    public static TheoryData<string, bool?, float?, Ease?, float, TweenSpace, Ease> Requests => new()
+    {
+        { "table", true, 0.6f, null, 0.6f, TweenSpace.Local, Tween.DefaultEase },
+        { "table", false, 1.2f, null, 1.2f, TweenSpace.World, Tween.DefaultEase },
+        { "table", null, null, null, Tween.DefaultTime, TweenSpace.Local, Tween.DefaultEase },
+        { "table", false, 0.6f, Ease.Linear, 0.6f, TweenSpace.World, Ease.Linear },
+        { "typed", true, 1.2f, null, 1.2f, TweenSpace.Local, Tween.DefaultEase },
+        { "typed", false, 0.6f, Ease.EaseOutCubic, 0.6f, TweenSpace.World, Ease.EaseOutCubic },
+    };
+
+    [Theory, MemberData(nameof(Requests))]
+    public void Reaches_its_target_in_its_space_after_its_time_and_not_before(string via, bool? isLocal, float? time, Ease? ease,
+        float expectedSeconds, TweenSpace expectedSpace, Ease expectedEase)
     {
         using var f = new Fixture();
         var hinge = f.Create("hinge");
+        hinge.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(20, 30, 0));
         var door = f.Create("door", hinge);
-        hinge.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(0, 45, 0));
-        Tween.RotateTo(door, Tween.Hash("rotation", new Vector3(0, 90, 0), "time", 1f, "islocal", true));
+        var euler = new Vector3(0, 90, 0);
+        if (via == "table")
+        {
+            var args = Tween.Hash(Tween.RotationKey, euler);
+            if (isLocal is { } l) args[Tween.IsLocalKey] = l;
+            if (time is { } t) args[Tween.TimeKey] = t;
+            if (ease is { } e) args[Tween.EaseKey] = e;
+            Tween.RotateTo(door, args);
+        }
+        else
+        {
+            Tween.RotateTo(door, euler, time!.Value, isLocal == false ? TweenSpace.World : TweenSpace.Local,
+                ease is { } e ? new TweenOptions { Ease = e } : null);
+        }
+        Quaternion Now() => expectedSpace == TweenSpace.Local ? door.Transform.LocalRotation : door.Transform.Rotation;
+        var start = Now();
+        var target = EulerMath.FromEulerDegrees(euler);
+        var travel = AngleBetween(start, target);
+        var frames = (int)MathF.Round(expectedSeconds * 60f);
 
-        f.Step(30); // half way
-        var half = AngleBetween(door.Transform.LocalRotation, Quaternion.Identity);
-        Assert.InRange(half, 20f, 70f);
+        f.Step(frames / 4);
+        Assert.Equal(travel * Tween.Evaluate(expectedEase, 0.25f), AngleBetween(start, Now()), 0.5f);
+        f.Step(frames / 2);
         Assert.True(Tween.IsRotating(door));
+        Assert.True(AngleBetween(Now(), target) > 0.5f);
 
-        f.Step(31);
-        Assert.True(AngleBetween(door.Transform.LocalRotation, EulerMath.FromEulerDegrees(new Vector3(0, 90, 0))) < 0.01f);
+        f.Step(frames - frames / 4 - frames / 2 + 1);
+        Assert.True(AngleBetween(Now(), target) < 0.01f);
         Assert.False(Tween.IsRotating(door));
-    }
-
-    [Fact]
-    public void A_world_target_ignores_the_parent()
-    {
-        using var f = new Fixture();
-        var parent = f.Create("parent");
-        parent.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(0, 30, 0));
-        var child = f.Create("child", parent);
-        Tween.RotateTo(child, Tween.Hash("rotation", new Vector3(0, 90, 0), "time", 0.5f, "islocal", false));
-        f.Step(40);
-        Assert.True(AngleBetween(child.Transform.Rotation, EulerMath.FromEulerDegrees(new Vector3(0, 90, 0))) < 0.01f);
     }
 
     [Fact]

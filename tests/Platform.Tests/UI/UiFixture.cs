@@ -27,9 +27,18 @@ internal sealed class RecordingOverlay : IOverlay
 /// <summary>A headless engine with one canvas and a recording overlay.</summary>
 internal sealed class UiFixture : IDisposable
 {
+    /// <summary>A named button on the left mouse button, as a game's weapon would read it.</summary>
+    public const string Shoot = "Shoot";
+
     public UiFixture(int width = 1280, int height = 720)
     {
-        F = new Fixture();
+        F = new Fixture(new EngineOptions
+        {
+            InMemory = true,
+            LogToConsole = false,
+            RandomSeed = 1,
+            Bindings = InputBindings.Defaults().Button(Shoot, ButtonSource.OfMouse(MouseButton.Left)),
+        });
         Overlay = new RecordingOverlay();
         Engine.Overlay = Overlay;
         Resize(width, height);

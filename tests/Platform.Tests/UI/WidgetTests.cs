@@ -14,7 +14,7 @@ public class WidgetTests
         public int ShootPresses, MousePresses, MouseReleases;
         protected override void OnFrameTick()
         {
-            if (Input.GetButtonDown("WeaponShoot")) ShootPresses++;
+            if (Input.GetButtonDown(UiFixture.Shoot)) ShootPresses++;
             if (Input.GetMouseButtonDown(MouseButton.Left)) MousePresses++;
             if (Input.GetMouseButtonUp(MouseButton.Left)) MouseReleases++;
         }

@@ -1,0 +1,218 @@
+using Game.Controls;
+using Platform.Ads;
+using Platform.Scene;
+
+namespace Game.Ads;
+
+/// <summary>
+/// Shows the ads: a banner at the top of the screen outside the house, interstitials when the game is
+/// paused, resumed or leaves a scene, and rewarded ads from the menu's support controls. One manager
+/// serves the whole run: the first one created keeps itself across scene loads, a later one removes its
+/// own object. It keeps one loaded ad of each format ready and loads the next as soon as one is closed.
+///
+/// The ad network is the one installed on the engine's ads layer (the house network unless a test or an
+/// adapter installed another); its callbacks arrive on the main thread in later frames. While a full-screen
+/// ad is open the manager is the topmost claimant of every routed press (Escape included), so nothing
+/// under the ad acts on them, whatever the network does with the devices.
+/// </summary>
+public sealed class AdManager : Component
+{
+    /// <summary>The house scene: no banner covers the game while it is played.</summary>
+    internal const string BannerlessScene = Content.Scenes.Game;
+
+    static AdManager() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
+
+    /// <summary>The single manager.</summary>
+    public static AdManager? Instance { get; private set; }
+
+    // Placeholders; the shipped ads configuration supplies the values.
+    string appId = "app-id-placeholder";
+    string bannerAdUnitId = "banner-ad-unit-placeholder";
+    string interstitialAdUnitId = "interstitial-ad-unit-placeholder";
+    string rewardedAdUnitId = "rewarded-ad-unit-placeholder";
+
+    IBannerView? bannerAd;
+    IInterstitialAd? interstitialAd;
+    IRewardedAd? rewardedAd;
+    string currentRewardType = "";
+    IAdNetwork? ads;
+    bool fullScreenOpen;
+
+    internal string AppId => appId;
+    internal IBannerView? BannerAd => bannerAd;
+    internal IInterstitialAd? InterstitialAd => interstitialAd;
+    internal IRewardedAd? RewardedAd => rewardedAd;
+    internal string CurrentRewardType => currentRewardType;
+
+    /// <summary>From a full-screen ad's show to its closed event: the game under it keeps its hands off.</summary>
+    public bool IsShowingFullScreenAd => fullScreenOpen;
+
+    // ---- engine calls -------------------------------------------------------------------------------
+
+    protected override void OnCreated()
+    {
+        if (Instance is not null)
+        {
+            if (Instance != this) SceneObject.Destroy();
+            return;
+        }
+        Instance = this;
+        SceneObject.SurviveSceneLoads();
+
+        var (network, config) = HouseAds.NetworkFor(Engine);
+        ads = network;
+        appId = config.AppId;
+        bannerAdUnitId = config.BannerAdUnitId;
+        interstitialAdUnitId = config.InterstitialAdUnitId;
+        rewardedAdUnitId = config.RewardedAdUnitId;
+
+        if (InputRouter.Of(this) is { } router)
+            foreach (var action in Input.Bindings.Buttons.Keys) router.Claim(action, InputRank.Ad, this, () => fullScreenOpen);
+
+        ads.Initialize(_ =>
+        {
+            if (IsDestroyed) return;
+            LoadBannerAd();
+            LoadInterstitialAd();
+            LoadRewardedAd();
+            UpdateBannerVisibility();
+        });
+    }
+
+    protected override void OnSceneLoaded(Scene scene)
+    {
+        if (Instance == this) UpdateBannerVisibility();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        InputRouter.Of(this)?.Release(this);
+        bannerAd?.Destroy();
+        interstitialAd?.Destroy();
+        rewardedAd?.Destroy();
+    }
+
+    // ---- public operations --------------------------------------------------------------------------
+
+    public void ShowBannerAd() => bannerAd?.Show();
+
+    public void HideBannerAd() => bannerAd?.Hide();
+
+    /// <summary>Shows the loaded interstitial, or says it is not ready and starts a load. Returns at once.</summary>
+    public void ShowInterstitialAd()
+    {
+        if (interstitialAd != null && interstitialAd.CanShowAd())
+        {
+            fullScreenOpen = true;
+            interstitialAd.Show();
+            return;
+        }
+        Log.Warning("Interstitial Ad not ready!");
+        LoadInterstitialAd();
+    }
+
+    /// <summary>Shows the loaded rewarded ad for <paramref name="rewardType"/>, or says it is not ready and starts a load.</summary>
+    public void ShowRewardedAd(string rewardType)
+    {
+        if (rewardedAd != null && rewardedAd.CanShowAd())
+        {
+            currentRewardType = rewardType;
+            fullScreenOpen = true;
+            rewardedAd.Show(HandleUserEarnedReward);
+            return;
+        }
+        Log.Warning("Rewarded Ad not ready!");
+        LoadRewardedAd();
+    }
+
+    public void OnSpinWheelButtonClicked() => ShowRewardedAd("wheel");
+    public void OnWatchAdButtonClicked() => ShowRewardedAd("gold");
+    public void OnContinueButtonClicked() => ShowRewardedAd("continue");
+    public void OnDoubleEarningsButtonClicked() => ShowRewardedAd("double");
+
+    // ---- private operations -------------------------------------------------------------------------
+
+    void LoadBannerAd()
+    {
+        bannerAd = ads!.CreateBanner(bannerAdUnitId, AdSize.Banner, AdPosition.Top);
+        bannerAd.Loaded += () => Log.Info("Banner Ad Loaded");
+        bannerAd.LoadFailed += error => Log.Error("Banner Ad Failed: " + error);
+        bannerAd.Load(new AdRequest());
+    }
+
+    void LoadInterstitialAd()
+    {
+        ads!.LoadInterstitial(interstitialAdUnitId, new AdRequest(), (ad, error) =>
+        {
+            // Answered after this manager was removed: nobody will show it.
+            if (IsDestroyed)
+            {
+                ad?.Destroy();
+                return;
+            }
+            if (ad is null)
+            {
+                Log.Error("Interstitial Ad Failed: " + error);
+                return;
+            }
+            interstitialAd = ad;
+            Log.Info("Interstitial Ad Loaded");
+            ad.FullScreenContentClosed += FullScreenClosed;
+            ad.FullScreenContentClosed += LoadInterstitialAd;
+        });
+    }
+
+    void LoadRewardedAd()
+    {
+        ads!.LoadRewarded(rewardedAdUnitId, new AdRequest(), (ad, error) =>
+        {
+            if (IsDestroyed)
+            {
+                ad?.Destroy();
+                return;
+            }
+            if (ad is null)
+            {
+                Log.Error("Rewarded Ad Failed: " + error);
+                return;
+            }
+            rewardedAd = ad;
+            Log.Info("Rewarded Ad Loaded");
+            ad.FullScreenContentClosed += FullScreenClosed;
+            ad.FullScreenContentClosed += LoadRewardedAd;
+        });
+    }
+
+    void FullScreenClosed() => fullScreenOpen = false;
+
+    /// <summary>The reward is decided by the type asked for; the network's own reward is not looked at.</summary>
+    void HandleUserEarnedReward(AdReward reward)
+    {
+        if (IsDestroyed) return;
+        switch (currentRewardType)
+        {
+            case "wheel":
+            case "gold":
+                break;
+            case "continue":
+                Log.Info("Continue from last point triggered!");
+                break;
+            case "double":
+                Log.Info("Double earnings triggered!");
+                break;
+            default:
+                Log.Warning("Unknown reward type: " + currentRewardType);
+                break;
+        }
+    }
+
+    /// <summary>Hides the banner in the house and shows it everywhere else.</summary>
+    void UpdateBannerVisibility()
+    {
+        if (bannerAd is null) return;
+        if (string.Equals(Engine.Scenes.ActiveScene.Name, BannerlessScene, StringComparison.Ordinal)) bannerAd.Hide();
+        else bannerAd.Show();
+    }
+}

@@ -1,0 +1,26 @@
+using Platform.RatingPrompt;
+using Platform.Scene;
+
+namespace Game.Ads;
+
+/// <summary>
+/// Counts the game's launches under "gameOpenCounter" and hands the count to the rating prompt, which
+/// decides by itself whether to ask. It counts each time it starts, so it sits on a run-wide object made
+/// once per run (see <see cref="AdsStartup"/>): returning to the menu starts nothing again.
+/// </summary>
+public sealed class GameManagerr : Component
+{
+    public const string OpenCounterKey = "gameOpenCounter";
+
+    /// <summary>The prompt that receives the count.</summary>
+    public RatingPrompt? ratePrompt;
+
+    protected override void OnStarted() => Init();
+
+    public void Init()
+    {
+        var count = Engine.Settings.GetInt(OpenCounterKey, 0);
+        Engine.Settings.SetInt(OpenCounterKey, count + 1);
+        ratePrompt?.Init(count + 1);
+    }
+}

@@ -1,0 +1,84 @@
+using Platform.Input;
+
+namespace Game.Controls;
+
+/// <summary>
+/// The game's input table: every named action the game reads, with its keyboard, mouse and pad sources.
+/// It is the engine's live table: the options' key rebinding edits it in place and resets it from
+/// <see cref="Defaults"/>. The keys several things want (Escape, E, the left button, pad B) are shared
+/// out by <see cref="InputRouter"/>.
+///
+/// Default layout (keyboard and mouse / pad, Xbox names):
+/// <code>
+/// move            W A S D, arrows           left stick          "Horizontal", "Vertical"
+/// look            mouse                     right stick         "Mouse X", "Mouse Y"
+/// run             Shift                     left stick click    "Run"
+/// jump            Space                     A                   "Jump"
+/// use             E, left mouse             Y                   "Interact"      (routed)
+/// back / pause    Escape                    Start               "Pause"         (routed)
+/// back            (Escape is "Pause")       B                   "Cancel"        (routed)
+/// confirm         Enter                     A                   "Submit"        (routed while a note shows)
+/// quick save/load F5 / F9                   (none)              "QuickSave", "QuickLoad"
+/// flashlight      F                         right stick click   "Flashlight"
+/// shoot           left mouse                right trigger       "WeaponShoot"   (the left button only when "Interact" found no taker)
+/// aim / scope     right mouse               left trigger        "WeaponAim"
+/// reload          R                         X                   "WeaponReload"
+/// attachment      T                         Back                "WeaponAttachment"
+/// melee / firearm 1 / 2                     D-pad left / right  "MeleeSwitch", "FiregunSwitch"
+/// fire mode       P                         D-pad up            "FireMode"
+/// D-pad           (none)                    D-pad               "DpadX", "DpadY"
+/// lean right/left X / Z                     right / left bumper "LeanRight", "LeanLeft"; axes "RightTrigger", "LeftTrigger"
+/// zoom            mouse wheel               (none)              "Mouse ScrollWheel"
+/// menus           arrows, Enter, Escape     D-pad or left stick, A, B  "Navigate*", "Submit", "Cancel"
+/// </code>
+/// The pad's triggers shoot and aim, so the lean axes (named after triggers by the kit) sit on the bumpers.
+/// Fire mode and attachment keep their own buttons: D-pad down also asks for the attachment (the
+/// firearm's own D-pad rule) and D-pad left and right switch weapons, where that rule does nothing.
+/// </summary>
+public static class GameInput
+{
+    public const string Interact = "Interact";
+    public const string Pause = InputBindings.Pause;
+    public const string Cancel = InputBindings.Cancel;
+    public const string Submit = InputBindings.Submit;
+    public const string QuickSave = "QuickSave";
+    public const string QuickLoad = "QuickLoad";
+    public const string Flashlight = "Flashlight";
+    public const string WeaponShoot = "WeaponShoot";
+    public const string WeaponReload = "WeaponReload";
+    public const string WeaponAttachment = "WeaponAttachment";
+    public const string WeaponAim = "WeaponAim";
+    public const string MeleeSwitch = "MeleeSwitch";
+    public const string FiregunSwitch = "FiregunSwitch";
+    public const string FireMode = "FireMode";
+    public const string LeanRight = "LeanRight";
+    public const string LeanLeft = "LeanLeft";
+    public const string DpadX = "DpadX";
+    public const string DpadY = "DpadY";
+    public const string RightTrigger = "RightTrigger";
+    public const string LeftTrigger = "LeftTrigger";
+    public const string ScrollWheel = "Mouse ScrollWheel";
+
+    /// <summary>A fresh copy of the default table: the engine's own names plus the game's.</summary>
+    public static InputBindings Defaults() => InputBindings.Defaults()
+        .Button(Interact, ButtonSource.OfKey(Key.E), ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPad(PadButton.Y))
+        // Escape is "Pause" alone (the engine's own): one key, one rule.
+        .Button(Cancel, ButtonSource.OfPad(PadButton.B))
+        .Button(QuickSave, ButtonSource.OfKey(Key.F5))
+        .Button(QuickLoad, ButtonSource.OfKey(Key.F9))
+        .Button(Flashlight, ButtonSource.OfKey(Key.F), ButtonSource.OfPad(PadButton.RightStick))
+        .Button(WeaponShoot, ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPadAxis(PadAxis.RightTrigger))
+        .Button(WeaponReload, ButtonSource.OfKey(Key.R), ButtonSource.OfPad(PadButton.X))
+        .Button(WeaponAttachment, ButtonSource.OfKey(Key.T), ButtonSource.OfPad(PadButton.Back))
+        .Button(WeaponAim, ButtonSource.OfMouse(MouseButton.Right), ButtonSource.OfPadAxis(PadAxis.LeftTrigger))
+        .Button(MeleeSwitch, ButtonSource.OfKey(Key.Alpha1), ButtonSource.OfPad(PadButton.DpadLeft))
+        .Button(FiregunSwitch, ButtonSource.OfKey(Key.Alpha2), ButtonSource.OfPad(PadButton.DpadRight))
+        .Button(FireMode, ButtonSource.OfKey(Key.P), ButtonSource.OfPad(PadButton.DpadUp))
+        .Button(LeanRight, ButtonSource.OfKey(Key.X))
+        .Button(LeanLeft, ButtonSource.OfKey(Key.Z))
+        .Axis(DpadX, AxisSource.OfPadButtons(PadButton.DpadLeft, PadButton.DpadRight))
+        .Axis(DpadY, AxisSource.OfPadButtons(PadButton.DpadDown, PadButton.DpadUp))
+        .Axis(RightTrigger, AxisSource.OfPadButton(PadButton.RightBumper))
+        .Axis(LeftTrigger, AxisSource.OfPadButton(PadButton.LeftBumper))
+        .Axis(ScrollWheel, AxisSource.OfMouseWheel());
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using Game.Controls;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Kit;
+using Platform.Rendering;
+using Platform.Storage;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The options the player can change, with their settings-store keys, types, defaults and ranges, and
+/// how each takes effect. A stored value of the wrong type or out of range is read as the default
+/// (or the nearest end of the range) with a warning, and written back corrected.
+///
+/// The quality level is kept under "video.quality" by the options themselves: the quality operations of
+/// the menu and the pause panel store nothing, so the choice is remembered here and applied at start.
+/// Key bindings are kept under "input." + the action's name as the key's name ("input.Jump" = "Space").
+/// </summary>
+public static class GameOptions
+{
+    public static readonly string[] OnOff = { "Off", "On" };
+
+    public static readonly GameOption DisplayMode = new("video.displayMode", "Display", true, 0, 0, 1, new[] { "Windowed", "Borderless full screen" });
+    public static readonly GameOption Vsync = new("video.vsync", "Vertical sync", true, 1, 0, 1, OnOff);
+    public static readonly GameOption FrameCap = new("video.frameCap", "Frame cap", true, 0, 0, 240);
+    public static readonly GameOption Quality = new("video.quality", "Quality", true, 2, 0, 2, Platform.Services.PlatformServices.QualityNames);
+    public static readonly GameOption FieldOfView = new("video.fov", "Field of view", false, 60, 45, 100);
+    public static readonly GameOption Brightness = new("video.brightness", "Brightness", false, 1, 0.5f, 2f);
+    public static readonly GameOption MasterVolume = new(MenuManager.VolumeKey, "Master volume", false, 1, 0, 1);
+    public static readonly GameOption EffectsVolume = new("audio.effectsVolume", "Effects volume", false, 1, 0, 1);
+    public static readonly GameOption AmbienceVolume = new("audio.ambienceVolume", "Ambience volume", false, 1, 0, 1);
+    public static readonly GameOption MouseSensitivity = new(FirstPersonController.SensitivityKey, "Mouse sensitivity", false, FirstPersonController.DefaultSensitivity, 0.2f, 10f);
+    public static readonly GameOption InvertY = new(FirstPersonController.InvertYKey, "Invert Y", true, 0, 0, 1, OnOff);
+    public static readonly GameOption Captions = new("ui.captions", "Captions", true, 1, 0, 1, OnOff);
+
+    /// <summary>The frame caps offered, frames per second (0: none).</summary>
+    public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144 };
+
+    public static readonly GameOption[] All =
+    {
+        DisplayMode, Vsync, FrameCap, Quality, FieldOfView, Brightness,
+        MasterVolume, EffectsVolume, AmbienceVolume, MouseSensitivity, InvertY, Captions,
+    };
+
+    public const string BindingPrefix = "input.";
+
+    /// <summary>The keyboard actions the player can rebind: a named button, or one side of a named axis.</summary>
+    public static readonly (string Action, string Caption)[] Rebindable =
+    {
+        ("Vertical+", "Walk forward"), ("Vertical-", "Walk back"), ("Horizontal-", "Walk left"), ("Horizontal+", "Walk right"),
+        (InputBindings.Run, "Run"), (InputBindings.Jump, "Jump"), (GameInput.Interact, "Use"), (GameInput.Flashlight, "Flashlight"),
+        ("WeaponReload", "Reload"), ("WeaponAttachment", "Attachment"), ("MeleeSwitch", "Melee weapon"), ("FiregunSwitch", "Firearm"),
+        (InputBindings.Pause, "Pause"),
+    };
+
+    /// <summary>The stored value, checked against the option's type and range; a bad one is corrected with a warning.</summary>
+    public static float Get(Engine engine, GameOption o)
+    {
+        var s = engine.Settings;
+        if (!s.HasKey(o.Key)) return o.Default;
+        float value;
+        var typed = o.IsInteger ? TryInt(s, o.Key, out value) : TryFloat(s, o.Key, out value);
+        if (!typed || !float.IsFinite(value))
+        {
+            engine.Log.Warning($"Setting '{o.Key}' holds a value that is not {(o.IsInteger ? "a whole number" : "a number")}; using {Format(o, o.Default)}");
+            Set(engine, o, o.Default);
+            return o.Default;
+        }
+        var clamped = Math.Clamp(value, o.Min, o.Max);
+        if (clamped != value)
+        {
+            engine.Log.Warning($"Setting '{o.Key}' = {value.ToString(CultureInfo.InvariantCulture)} is outside {o.Min.ToString(CultureInfo.InvariantCulture)}..{o.Max.ToString(CultureInfo.InvariantCulture)}; using {Format(o, clamped)}");
+            Set(engine, o, clamped);
+        }
+        return clamped;
+    }
+
+    static bool TryInt(SettingsStore s, string key, out float value)
+    {
+        const int missing = int.MinValue;
+        var i = s.GetInt(key, missing);
+        value = i;
+        return i != missing;
+    }
+
+    static bool TryFloat(SettingsStore s, string key, out float value)
+    {
+        value = s.GetFloat(key, float.NaN);
+        if (!float.IsNaN(value)) return true;
+        // A float option stored as a whole number (a hand-edited file) still reads.
+        const int missing = int.MinValue;
+        var i = s.GetInt(key, missing);
+        value = i;
+        return i != missing;
+    }
+
+    public static void Set(Engine engine, GameOption o, float value)
+    {
+        value = Math.Clamp(value, o.Min, o.Max);
+        if (o.IsInteger) engine.Settings.SetInt(o.Key, (int)MathF.Round(value));
+        else engine.Settings.SetFloat(o.Key, value);
+        Apply(engine, o);
+    }
+
+    public static string Format(GameOption o, float value)
+    {
+        if (o.Choices is { } c) return c[Math.Clamp((int)MathF.Round(value), 0, c.Length - 1)];
+        if (o == FrameCap) return value <= 0 ? "None" : ((int)value).ToString(CultureInfo.InvariantCulture) + " fps";
+        if (o == FieldOfView) return ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + " deg";
+        if (o.Max <= 1f) return ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        return value.ToString("0.0#", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Applies every option and every stored binding (at the start of a scene).</summary>
+    public static void ApplyAll(Engine engine)
+    {
+        foreach (var o in All) Apply(engine, o);
+        ApplyBindings(engine);
+    }
+
+    /// <summary>Makes the option's stored value take effect now. The window reads display mode, vsync and frame cap itself every frame.</summary>
+    public static void Apply(Engine engine, GameOption o)
+    {
+        var v = Get(engine, o);
+        if (o == Quality) engine.Services.SetQualityLevel((int)v);
+        else if (o == MasterVolume) engine.Audio.MasterVolume = v;
+        else if (o == FieldOfView) { if (engine.Scenes.FindWithTag("MainCamera")?.GetComponent<Camera>() is { } cam && cam.SceneObject.Name == PlayerRig.ViewName) cam.FieldOfView = v; }
+        else if (o == Brightness || o == EffectsVolume || o == AmbienceVolume) engine.Scenes.FindComponent<OptionsApplier>()?.Refresh();
+    }
+
+    // ---- key bindings -------------------------------------------------------------------------------
+
+    /// <summary>The key bound to the action now (the first keyboard source), or <see cref="Key.None"/>.</summary>
+    public static Key KeyOf(InputBindings table, string action)
+    {
+        var (name, side) = Split(action);
+        if (side == 0)
+            return table.Buttons.TryGetValue(name, out var sources) ? sources.FirstOrDefault(s => s.Key != Key.None).Key : Key.None;
+        if (!table.Axes.TryGetValue(name, out var axes)) return Key.None;
+        foreach (var a in axes)
+            if (a.Kind == AxisSourceKind.Keys) return side > 0 ? a.Positive : a.Negative;
+        return Key.None;
+    }
+
+    /// <summary>Binds the action's keyboard key (mouse and pad sources stay) and stores it.</summary>
+    public static void Bind(Engine engine, string action, Key key)
+    {
+        SetKey(engine.Input.Bindings, action, key);
+        engine.Settings.SetString(BindingPrefix + action, key.ToString());
+    }
+
+    /// <summary>The other rebindable actions that answer to the key.</summary>
+    public static List<string> ConflictsOf(InputBindings table, string action, Key key) =>
+        Rebindable.Where(r => r.Action != action && KeyOf(table, r.Action) == key).Select(r => r.Caption).ToList();
+
+    /// <summary>Back to the default keys, and the stored bindings forgotten.</summary>
+    public static void ResetBindings(Engine engine)
+    {
+        var defaults = GameInput.Defaults();
+        foreach (var (action, _) in Rebindable)
+        {
+            SetKey(engine.Input.Bindings, action, KeyOf(defaults, action));
+            engine.Settings.DeleteKey(BindingPrefix + action);
+        }
+    }
+
+    static void ApplyBindings(Engine engine)
+    {
+        foreach (var (action, _) in Rebindable)
+        {
+            var stored = engine.Settings.GetString(BindingPrefix + action, "");
+            if (stored.Length == 0) continue;
+            if (!Enum.TryParse<Key>(stored, out var key) || key is Key.None or Key.Count || int.TryParse(stored, out _))
+            {
+                engine.Log.Warning($"Setting '{BindingPrefix + action}' names no key ('{stored}'); keeping the default");
+                engine.Settings.DeleteKey(BindingPrefix + action);
+                continue;
+            }
+            SetKey(engine.Input.Bindings, action, key);
+        }
+    }
+
+    static void SetKey(InputBindings table, string action, Key key)
+    {
+        var (name, side) = Split(action);
+        if (side == 0)
+        {
+            if (!table.Buttons.TryGetValue(name, out var sources)) return;
+            var i = sources.FindIndex(s => s.Key != Key.None);
+            if (i >= 0) sources[i] = ButtonSource.OfKey(key);
+            else sources.Insert(0, ButtonSource.OfKey(key));
+            return;
+        }
+        if (!table.Axes.TryGetValue(name, out var axes)) return;
+        var j = axes.FindIndex(a => a.Kind == AxisSourceKind.Keys);
+        if (j < 0) return;
+        axes[j] = side > 0 ? axes[j] with { Positive = key } : axes[j] with { Negative = key };
+    }
+
+    static (string Name, int Side) Split(string action) =>
+        action.EndsWith('+') ? (action[..^1], 1) : action.EndsWith('-') ? (action[..^1], -1) : (action, 0);
+}

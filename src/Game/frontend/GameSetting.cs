@@ -1,0 +1,39 @@
+using Platform.Scene;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The in-game settings and pause of the game scene: pause and resume the game's time, change the
+/// scene, set the rendering quality. Pausing, resuming and changing the scene each give the ad
+/// manager a chance to show an interstitial. Bound to the pause panel's controls.
+/// </summary>
+public sealed class GameSetting : Component
+{
+    /// <summary>The pause panel: shown by <see cref="pause"/>, hidden by <see cref="resume"/>.</summary>
+    public SceneObject? PausePanel;
+
+    public void pause()
+    {
+        Time.TimeScale = 0f;
+        Interstitials.Show();
+        PausePanel?.SetActive(true);
+    }
+
+    public void resume()
+    {
+        Time.TimeScale = 1f;
+        PausePanel?.SetActive(false);
+        Interstitials.Show();
+    }
+
+    /// <summary>Asks for the scene, then the ad, then restores the time scale, so a scene left paused starts running.</summary>
+    public void sahnegit(string isim)
+    {
+        Engine.Scenes.LoadScene(isim);
+        Interstitials.Show();
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>An index outside the build's levels is clamped to the nearest, with a warning.</summary>
+    public void kaliteayarla(int kalite) => Engine.Services.SetQualityLevel(kalite);
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+using Platform.Scene;
+using Platform.Sequences;
+using Platform.UI;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The main menu: the first-run panel until the player dismisses it for good, the master volume
+/// slider kept in step with "musicVolume", the start of the game 2 s after the start control, the
+/// quality choice, links and quit. Every public operation is bound to a control of the menu scene.
+/// </summary>
+public sealed class MenuManager : Component
+{
+    public const string FirstPanelKey = "ilkpanelkapa";
+    public const string VolumeKey = "musicVolume";
+    public const string GameSceneName = "Game";
+
+    /// <summary>The master volume slider (0 to 1), set by the scene content.</summary>
+    internal Slider? volumeSlider;
+    /// <summary>The first-run panel.</summary>
+    public SceneObject? ilkpanel;
+    /// <summary>The panel shown while the game is being started.</summary>
+    public SceneObject? loadingbar;
+
+    protected override void OnCreated()
+    {
+        // 0 shows the panel, 1 hides it; any other stored value leaves it as the scene placed it.
+        var state = Engine.Settings.GetInt(FirstPanelKey, 0);
+        if (state == 0) ilkpanel?.SetActive(true);
+        else if (state == 1) ilkpanel?.SetActive(false);
+    }
+
+    protected override void OnStarted()
+    {
+        if (!Engine.Settings.HasKey(VolumeKey)) Engine.Settings.SetFloat(VolumeKey, 1f);
+        Load();
+    }
+
+    public void ilkpanelek() => Engine.Settings.SetInt(FirstPanelKey, 1);
+
+    public void loadg()
+    {
+        loadingbar?.SetActive(true);
+        StartSequence(loads());
+    }
+
+    public void ChangeVolume()
+    {
+        if (volumeSlider is null) return;
+        Engine.Audio.MasterVolume = volumeSlider.Value;
+        Save();
+    }
+
+    /// <summary>Opens an http or https link; anything else is refused with a warning.</summary>
+    public void urlac(string url) => Engine.Services.OpenUrl(url);
+
+    public void oyundancik() => Engine.Services.Quit();
+
+    public void kaliteayarla(int kalite) => Engine.Services.SetQualityLevel(kalite);
+
+    void Load()
+    {
+        if (volumeSlider != null) volumeSlider.Value = Engine.Settings.GetFloat(VolumeKey, 1f);
+    }
+
+    void Save()
+    {
+        if (volumeSlider != null) Engine.Settings.SetFloat(VolumeKey, volumeSlider.Value);
+    }
+
+    IEnumerator loads()
+    {
+        yield return Wait.Seconds(2f);
+        Engine.Scenes.LoadScene(GameSceneName);
+    }
+}

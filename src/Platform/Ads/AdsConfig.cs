@@ -1,0 +1,109 @@
+using System.Globalization;
+using Platform.Logging;
+
+namespace Platform.Ads;
+
+/// <summary>
+/// The advertising settings shipped with the game: a small "key = value" text file (lines starting with
+/// '#' are comments). A file of the same name in the config folder replaces the shipped one, so a player
+/// or a tester can change the cap or try the failure paths without a build. A missing file, or a line
+/// that cannot be read, logs a warning and leaves the defaults below in place.
+/// </summary>
+public sealed record AdsConfig
+{
+    public const string FileName = "ads.txt";
+    /// <summary>The longest time any setting may name: an hour.</summary>
+    public const double MaxSeconds = 3600;
+
+    public string AppId { get; init; } = "house-app";
+    public string BannerAdUnitId { get; init; } = "house-banner";
+    public string InterstitialAdUnitId { get; init; } = "house-interstitial";
+    public string RewardedAdUnitId { get; init; } = "house-rewarded";
+    /// <summary>An interstitial at most once per this many real seconds; 0 shows one whenever asked.</summary>
+    public double InterstitialCapSeconds { get; init; } = 90;
+    /// <summary>Real seconds the network takes to start, and each load to answer.</summary>
+    public double InitSeconds { get; init; } = 0.4;
+    public double LoadSeconds { get; init; } = 1.2;
+    /// <summary>Real seconds before an interstitial's close control appears.</summary>
+    public double InterstitialCloseAfterSeconds { get; init; } = 5;
+    /// <summary>Real seconds a rewarded ad runs before it grants its reward.</summary>
+    public double RewardedSeconds { get; init; } = 15;
+    public AdFaultKind Fault { get; init; } = AdFaultKind.None;
+    /// <summary>For <see cref="AdFaultKind.FailOneIn"/>: which loads fail (every N-th).</summary>
+    public int FaultEvery { get; init; } = 3;
+
+    public static AdsConfig Defaults { get; } = new();
+
+    /// <summary>The config folder's file when there is one, else the shipped file, else the defaults.</summary>
+    public static AdsConfig Load(Log log, string shippedPath, string configDirectory)
+    {
+        var overridePath = Path.Combine(configDirectory, FileName);
+        var path = File.Exists(overridePath) ? overridePath : shippedPath;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Ads configuration {path} could not be read ({e.Message}); using the defaults");
+            return Defaults;
+        }
+        return Parse(text, path, log);
+    }
+
+    /// <summary>Reads the text of a configuration file; <paramref name="source"/> names it in warnings.</summary>
+    public static AdsConfig Parse(string text, string source, Log log)
+    {
+        var config = Defaults;
+        var lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var eq = line.IndexOf('=');
+            var key = eq > 0 ? line[..eq].Trim() : "";
+            var value = eq > 0 ? line[(eq + 1)..].Trim() : "";
+            var next = eq > 0 ? Apply(config, key, value) : null;
+            if (next is null)
+            {
+                log.Warning($"Ads configuration {source}, line {lineNo}: '{line}' is not a known 'key = value'; the default stays");
+                continue;
+            }
+            config = next;
+        }
+        return config;
+    }
+
+    static AdsConfig? Apply(AdsConfig c, string key, string value) => key switch
+    {
+        "appId" => Id(value) is { } v ? c with { AppId = v } : null,
+        "bannerAdUnitId" => Id(value) is { } v ? c with { BannerAdUnitId = v } : null,
+        "interstitialAdUnitId" => Id(value) is { } v ? c with { InterstitialAdUnitId = v } : null,
+        "rewardedAdUnitId" => Id(value) is { } v ? c with { RewardedAdUnitId = v } : null,
+        "interstitialCapSeconds" => Seconds(value) is { } s ? c with { InterstitialCapSeconds = s } : null,
+        "initSeconds" => Seconds(value) is { } s ? c with { InitSeconds = s } : null,
+        "loadSeconds" => Seconds(value) is { } s ? c with { LoadSeconds = s } : null,
+        "interstitialCloseAfterSeconds" => Seconds(value) is { } s ? c with { InterstitialCloseAfterSeconds = s } : null,
+        "rewardedSeconds" => Seconds(value) is { } s ? c with { RewardedSeconds = s } : null,
+        "faults" => Faults(c, value),
+        _ => null,
+    };
+
+    static string? Id(string value) => value.Length > 0 ? value : null;
+
+    static double? Seconds(string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxSeconds ? s : null;
+
+    static AdsConfig? Faults(AdsConfig c, string value)
+    {
+        var parts = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts switch
+        {
+            ["none"] => c with { Fault = AdFaultKind.None },
+            ["fail-all"] => c with { Fault = AdFaultKind.FailAll },
+            ["no-fill"] => c with { Fault = AdFaultKind.NoFill },
+            ["fail-one-in", var n] when int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var every) && every >= 1 =>
+                c with { Fault = AdFaultKind.FailOneIn, FaultEvery = every },
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,6 @@
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>How a text looks: font size in reference pixels, colour and alignment. Keep a few as a theme and vary them with <c>with</c>.</summary>
+public readonly record struct TextStyle(float Size, Color Color, TextAlign Align = TextAlign.Center);

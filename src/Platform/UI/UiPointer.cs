@@ -1,0 +1,88 @@
+using System.Numerics;
+using Platform.Input;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The mouse over the UI: what it hovers, presses it takes from the world, button clicks on release over
+/// the pressed button, slider drags. Looks at the mouse only while the cursor is free.
+/// </summary>
+internal sealed class UiPointer
+{
+    Selectable? pressed;
+
+    /// <summary>Whether the mouse is over a widget that catches the pointer this frame.</summary>
+    public bool OverUI { get; private set; }
+    /// <summary>Whether the UI took a mouse press this frame.</summary>
+    public bool TookClick { get; private set; }
+    /// <summary>The widget under the mouse that reacts to it, if any.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>Finds what the mouse is over; a captured cursor is over nothing.</summary>
+    public void Hover(Vector2 mouse, bool cursorLocked, UiLayout layout)
+    {
+        OverUI = false;
+        TookClick = false;
+        Selectable? hover = null;
+        if (!cursorLocked)
+        {
+            var hit = layout.HitTest(mouse);
+            if (hit >= 0)
+            {
+                OverUI = true;
+                hover = layout.SelectableAt(hit);
+            }
+        }
+        if (Hovered is Button old && old != hover) old.IsHovered = false;
+        Hovered = hover;
+        if (hover is Button b) b.IsHovered = true;
+    }
+
+    /// <summary>Takes the presses over the UI from the world, starts and ends presses and drags; a press focuses its widget.</summary>
+    public void Press(InputState input, UiLayout layout, UiNavigation navigation)
+    {
+        var hover = Hovered;
+        if (OverUI)
+        {
+            for (var b = 0; b < (int)MouseButton.Count; b++)
+            {
+                if (!input.RawMouseButtonDown((MouseButton)b)) continue;
+                input.ConsumeMouseButton((MouseButton)b);
+                TookClick = true;
+                if (b == (int)MouseButton.Left && hover != null)
+                {
+                    pressed = hover;
+                    navigation.Focused = hover;
+                    if (hover is Button btn) btn.IsPressed = true;
+                    if (hover is Slider s) s.IsDragging = true;
+                }
+            }
+        }
+
+        if (pressed != null)
+        {
+            var leftHeld = input.RawMouseButton(MouseButton.Left);
+            if (pressed is Slider s && s.IsDragging && layout.CanFocus(s))
+                Drag(s, input.MousePosition, layout.Nodes[layout.IndexOf(s.SceneObject)]);
+            if (!leftHeld || pressed.IsDestroyed)
+            {
+                var released = pressed;
+                pressed = null;
+                if (released is Button btn)
+                {
+                    btn.IsPressed = false;
+                    if (hover == btn && layout.CanFocus(btn)) btn.Click();
+                }
+                if (released is Slider sl) sl.IsDragging = false;
+            }
+        }
+    }
+
+    static void Drag(Slider s, Vector2 mouse, in UiNode node)
+    {
+        var rect = node.Rect;
+        var handle = MathF.Min(s.HandleWidth * node.Canvas.Scale, rect.Width);
+        var usable = rect.Width - handle;
+        s.NormalizedValue = usable > 0 ? (mouse.X - rect.X - handle / 2f) / usable : 0f;
+    }
+}

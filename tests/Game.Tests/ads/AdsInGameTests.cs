@@ -1,0 +1,165 @@
+using Game.Ads;
+using Game.Content;
+using Game.Controls;
+using Game.Frontend;
+using Platform.Ads;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Kit;
+using Platform.Logging;
+using Platform.UI;
+
+namespace Game.Tests.Ads;
+
+/// <summary>The ads in the game's own scenes, driven by input only.</summary>
+public class AdsInGameTests
+{
+    static HeadlessHost Start(string scene, AdsConfig config)
+    {
+        // The game's own run (its input table, router and run-wide objects), with the network installed first.
+        var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
+        host.Engine.Settings.SetInt(MenuManager.FirstPanelKey, 1);
+        AdsLayer.Install(host.Engine, new HouseAdNetwork(host.Engine, config, HouseAds.Creatives));
+        GameRun.Prepare(host.Engine);
+        Assert.True(host.Engine.Start(scene));
+        Assert.True(host.RunUntil(() => AdManager.Instance!.InterstitialAd != null && AdManager.Instance.RewardedAd != null, 600));
+        return host;
+    }
+
+    static bool AdUp(HeadlessHost h) => ((HouseAdNetwork)AdsLayer.Of(h.Engine).Network!).Showing != null;
+
+    static int Count(HeadlessHost h, string start) => h.Engine.Log.Lines.Count(l => l.Text.StartsWith(start, StringComparison.Ordinal));
+
+    static void Click(HeadlessHost h, string objectName)
+    {
+        var rect = h.Engine.Scenes.FindObject(objectName)!.GetComponent<UIRect>()!.ScreenRect;
+        h.SetMousePosition(rect.Center.X, rect.Center.Y);
+        h.Tap(MouseButton.Left);
+    }
+
+    [Fact]
+    public void Pausing_and_resuming_ten_times_shows_the_interstitials_the_cap_lets_through_and_leaves_pause_as_it_was()
+    {
+        // The shipped settings: a 90 s cap, a 5 s countdown.
+        var shipped = AdsConfig.Load(new Log(), HouseAds.ShippedConfigPath, Path.Combine(Path.GetTempPath(), "no-config-" + Guid.NewGuid().ToString("N")));
+        using var host = Start(GameScene.Name, shipped);
+        var shownAt = new List<double>();
+        for (var round = 0; round < 10; round++)
+        {
+            host.RunSeconds(15); // play
+            host.Tap(Key.Escape); // pause: time stopped first, then the ad asked for
+            Assert.True(PauseManager.Instance!.IsPaused);
+            if (AdUp(host))
+            {
+                shownAt.Add(host.Engine.Time.RealTime);
+                host.RunSeconds(5.1);
+                host.Tap(Key.Escape); // closes the ad, not the pause
+                host.Step(2);
+                Assert.True(PauseManager.Instance.IsPaused);
+                Assert.Equal(0f, host.Engine.Time.TimeScale);
+                Assert.True(host.Engine.Scenes.FindObject(PauseMenu.PanelName)!.ActiveSelf);
+            }
+            host.RunSeconds(2);
+            host.Tap(Key.Escape); // resume
+            if (AdUp(host))
+            {
+                shownAt.Add(host.Engine.Time.RealTime);
+                host.RunSeconds(5.1);
+                host.Tap(Key.Escape);
+            }
+            host.Step(2);
+            Assert.False(PauseManager.Instance.IsPaused);
+            Assert.Equal(1f, host.Engine.Time.TimeScale);
+        }
+        var shown = Count(host, "House interstitial on screen: ");
+        var refused = host.Engine.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text == "Interstitial Ad not ready!");
+        Assert.Equal(20, shown + refused);
+        Assert.Equal(shownAt.Count, shown);
+        // Over about 200 s at most one per 90 s: the first pause, then the first request 90 s on, and so on.
+        Assert.True(shown is >= 2 and <= 3, $"shown {shown} at {string.Join(", ", shownAt.Select(t => t.ToString("0.0")))}, end {host.Engine.Time.RealTime:0.0}");
+        for (var i = 1; i < shownAt.Count; i++) Assert.True(shownAt[i] - shownAt[i - 1] >= 90, $"shown {shownAt[i] - shownAt[i - 1]:0.0} s apart");
+        Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_menus_support_page_shows_a_rewarded_ad_by_clicks_and_its_reward_is_logged()
+    {
+        using var host = Start(MenuScene.Name, AdManagerFixture.Quick);
+        Assert.True(AdManager.Instance!.BannerAd!.IsVisible);
+        Click(host, "Support button");
+        Click(host, "Continue button");
+        Assert.Equal(1, Count(host, "House rewarded ad on screen: "));
+        Assert.Equal("continue", AdManager.Instance.CurrentRewardType);
+        host.RunSeconds(2.1);
+        host.Tap(Key.Escape); // closes the ad; the support page stays open under it
+        host.Step(2);
+        Assert.Equal(1, Count(host, "Continue from last point triggered!"));
+        Assert.True(host.Engine.Scenes.FindObject(SupportPage.ObjectName)!.ActiveSelf);
+        Click(host, "Double earnings button"); // the next ad is still loading
+        Assert.Equal(1, Count(host, "Rewarded Ad not ready!"));
+        Click(host, "Support back");
+        Assert.Null(host.Engine.Scenes.FindObject(SupportPage.ObjectName));
+    }
+
+    [Fact]
+    public void The_banner_shows_over_the_menu_hides_in_the_house_and_comes_back_with_the_menu()
+    {
+        using var host = Start(MenuScene.Name, AdManagerFixture.Quick);
+        var banner = AdManager.Instance!.BannerAd!;
+        Assert.True(banner.IsVisible);
+        host.Engine.Scenes.LoadScene(GameScene.Name);
+        host.Step(2);
+        Assert.False(banner.IsVisible);
+        host.Engine.Scenes.LoadScene(MenuScene.Name);
+        host.Step(2);
+        Assert.True(banner.IsVisible);
+        Assert.Same(banner, AdManager.Instance.BannerAd);
+    }
+
+    [Fact]
+    public void An_interstitial_after_resume_frees_the_pointer_and_is_first_asked_about_every_routed_press()
+    {
+        using var host = Start(GameScene.Name, AdManagerFixture.Quick);
+        var router = InputRouter.Of(AdManager.Instance!)!;
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Pause).First());
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Interact).First());
+        host.Step(5);
+        Assert.True(host.Engine.Screen.CursorLocked);
+        host.Tap(Key.Escape);
+        Assert.True(AdUp(host)); // the pause's ad
+        host.RunSeconds(1.1);
+        host.Tap(Key.Escape);
+        host.Step(2);
+        Assert.False(host.Engine.Screen.CursorLocked); // the pause menu's pointer
+        host.RunSeconds(1);
+        host.Tap(Key.Escape); // resume: its ad goes up over the running game
+        Assert.True(AdUp(host));
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+        host.Step(10);
+        Assert.False(host.Engine.Screen.CursorLocked); // free for the ad's close control
+        Assert.Equal(InputRank.Ad, router.Offer(GameInput.Interact));
+        host.RunSeconds(1.1);
+        host.Tap(Key.Escape);
+        host.Step(3);
+        Assert.False(PauseManager.Instance!.IsPaused);
+        Assert.True(host.Engine.Screen.CursorLocked);
+        Assert.NotEqual(InputRank.Ad, router.Offer(GameInput.Pause));
+    }
+
+    [Fact]
+    public void Escape_answers_the_rating_prompt_later_over_the_menu()
+    {
+        var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
+        using var _ = host;
+        host.Engine.Settings.SetInt(MenuManager.FirstPanelKey, 1);
+        host.Engine.Settings.SetInt(GameManagerr.OpenCounterKey, 2);
+        GameRun.Prepare(host.Engine);
+        Assert.True(host.Engine.Start(MenuScene.Name));
+        host.Step(2);
+        var prompt = host.Engine.Scenes.Persistent.Find(AdsStartup.LaunchCounterObject)!.GetComponent<Platform.RatingPrompt.RatingPrompt>()!;
+        Assert.True(prompt.IsOpen);
+        host.Tap(Key.Escape);
+        Assert.False(prompt.IsOpen);
+        Assert.Equal(8, host.Engine.Settings.GetInt(Platform.RatingPrompt.RatingPrompt.NextAskKey));
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Game.Content;
+using Game.Frontend;
+using Platform.Credits;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Tests.Frontend;
+
+public class CreditsTests
+{
+    /// <summary>A roll of one document in a panel of the given height, with one 40-unit template per kind.</summary>
+    static HeadlessHost Roll(string document, int speed = 100, float height = 800, float fade = 1f)
+    {
+        var host = new HeadlessHost(null, scenes => scenes.Register("Roll", s =>
+        {
+            var canvas = s.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var panel = canvas.CreateChild("panel");
+            var rect = panel.AddComponent<UIRect>(r => r.Size = new Vector2(1000, height));
+            var templates = s.CreateObject("templates");
+            templates.SetActive(false);
+            SceneObject Template<T>(string name) where T : CreditLineInstance, new()
+            {
+                var o = templates.CreateChild(name);
+                o.AddComponent<UIRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1f); r.Pivot = new Vector2(0.5f, 0f); r.Size = new Vector2(600, 40); });
+                o.AddComponent<Text>();
+                o.AddComponent<T>();
+                return o;
+            }
+            canvas.AddComponent<CreditsRoll>(r =>
+            {
+                r.Document = document;
+                r.Panel = rect;
+                r.Speed = speed;
+                r.FadeTime = fade;
+                r.TitleTemplate = Template<CreditLineInstanceTitle>("title");
+                r.SingleColumnTemplate = Template<CreditLineInstanceSingleColumn>("single");
+                r.TwoColumnsTemplate = Template<CreditLineInstanceTitle>("two");
+                r.TextureTemplate = Template<CreditLineInstanceTitle>("texture");
+                r.SpaceTemplate = Template<CreditLineInstanceSpace>("space");
+            });
+        }));
+        host.Engine.Start("Roll");
+        return host;
+    }
+
+    static string Doc(params string[] credits) => "<credits>" + string.Concat(credits) + "</credits>";
+
+    static List<CreditLineInstance> Lines(HeadlessHost h)
+    {
+        var list = new List<CreditLineInstance>();
+        foreach (var o in h.Engine.Scenes.ActiveScene.Objects)
+            if (o.Transform.Parent?.SceneObject.Name == "panel" && o.GetComponent<CreditLineInstance>() is { } l) list.Add(l);
+        return list;
+    }
+
+    [Fact]
+    public void A_40_unit_line_at_speed_100_in_an_800_panel_with_fade_1_fades_in_at_04_out_at_7_and_goes_at_81()
+    {
+        using var h = Roll(Doc("<credit type=\"title\" data=\"Fifteen Nights\" />"));
+        h.Step();
+        var line = Lines(h).Single();
+        var text = line.GetComponent<Text>()!;
+        Assert.Equal(0f, text.Color.A);
+        double? fadeIn = null, fadeOut = null, gone = null;
+        var peak = 0f;
+        h.RunUntil(() =>
+        {
+            var t = h.Engine.Time.TimeAsDouble;
+            if (line.IsDestroyed) { gone ??= t; return true; }
+            var a = text.Color.A;
+            if (fadeIn is null && a > 0f) fadeIn = t;
+            peak = MathF.Max(peak, a);
+            if (fadeOut is null && peak >= 1f && a < 1f) fadeOut = t;
+            return false;
+        }, 1000);
+        // One frame (1/60 s) after each due time: the delayed call runs, the fade's first step shows the next frame.
+        Assert.InRange(fadeIn!.Value, 0.4, 0.45);
+        Assert.InRange(fadeOut!.Value, 7.0, 7.05);
+        Assert.InRange(gone!.Value, 8.1, 8.14);
+    }
+
+    [Theory]
+    [InlineData(15f, 10f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(3f, 3f)]
+    public void The_fade_time_is_kept_within_0_to_10(float given, float used)
+    {
+        using var h = Roll(Doc("<credit type=\"singlecolumn\" data=\"x\" />"), fade: given);
+        h.Step();
+        Assert.Equal(used, Lines(h).Single().FadeTime);
+    }
+
+    [Fact]
+    public void A_space_of_3_is_three_lines_each_rising_counting_and_asking_for_the_next_once()
+    {
+        using var h = Roll(Doc("<credit type=\"space\" data=\"3\" />", "<credit type=\"title\" data=\"end\" />"), speed: 400, height: 200);
+        var roll = CreditsRoll.Instance!;
+        var ended = 0;
+        roll.AddEndListener(_ => ended++);
+        h.Step();
+        Assert.Equal(4, roll.LineCount);
+        Assert.Equal(4, roll.RemainingLines);
+        var seen = new HashSet<CreditLineInstance>();
+        var spawnedWhenFirstAsked = 0;
+        h.RunUntil(() =>
+        {
+            foreach (var l in Lines(h)) seen.Add(l);
+            if (spawnedWhenFirstAsked == 0 && seen.Any(l => l.AskedForNext)) spawnedWhenFirstAsked = roll.Spawned;
+            return ended > 0;
+        }, 2000);
+        Assert.Equal(3, seen.Count(l => l is CreditLineInstanceSpace));
+        Assert.Equal(4, roll.Spawned); // each line asked once: no more spawns than lines
+        Assert.Equal(0, roll.RemainingLines);
+        Assert.Equal(1, ended);
+    }
+
+    public static TheoryData<string, string> BadDocuments => new()
+    {
+        { Doc("<credit type=\"space\" data=\"three\" />"), "credit entry 1 (type \"space\")" },
+        { Doc("<credit type=\"title\" data=\"ok\" />", "<credit type=\"space\" data=\"\" />"), "credit entry 2" },
+        { "<credits><credit type=\"title\"", "not well-formed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDocuments))]
+    public void A_document_that_cannot_be_read_logs_the_entry_and_the_credits_scene_returns_to_the_menu(string document, string named)
+    {
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1),
+            extraScenes: scenes => scenes.Register("Bad credits", s => CreditsScene.Build(s, document)), firstScene: "Bad credits");
+        Assert.True(f.RunUntilScene(Scenes.Menu, 10));
+        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(named));
+    }
+
+    [Fact]
+    public void The_games_credits_roll_to_the_end_and_return_to_the_menu_with_the_back_control_shown_after_5_s()
+    {
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: Scenes.Credits);
+        var roll = CreditsRoll.Instance!;
+        Assert.Null(roll.Failure);
+        Assert.Contains(CreditsDocument.Parse(CreditsScene.Document), l => l.Kind == CreditLineKind.Texture);
+        var back = f.Object(CreditsScene.BackButtonName);
+        f.Host.RunSeconds(4.9);
+        Assert.False(back.ActiveSelf);
+        f.Host.RunSeconds(0.2);
+        Assert.True(back.ActiveSelf);
+        Assert.True(f.RunUntilScene(Scenes.Menu, 60 * 600));
+        Assert.Equal(1, f.Log.Count("Credit roll finished!"));
+    }
+
+    [Fact]
+    public void The_back_control_returns_to_the_menu_before_the_end()
+    {
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: Scenes.Credits);
+        f.Host.RunSeconds(5.1);
+        f.Click(CreditsScene.BackButtonName);
+        Assert.True(f.RunUntilScene(Scenes.Menu, 5));
+        Assert.Equal(0, f.Log.Count("Credit roll finished!"));
+    }
+
+    [Fact]
+    public void An_image_line_takes_its_pictures_height_and_a_missing_picture_leaves_it_empty()
+    {
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: Scenes.Credits);
+        var template = f.Object("Image line");
+        var found = f.Engine.Copy(template, parent: f.Object(CreditsScene.PanelName));
+        found.SetActive(true);
+        found.GetComponent<CreditLineInstanceImage>()!.setVisual(Art.Resources.Emblem, "");
+        Assert.Equal(Art.Resources.Find(Art.Resources.Emblem)!.Height, found.GetComponent<UIRect>()!.Size.Y);
+        var missing = f.Engine.Copy(template, parent: f.Object(CreditsScene.PanelName));
+        missing.SetActive(true);
+        missing.GetComponent<CreditLineInstanceImage>()!.setVisual("no/such/picture", "");
+        Assert.Equal(template.GetComponent<UIRect>()!.Size.Y, missing.GetComponent<UIRect>()!.Size.Y);
+        Assert.False(missing.GetComponent<Image>()!.Enabled);
+    }
+}

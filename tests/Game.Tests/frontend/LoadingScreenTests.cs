@@ -1,0 +1,118 @@
+using Game.Content;
+using Game.Frontend;
+using Platform.Scene;
+
+namespace Game.Tests.Frontend;
+
+public class LoadingScreenTests
+{
+    const string Target = "Target";
+
+    static FrontendFixture Fixture(int asyncFrames = 1) =>
+        new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), extraScenes: scenes =>
+        {
+            scenes.AsyncLoadFrames = asyncFrames;
+            scenes.Register(Target, s => s.CreateObject("target marker"));
+        });
+
+    static SceneObject Template(FrontendFixture f) => LoadingOverlay.Template(f.Engine);
+
+    [Fact]
+    public void An_instant_load_still_waits_for_the_fade_in_shows_90_then_100_and_hides_after_the_fade_out()
+    {
+        using var f = Fixture();
+        Assert.True(ZRM_LoadingScreen.LoadScene(Target, Template(f)));
+        var started = f.Engine.Time.TimeAsDouble;
+        var overlay = ZRM_LoadingScreen.Instance!;
+        var texts = new List<string>();
+        double? switched = null, hidden = null;
+        f.Host.RunUntil(() =>
+        {
+            texts.Add(overlay.status!.Value);
+            if (switched is null && f.SceneName == Target) switched = f.Engine.Time.TimeAsDouble - started;
+            if (switched != null && !overlay.SceneObject.ActiveSelf) hidden = f.Engine.Time.TimeAsDouble - started;
+            return hidden != null;
+        }, 400);
+        // 1.25 a second: the status text is opaque after 0.8 s (48 frames of 1/60 s), fading out takes as long.
+        Assert.InRange(switched!.Value, 0.79, 0.84);
+        Assert.InRange(hidden!.Value - switched.Value, 0.78, 0.84);
+        var beforeSwitch = texts.Take((int)(switched.Value * 60) - 2).Where(t => t != "0%").Distinct().ToList();
+        Assert.Equal(new[] { "90%" }, beforeSwitch);
+        Assert.Contains("100%", texts.Skip((int)(switched.Value * 60) + 1));
+        Assert.True(overlay.SceneObject.SurvivesSceneLoads);
+    }
+
+    [Fact]
+    public void At_time_scale_0_the_overlay_neither_fades_nor_lets_the_scene_in()
+    {
+        using var f = Fixture();
+        f.Engine.Time.TimeScale = 0f;
+        ZRM_LoadingScreen.LoadScene(Target, Template(f));
+        f.Host.RunSeconds(3);
+        Assert.Equal(Scenes.Menu, f.SceneName);
+        Assert.Equal(0f, ZRM_LoadingScreen.Instance!.status!.Color.A);
+        f.Engine.Time.TimeScale = 1f;
+        Assert.True(f.RunUntilScene(Target, 100));
+    }
+
+    [Fact]
+    public void A_second_load_later_in_the_run_reuses_the_one_overlay()
+    {
+        using var f = Fixture(asyncFrames: 20);
+        var template = Template(f);
+        ZRM_LoadingScreen.LoadScene(Target, template);
+        var first = ZRM_LoadingScreen.Instance;
+        Assert.False(ZRM_LoadingScreen.LoadScene(Scenes.Menu, template)); // refused while the first runs
+        Assert.True(f.Host.RunUntil(() => f.SceneName == Target && !first!.SceneObject.ActiveSelf, 400));
+        Assert.True(ZRM_LoadingScreen.LoadScene(Scenes.Credits, first!.SceneObject));
+        Assert.Same(first, ZRM_LoadingScreen.Instance);
+        Assert.True(f.RunUntilScene(Scenes.Credits, 400));
+        var overlays = new List<ZRM_LoadingScreen>();
+        f.Engine.Scenes.FindComponents(overlays, includeInactive: true);
+        Assert.Single(overlays, o => o.SceneObject.SurvivesSceneLoads);
+    }
+
+    [Fact]
+    public void An_unknown_scene_leaves_the_current_one_running_with_an_error()
+    {
+        using var f = Fixture();
+        Assert.False(ZRM_LoadingScreen.LoadScene("Nowhere", Template(f)));
+        f.Host.RunSeconds(2);
+        Assert.Equal(Scenes.Menu, f.SceneName);
+        Assert.True(f.Log.Contains("Scene 'Nowhere' couldn't be loaded", Platform.Logging.LogLevel.Error));
+        Assert.True(ZRM_LoadingScreen.Instance is null || !ZRM_LoadingScreen.Instance.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menus_extras_change_scenes_through_the_overlay()
+    {
+        using var f = Fixture();
+        f.Click("Credits button");
+        Assert.NotNull(ZRM_LoadingScreen.Instance);
+        Assert.True(ZRM_LoadingScreen.Instance!.SceneObject.ActiveSelf);
+        Assert.True(f.RunUntilScene(Scenes.Credits, 200));
+    }
+
+    [Fact]
+    public void Every_saying_shows_over_many_starts_and_one_start_keeps_its_saying()
+    {
+        using var host = new Platform.Hosting.HeadlessHost(null, scenes => scenes.Register("Sayings", s =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                var o = s.CreateObject("saying " + i);
+                var text = o.AddComponent<Platform.UI.Text>();
+                o.AddComponent<ozlusozler>(z => z.msjtxt = text);
+            }
+        }));
+        host.Engine.Start("Sayings");
+        host.Step(2);
+        var list = new List<ozlusozler>();
+        host.Engine.Scenes.FindComponents(list);
+        Assert.Equal(Enumerable.Range(1, 11), list.Select(z => z.Message).Distinct().Order());
+        var before = list.Select(z => z.msjtxt!.Value).ToArray();
+        Assert.All(list, z => Assert.Equal(ozlusozler.Sayings[z.Message - 1], z.msjtxt!.Value));
+        host.Step(30);
+        Assert.Equal(before, list.Select(z => z.msjtxt!.Value).ToArray());
+    }
+}
