@@ -31,12 +31,13 @@ public sealed class AdManager : Component
     string interstitialAdUnitId = "interstitial-ad-unit-placeholder";
     string rewardedAdUnitId = "rewarded-ad-unit-placeholder";
 
-    IBannerView? bannerAd;
-    IInterstitialAd? interstitialAd;
-    IRewardedAd? rewardedAd;
-    string currentRewardType = "";
-    IAdNetwork? ads;
-    bool fullScreenOpen;
+    // The loaded ads and the network belong to the running manager; a copy loads its own.
+    [NotCopied] IBannerView? bannerAd;
+    [NotCopied] IInterstitialAd? interstitialAd;
+    [NotCopied] IRewardedAd? rewardedAd;
+    [NotCopied] string currentRewardType = "";
+    [NotCopied] IAdNetwork? ads;
+    [NotCopied] bool fullScreenOpen;
 
     internal string AppId => appId;
     internal IBannerView? BannerAd => bannerAd;
