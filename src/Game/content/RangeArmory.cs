@@ -22,12 +22,12 @@ public static class RangeArmory
     public const string Shotgun = "Shotgun";
     public const string Sniper = "Sniper rifle";
 
-    static readonly Material Gunmetal = new(new Color(0.07f, 0.07f, 0.08f)) { Emission = new Color(0.012f, 0.012f, 0.014f) };
-    static readonly Material Polymer = new(new Color(0.13f, 0.13f, 0.12f)) { Emission = new Color(0.015f, 0.015f, 0.014f) };
+    static readonly Material Gunmetal = new(new Color(0.2f, 0.2f, 0.22f)) { Emission = new Color(0.03f, 0.03f, 0.034f) };
+    static readonly Material Polymer = new(new Color(0.26f, 0.25f, 0.23f)) { Emission = new Color(0.035f, 0.034f, 0.03f) };
     static readonly Material Walnut = new(new Color(0.36f, 0.19f, 0.09f)) { Emission = new Color(0.03f, 0.015f, 0.008f) };
-    static readonly Material Sleeve = new(new Color(0.16f, 0.18f, 0.15f)) { Emission = new Color(0.015f, 0.017f, 0.014f) };
+    static readonly Material Sleeve = new(new Color(0.26f, 0.3f, 0.24f)) { Emission = new Color(0.03f, 0.034f, 0.028f) };
     static readonly Material Skin = new(new Color(0.72f, 0.55f, 0.44f)) { Emission = new Color(0.06f, 0.045f, 0.035f) };
-    static readonly Material Glove = new(new Color(0.1f, 0.09f, 0.08f)) { Emission = new Color(0.012f, 0.011f, 0.01f) };
+    static readonly Material Glove = new(new Color(0.22f, 0.2f, 0.17f)) { Emission = new Color(0.03f, 0.028f, 0.024f) };
     static readonly Material Lens = new(Color.Black) { Emission = new Color(0.35f, 0.4f, 0.5f) };
     static readonly Material Flash = new(new Color(1f, 0.8f, 0.4f)) { Emission = new Color(1f, 0.75f, 0.35f), Unlit = true };
     static readonly Material LaserRed = new(new Color(1f, 0.1f, 0.1f)) { Emission = new Color(1f, 0.05f, 0.05f), Unlit = true };
@@ -38,7 +38,7 @@ public static class RangeArmory
 
     public static ZRM_FireWeapon BuildPistol(RangeGunRig rig)
     {
-        var hip = new Vector3(0.15f, -0.16f, 0.36f);
+        var hip = new Vector3(0.16f, -0.15f, 0.5f);
         var gun = Frame(rig, Pistol, hip, reloadTime: 1.3f);
         var model = ModelOf(gun);
         Part(model, "Slide", MeshShape.Box, new(0f, 0.025f, 0.07f), new(0.032f, 0.032f, 0.19f), Gunmetal);
@@ -77,7 +77,7 @@ public static class RangeArmory
 
     public static ZRM_FireWeapon BuildRifle(RangeGunRig rig)
     {
-        var hip = new Vector3(0.16f, -0.19f, 0.28f);
+        var hip = new Vector3(0.17f, -0.17f, 0.42f);
         var gun = Frame(rig, Rifle, hip, reloadTime: 1.8f);
         var model = ModelOf(gun);
         Part(model, "Receiver", MeshShape.Box, new(0f, 0f, 0.1f), new(0.05f, 0.07f, 0.34f), Gunmetal);
@@ -119,7 +119,7 @@ public static class RangeArmory
 
     public static ZRM_FireWeapon BuildShotgun(RangeGunRig rig)
     {
-        var hip = new Vector3(0.16f, -0.2f, 0.28f);
+        var hip = new Vector3(0.17f, -0.17f, 0.4f);
         var gun = Frame(rig, Shotgun, hip, reloadTime: 2f);
         var model = ModelOf(gun);
         Part(model, "Receiver", MeshShape.Box, new(0f, 0f, 0.08f), new(0.05f, 0.065f, 0.22f), Gunmetal);
@@ -157,7 +157,7 @@ public static class RangeArmory
 
     public static ZRM_FireWeapon BuildSniper(RangeGunRig rig)
     {
-        var hip = new Vector3(0.17f, -0.2f, 0.26f);
+        var hip = new Vector3(0.17f, -0.18f, 0.4f);
         var gun = Frame(rig, Sniper, hip, reloadTime: 2.2f);
         var model = ModelOf(gun);
         Part(model, "Receiver", MeshShape.Box, new(0f, 0f, 0.08f), new(0.045f, 0.06f, 0.28f), Gunmetal);

@@ -30,6 +30,6 @@ public static class RangeHud
         crosshair.Color = new Color(1f, 1f, 1f, 0.8f);
         crosshair.SceneObject.AddGroup(alpha: 1f, blocksPointer: false);
 
-        canvas.CreateText("Help", Anchors.TopLeft, new Vector2(24, 18), new Vector2(1200, 26), Help, new TextStyle(18, new Color(0.85f, 0.85f, 0.8f), TextAlign.TopLeft));
+        canvas.CreateText("Help", Anchors.BottomLeft, new Vector2(24, -24), new Vector2(1200, 26), Help, new TextStyle(18, new Color(0.85f, 0.85f, 0.8f), TextAlign.BottomLeft));
     }
 }

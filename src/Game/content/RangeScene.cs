@@ -44,7 +44,7 @@ public static class RangeScene
     {
         scene.CreateObject("Environment").AddComponent<RenderEnvironment>(e =>
         {
-            e.Ambient = new Color(0.16f, 0.16f, 0.17f);
+            e.Ambient = new Color(0.3f, 0.3f, 0.31f);
             e.FogColor = new Color(0.05f, 0.05f, 0.055f);
             e.Background = e.FogColor;
             e.FogStart = 20f;
@@ -55,7 +55,17 @@ public static class RangeScene
         var marks = RangeMarks.Build(scene);
         RangeHud.Build(scene);
 
-        var player = PlayerRig.Build(scene, Vector3.Zero);
+        var rig = BuildPlayer(scene, marks, out var player);
+        var guns = RangeArmory.BuildAll(rig);
+        player.AddComponent<RangeGunRack>(r => r.Guns = guns);
+        player.AddComponent<RangeAutopilot>(a => a.Enabled = false);
+    }
+
+    /// <summary>The player at the firing line with his hiding flag, the range's hit marker, the world camera
+    /// with its mouse zoom and the weapon camera; what the guns need of him.</summary>
+    public static RangeGunRig BuildPlayer(Scene scene, RangeMarks marks, out SceneObject player)
+    {
+        player = PlayerRig.Build(scene, Vector3.Zero);
         player.AddComponent<HidingSpot>();
         player.AddComponent<RangeHitMarker>();
         player.AddComponent<MouseCapture>();
@@ -69,9 +79,7 @@ public static class RangeScene
         var weaponView = view.CreateChild("Weapon camera");
         var weaponCamera = weaponView.AddComponent<Camera>(c => { c.Depth = 1; c.ClearDepthOnly = true; c.CullingMask = 1u << Layers.Weapon; c.FieldOfView = 45f; c.NearPlane = 0.02f; c.FarPlane = 10f; });
         var holder = view.CreateChild("Weapon holder");
-        var guns = RangeArmory.BuildAll(new RangeGunRig(holder.Transform, main, weaponCamera, marks, ShotMask));
-        player.AddComponent<RangeGunRack>(r => r.Guns = guns);
-        player.AddComponent<RangeAutopilot>(a => a.Enabled = false);
+        return new RangeGunRig(holder.Transform, main, weaponCamera, marks, ShotMask);
     }
 
     static void BuildHall(Scene scene)
@@ -90,7 +98,7 @@ public static class RangeScene
         {
             var lamp = hall.CreateChild("Lamp " + (i + 1));
             lamp.Transform.Position = new Vector3(0f, 3.85f, 1f + i * 7f);
-            lamp.AddComponent<Light>(l => { l.Range = 14f; l.Intensity = 2.6f; l.Color = new Color(1f, 0.96f, 0.88f); l.Priority = 1; });
+            lamp.AddComponent<Light>(l => { l.Range = 18f; l.Intensity = 4f; l.Color = new Color(1f, 0.96f, 0.88f); l.Priority = 1; });
             lamp.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Box; r.Size = new Vector3(1.2f, 0.06f, 0.25f); r.Material = Lamp; });
         }
     }

@@ -169,6 +169,8 @@ public sealed partial class ZRM_FireWeapon : Component
     // Read by the weapon manager, the range's log and the tests; none of these change anything.
     public int BulletsLeft => bulletsLeft;
     public float FireRate => fireRate;
+    /// <summary>Tests start a magazine part-spent without firing it down.</summary>
+    internal int BulletsLeftForTests { set => bulletsLeft = value; }
     public float Spread => triggerTime;
     public bool InScope => inScope;
     public bool UsingLaser => usingLaser;
