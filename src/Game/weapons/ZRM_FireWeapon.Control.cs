@@ -18,9 +18,10 @@ public sealed partial class ZRM_FireWeapon
     static readonly Color AmmoRed = new(1f, 0f, 0f, 1f);
     static readonly Color AmmoWhite = new(1f, 1f, 1f, 1f);
 
-    // The HUD's "bullets / reserve" texts, made once per pair so a held trigger builds no strings.
-    readonly Dictionary<long, string> ammoTexts = new();
-    readonly List<MeshRenderer> ownRenderers = new();
+    // The HUD's "bullets / reserve" texts, made once per pair so a held trigger builds no strings; both
+    // made when the component is created, so a copy of the gun has its own.
+    Dictionary<long, string> ammoTexts = null!;
+    List<MeshRenderer> ownRenderers = null!;
     FirstPersonController? firstPerson;
     MouseZoom? mouseZoom;
     SceneObject? crosshair;

@@ -163,8 +163,9 @@ public sealed partial class ZRM_FireWeapon : Component
     bool flag = true;
     HidingSpot? playerHiding;
 
-    /// <summary>Every field a missing reference was reported for, so each is reported once.</summary>
-    readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    /// <summary>Every field a missing reference was reported for, so each is reported once (made on first use:
+    /// a copy of the gun must not share it).</summary>
+    HashSet<string>? reportedMissing;
 
     // Read by the weapon manager, the range's log and the tests; none of these change anything.
     public int BulletsLeft => bulletsLeft;
@@ -180,7 +181,12 @@ public sealed partial class ZRM_FireWeapon : Component
     public bool IsBursting => bursting;
     public bool CanSwitchMode => canSwicthMode;
 
-    protected override void OnCreated() => mainGunHud = FindObject("FiregunHUD");
+    protected override void OnCreated()
+    {
+        mainGunHud = FindObject("FiregunHUD");
+        ammoTexts = new Dictionary<long, string>();
+        ownRenderers = new List<MeshRenderer>();
+    }
 
     protected override void OnStarted()
     {
@@ -205,6 +211,7 @@ public sealed partial class ZRM_FireWeapon : Component
     bool Has(object? reference, string field)
     {
         if (reference is not null) return true;
+        reportedMissing ??= new HashSet<string>(StringComparer.Ordinal);
         if (reportedMissing.Add(field))
             Log.Error($"Firearm '{(WeaponName.Length > 0 ? WeaponName : Name)}' has no {field} set: what needs it is skipped");
         return false;
