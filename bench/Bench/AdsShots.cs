@@ -18,7 +18,7 @@ namespace Bench;
 /// </summary>
 public static class AdsShots
 {
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc" or "--ads-pause-run" or "--ads-frame";
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--ads-shot" or "--ads-fps" or "--ads-alloc" or "--ads-pause-run" or "--ads-frame" or "--ads-window-alloc";
 
     static string DefaultScene(Engine e) => e.Scenes.Exists("Menu") ? "Menu" : Scenes.Demo;
 
@@ -26,6 +26,7 @@ public static class AdsShots
     {
         if (args[0] == "--ads-alloc") return Allocations();
         if (args[0] == "--ads-pause-run") return PauseRun();
+        if (args[0] == "--ads-window-alloc") return WindowAllocations();
         if (args[0] == "--ads-frame") return HeadlessFrames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000,
             args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 15);
         using var engine = GameFrameShots.WindowEngine();
@@ -94,6 +95,61 @@ public static class AdsShots
         });
     }
 
+    /// <summary>The house in the window with an interstitial, then a rewarded ad, on screen (countdowns long
+    /// enough to outlast the measure): bytes allocated on the main thread over whole frames (engine,
+    /// drawing, the window's own work), two blocks each.</summary>
+    static int WindowAllocations()
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(DisplayCheck.Message(problem));
+            return 2;
+        }
+        using var engine = new Engine(Game.GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1 }));
+        var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 3600, RewardedSeconds = 3600 };
+        var network = new HouseAdNetwork(engine, config, HouseAds.Creatives);
+        AdsLayer.Install(engine, network);
+        Game.GameRun.Prepare(engine);
+        const int frames = 300;
+        long start = 0, began = -1;
+        var results = new List<string>();
+        var code = DesktopHost.Run(engine, new DesktopRunOptions
+        {
+            Frames = 4000,
+            Start = e => e.Start(Scenes.Game),
+            AfterFrame = (e, host) =>
+            {
+                var m = AdManager.Instance!;
+                var f = e.Time.FrameCount;
+                if (began < 0)
+                {
+                    if (m.InterstitialAd is null || m.RewardedAd is null || f < 120) return;
+                    e.Time.TimeScale = 0f; // as the pause asks
+                    m.ShowInterstitialAd();
+                    began = f + 30; // the first measure starts once the ad has settled
+                    return;
+                }
+                var k = f - began;
+                if (k < 0 || k % frames != 0) return;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var block = k / frames;
+                if (block is 1 or 2 or 4 or 5)
+                    results.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{(block < 3 ? "interstitial" : "rewarded ad")} on screen over the paused house: {bytes - start} B over {frames} frames"));
+                if (block == 2)
+                {
+                    network.Showing?.Destroy(); // its countdown outlasts the run
+                    m.OnWatchAdButtonClicked();
+                }
+                if (block == 5) e.Services.Quit();
+                start = GC.GetAllocatedBytesForCurrentThread();
+            },
+        });
+        foreach (var r in results) Console.WriteLine(r);
+        return code;
+    }
+
     /// <summary>The "Menu" scene headless: alternating blocks of frames with the banner shown and hidden.</summary>
     static int HeadlessFrames(int frames, int rounds)
     {
@@ -124,7 +180,7 @@ public static class AdsShots
         var s = shown[shown.Count / 2];
         var h = hidden[hidden.Count / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: banner shown {s:0.000} {unit} a frame, hidden {h:0.000} {unit} (medians); shown/hidden {s / h:0.000}"));
+            $"{what}: banner shown {s:0.000} {unit} a frame, hidden {h:0.000} {unit} (medians); shown/hidden {s / h:0.000}; best blocks {shown[0]:0.000} / {hidden[0]:0.000} = {shown[0] / hidden[0]:0.000}"));
         Console.WriteLine("  shown:  " + string.Join(" ", shown.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
         Console.WriteLine("  hidden: " + string.Join(" ", hidden.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture))));
     }

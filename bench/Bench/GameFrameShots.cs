@@ -17,11 +17,13 @@ namespace Bench;
 /// <c>--game-shot lit-room FILE</c> (the lit living room through its door beside the dark corridor),
 /// <c>--game-shot door-swing FILE</c> (the kitchen door half-way through its swing shut),
 /// <c>--game-shot view FILE X Y Z YAW</c> (night 1 from any spot on the floor),
-/// <c>--game-fps FRAMES</c> (the autopilot walking; frames per second after a warm-up).
+/// <c>--game-fps FRAMES</c> (the autopilot walking; frames per second after a warm-up),
+/// <c>--story-shot night8|jumpscare|tv|final FILE</c> (the story's beats, staged by the trigger handler
+/// itself a few frames in, with the player placed where the beat is seen).
 /// </summary>
 public static class GameFrameShots
 {
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--game-shot" or "--game-fps";
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--game-shot" or "--game-fps" or "--story-shot";
 
     /// <summary>The engine for a run of the game's scenes in the window; null (the reason written) without a display.</summary>
     internal static Engine? WindowEngine()
@@ -42,6 +44,7 @@ public static class GameFrameShots
         using var engine = WindowEngine();
         if (engine is null) return 2;
         if (args[0] == "--game-fps") return Fps(engine, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200);
+        if (args[0] == "--story-shot") return args.Length < 3 ? 64 : StoryShot(engine, args[1], args[2]);
         if (args.Length < 3) { Console.Error.WriteLine("--game-shot lit-room|door-swing FILE"); return 64; }
         return args[1] switch
         {
@@ -69,6 +72,47 @@ public static class GameFrameShots
             var door = Story(e).kapilar[GameScene.DoorIndex.Kitchen].GetComponent<Game.Interaction.ZRM_NormalDoor>()!;
             if (frame == 30) { door.kapikapa(); started = e.Time.TimeAsDouble; }
             if (started >= 0 && e.Time.TimeAsDouble - started >= door.animationTime / 2f) e.Time.TimeScale = 0f;
+        });
+    }
+
+    /// <summary>
+    /// One beat of the story in the window: at frame 3 the night before it is set, and the volumes of the
+    /// advance, the check and the beat are entered through the story controller's own handler; the player
+    /// stands where the beat is seen; the picture is taken a moment later (within the beat's first second).
+    /// </summary>
+    static int StoryShot(Engine engine, string beat, string file)
+    {
+        (int Night, string[] Tags, Vector3 At, float Yaw, int Frames) plan = beat switch
+        {
+            "night8" => (7, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level8trigger }, new Vector3(-5f, GameScene.Upstairs, 12.3f), 180f, 40),
+            "jumpscare" => (6, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level7jumpscare }, new Vector3(2.2f, 0.4f, 9.15f), 180f, 14),
+            "tv" => (5, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level6tvtrigger }, new Vector3(3.7f, 0f, 3.6f), 152f, 40),
+            "final" => (14, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level15trigger, StoryTags.level15trigger2, StoryTags.level15trigger3 }, new Vector3(0f, 0f, 4.6f), 180f, 40),
+            _ => (0, Array.Empty<string>(), default, 0f, 0),
+        };
+        if (plan.Tags.Length == 0) { Console.Error.WriteLine("--story-shot night8|jumpscare|tv|final FILE"); return 64; }
+        return Shot(engine, file, plan.Frames, e => Place(e, plan.At, plan.Yaw), (e, frame) =>
+        {
+            if (frame != 3) return;
+            var story = Story(e);
+            story.leveldeger = plan.Night;
+            story.levelkontrol!.SetActive(true);
+            // The night-7 figures come back three seconds after the advance; the shot does not wait for them.
+            if (beat == "jumpscare") story.level7objeler!.SetActive(true);
+            foreach (var tag in plan.Tags)
+            {
+                var volume = e.Scenes.ActiveScene.Objects.First(o => o.Tag == tag && o.ActiveInHierarchy);
+                story.OnTriggerEnter(volume.GetComponent<Platform.Physics.Collider>()!);
+                if (tag == StoryTags.levelkontrol && beat == "jumpscare") story.level7objeler!.SetActive(true);
+            }
+            // What earlier nights would have put away: the first hint, and the inner voice's opening line.
+            var scene = e.Scenes.ActiveScene;
+            scene.FindIncludingInactive(StoryObjects.Hint1)!.GetComponent<Platform.UI.Text>()!.Enabled = false;
+            if (beat != "final") scene.FindIncludingInactive(StoryObjects.icsesler)!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha = 0f;
+            scene.FindIncludingInactive(StoryObjects.icsesler)!.GetComponent<Platform.Animation.AnimationController>()!.Enabled = false;
+            // The night's title card has long faded by the time a player meets the beat.
+            scene.FindIncludingInactive("Night card control")!.GetComponent<NightCard>()!.Dismiss();
+            Place(e, plan.At, plan.Yaw);
         });
     }
 

@@ -11,12 +11,15 @@ public static class Program
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-shot lit-room out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --interaction-shot candle.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --ads-shot interstitial ad.png
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --frontend-shot options out.png
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --menu-start
     // dotnet run -c Release --project bench/Bench -- --sounds DIR   (every clip as WAV, with its loudness)
     public static void Main(string[] args)
     {
         if (args is ["--ray-loop"]) { RayCastBench.Loop(); return; }
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
+        if (args is ["--story-frame"]) { StoryFrameBench.Measure(); return; }
         if (GameFrameShots.Handles(args))
         {
             Environment.ExitCode = GameFrameShots.Run(args);
@@ -25,6 +28,11 @@ public static class Program
         if (InteractionShot.Handles(args))
         {
             Environment.ExitCode = InteractionShot.Run(args);
+            return;
+        }
+        if (FrontendShots.Handles(args))
+        {
+            Environment.ExitCode = FrontendShots.Run(args);
             return;
         }
         if (AdsShots.Handles(args))

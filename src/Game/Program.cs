@@ -63,7 +63,7 @@ public static class Program
         var problem = DisplayCheck.Problem(out var exitCode);
         if (problem != null)
         {
-            Console.Error.WriteLine(DisplayCheck.Message(problem));
+            Console.Error.WriteLine(DisplayCheck.Message(problem, exitCode));
             return exitCode;
         }
         using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));

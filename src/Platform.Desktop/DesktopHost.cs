@@ -55,7 +55,7 @@ public sealed class DesktopHost
         var problem = DisplayCheck.Problem(out var exitCode);
         if (problem != null)
         {
-            Console.Error.WriteLine(DisplayCheck.Message(problem));
+            Console.Error.WriteLine(DisplayCheck.Message(problem, exitCode));
             return exitCode;
         }
         return new DesktopHost(engine, options).Loop();

@@ -27,16 +27,24 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?>? environment, string[] args, bool redirect)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = redirect, RedirectStandardError = redirect, UseShellExecute = false };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Root, "config");
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "data");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");
         if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
+        return psi;
+    }
+
+    /// <summary>Starts the game and returns at once (the caller drives it and ends it); its output is not kept.</summary>
+    public Process Start(params string[] args) => Process.Start(StartInfo(null, args, redirect: false))!;
+
+    public (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        using var p = Process.Start(StartInfo(environment, args, redirect: true))!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(3)))

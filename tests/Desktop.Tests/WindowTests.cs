@@ -65,16 +65,23 @@ public class WindowTests
         Assert.Contains("Quality level 0 (Low)", log);
     }
 
-    /// <summary>An X server without GLX made the window's creation crash (exit 139) before the check.</summary>
-    [Fact]
-    public void On_an_X_server_without_OpenGL_the_game_says_so_and_exits_with_3()
+    /// <summary>Both made the window's creation crash (exit 139) before the check: raylib goes on after a
+    /// failed platform start. The second holds Mesa (the virtual display's software OpenGL) below 3.3.</summary>
+    [Theory]
+    [InlineData("an X server without GLX", "has no GLX extension")]
+    [InlineData("OpenGL older than 3.3", "refused an OpenGL 3.3 core context")]
+    public void Without_OpenGL_33_the_game_says_so_and_exits_with_3(string situation, string said)
     {
         if (!OperatingSystem.IsLinux() || !XServer.Available) return;
-        using var server = XServer.Start("-extension", "GLX");
+        var noGlx = situation.Contains("GLX", StringComparison.Ordinal);
+        using var server = noGlx ? XServer.Start("-extension", "GLX") : XServer.Start();
         using var game = new GameProcess();
-        var (code, output, errors) = game.Run(new Dictionary<string, string?> { ["DISPLAY"] = server.Display }, "--scene", "Demo", "--frames", "5");
-        Assert.True(code == 3, $"exit code {code}\n{output}\n{errors}");
-        Assert.Contains("has no GLX extension", errors);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = server.Display };
+        if (!noGlx) env["MESA_GL_VERSION_OVERRIDE"] = "3.0";
+        var (code, output, errors) = game.Run(env, "--scene", "Demo", "--frames", "5");
+        Assert.True(code == 3, $"{situation}: exit code {code}\n{output}\n{errors}");
+        Assert.Contains(said, errors);
+        Assert.Contains("--headless", errors);
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

@@ -46,6 +46,7 @@ public static partial class GameScene
         public SceneObject? Player;
         /// <summary>The final panel's button; it leaves the game scene for the first scene of the build.</summary>
         public Platform.UI.Button? EndButton;
+        public NightCard? Card;
     }
 
     public static void Build(Scene scene)
@@ -68,6 +69,7 @@ public static partial class GameScene
         BuildHouse(parts);
         BuildHud(parts);
         BuildStory(parts);
+        BuildCaptions(scene, parts);
         foreach (var door in parts.Doors) door.info = parts.LockedNotice;
 
         var player = PlayerRig.Build(scene, PlayerStart, PlayerStartYaw);
@@ -76,9 +78,17 @@ public static partial class GameScene
         view.AddComponent<AudioListener>();
         // The torch in his hand: a narrow, weak beam, enough to find the way through a dark house.
         var torch = view.CreateChild("Flashlight");
-        torch.Transform.LocalPosition = new Vector3(0.25f, -0.25f, 0.1f);
+        // Held close to the eyes and turned in, so the beam lands where the crosshair rests (at the hand's
+        // reach of 1.2 m the two meet; nearer, a note is still inside the beam).
+        torch.Transform.LocalPosition = new Vector3(0.12f, -0.1f, 0f);
+        torch.Transform.LocalEulerAngles = new Vector3(-4.8f, -5.7f, 0f);
         torch.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
+        // Speeds that fit a house: a walk of 2.5 m/s and a run of 4.5 m/s stop within reach of what is used.
+        var legs = PlayerRig.ControllerOf(player);
+        legs.WalkSpeed = 2.5f;
+        legs.RunSpeed = 4.5f;
         var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
+        if (parts.Card != null) parts.Card.Story = story;
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
         player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
         player.AddComponent<MouseCapture>();

@@ -15,14 +15,14 @@ public static partial class GameScene
     /// <summary>The hint lines, "Hint1" to "Hint8"; the first is shown as the game starts.</summary>
     public static readonly string[] Hints =
     {
-        "Night has fallen. Walk the house and see that the doors are shut.",
-        "Something moved upstairs. Go up and look.",
-        "The doors keep locking themselves. Find the one that still opens.",
+        "Lock up for the night: see that the front door is shut, then go up to bed.",
+        "Nothing there. Go back down and check the front door again.",
+        "The doors keep locking themselves. Go down to the front door again.",
         "Keep the lamps burning. The dark is where it waits.",
         "Gather every candle you find. Twelve should be enough.",
         "Don't look at the pictures for too long.",
-        "Something is breathing in the dark. Stay in the light.",
-        "It is inside the house now. Don't let it see you.",
+        "Something is breathing in the dark. Get back down to the front door.",
+        "It is inside the house now. Don't let it see you. Go back down.",
     };
 
     /// <summary>The inner voice's reaction texts by scene-object name; only "level1txt" shows at first.</summary>
@@ -50,6 +50,7 @@ public static partial class GameScene
         hud.CreateText("Night label", Anchors.TopLeft, new(28, 22), new(120, 30), "NIGHT", new(20, Ink * 0.8f, TextAlign.Left));
         p.LevelText = hud.CreateText(nameof(GameManager.leveltxt), Anchors.TopLeft, new(28, 46), new(120, 46), "1", new(40, Ink, TextAlign.Left));
         p.ClockText = hud.CreateText(nameof(GameManager.saattxt), Anchors.TopRight, new(-28, 22), new(160, 46), "00:00", new(34, Ink, TextAlign.Right));
+        NightCardAndObjective(scene, hud, p);
 
         HintPanel(scene, hud);
         InnerVoice(scene, hud);
@@ -67,6 +68,79 @@ public static partial class GameScene
             var o = layer == Art.Sounds.AmbientDrone ? drone : scene.CreateObject("Ambience " + layer.Name, drone);
             o.AddComponent<AudioSource>(a => { a.Clip = layer; a.Loop = true; a.PlayOnStart = true; });
         }
+    }
+
+    /// <summary>What to do once each night's check is done (index = night); where the night's story volumes wait.</summary>
+    static readonly string?[] AfterCheck =
+    {
+        null,
+        "Lock up for the night: go to the front door, then up to bed.",
+        null, null, null,
+        "Someone opened the bedroom door downstairs. Go and look, then back to the front door.",
+        "The television is on in the living room. Go and see, then back to the front door.",
+        "Something is breathing in the dark. Go back down to the front door.",
+        "Something is at the far end of this corridor. Look, then go back down.",
+        "Go back down to the front door. Don't look into the living room.",
+        "Walk down this corridor, then go back down to the front door.",
+        "Walk down this corridor: the upstairs room is open again. Then the front door.",
+        "Go to the end of this corridor, to the upstairs room's door. Then the front door.",
+        "Walk down this corridor, past the locked room. Then the front door.",
+        "Go to the end of this corridor. The circle is in the upstairs room.",
+        "Walk down this corridor. Then the front door, one last time.",
+    };
+
+    /// <summary>The night's title card in the middle of the screen, and the line under the clock that says where to go.</summary>
+    static void NightCardAndObjective(Scene scene, SceneObject hud, Parts p)
+    {
+        var objective = hud.CreateText("Objective", Anchors.Top, new(0, 26), new(940, 30), "", new(18, Ink * 0.85f));
+        var card = hud.CreateRect("Night card", Anchors.Center, new(0, -10), new(900, 200));
+        var group = card.AddGroup(alpha: 0f, blocksPointer: false);
+        var title = card.CreateText("Night card title", Anchors.Center, new(0, -50), new(900, 80), "NIGHT 1", new(64, Ink));
+        var clock = card.CreateText("Night card clock", Anchors.Center, new(0, 10), new(900, 44), "00:00", new(34, new Color(0.85f, 0.7f, 0.4f)));
+        var line = card.CreateText("Night card line", Anchors.Center, new(0, 60), new(900, 40), "", new(22, Ink * 0.9f));
+        var sound = card.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.DoorKnock);
+        p.Card = scene.CreateObject("Night card control").AddComponent<NightCard>(c =>
+        {
+            c.Card = group;
+            c.Title = title;
+            c.Clock = clock;
+            c.Line = line;
+            c.Objective = objective;
+            c.Sound = sound;
+            c.AfterCheck = AfterCheck;
+        });
+    }
+
+    /// <summary>
+    /// The captions of the story's sounds and voice lines, once the whole house stands: a line over the
+    /// inner voice's panel for each sound as it starts (the settings key "ui.captions" hides them).
+    /// </summary>
+    static void BuildCaptions(Scene scene, Parts p)
+    {
+        var canvas = scene.FindIncludingInactive("HUD")!;
+        var board = canvas.CreateText("Caption", Anchors.Bottom, new(0, -176), new(1000, 34), "", new(22, new Color(1f, 0.95f, 0.7f)));
+        var captions = canvas.AddComponent<Captions>(c => { c.Board = board; c.HiddenUnder = p.Story[nameof(GameManager.level15sonpanel)]; });
+        string Reaction(string name) => "\"" + Reactions.First(r => r.Name == name).Line + "\"";
+        void Sound(string name, string line)
+        {
+            var source = scene.FindIncludingInactive(name)?.GetComponent<AudioSource>()
+                ?? throw new InvalidOperationException($"the caption '{line}' has no sound on '{name}'");
+            captions.Watched.Add((() => source.PlayCount + source.OneShotCount, line));
+        }
+        Sound(StoryObjects.efekbg, "[a sharp, rising sting]");
+        Sound(StoryObjects.nefes, "[heavy breathing, close behind you]");
+        Sound(StoryObjects.Hint7, "[something breathes in the dark]");
+        Sound(StoryObjects.level5tepkises, Reaction(StoryObjects.level5tepki));
+        Sound(StoryObjects.level9tepki, Reaction(StoryObjects.level9tepki));
+        Sound(StoryObjects.BuyukCerceve, "[the big picture creaks on its nail]");
+        Sound(StoryObjects.kapiacma, "[the front door creaks open downstairs]");
+        Sound(StoryObjects.level14trigger, "[a heartbeat, loud inside the circle]");
+        Sound(StoryObjects.BullSkull, "[something heavy falls in the upstairs room]");
+        foreach (var frame in StoryObjects.Frames) Sound(frame, "[picture frames crash to the floor]");
+        Sound(nameof(GameManager.tvplane), "[the television hisses with static]");
+        Sound(nameof(GameManager.tobekyaratikjump), "[a shriek, right in your face]");
+        var slam = p.Doors[0].GetComponent<AnimationController>()!;
+        captions.Watched.Add((() => slam.PlayCount(StoryObjects.kapicarpma), "[every door in the house slams at once]"));
     }
 
     static void Sound(Scene scene, string name, AudioClip clip, SceneObject parent) =>
@@ -127,7 +201,7 @@ public static partial class GameScene
 
         var end = hud.CreatePanel(nameof(GameManager.level15sonpanel), Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.96f));
         end.CreateText("level15son title", Anchors.Center, new(0, -40), new(900, 60), "MORNING", new(52, Ink));
-        end.CreateText("level15son line", Anchors.Center, new(0, 20), new(900, 40),
+        end.CreateText("level15son line", Anchors.Center, new(0, 20), new(1200, 40),
             "The sun comes up over a quiet house. Fifteen nights, and you are still here.", new(24, Ink * 0.85f));
         var again = end.CreateRect("level15son button", Anchors.Center, new(0, 110), new(320, 56));
         again.AddImage(new Color(0.22f, 0.2f, 0.18f, 0.95f));

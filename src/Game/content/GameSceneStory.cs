@@ -224,7 +224,11 @@ public static partial class GameScene
         // Waiting inside the front door on the last night.
         keep(b.Figure(nameof(GameManager.veskuyuma), new(0f, 0f, 0.9f), 0f, g));
         keep(b.Figure(nameof(GameManager.level8tobekyaratik), new(-5f, y, 6.7f), 0f, g, 2.2f));
-        keep(b.Figure(nameof(GameManager.tobekyaratikjump), new(2.2f, 0f, 7.95f), 0f, g, 2.2f));
+        // The jump scare: a step in front of whoever comes down the stairs, leaning in, with its sting.
+        var jump = b.Figure(nameof(GameManager.tobekyaratikjump), new(2.2f, 0f, 8.15f), 0f, g, 2.2f);
+        jump.Transform.LocalEulerAngles = new Vector3(18f, 0f, 0f);
+        jump.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.Stinger; a.PlayOnStart = true; a.Volume = 1f; });
+        keep(jump);
         keep(b.Figure(nameof(GameManager.level9tobekyaratik), new(6.5f, 0f, 4f), -90f, g, 2.1f));
         // The night-7 creature stands at the far end of the ground-floor corridor, seen from the stairs.
         keep(b.Figure(nameof(GameManager.tobekyaratik), new(0f, 0f, 15.8f), 180f, p.Story[nameof(GameManager.level7objeler)], 2.2f, active: true));
@@ -239,6 +243,7 @@ public static partial class GameScene
         ball.SetActive(false);
         keep(ball);
         var tv = b.Box(nameof(GameManager.tvplane), new(5f, 0.97f, 0.522f), new(1.1f, 0.62f, 0.01f), Palette.TvSnow, g, solid: false);
+        tv.AddComponent<TvStatic>();
         tv.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.TvStatic; a.Loop = true; a.PlayOnStart = true; a.SpatialBlend = 1f; });
         tv.AddComponent<Light>(l => { l.Range = 4f; l.Intensity = 0.8f; l.Color = new Color(0.6f, 0.7f, 0.9f); });
         tv.SetActive(false);

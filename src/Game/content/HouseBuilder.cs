@@ -225,28 +225,44 @@ sealed class HouseBuilder
         return o;
     }
 
-    /// <summary>A dark standing figure: body, head and two faint eyes. Story figures start hidden.</summary>
+    /// <summary>
+    /// A figure: a tall, thin, dark human shape of primitives (long legs, narrow shoulders, arms that hang
+    /// to the knees, a long head) facing +Z, with two glowing eyes and a faint red light of their own, so it
+    /// reads as someone standing there even in the dark. Story figures start hidden.
+    /// </summary>
     public SceneObject Figure(string name, Vector3 feet, float yaw, SceneObject? parent = null, float height = 1.9f, bool active = false)
     {
         var o = Scene.CreateObject(name, parent);
         o.Transform.Position = feet;
         o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var body = height * 0.72f;
-        Part("body", MeshShape.Capsule, new Vector3(0, body / 2f, 0), new Vector3(0.5f, body / 2f, 0.32f), Palette.Shadow);
-        Part("head", MeshShape.Sphere, new Vector3(0, height - 0.2f, 0), new Vector3(0.3f, 0.36f, 0.3f), Palette.Shadow);
-        Part("arm L", MeshShape.Capsule, new Vector3(-0.3f, body * 0.55f, 0), new Vector3(0.12f, body * 0.38f, 0.12f), Palette.Shadow);
-        Part("arm R", MeshShape.Capsule, new Vector3(0.3f, body * 0.55f, 0), new Vector3(0.12f, body * 0.38f, 0.12f), Palette.Shadow);
-        Part("eye L", MeshShape.Sphere, new Vector3(-0.07f, height - 0.17f, 0.14f), new Vector3(0.04f), Palette.Eyes);
-        Part("eye R", MeshShape.Sphere, new Vector3(0.07f, height - 0.17f, 0.14f), new Vector3(0.04f), Palette.Eyes);
+        var h = height;
+        var skin = Palette.Shadow;
+        Part("leg L", MeshShape.Capsule, new(-0.09f, 0.25f * h, 0), new(0.09f, 0.25f * h, 0.09f), skin);
+        Part("leg R", MeshShape.Capsule, new(0.09f, 0.25f * h, 0), new(0.09f, 0.25f * h, 0.09f), skin);
+        Part("torso", MeshShape.Capsule, new(0, 0.65f * h, 0), new(0.24f, 0.17f * h, 0.14f), skin);
+        Part("neck", MeshShape.Cylinder, new(0, 0.83f * h, 0.01f), new(0.05f, 0.04f * h, 0.05f), skin);
+        Part("head", MeshShape.Sphere, new(0, 0.9f * h, 0.02f), new(0.17f, 0.13f * h, 0.19f), skin);
+        var armL = Part("arm L", MeshShape.Capsule, new(-0.18f, 0.5f * h, 0.02f), new(0.055f, 0.28f * h, 0.055f), skin);
+        var armR = Part("arm R", MeshShape.Capsule, new(0.18f, 0.5f * h, 0.02f), new(0.055f, 0.28f * h, 0.055f), skin);
+        armL.Transform.LocalEulerAngles = new Vector3(0, 0, -5f);
+        armR.Transform.LocalEulerAngles = new Vector3(0, 0, 5f);
+        Part("hand L", MeshShape.Sphere, new(-0.21f, 0.23f * h, 0.04f), new(0.05f, 0.1f, 0.04f), skin);
+        Part("hand R", MeshShape.Sphere, new(0.21f, 0.23f * h, 0.04f), new(0.05f, 0.1f, 0.04f), skin);
+        Part("eye L", MeshShape.Sphere, new(-0.045f, 0.915f * h, 0.105f), new(0.036f, 0.022f, 0.02f), Palette.Eyes);
+        Part("eye R", MeshShape.Sphere, new(0.045f, 0.915f * h, 0.105f), new(0.036f, 0.022f, 0.02f), Palette.Eyes);
+        var glow = Scene.CreateObject(name + " eye glow", o);
+        glow.Transform.LocalPosition = new Vector3(0, 0.915f * h, 0.25f);
+        glow.AddComponent<Light>(l => { l.Range = 1.4f; l.Intensity = 0.7f; l.Color = new Color(1f, 0.15f, 0.08f); });
         if (!active) o.SetActive(false);
         return o;
 
-        void Part(string part, MeshShape shape, Vector3 local, Vector3 size, Material m)
+        SceneObject Part(string part, MeshShape shape, Vector3 local, Vector3 size, Material m)
         {
             var p = Scene.CreateObject(name + " " + part, o);
             p.Transform.LocalPosition = local;
             p.Transform.LocalScale = size;
             p.AddComponent<MeshRenderer>(r => { r.Shape = shape; r.Material = m; });
+            return p;
         }
     }
 }

@@ -40,6 +40,7 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
+        HouseWarmUp.Start();
         Backdrop(scene);
 
         var canvas = Canvas(scene, "Menu canvas", 0);

@@ -11,8 +11,9 @@ namespace Platform.Desktop.Audio;
 /// clip can sound several times at once; aliases are reused per clip. A looping main clip (a drone, the
 /// television) is a music stream over the clip's WAV bytes so that it loops without a gap; raylib reads
 /// those bytes while it plays, so they live in native memory until the backend closes.
-/// Nothing here runs unless the device reported ready: without a sound card raylib's later audio calls
-/// would touch an uninitialised device.
+/// A clip still being made on a worker is not waited for: its voice starts at the first frame the clip is
+/// ready (a loop at the mixer's position). Nothing here runs unless the device reported ready: without a
+/// sound card raylib's later audio calls would touch an uninitialised device.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -26,6 +27,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     readonly Dictionary<int, (IntPtr Data, int Length)> streamBytes = new();
     readonly Dictionary<int, Music> loops = new();
     readonly HashSet<int> failed = new();
+    /// <summary>Voices whose clip is still being made on a worker: started at the first frame it is ready.</summary>
+    readonly List<AudioVoice> waiting = new();
     readonly Log log;
     int nextHandle;
     bool open;
@@ -58,6 +61,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Start(AudioVoice voice)
     {
         if (!open || failed.Contains(voice.Clip.Id)) return;
+        if (!voice.Clip.IsReady)
+        {
+            // Never wait on the frame for a clip being made: it starts a moment late instead.
+            if (!waiting.Contains(voice)) waiting.Add(voice);
+            return;
+        }
         if (!voice.OneShot && voice.Source.Loop && StartLoop(voice)) return;
         if (!clips.TryGetValue(voice.Clip.Id, out var sound))
         {
@@ -94,6 +103,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         voice.BackendHandle = handle;
         Apply(music, voice);
         Raylib.PlayMusicStream(music);
+        // A loop that started late picks up where the mixer's clock is.
+        if (voice.Position > 0.05) Raylib.SeekMusicStream(music, (float)(voice.Position % voice.Clip.Length));
         return true;
     }
 
@@ -115,6 +126,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Stop(AudioVoice voice)
     {
         if (!open) return;
+        waiting.Remove(voice);
         if (loops.Remove(voice.BackendHandle, out var m))
         {
             voice.BackendHandle = 0;
@@ -132,6 +144,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void EndFrame()
     {
         if (!open) return;
+        for (var i = waiting.Count - 1; i >= 0; i--)
+        {
+            var v = waiting[i];
+            if (v.Finished) { waiting.RemoveAt(i); continue; }
+            if (!v.Clip.IsReady) continue;
+            waiting.RemoveAt(i);
+            Start(v);
+        }
         foreach (var m in loops.Values) Raylib.UpdateMusicStream(m);
     }
 
@@ -177,6 +197,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         foreach (var s in clips.Values) Raylib.UnloadSound(s);
         // The streams are gone: their bytes can go.
         foreach (var b in streamBytes.Values) NativeMemory.Free((void*)b.Data);
+        waiting.Clear();
         loops.Clear(); live.Clear(); freeAliases.Clear(); clips.Clear(); streamBytes.Clear();
         Raylib.CloseAudioDevice();
     }

@@ -36,7 +36,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>Loads answered so far (successful or not).</summary>
     public int Loads => loads;
     /// <summary>The full-screen ad on screen now, if any.</summary>
-    public object? Showing => screen?.Current;
+    public HouseFullScreenAd? Showing => screen?.Current;
 
     /// <summary>The component that draws this network's ads, on the layer's object; made on first use.</summary>
     internal HouseAdScreen Screen

@@ -55,7 +55,8 @@ public sealed class AudioSpaces
     /// <summary>The clip as this source is heard from the listener: itself when no room or occluder applies.</summary>
     internal AudioClip For(AudioSource source, AudioClip clip, Vector3 listener)
     {
-        if (rooms.Count == 0 && occluders.Count == 0) return clip;
+        // A clip still being made is heard dry rather than waited for.
+        if ((rooms.Count == 0 && occluders.Count == 0) || !clip.IsReady) return clip;
         var room = RoomAt(source.Transform.Position)?.Acoustics;
         var muffle = OccluderBetween(source, listener);
         if (room is null && muffle is null) return clip;

@@ -67,7 +67,7 @@ public sealed class AudioSystem : IDisposable
     internal void PlayMain(AudioSource s)
     {
         StopMain(s);
-        if (s.Clip is null || s.Clip.Samples.Length == 0 || !s.IsActiveAndEnabled) return;
+        if (s.Clip is null || s.Clip.SampleCount == 0 || !s.IsActiveAndEnabled) return;
         var v = Rent(s, s.Loop ? s.Clip : Heard(s, s.Clip), 1f, oneShot: false);
         s.main = v;
         Start(v);
@@ -75,7 +75,7 @@ public sealed class AudioSystem : IDisposable
 
     internal void PlayOneShot(AudioSource s, AudioClip? clip, float volumeScale)
     {
-        if (clip is null || clip.Samples.Length == 0 || !s.IsActiveAndEnabled) return;
+        if (clip is null || clip.SampleCount == 0 || !s.IsActiveAndEnabled) return;
         var v = Rent(s, Heard(s, clip), float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), oneShot: true);
         s.oneShotsPlaying++;
         Start(v);

@@ -20,6 +20,33 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
+    public void A_callback_posted_from_another_thread_runs_on_the_main_thread()
+    {
+        using var f = new AdsFixture();
+        var main = Environment.CurrentManagedThreadId;
+        var ranOn = -1;
+        var worker = new Thread(() => AdsLayer.Of(f.Engine).Callbacks.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(-1, ranOn);
+        f.Step();
+        Assert.Equal(main, ranOn);
+    }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_the_others_still_run()
+    {
+        using var f = new AdsFixture();
+        var queue = AdsLayer.Of(f.Engine).Callbacks;
+        var ran = 0;
+        queue.Post(() => throw new InvalidOperationException("broken adapter"));
+        queue.Post(() => ran++);
+        f.Step();
+        Assert.Equal(1, ran);
+        Assert.Equal(1, f.Errors);
+    }
+
+    [Fact]
     public void Loads_answer_on_the_unscaled_clock_while_the_game_is_paused()
     {
         using var f = new AdsFixture();

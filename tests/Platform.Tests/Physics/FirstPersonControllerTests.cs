@@ -106,6 +106,21 @@ public class FirstPersonControllerTests
         Assert.Equal(r.Fps.MaxPitch - 30f, r.Fps.Pitch, 1);
     }
 
+    [Theory]
+    [InlineData(1e30f, 10f)] // once a 10 px move turned the view 120 degrees
+    [InlineData(0f, 0.2f)] // once it froze the look
+    [InlineData(float.NaN, 2f)]
+    [InlineData(3f, 3f)]
+    public void A_stored_sensitivity_outside_its_range_turns_the_view_by_the_nearest_allowed_one(float stored, float used)
+    {
+        using var r = new Rig();
+        r.F.Engine.Settings.SetFloat(FirstPersonController.SensitivityKey, stored);
+        r.F.Host.MoveMouse(10, 0); // 10 px x 0.1 x sensitivity degrees
+        r.F.Step();
+        Assert.Equal(used, r.Fps.Yaw, 3);
+        Assert.Equal(stored == used ? 0 : 1, r.F.Engine.Log.Count("\"MouseSensitivity\"", Platform.Logging.LogLevel.Warning));
+    }
+
     [Fact]
     public void While_busy_look_and_walk_are_ignored_and_a_jump_leaves_the_ground_and_lands()
     {

@@ -5,8 +5,8 @@ namespace Game.Content;
 public static partial class Art
 {
     /// <summary>
-    /// Every sound of the game, synthesised on first use and kept (<see cref="Prepare"/> makes them all in
-    /// the background at start). Each is made the way its source sounds in life: wood, glass and metal as
+    /// Every sound of the game, declared at once and synthesised on first use or ahead of it
+    /// (<see cref="Prepare"/> makes them all on worker threads at start; building a scene never waits). Each is made the way its source sounds in life: wood, glass and metal as
     /// sets of decaying partials, air and friction as filtered noise under envelopes that end at zero,
     /// pitch that glides and jitters, layers (a heartbeat's sub, thud and click), and a short dense tail
     /// where a room would give one. Every clip is then set to its loudness in <see cref="SoundLevels"/>.
@@ -20,74 +20,74 @@ public static partial class Art
 
         const int Takes = 4;
 
-        static readonly Lazy<AudioClip[]> doorCreaks = new(() => Variants(i => DoorCreakTake(i)));
-        static readonly Lazy<AudioClip> doorOpen = new(() => DoorOpenBuild());
-        static readonly Lazy<AudioClip> doorClose = new(() => DoorCloseBuild());
-        static readonly Lazy<AudioClip> doorSlam = new(() => DoorSlamBuild());
-        static readonly Lazy<AudioClip> doorLocked = new(() => LockedRattle());
-        static readonly Lazy<AudioClip> lampSwitch = new(() => SwitchClick());
-        static readonly Lazy<AudioClip[]> footstepsWood = new(() => Variants(i => FootstepWood(i)));
-        static readonly Lazy<AudioClip[]> footstepsCarpet = new(() => Variants(i => FootstepCarpet(i)));
-        static readonly Lazy<AudioClip[]> footstepsTile = new(() => Variants(i => FootstepTile(i)));
-        static readonly Lazy<AudioClip> breath = new(() => BreathBuild());
-        static readonly Lazy<AudioClip> stinger = new(() => StingerBuild());
-        static readonly Lazy<AudioClip> ambientDrone = new(() => DroneBuild());
-        static readonly Lazy<AudioClip> ambientWind = new(() => WindBuild());
-        static readonly Lazy<AudioClip> ambientHouse = new(() => HouseToneBuild());
-        static readonly Lazy<AudioClip[]> houseCreaks = new(() => Variants(i => HouseCreakTake(i)));
-        static readonly Lazy<AudioClip> candlePickup = new(() => CandlePickupBuild());
-        static readonly Lazy<AudioClip> paperRustle = new(() => PaperBuild());
-        static readonly Lazy<AudioClip> pistolShot = new(() => Shot("PistolShot", 0.9f, 41, 1.0f, 150f));
-        static readonly Lazy<AudioClip> rifleShot = new(() => Shot("RifleShot", 1.4f, 42, 1.6f, 95f));
-        static readonly Lazy<AudioClip> reload = new(() => ReloadBuild());
-        static readonly Lazy<AudioClip> reloadClick = new(() => MetalClick("ReloadClick", 0.12f, 51, 2600f));
-        static readonly Lazy<AudioClip> emptyClick = new(() => MetalClick("EmptyClick", 0.08f, 52, 3400f));
-        static readonly Lazy<AudioClip> uiClick = new(() => UiClickBuild());
-        static readonly Lazy<AudioClip> meleeSwing = new(() => SwingBuild());
-        static readonly Lazy<AudioClip> frameFall = new(() => FrameFallBuild());
-        static readonly Lazy<AudioClip> tvStatic = new(() => StaticBuild());
-        static readonly Lazy<AudioClip> heartbeat = new(() => HeartbeatBuild());
-        static readonly Lazy<AudioClip> creatureGrowl = new(() => GrowlBuild());
-        static readonly Lazy<AudioClip> doorKnock = new(() => KnockBuild());
+        static readonly AudioClip[] doorCreaks = DeclareTakes("DoorCreak", DoorCreakSeconds, DoorCreakTake);
+        static readonly AudioClip doorOpen = Declare("DoorOpen", 1.1f, DoorOpenBuild);
+        static readonly AudioClip doorClose = Declare("DoorClose", 0.8f, DoorCloseBuild);
+        static readonly AudioClip doorSlam = Declare("DoorSlam", 1.6f, DoorSlamBuild);
+        static readonly AudioClip doorLocked = Declare("DoorLocked", 0.75f, LockedRattle);
+        static readonly AudioClip lampSwitch = Declare("LampSwitch", 0.09f, SwitchClick);
+        static readonly AudioClip[] footstepsWood = DeclareTakes("FootstepWood", WoodStepSeconds, FootstepWood);
+        static readonly AudioClip[] footstepsCarpet = DeclareTakes("FootstepCarpet", CarpetStepSeconds, FootstepCarpet);
+        static readonly AudioClip[] footstepsTile = DeclareTakes("FootstepTile", TileStepSeconds, FootstepTile);
+        static readonly AudioClip breath = Declare("Breath", 3f, BreathBuild);
+        static readonly AudioClip stinger = Declare("Stinger", 2.2f, StingerBuild);
+        static readonly AudioClip ambientDrone = Declare("AmbientDrone", 29f, DroneBuild);
+        static readonly AudioClip ambientWind = Declare("AmbientWind", 37f, WindBuild);
+        static readonly AudioClip ambientHouse = Declare("AmbientHouse", 43f, HouseToneBuild);
+        static readonly AudioClip[] houseCreaks = DeclareTakes("HouseCreak", HouseCreakSeconds, HouseCreakTake);
+        static readonly AudioClip candlePickup = Declare("CandlePickup", 0.4f, CandlePickupBuild);
+        static readonly AudioClip paperRustle = Declare("PaperRustle", 0.7f, PaperBuild);
+        static readonly AudioClip pistolShot = Declare("PistolShot", 0.9f, () => Shot("PistolShot", 0.9f, 41, 1.0f, 150f));
+        static readonly AudioClip rifleShot = Declare("RifleShot", 1.4f, () => Shot("RifleShot", 1.4f, 42, 1.6f, 95f));
+        static readonly AudioClip reload = Declare("Reload", 1.1f, ReloadBuild);
+        static readonly AudioClip reloadClick = Declare("ReloadClick", 0.12f, () => MetalClick("ReloadClick", 0.12f, 51, 2600f));
+        static readonly AudioClip emptyClick = Declare("EmptyClick", 0.08f, () => MetalClick("EmptyClick", 0.08f, 52, 3400f));
+        static readonly AudioClip uiClick = Declare("UiClick", 0.05f, UiClickBuild);
+        static readonly AudioClip meleeSwing = Declare("MeleeSwing", 0.4f, SwingBuild);
+        static readonly AudioClip frameFall = Declare("FrameFall", 1.6f, FrameFallBuild);
+        static readonly AudioClip tvStatic = Declare("TvStatic", 2f, StaticBuild);
+        static readonly AudioClip heartbeat = Declare("Heartbeat", 1f, HeartbeatBuild);
+        static readonly AudioClip creatureGrowl = Declare("CreatureGrowl", 2.4f, GrowlBuild);
+        static readonly AudioClip doorKnock = Declare("DoorKnock", 1.8f, KnockBuild);
 
         /// <summary>The door's creak in four takes; a source given them as its takes never plays one twice running.</summary>
-        public static AudioClip[] DoorCreaks => doorCreaks.Value;
+        public static AudioClip[] DoorCreaks => doorCreaks;
         public static AudioClip DoorCreak => DoorCreaks[0];
-        public static AudioClip DoorOpen => doorOpen.Value;
-        public static AudioClip DoorClose => doorClose.Value;
-        public static AudioClip DoorSlam => doorSlam.Value;
+        public static AudioClip DoorOpen => doorOpen;
+        public static AudioClip DoorClose => doorClose;
+        public static AudioClip DoorSlam => doorSlam;
         /// <summary>The handle rattled on a locked door.</summary>
-        public static AudioClip DoorLocked => doorLocked.Value;
-        public static AudioClip LampSwitch => lampSwitch.Value;
-        public static AudioClip[] FootstepsWood => footstepsWood.Value;
-        public static AudioClip[] FootstepsCarpet => footstepsCarpet.Value;
-        public static AudioClip[] FootstepsTile => footstepsTile.Value;
-        public static AudioClip Breath => breath.Value;
+        public static AudioClip DoorLocked => doorLocked;
+        public static AudioClip LampSwitch => lampSwitch;
+        public static AudioClip[] FootstepsWood => footstepsWood;
+        public static AudioClip[] FootstepsCarpet => footstepsCarpet;
+        public static AudioClip[] FootstepsTile => footstepsTile;
+        public static AudioClip Breath => breath;
         /// <summary>The jump-scare hit.</summary>
-        public static AudioClip Stinger => stinger.Value;
+        public static AudioClip Stinger => stinger;
         /// <summary>The low bed of the ambience; loops without a seam. Its layers loop at other lengths (<see cref="AmbientLayers"/>).</summary>
-        public static AudioClip AmbientDrone => ambientDrone.Value;
+        public static AudioClip AmbientDrone => ambientDrone;
         /// <summary>Drone (29 s), wind (37 s) and the house's own noises (43 s): looped side by side they repeat only after hours.</summary>
-        public static AudioClip[] AmbientLayers => new[] { AmbientDrone, ambientWind.Value, ambientHouse.Value };
-        public static AudioClip[] HouseCreaks => houseCreaks.Value;
-        public static AudioClip CandlePickup => candlePickup.Value;
-        public static AudioClip PaperRustle => paperRustle.Value;
-        public static AudioClip PistolShot => pistolShot.Value;
-        public static AudioClip RifleShot => rifleShot.Value;
+        public static AudioClip[] AmbientLayers => new[] { ambientDrone, ambientWind, ambientHouse };
+        public static AudioClip[] HouseCreaks => houseCreaks;
+        public static AudioClip CandlePickup => candlePickup;
+        public static AudioClip PaperRustle => paperRustle;
+        public static AudioClip PistolShot => pistolShot;
+        public static AudioClip RifleShot => rifleShot;
         /// <summary>A whole reload: magazine out, in, slide.</summary>
-        public static AudioClip Reload => reload.Value;
-        public static AudioClip ReloadClick => reloadClick.Value;
-        public static AudioClip EmptyClick => emptyClick.Value;
-        public static AudioClip UiClick => uiClick.Value;
-        public static AudioClip MeleeSwing => meleeSwing.Value;
+        public static AudioClip Reload => reload;
+        public static AudioClip ReloadClick => reloadClick;
+        public static AudioClip EmptyClick => emptyClick;
+        public static AudioClip UiClick => uiClick;
+        public static AudioClip MeleeSwing => meleeSwing;
         /// <summary>A picture frame scraping off its nail and crashing to the floor.</summary>
-        public static AudioClip FrameFall => frameFall.Value;
+        public static AudioClip FrameFall => frameFall;
         /// <summary>Television snow; loops without a seam.</summary>
-        public static AudioClip TvStatic => tvStatic.Value;
-        public static AudioClip Heartbeat => heartbeat.Value;
-        public static AudioClip CreatureGrowl => creatureGrowl.Value;
+        public static AudioClip TvStatic => tvStatic;
+        public static AudioClip Heartbeat => heartbeat;
+        public static AudioClip CreatureGrowl => creatureGrowl;
         /// <summary>Three slow knocks on a wooden door.</summary>
-        public static AudioClip DoorKnock => doorKnock.Value;
+        public static AudioClip DoorKnock => doorKnock;
 
         public static IReadOnlyList<Entry> All { get; } = BuildCatalogue();
 
@@ -114,8 +114,8 @@ public static partial class Art
             all.Add(new("Breath", () => Breath, 3f, false, true));
             all.Add(new("Stinger", () => Stinger, 2.2f, false));
             all.Add(new("AmbientDrone", () => AmbientDrone, 29f, true, true));
-            all.Add(new("AmbientWind", () => ambientWind.Value, 37f, true, true));
-            all.Add(new("AmbientHouse", () => ambientHouse.Value, 43f, true, true));
+            all.Add(new("AmbientWind", () => ambientWind, 37f, true, true));
+            all.Add(new("AmbientHouse", () => ambientHouse, 43f, true, true));
             TakesOf("HouseCreak", () => HouseCreaks, HouseCreakSeconds, continuous: true);
             all.Add(new("CandlePickup", () => CandlePickup, 0.4f, false));
             all.Add(new("PaperRustle", () => PaperRustle, 0.7f, false));
@@ -134,13 +134,22 @@ public static partial class Art
             return all.ToArray();
         }
 
-        /// <summary>Makes every clip now, on worker threads, so the first frame that needs one finds it made.</summary>
-        public static Task Prepare() => Task.Run(() => Parallel.ForEach(All, e => e.Get()));
+        /// <summary>Makes every clip ahead of use on a few low-priority threads, longest first (see <see cref="ClipMaker"/>).</summary>
+        public static Task Prepare() =>
+            ClipMaker.MakeAll(All.OrderByDescending(e => e.Seconds).Select(e => e.Get()), Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
 
-        static AudioClip[] Variants(Func<int, AudioClip> make)
+        /// <summary>A clip whose length is known now and whose samples are made on first use (or by <see cref="Prepare"/>).</summary>
+        static AudioClip Declare(string name, float seconds, Func<AudioClip> build) =>
+            new(name, Math.Max(1, (int)MathF.Round(seconds * SynthBuffer.DefaultRate)), SynthBuffer.DefaultRate, () => build().Samples);
+
+        static AudioClip[] DeclareTakes(string name, Func<int, float> seconds, Func<int, AudioClip> build)
         {
             var all = new AudioClip[Takes];
-            for (var i = 0; i < Takes; i++) all[i] = make(i);
+            for (var i = 0; i < Takes; i++)
+            {
+                var take = i;
+                all[i] = Declare(name + (take + 1), seconds(take), () => build(take));
+            }
             return all;
         }
 
