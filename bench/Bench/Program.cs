@@ -19,6 +19,7 @@ public static class Program
         if (args is ["--ray-loop"]) { RayCastBench.Loop(); return; }
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
+        if (args is ["--story-frame"]) { StoryFrameBench.Measure(); return; }
         if (GameFrameShots.Handles(args))
         {
             Environment.ExitCode = GameFrameShots.Run(args);

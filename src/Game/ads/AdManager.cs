@@ -31,12 +31,13 @@ public sealed class AdManager : Component
     string interstitialAdUnitId = "interstitial-ad-unit-placeholder";
     string rewardedAdUnitId = "rewarded-ad-unit-placeholder";
 
-    IBannerView? bannerAd;
-    IInterstitialAd? interstitialAd;
-    IRewardedAd? rewardedAd;
-    string currentRewardType = "";
-    IAdNetwork? ads;
-    bool fullScreenOpen;
+    // The loaded ads and the network belong to the running manager; a copy loads its own.
+    [NotCopied] IBannerView? bannerAd;
+    [NotCopied] IInterstitialAd? interstitialAd;
+    [NotCopied] IRewardedAd? rewardedAd;
+    [NotCopied] string currentRewardType = "";
+    [NotCopied] IAdNetwork? ads;
+    [NotCopied] bool fullScreenOpen;
 
     internal string AppId => appId;
     internal IBannerView? BannerAd => bannerAd;
@@ -65,9 +66,6 @@ public sealed class AdManager : Component
         bannerAdUnitId = config.BannerAdUnitId;
         interstitialAdUnitId = config.InterstitialAdUnitId;
         rewardedAdUnitId = config.RewardedAdUnitId;
-
-        if (InputRouter.Of(this) is { } router)
-            foreach (var action in Input.Bindings.Buttons.Keys) router.Claim(action, InputRank.Ad, this, () => fullScreenOpen);
 
         ads.Initialize(_ =>
         {
@@ -105,7 +103,7 @@ public sealed class AdManager : Component
     {
         if (interstitialAd != null && interstitialAd.CanShowAd())
         {
-            fullScreenOpen = true;
+            OpenFullScreen();
             interstitialAd.Show();
             return;
         }
@@ -119,7 +117,7 @@ public sealed class AdManager : Component
         if (rewardedAd != null && rewardedAd.CanShowAd())
         {
             currentRewardType = rewardType;
-            fullScreenOpen = true;
+            OpenFullScreen();
             rewardedAd.Show(HandleUserEarnedReward);
             return;
         }
@@ -185,7 +183,23 @@ public sealed class AdManager : Component
         });
     }
 
-    void FullScreenClosed() => fullScreenOpen = false;
+    /// <summary>Claims every action of the input table, above everything else, until the ad is closed; the
+    /// claims exist only while an ad is open, so they cost the router nothing the rest of the time.</summary>
+    void OpenFullScreen()
+    {
+        if (fullScreenOpen) return;
+        fullScreenOpen = true;
+        if (InputRouter.Of(this) is not { } router) return;
+        foreach (var action in Input.Bindings.Buttons.Keys) router.Claim(action, InputRank.Ad, this, TakePress);
+    }
+
+    bool TakePress() => fullScreenOpen;
+
+    void FullScreenClosed()
+    {
+        fullScreenOpen = false;
+        InputRouter.Of(this)?.Release(this);
+    }
 
     /// <summary>The reward is decided by the type asked for; the network's own reward is not looked at.</summary>
     void HandleUserEarnedReward(AdReward reward)

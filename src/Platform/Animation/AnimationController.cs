@@ -10,7 +10,8 @@ namespace Platform.Animation;
 public sealed class AnimationController : Component
 {
     Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);
-    Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
+    // A copy counts its own plays.
+    [NotCopied] Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
     AnimationState? current;
     float time;
 
@@ -30,13 +31,6 @@ public sealed class AnimationController : Component
     }
 
     public bool HasState(string name) => states.ContainsKey(name);
-
-    // A copy plays the same state definitions but keeps its own table and counts.
-    internal override void DetachClonedState()
-    {
-        states = new Dictionary<string, AnimationState>(states, StringComparer.Ordinal);
-        playCounts = new Dictionary<string, int>(StringComparer.Ordinal);
-    }
 
     /// <summary>How many times the state was played by name.</summary>
     public int PlayCount(string name) => playCounts.TryGetValue(name, out var n) ? n : 0;

@@ -7,6 +7,7 @@ namespace Platform.Audio;
 /// scene never waits for them. The mixer's clocks need only the length; a device backend starts a clip
 /// that is not ready yet as soon as it is.
 /// </summary>
+[Platform.Scene.SharedByCopies]
 public sealed class AudioClip
 {
     static int nextId;

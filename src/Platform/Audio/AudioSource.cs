@@ -10,8 +10,9 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    internal AudioVoice? main;
-    internal int oneShotsPlaying;
+    // The template's voices stay the template's: a copy starts silent.
+    [NotCopied] internal AudioVoice? main;
+    [NotCopied] internal int oneShotsPlaying;
 
     public AudioClip? Clip { get; set; }
     /// <summary>
@@ -76,11 +77,4 @@ public sealed class AudioSource : Component
     }
 
     protected override void OnDisabled() => Engine.Audio.StopSource(this);
-
-    // The template's voices stay the template's: a copy starts silent.
-    internal override void DetachClonedState()
-    {
-        main = null;
-        oneShotsPlaying = 0;
-    }
 }

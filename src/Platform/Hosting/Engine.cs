@@ -14,7 +14,21 @@ using Platform.UI;
 namespace Platform.Hosting;
 
 /// <summary>
-/// One engine instance: its services and the frame. Tests can run several side by side.
+/// One engine instance: its services and the frame.
+///
+/// What several engines in one process share, and what they do not:
+/// - Each engine has its own scenes, objects, components, time, input, log, settings, sequences, delayed
+///   calls, physics world, audio mixer, UI and render registry. Objects belong to the engine that made
+///   them; copy templates within their own engine.
+/// - The static caches (message targets, per-type frame calls, copy plans) are per process, filled once
+///   and safe to share between threads.
+/// - Class-wide state that types keep on purpose (an <c>Instance</c>, the kit's busy flags, each
+///   registered with <see cref="RegisterClassWideReset"/>) is one per process, and every new engine
+///   clears it. So engines whose content holds such state cannot run side by side: the second one's
+///   start wipes the first one's <c>Instance</c>. Engines of plain platform content can, one after
+///   another on a thread or on threads of their own; tests that build engines with class-wide state run
+///   one at a time.
+/// - Assets held in static fields (a palette's materials) are shared by every engine that uses them.
 ///
 /// The frame, in order (<see cref="RunFrame"/>):
 /// 1. time advances (the real delta clamped, then scaled);
@@ -138,7 +152,8 @@ public sealed class Engine : IDisposable
         FrameEnded?.Invoke(this);
     }
 
-    /// <summary>Copies a template object (and its subtree) into the active scene.</summary>
+    /// <summary>Copies a template object (and its subtree) into the active scene, or under <paramref name="parent"/>.
+    /// The copy shares nothing with the template by accident: the rules are on <see cref="Component"/>.</summary>
     public SceneObject Copy(SceneObject template, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null, SceneObject? parent = null) =>
         ObjectCopier.Copy(this, template, position, rotation, parent);
 

@@ -17,14 +17,8 @@ public abstract class Collider : Component
     Vector3 center;
 
     /// <summary>Set while the collider is in the world; copies of a template start without one.</summary>
-    internal ColliderShape? shape;
-    internal TriggerState? trigger;
-
-    internal override void DetachClonedState()
-    {
-        shape = null;
-        trigger = null;
-    }
+    [NotCopied] internal ColliderShape? shape;
+    [NotCopied] internal TriggerState? trigger;
 
     public bool IsTrigger
     {

@@ -20,7 +20,7 @@ public sealed class RigidBody : Component
     Vector3 velocity;
     Vector3 angularVelocity;
 
-    internal BodyHost? host;
+    [NotCopied] internal BodyHost? host; // the template's body in the world; a copy makes its own
 
     bool Live => host != null && host.RigidBody == this && host.Body.IsValid;
 

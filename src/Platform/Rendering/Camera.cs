@@ -61,8 +61,8 @@ public sealed class Camera : Component
     public RectF PixelViewport(Vector2 targetSize) =>
         new(Viewport.X * targetSize.X, Viewport.Y * targetSize.Y, Viewport.Width * targetSize.X, Viewport.Height * targetSize.Y);
 
-    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.cameras, this);
-    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.cameras, this);
+    protected override void OnEnabled() => Engine.Rendering.cameras.Add(this);
+    protected override void OnDisabled() => Engine.Rendering.cameras.Remove(this);
 
     /// <summary>A ray from the camera through a screen point (pixels from the top left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)

@@ -24,6 +24,6 @@ public sealed class Light : Component
     public Vector3 Position => Transform.Position;
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.lights, this);
-    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.lights, this);
+    protected override void OnEnabled() => Engine.Rendering.lights.Add(this);
+    protected override void OnDisabled() => Engine.Rendering.lights.Remove(this);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 /// <summary>How a surface looks under our lighting shader. Shared between renderers; changing it changes them all.</summary>
+[Platform.Scene.SharedByCopies]
 public sealed class Material
 {
     public Color Color { get; set; } = Color.White;

@@ -7,6 +7,7 @@ namespace Platform.Rendering;
 /// window host uploads each primitive once. Front faces wind counter-clockwise on screen, which in our
 /// left-handed world means <c>cross(b - a, c - a)</c> points opposite the outward normal.
 /// </summary>
+[Platform.Scene.SharedByCopies]
 public sealed class MeshData
 {
     public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] texCoords, ushort[] indices)

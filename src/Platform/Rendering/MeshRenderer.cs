@@ -25,6 +25,6 @@ public sealed class MeshRenderer : Component
 
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 
-    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.renderers, this);
-    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.renderers, this);
+    protected override void OnEnabled() => Engine.Rendering.renderers.Add(this);
+    protected override void OnDisabled() => Engine.Rendering.renderers.Remove(this);
 }

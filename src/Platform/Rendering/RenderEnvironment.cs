@@ -13,6 +13,6 @@ public sealed class RenderEnvironment : Component
     public float FogEnd { get; set; } = 30f;
     public Color Background { get; set; } = new(0.005f, 0.006f, 0.01f);
 
-    protected override void OnEnabled() => RenderRegistry.Add(Engine.Rendering.environments, this);
-    protected override void OnDisabled() => RenderRegistry.Remove(Engine.Rendering.environments, this);
+    protected override void OnEnabled() => Engine.Rendering.environments.Add(this);
+    protected override void OnDisabled() => Engine.Rendering.environments.Remove(this);
 }

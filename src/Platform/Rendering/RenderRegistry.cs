@@ -6,10 +6,10 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    internal readonly List<MeshRenderer> renderers = new();
-    internal readonly List<Light> lights = new();
-    internal readonly List<Camera> cameras = new();
-    internal readonly List<RenderEnvironment> environments = new();
+    internal readonly RegistryList<MeshRenderer> renderers = new();
+    internal readonly RegistryList<Light> lights = new();
+    internal readonly RegistryList<Camera> cameras = new();
+    internal readonly RegistryList<RenderEnvironment> environments = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Light> Lights => lights;
@@ -27,17 +27,5 @@ public sealed class RenderRegistry
             while (at > 0 && (into[at - 1].Depth > c.Depth || (into[at - 1].Depth == c.Depth && into[at - 1].Id > c.Id))) at--;
             into.Insert(at, c);
         }
-    }
-
-    internal static void Add<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
-    }
-
-    internal static void Remove<T>(List<T> list, T item) where T : class
-    {
-        // Scene unloads disable in reverse; looking from the end makes that cheap.
-        var i = list.LastIndexOf(item);
-        if (i >= 0) list.RemoveAt(i);
     }
 }

@@ -4,6 +4,7 @@ namespace Platform.Rendering;
 /// A texture made in code: RGBA8 pixels kept on the CPU side, uploaded by the host when first drawn and
 /// again whenever <see cref="Version"/> changes. Headless runs never upload anything.
 /// </summary>
+[Platform.Scene.SharedByCopies]
 public sealed class Texture
 {
     static int nextId;

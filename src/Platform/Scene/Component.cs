@@ -29,12 +29,36 @@ public enum ComponentStage { Detached, Attached, Created, Started, Destroyed }
 /// </list>
 /// Components created during a frame get their first frame tick in the next frame. Ties are broken by
 /// creation order. An exception from any of these calls is logged with the object and type, and the frame goes on.
+///
+/// A copy of a template (<see cref="Engine.Copy"/>) shares nothing with it by accident; each field is
+/// copied by its kind, so a new component type needs no copy code of its own:
+/// <list type="bullet">
+/// <item>values (numbers, strings, vectors, enums) as they are;</item>
+/// <item>references to scene objects, transforms and components: the copy's own counterpart when they
+/// point inside the copied tree, the same object when they point outside it;</item>
+/// <item>objects of the engine's and the game's own types, arrays, lists, dictionaries (with their
+/// comparer), sets, queues and stacks: copied in turn, as deep as they go; an object reached twice is
+/// copied once;</item>
+/// <item>handlers (events and delegate fields) are never copied: a copy has the handlers a new instance
+/// has, none unless its constructor adds some, and is wired up like any new object;</item>
+/// <item>fields marked <see cref="NotCopiedAttribute"/> (runtime state: voices, physics shapes, the
+/// pointer over a widget, counts) hold what a new instance holds;</item>
+/// <item>shared, not copied: the engine and its services, assets whose type is marked
+/// <see cref="SharedByCopiesAttribute"/> (meshes, textures, clips and materials: a material changed
+/// changes every renderer holding it), and objects of other libraries, which a field should only hold
+/// if they are immutable, or else mark <see cref="NotCopiedAttribute"/>.</item>
+/// </list>
+/// The copier works the rules out once per type; a test copies every component type and fails on
+/// anything a copy shares with its template.
 /// </summary>
 public abstract class Component
 {
     bool enabled = true;
     internal bool effectivelyEnabled;
     internal int tickSlots; // bit per per-frame list the component currently sits in
+    internal int frameTickIndex, afterFrameTickIndex, overlayIndex; // its place in each of them
+    internal RegistryPlace registryPlace; // in an engine registry list (renderers, lights, cameras)
+    internal List<SequenceRun>? sequenceRuns; // its running sequences, so stopping them is per owner
     internal bool destroyRequested;
 
     public SceneObject SceneObject { get; private set; } = null!;
@@ -66,7 +90,8 @@ public abstract class Component
     /// <summary>Enabled, on an object active in the hierarchy, and created.</summary>
     public bool IsActiveAndEnabled => effectivelyEnabled;
 
-    /// <summary>A field-by-field copy, detached from any object, for template copies.</summary>
+    /// <summary>A member-wise clone detached from any object: the start of a template copy, whose fields
+    /// the copier then copies by kind (see the type's summary).</summary>
     internal Component CloneForCopy()
     {
         var copy = (Component)MemberwiseClone();
@@ -74,13 +99,11 @@ public abstract class Component
         copy.Stage = ComponentStage.Detached;
         copy.effectivelyEnabled = false;
         copy.tickSlots = 0;
+        copy.registryPlace = RegistryPlace.Out;
+        copy.sequenceRuns = null;
         copy.destroyRequested = false;
-        copy.DetachClonedState();
         return copy;
     }
-
-    /// <summary>An engine type whose fields hold caches of its own gives the copy fresh ones here.</summary>
-    internal virtual void DetachClonedState() { }
 
     internal void Bind(SceneObject owner, long id)
     {

@@ -195,7 +195,6 @@ internal sealed class Lifecycle
             try { body(c); }
             catch (Exception e) { Report(c, call, e); }
         }
-        list.EndPass();
     }
 
     // ---- removal ------------------------------------------------------------------------------------
@@ -220,20 +219,31 @@ internal sealed class Lifecycle
         // Loop: OnDestroyed may queue more removals; they take effect in this same pass.
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
-            if (componentDestroyQueue.Count > 0)
-            {
-                var comps = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
-                foreach (var c in comps) DestroyComponent(c);
-            }
-            if (destroyQueue.Count > 0)
-            {
-                var objs = destroyQueue.ToArray();
-                destroyQueue.Clear();
-                foreach (var o in objs) DestroyTree(o);
-            }
+            ProcessQueued();
+            // What the removed leave behind goes in one pass over each list, not one search per removal.
+            engine.Delays.ForgetDestroyed();
+            foreach (var scene in scenesWithRemovals) scene.CompactRemoved();
+            scenesWithRemovals.Clear();
         }
     }
+
+    void ProcessQueued()
+    {
+        if (componentDestroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponent(c);
+        }
+        if (destroyQueue.Count > 0)
+        {
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyTree(o);
+        }
+    }
+
+    readonly List<Scene> scenesWithRemovals = new();
 
     void DestroyTree(SceneObject root)
     {
@@ -253,15 +263,13 @@ internal sealed class Lifecycle
                 c.destroyRequested = true;
                 RefreshEnabled(c);
                 engine.Sequences.StopAll(c);
-                engine.Delays.Cancel(c, null);
             }
         }
         foreach (var o in all)
         {
             foreach (var c in o.Components.ToArray()) Finish(c);
-            o.Scene.Remove(o);
+            if (o.Scene.Remove(o)) scenesWithRemovals.Add(o.Scene);
         }
-        engine.Delays.ForgetObjects(all);
         parent?.DetachChild(root.Transform);
     }
 
@@ -270,7 +278,6 @@ internal sealed class Lifecycle
         if (c.Stage == ComponentStage.Destroyed) return;
         RefreshEnabled(c);
         engine.Sequences.StopAll(c);
-        engine.Delays.Cancel(c, null);
         Finish(c);
         c.SceneObject.DetachComponent(c);
     }

@@ -1,29 +1,25 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using Platform.Hosting;
 
 namespace Platform.Scene;
 
 /// <summary>
-/// Copies of object templates: the object tree with its components. References that point inside the
-/// copied tree (objects, transforms, components, and arrays or lists of them) point to the copies;
-/// references outside it, and every other value, stay as they are. Components of the copy get their
-/// engine calls only after the whole tree is in place, so OnCreated sees every field set.
-/// Mutable private state that must not be shared belongs in OnCreated, not in field initialisers.
+/// Copies of object templates: the object tree with its components, each component copied deeply by
+/// the rules written on <see cref="Component"/> (<see cref="CopyPlan"/> holds them per type). Components
+/// of the copy get their engine calls only after the whole tree is in place, so OnCreated sees every
+/// field set.
 /// </summary>
 internal static class ObjectCopier
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
-
     public static SceneObject Copy(Engine engine, SceneObject template, Vector3? position, Quaternion? rotation, SceneObject? parent)
     {
         var scene = parent?.Scene ?? engine.Scenes.ActiveScene;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var graph = new GraphCopy();
+        var pairs = new List<(Component From, Component To)>();
         var root = scene.CreateObject(template.Name);
         root.SetActive(false); // hold the engine calls until every reference is remapped
         if (parent != null) root.Transform.SetParent(parent.Transform, keepWorld: false);
-        CopyTree(template, root, map);
+        CopyTree(template, root, graph, pairs);
 
         root.Transform.LocalPosition = template.Transform.LocalPosition;
         root.Transform.LocalRotation = template.Transform.LocalRotation;
@@ -31,16 +27,17 @@ internal static class ObjectCopier
         if (position is { } p) root.Transform.Position = p;
         if (rotation is { } r) root.Transform.Rotation = r;
 
-        foreach (var (from, to) in map)
-            if (from is Component) Remap((Component)to, map);
+        // Every object, transform and component of the copy is mapped before any field is copied, so a
+        // reference anywhere in a component's graph finds its counterpart.
+        foreach (var (from, to) in pairs) CopyPlan.Of(from.GetType()).CopyFields(from, to, graph);
         root.SetActive(template.ActiveSelf);
         return root;
     }
 
-    static void CopyTree(SceneObject from, SceneObject to, Dictionary<object, object> map)
+    static void CopyTree(SceneObject from, SceneObject to, GraphCopy graph, List<(Component, Component)> pairs)
     {
-        map[from] = to;
-        map[from.Transform] = to.Transform;
+        graph.Map(from, to);
+        graph.Map(from.Transform, to.Transform);
         to.Tag = from.Tag;
         to.Layer = from.Layer;
         foreach (var c in from.Components)
@@ -48,7 +45,8 @@ internal static class ObjectCopier
             if (c.IsDestroyed) continue;
             var copy = c.CloneForCopy();
             to.AddComponent(copy);
-            map[c] = copy;
+            graph.Map(c, copy);
+            pairs.Add((c, copy));
         }
         foreach (var child in from.Transform.Children)
         {
@@ -58,51 +56,7 @@ internal static class ObjectCopier
             childCopy.Transform.LocalRotation = child.LocalRotation;
             childCopy.Transform.LocalScale = child.LocalScale;
             if (!child.SceneObject.ActiveSelf) childCopy.SetActive(false);
-            CopyTree(child.SceneObject, childCopy, map);
-        }
-    }
-
-    static void Remap(Component c, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(c.GetType()))
-        {
-            var value = f.GetValue(c);
-            if (value is null) continue;
-            if (value is SceneObject or Transform or Component)
-            {
-                if (map.TryGetValue(value, out var mapped)) f.SetValue(c, mapped);
-            }
-            else if (value is Array array && IsSceneReference(array.GetType().GetElementType()!))
-            {
-                var copy = (Array)array.Clone();
-                for (var i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                f.SetValue(c, copy);
-            }
-            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                     && IsSceneReference(value.GetType().GetGenericArguments()[0]))
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(c, copy);
-            }
-        }
-    }
-
-    static bool IsSceneReference(Type t) => typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
-
-    static FieldInfo[] FieldsOf(Type type)
-    {
-        lock (fieldsByType)
-        {
-            if (fieldsByType.TryGetValue(type, out var found)) return found;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    list.Add(f); // readonly fields too: a copy's own references must not point at the template
-            found = list.ToArray();
-            fieldsByType[type] = found;
-            return found;
+            CopyTree(child.SceneObject, childCopy, graph, pairs);
         }
     }
 }

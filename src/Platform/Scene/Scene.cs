@@ -22,6 +22,7 @@ public sealed class Scene
     public int BuildIndex { get; }
     /// <summary>Objects of a live scene take part in the frame; a scene under construction is not live yet.</summary>
     public bool IsLive { get; private set; }
+    /// <summary>In creation order. Objects removed at the end of a frame leave the list when that removal pass ends.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -38,7 +39,7 @@ public sealed class Scene
         get
         {
             foreach (var o in objects)
-                if (o.Transform.Parent is null) yield return o;
+                if (o.Transform.Parent is null && !o.leftScene) yield return o;
         }
     }
 
@@ -90,12 +91,31 @@ public sealed class Scene
         Engine.Lifecycle.Activate(objects.ToArray());
     }
 
-    internal void Remove(SceneObject o) => objects.Remove(o);
+    int removed;
+
+    /// <summary>Marks a removed object; it leaves the list at <see cref="CompactRemoved"/>, at the end of the
+    /// removal pass, so a teardown costs one pass over the list instead of a search per object.
+    /// Returns true for the first removal since the last compaction.</summary>
+    internal bool Remove(SceneObject o)
+    {
+        if (o.leftScene) return false;
+        o.leftScene = true;
+        return removed++ == 0;
+    }
+
+    internal void CompactRemoved()
+    {
+        if (removed == 0) return;
+        objects.RemoveAll(static o => o.leftScene);
+        removed = 0;
+    }
 
     /// <summary>Moves an object and its subtree into <paramref name="target"/> (re-parenting across scenes).</summary>
     internal void Adopt(SceneObject o, Scene target)
     {
         if (o.Scene == target) return;
+        CompactRemoved();
+        target.CompactRemoved();
         objects.Remove(o);
         // Keep creation order in the target list.
         var list = target.objects;

@@ -72,6 +72,7 @@ public sealed class SceneObject
     }
 
     internal bool destroyRequested;
+    internal bool leftScene; // removed, waiting for its scene's list to be compacted
 
     internal void ComputeActiveFromRoot()
     {

@@ -1,15 +1,17 @@
 namespace Platform.Scene;
 
 /// <summary>
-/// A per-frame call list sorted by creation order. Adds made while a pass runs wait for the next pass;
-/// removals leave a hole that is closed when the pass ends, so iteration never skips or repeats.
+/// A per-frame call list sorted by creation order. Adds wait in a pending list and are merged in at the
+/// start of the next pass; a removal leaves a hole (each component knows its place), closed by that
+/// same merge. So iteration never skips or repeats, and adding or removing any number of components
+/// costs one linear merge per frame, not a shift of the list per component.
 /// </summary>
 internal sealed class TickList
 {
     readonly FrameCalls slot;
-    readonly List<Component?> items = new();
+    List<Component?> items = new();
+    List<Component?> merged = new();
     readonly List<Component> pendingAdds = new();
-    bool inPass;
     int holes;
 
     public TickList(FrameCalls slot) => this.slot = slot;
@@ -18,76 +20,92 @@ internal sealed class TickList
     public int PassCount { get; private set; }
     public Component? this[int i] => items[i];
 
+    // A place in items, or the complement (~i) of a place in pendingAdds.
+    ref int PlaceOf(Component c)
+    {
+        if (slot == FrameCalls.FrameTick) return ref c.frameTickIndex;
+        if (slot == FrameCalls.AfterFrameTick) return ref c.afterFrameTickIndex;
+        return ref c.overlayIndex;
+    }
+
     public void Add(Component c)
     {
         if ((c.tickSlots & (int)slot) != 0) return;
         c.tickSlots |= (int)slot;
-        if (inPass) pendingAdds.Add(c);
-        else Insert(c);
+        PlaceOf(c) = ~pendingAdds.Count;
+        pendingAdds.Add(c);
     }
 
     public void Remove(Component c)
     {
         if ((c.tickSlots & (int)slot) == 0) return;
         c.tickSlots &= ~(int)slot;
-        if (pendingAdds.Remove(c)) return;
-        var i = IndexOf(c);
-        if (i < 0) return;
-        if (inPass) { items[i] = null; holes++; }
-        else items.RemoveAt(i);
+        var at = PlaceOf(c);
+        if (at >= 0)
+        {
+            items[at] = null;
+            holes++;
+            return;
+        }
+        // Pending: the last pending add takes its place.
+        var last = pendingAdds[^1];
+        pendingAdds[~at] = last;
+        PlaceOf(last) = at;
+        pendingAdds.RemoveAt(pendingAdds.Count - 1);
     }
 
     public void BeginPass()
     {
-        inPass = true;
+        Merge();
         PassCount = items.Count;
     }
 
-    public void EndPass()
+    public void Clear()
     {
-        inPass = false;
-        if (holes > 0)
+        foreach (var c in items) if (c != null) c.tickSlots &= ~(int)slot;
+        foreach (var c in pendingAdds) c.tickSlots &= ~(int)slot;
+        items.Clear();
+        pendingAdds.Clear();
+        holes = 0;
+    }
+
+    /// <summary>Closes the holes and merges the pending adds in creation order, in one pass.</summary>
+    void Merge()
+    {
+        if (holes == 0 && pendingAdds.Count == 0) return;
+        if (pendingAdds.Count > 1 && !InCreationOrder(pendingAdds)) pendingAdds.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        if (holes == 0 && (items.Count == 0 || items[^1]!.Id < pendingAdds[0].Id))
         {
-            items.RemoveAll(static c => c is null);
-            holes = 0;
-        }
-        if (pendingAdds.Count > 0)
-        {
-            foreach (var c in pendingAdds) Insert(c);
+            // The usual case: components made since the last pass, all newer than the rest.
+            foreach (var c in pendingAdds) Place(items, c);
             pendingAdds.Clear();
+            return;
         }
+        merged.Clear();
+        var p = 0;
+        foreach (var c in items)
+        {
+            if (c is null) continue;
+            while (p < pendingAdds.Count && pendingAdds[p].Id < c.Id) Place(merged, pendingAdds[p++]);
+            Place(merged, c);
+        }
+        while (p < pendingAdds.Count) Place(merged, pendingAdds[p++]);
+        (items, merged) = (merged, items);
+        merged.Clear();
+        pendingAdds.Clear();
+        holes = 0;
     }
 
-    public void Clear() { items.Clear(); pendingAdds.Clear(); holes = 0; }
-
-    void Insert(Component c)
+    void Place(List<Component?> into, Component c)
     {
-        // Almost always the newest component: append; otherwise binary-search its place.
-        if (items.Count == 0 || items[^1]!.Id < c.Id) { items.Add(c); return; }
-        int lo = 0, hi = items.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (items[mid]!.Id < c.Id) lo = mid + 1; else hi = mid;
-        }
-        items.Insert(lo, c);
+        PlaceOf(c) = into.Count;
+        into.Add(c);
     }
 
-    int IndexOf(Component c)
+    static bool InCreationOrder(List<Component> list)
     {
-        int lo = 0, hi = items.Count - 1;
-        while (lo <= hi)
-        {
-            var mid = (lo + hi) >> 1;
-            var m = items[mid];
-            if (m is null)
-            {
-                // Holes break the ordering for binary search; fall back to a scan.
-                return items.IndexOf(c);
-            }
-            if (m.Id == c.Id) return mid;
-            if (m.Id < c.Id) lo = mid + 1; else hi = mid - 1;
-        }
-        return -1;
+        for (var i = 1; i < list.Count; i++)
+            if (list[i - 1].Id > list[i].Id) return false;
+        return true;
     }
 }

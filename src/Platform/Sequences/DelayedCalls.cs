@@ -72,16 +72,26 @@ public sealed class DelayedCalls
 
     public bool IsPending(Component target, string method)
     {
+        if (target.IsDestroyed) return false;
         foreach (var e in entries) if (e.Target == target && e.Method == method) return true;
         foreach (var e in added) if (e.Target == target && e.Method == method) return true;
         return false;
     }
 
-    internal void ForgetObjects(SceneObject[] gone)
+    static bool IsGone(in Entry e) => e.Target is { IsDestroyed: true } || e.Doomed is { IsDestroyed: true };
+
+    /// <summary>Drops the calls of removed components and the removals of removed objects: one pass for a
+    /// whole batch of removals, at the end of the engine's removal pass.</summary>
+    internal void ForgetDestroyed()
     {
-        if (entries.Count == 0) return;
-        var set = new HashSet<SceneObject>(gone);
-        entries.RemoveAll(e => e.Doomed != null && set.Contains(e.Doomed));
+        if (running)
+        {
+            // Run compacts the list in place: blank the entries, as a cancel does.
+            for (var i = 0; i < entries.Count; i++)
+                if (!IsBlank(entries[i]) && IsGone(entries[i])) { entries[i] = default; blanked = true; }
+        }
+        else entries.RemoveAll(static e => IsGone(e));
+        added.RemoveAll(static e => IsGone(e));
     }
 
     /// <summary>Runs every call whose time has come, in the order they were scheduled.</summary>

@@ -8,6 +8,8 @@ namespace Platform.Sequences;
 /// Runs every component's timed sequences. A sequence starts at once, inside the starting call, and runs
 /// to its first wait; later steps resume once a frame, after the frame ticks, in the order they started.
 /// Deactivating or removing the owner's object stops them (the lifecycle calls <see cref="StopAll"/>).
+/// Each owner keeps its own runs, so stopping, finding and ending them costs what the owner runs, not
+/// what the engine runs: a scene's teardown stays linear in its size.
 /// </summary>
 public sealed class SequenceRunner
 {
@@ -44,6 +46,7 @@ public sealed class SequenceRunner
         run.Stack.Add(routine);
         var handle = new SequenceHandle(run);
         runs.Add(run);
+        (owner.sequenceRuns ??= new List<SequenceRun>(2)).Add(run);
         Step(run);
         return handle;
     }
@@ -63,20 +66,22 @@ public sealed class SequenceRunner
 
     public void StopByName(Component owner, string name)
     {
-        foreach (var r in runs)
-            if (r.Active && r.Owner == owner && r.Name == name) End(r);
+        if (owner.sequenceRuns is not { } own) return;
+        for (var i = own.Count - 1; i >= 0; i--) // End takes the run out of the owner's list
+            if (i < own.Count && own[i].Name == name) End(own[i]);
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var r in runs)
-            if (r.Active && r.Owner == owner) End(r);
+        if (owner.sequenceRuns is not { } own) return;
+        while (own.Count > 0) End(own[^1]);
     }
 
     public bool IsRunning(Component owner, string name)
     {
-        foreach (var r in runs)
-            if (r.Active && r.Owner == owner && r.Name == name) return true;
+        if (owner.sequenceRuns is not { } own) return false;
+        foreach (var r in own)
+            if (r.Name == name) return true;
         return false;
     }
 
@@ -166,18 +171,21 @@ public sealed class SequenceRunner
         // resume pass or the next start, so no caller ever walks a list that shrinks under it.
         r.Active = false;
         anyStopped = true;
+        r.Owner.sequenceRuns!.Remove(r); // an owner runs a handful at most
     }
 
     void Compact()
     {
         anyStopped = false;
-        for (var i = runs.Count - 1; i >= 0; i--)
+        // One stable pass: the runs left keep the order they started in.
+        var write = 0;
+        for (var i = 0; i < runs.Count; i++)
         {
             var r = runs[i];
-            if (r.Active) continue;
-            runs.RemoveAt(i);
+            if (r.Active) { runs[write++] = r; continue; }
             r.Reset();
             free.Push(r);
         }
+        runs.RemoveRange(write, runs.Count - write);
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Scene;
 
 namespace Platform.UI;
 
@@ -15,16 +16,10 @@ public sealed class Button : Selectable
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
     /// <summary>The graphic tinted by the state; null uses the image on the same object.</summary>
     public Graphic? TargetGraphic { get; set; }
-    public bool IsHovered { get; internal set; }
-    public bool IsPressed { get; internal set; }
-    public event Action? Clicked;
-
     // Hover and press belong to the pointer over the template, not to a copy placed elsewhere.
-    internal override void DetachClonedState()
-    {
-        IsHovered = false;
-        IsPressed = false;
-    }
+    [field: NotCopied] public bool IsHovered { get; internal set; }
+    [field: NotCopied] public bool IsPressed { get; internal set; }
+    public event Action? Clicked;
 
     /// <summary>Runs the click handlers (when interactable); a handler that throws is logged and the others still run.</summary>
     public void Click()

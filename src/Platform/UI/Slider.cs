@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Scene;
 
 namespace Platform.UI;
 
@@ -19,10 +20,8 @@ public sealed class Slider : Selectable
     public Color HandleColor { get; set; } = Color.White;
     /// <summary>Handle width in reference pixels.</summary>
     public float HandleWidth { get; set; } = 16f;
-    public bool IsDragging { get; internal set; }
+    [field: NotCopied] public bool IsDragging { get; internal set; }
     public event Action<float>? ValueChanged;
-
-    internal override void DetachClonedState() => IsDragging = false;
 
     public float Value
     {

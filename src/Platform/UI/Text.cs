@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Scene;
 
 namespace Platform.UI;
 
@@ -11,19 +12,12 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 public sealed class Text : Graphic
 {
     string value = "";
-    internal List<string> lines = new();
-    internal List<float> lineWidths = new();
-    internal string? laidOutValue;
-    internal float laidOutSize = -1f, laidOutWidth = -1f;
-    internal IOverlay? laidOutFor;
-
-    // A copy lays itself out anew; sharing the template's lists would let one overwrite the other's lines.
-    internal override void DetachClonedState()
-    {
-        lines = new List<string>();
-        lineWidths = new List<float>();
-        laidOutValue = null;
-    }
+    // The line layout is a cache: a copy lays itself out anew.
+    [NotCopied] internal List<string> lines = new();
+    [NotCopied] internal List<float> lineWidths = new();
+    [NotCopied] internal string? laidOutValue;
+    [NotCopied] internal float laidOutSize = -1f, laidOutWidth = -1f;
+    [NotCopied] internal IOverlay? laidOutFor;
 
     public string Value
     {

@@ -1,5 +1,6 @@
 using Game.Content;
 using Game.Interaction;
+using Game.Story;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
@@ -138,5 +139,28 @@ public class GameSceneContentTests
             var blocked = f.Engine.Physics.Raycast(a.Position + waist, along, out var hit, along.Length(), mask);
             Assert.False(blocked, $"'{a.Name}' to '{b.Name}' runs into '{(blocked ? hit.Collider.SceneObject.Name : "")}'");
         }
+    }
+
+    [Fact]
+    public void The_ending_and_the_scares_carry_what_they_need()
+    {
+        using var f = new GameSceneFixture();
+        var gm = f.Story;
+        // The final panel ends the chapter; the last reaction text sets the doors slamming.
+        Assert.NotNull(gm.level15sonpanel!.GetComponent<bolumsonu>());
+        Assert.NotNull(f.Object(StoryObjects.level15).GetComponent<DoorSlamCue>());
+        Assert.True(gm.level15panel!.GetComponent<AnimationController>()!.HasState(StoryObjects.level15panelState));
+        // The jump scare stings as it shows; the television's picture moves.
+        Assert.True(gm.tobekyaratikjump!.GetComponent<AudioSource>() is { PlayOnStart: true, Clip: not null });
+        Assert.NotNull(gm.tvplane!.GetComponent<TvStatic>());
+        // Every figure glows in the dark: two eyes and their light.
+        foreach (var figure in new[] { gm.scary1, gm.scary2, gm.veskuyuma, gm.level8tobekyaratik, gm.tobekyaratik, gm.tobekyaratikjump, gm.level9tobekyaratik, gm.karakter })
+        {
+            Assert.Equal(2, figure!.GetComponentsInChildren<MeshRenderer>(true).Count(r => r.Material == Palette.Eyes));
+            Assert.NotNull(figure.GetComponentInChildren<Light>(true));
+        }
+        // Each story volume belongs to one night's group, or is one of the three the story arms.
+        foreach (var tag in StoryTags.Story)
+            Assert.Contains(f.Scene.Objects, o => o.Tag == tag && o.GetComponent<BoxCollider>() is { IsTrigger: true });
     }
 }

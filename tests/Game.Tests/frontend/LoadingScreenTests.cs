@@ -116,3 +116,41 @@ public class LoadingScreenTests
         Assert.Equal(before, list.Select(z => z.msjtxt!.Value).ToArray());
     }
 }
+
+public class SceneChangeVolumeTests
+{
+    /// <summary>A floor, the player facing a volume 3 m ahead that leads to <paramref name="target"/>.</summary>
+    static FrontendFixture Corridor(string target) =>
+        new(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), extraScenes: scenes => scenes.Register("Corridor", s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
+            floor.AddComponent<Platform.Physics.BoxCollider>(b => b.Size = new System.Numerics.Vector3(20, 1, 20));
+            Platform.Kit.PlayerRig.Build(s, System.Numerics.Vector3.Zero);
+            var volume = s.CreateObject("exit");
+            volume.Transform.Position = new System.Numerics.Vector3(0, 1, 3);
+            volume.AddComponent<Platform.Physics.BoxCollider>(b => { b.Size = new System.Numerics.Vector3(4, 2, 1); b.IsTrigger = true; });
+            volume.AddComponent<Platform.Kit.SceneChangeVolume>(v => { v.SceneName = target; v.LoadThroughOverlay = name => LoadingOverlay.Load(s.Engine, name); });
+        }), firstScene: "Corridor");
+
+    [Fact]
+    public void Walking_into_the_volume_changes_the_scene_through_the_overlay()
+    {
+        using var f = Corridor(Scenes.Menu);
+        f.Host.Hold(Platform.Input.Key.W);
+        Assert.True(f.Host.RunUntil(() => ZRM_LoadingScreen.Instance is { } o && o.SceneObject.ActiveSelf, 300));
+        f.Host.Release(Platform.Input.Key.W);
+        Assert.True(f.RunUntilScene(Scenes.Menu, 200));
+    }
+
+    [Fact]
+    public void A_volume_to_an_unknown_scene_leaves_the_scene_running_with_an_error_and_stays_armed()
+    {
+        using var f = Corridor("Nowhere");
+        f.Host.Hold(Platform.Input.Key.W);
+        f.Host.RunSeconds(2);
+        Assert.Equal("Corridor", f.SceneName);
+        Assert.True(f.Log.Contains("Scene 'Nowhere' couldn't be loaded", Platform.Logging.LogLevel.Error));
+        Assert.False(f.Component<Platform.Kit.SceneChangeVolume>("exit").Fired);
+    }
+}

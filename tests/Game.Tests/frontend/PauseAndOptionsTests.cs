@@ -67,6 +67,19 @@ public class PauseAndOptionsTests
     }
 
     [Fact]
+    public void A_scene_change_to_an_unknown_scene_leaves_the_house_running_with_an_error()
+    {
+        using var f = House();
+        var s = Setting(f);
+        s.pause();
+        s.sahnegit("Nowhere");
+        f.Host.Step(3);
+        Assert.Equal(Scenes.Game, f.SceneName);
+        Assert.True(f.Log.Contains("Scene 'Nowhere' couldn't be loaded", LogLevel.Error));
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Escape_closes_the_options_page_before_it_resumes()
     {
         using var f = House();

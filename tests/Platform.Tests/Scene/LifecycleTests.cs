@@ -62,6 +62,7 @@ public class LifecycleTests
         {
             var parent = i > 0 && rng.Next(3) > 0 ? objects[rng.Next(objects.Count)] : null;
             var o = fx.Create("o" + i, parent);
+            o.AddComponent<Platform.Rendering.MeshRenderer>();
             objects.Add(o);
             for (var k = 0; k < 2; k++)
             {
@@ -81,13 +82,21 @@ public class LifecycleTests
                     var newParent = objects[rng.Next(objects.Count)];
                     if (!newParent.Transform.IsChildOf(child.Transform)) child.Transform.SetParent(rng.Next(4) == 0 ? null : newParent.Transform);
                     break;
-                default: fx.Step(); break;
+                default:
+                    var before = journal.Count;
+                    fx.Step();
+                    // Every enabled component ticks once, in creation order, however often it was toggled.
+                    var ticked = journal.Skip(before).Where(j => j.EndsWith(":Tick")).ToList();
+                    Assert.Equal(recorders.Where(rec => rec.IsActiveAndEnabled).Select(rec => rec.Label + ":Tick"), ticked);
+                    break;
             }
             foreach (var rec in recorders)
             {
                 var expected = rec.Enabled && rec.SceneObject.ActiveInHierarchy;
                 Assert.Equal(expected, rec.IsActiveAndEnabled);
             }
+            var shown = objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Platform.Rendering.MeshRenderer>()!);
+            Assert.Equal(shown.OrderBy(r => r.Id), fx.Engine.Rendering.Renderers.OrderBy(r => r.Id)); // each once
         }
 
         foreach (var rec in recorders)

@@ -180,6 +180,39 @@ public class SequenceTests
         Assert.Equal(0, fx.Engine.Delays.PendingCount);
     }
 
+    [Fact]
+    public void Removing_objects_ends_their_sequences_calls_and_removals_and_leaves_the_others_running()
+    {
+        using var fx = new Fixture();
+        var doomed = new List<Scripted>();
+        var kept = new List<Scripted>();
+        for (var i = 0; i < 6; i++)
+        {
+            var o = fx.Create("o" + i);
+            var s = o.AddComponent<Scripted>();
+            var c = o.AddComponent<Callee>();
+            s.StartSequence(s.Forever());
+            s.StartSequence("TwoWaits", "t" + i);
+            c.CallLater("Ring", 5f);
+            fx.Create("late" + i).Destroy(5f);
+            (i % 2 == 0 ? doomed : kept).Add(s);
+        }
+        Assert.Equal(12, fx.Engine.Sequences.RunningCount);
+        foreach (var s in doomed) s.SceneObject.Destroy();
+        doomed[0].GetComponent<Callee>()!.CancelCallLater(); // cancelling on a dying component is harmless
+        fx.Step();
+
+        Assert.Equal(6, fx.Engine.Sequences.RunningCount);
+        Assert.Equal(3 + 6, fx.Engine.Delays.PendingCount); // the kept components' calls, every delayed removal
+        Assert.All(doomed, s => Assert.False(s.IsCallPending("Ring")));
+        Assert.All(kept, s => Assert.True(fx.Engine.Sequences.IsRunning(s, "TwoWaits")));
+        Assert.Equal(kept.Select(s => s.SceneObject), fx.Scene.Objects.Where(o => o.Name.StartsWith('o'))); // in creation order
+        fx.Step(60 * 5 + 1);
+        Assert.All(kept, s => Assert.Equal(1, s.GetComponent<Callee>()!.Rings));
+        Assert.DoesNotContain(fx.Scene.Objects, o => o.Name.StartsWith("late"));
+        Assert.Equal(0, fx.Engine.Delays.PendingCount);
+    }
+
     sealed class Callee : Platform.Scene.Component
     {
         public int Rings, Hushes, Chimes;
