@@ -121,12 +121,13 @@ public class AdsInGameTests
     {
         using var host = Start(GameScene.Name, AdManagerFixture.Quick);
         var router = InputRouter.Of(AdManager.Instance!)!;
-        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Pause).First());
-        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Interact).First());
         host.Step(5);
+        Assert.DoesNotContain(InputRank.Ad, router.ClaimantsOf(GameInput.Interact)); // no ad, no claim
         Assert.True(host.Engine.Screen.CursorLocked);
         host.Tap(Key.Escape);
         Assert.True(AdUp(host)); // the pause's ad
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Pause).First());
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Interact).First());
         host.RunSeconds(1.1);
         host.Tap(Key.Escape);
         host.Step(2);
@@ -143,7 +144,7 @@ public class AdsInGameTests
         host.Step(3);
         Assert.False(PauseManager.Instance!.IsPaused);
         Assert.True(host.Engine.Screen.CursorLocked);
-        Assert.NotEqual(InputRank.Ad, router.Offer(GameInput.Pause));
+        Assert.DoesNotContain(InputRank.Ad, router.ClaimantsOf(GameInput.Interact));
     }
 
     [Fact]
