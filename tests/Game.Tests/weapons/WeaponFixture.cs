@@ -16,6 +16,8 @@ public sealed class RecordingOverlay : IOverlay
 {
     public readonly record struct Call(string Texture, RectF Rect);
     public readonly List<Call> Calls = new();
+    /// <summary>What the firearm drew: its crosshair pieces and its scope (the HUD draws through the same overlay).</summary>
+    public List<Call> Gun => Calls.Where(c => c.Texture is "CrosshairHorizontal" or "CrosshairVertical" or "Scope").ToList();
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public void DrawTexture(Texture texture, RectF rect, Color tint) => Calls.Add(new(texture.Name, rect));
