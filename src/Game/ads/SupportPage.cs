@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Controls;
 using Game.Frontend;
 using Platform.Rendering;
 using Platform.Scene;
@@ -43,6 +44,7 @@ public sealed class SupportPage : MenuPage
         }
         page.note = Text(panel, "Note", "", new(0, 165), new(560, 28), 18, TextAlign.Center, Dim);
         MenuBuilder.Button(panel, "Support back", "Back", new(0, 205), new(160, 40), page.Close, 20);
+        page.Closed += () => InputRouter.Of(page)?.Release(page);
         root.SetActive(false);
         return page;
     }
@@ -59,5 +61,18 @@ public sealed class SupportPage : MenuPage
         note!.Value = ready ? "" : "No ad is ready yet; one is on its way. Try again in a moment.";
     }
 
-    protected override void OnOpened() => note!.Value = "";
+    protected override void OnOpened()
+    {
+        note!.Value = "";
+        // Escape backs out of the page (an ad over it takes the press first).
+        InputRouter.Of(this)?.Release(this);
+        InputRouter.Of(this)?.Claim(GameInput.Pause, InputRank.Menu, this, EscapeCloses);
+    }
+
+    bool EscapeCloses()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 }
