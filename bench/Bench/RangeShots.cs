@@ -119,8 +119,8 @@ public static class RangeShots
         return code;
     }
 
-    /// <summary>Headless: the range with the rifle drawn, facing the glass target (a tag that leaves no mark, so
-    /// no copies are made); frames with the trigger held on auto against frames at rest, in alternating blocks.</summary>
+    /// <summary>Headless: the range with the rifle drawn and aimed at the glass target (a tag that leaves no mark,
+    /// so no copies are made); frames with the trigger held on auto against frames at rest, in alternating blocks.</summary>
     static int Frame()
     {
         using var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1, LogToConsole = false }));
@@ -134,6 +134,9 @@ public static class RangeShots
         rack.StartWith = 1;
         host.Step(120);
         if (rack.InHand != rifle || !rifle.selected) { Console.Error.WriteLine("the rifle is not in hand"); return 1; }
+        // Aimed (in both halves), so every round stays on the glass: the hip spread would put some into the
+        // back wall, and a mark is a copy of a template (which the firearm makes per hit).
+        host.Hold(MouseButton.Right);
         const int block = 2000;
         const int rounds = 6;
         var firing = new List<double>();
