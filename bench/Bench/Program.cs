@@ -50,6 +50,11 @@ public static class Program
             Environment.ExitCode = SoundCatalogue.Run(args);
             return;
         }
+        if (GameRenderBench.Handles(args))
+        {
+            Environment.ExitCode = GameRenderBench.Run(args);
+            return;
+        }
         if (RenderBench.Handles(args))
         {
             Environment.ExitCode = RenderBench.Run(args);

@@ -42,6 +42,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly float[] scores = new float[Slots];
     readonly List<Camera> cameraOrder = new();
     readonly List<Blended> blended = new();
+    Opaque[] opaque = new Opaque[256];
+    int opaqueCount;
+
+    /// <summary>
+    /// Draws in the plain way for picture comparisons: opaque surfaces in creation order, light lists by
+    /// bounding sphere only. Set from FN_RENDER_PLAIN=1; the picture must match the default one.
+    /// </summary>
+    public static bool Plain { get; set; } = Environment.GetEnvironmentVariable("FN_RENDER_PLAIN") == "1";
 
     RenderTexture2D target;
     bool hasTarget;
@@ -235,7 +243,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var renderers = engine.Rendering.renderers;
         var drawn = 0;
-        // Opaque surfaces as they come; then the blended ones, farthest first, without writing depth.
+        // Opaque surfaces nearest first, so what hides others is shaded first and the covered pixels fail
+        // the depth test before any lighting; then the blended ones, farthest first, without writing depth.
+        opaqueCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -244,9 +254,14 @@ public sealed unsafe class WorldRenderer : IDisposable
             var world = r.WorldMatrix;
             var (centre, radius) = Frustum.Bounds(r.Shape, world);
             if (!frustum.Intersects(centre, radius)) continue;
-            DrawRenderer(r, m, world, centre, radius);
-            drawn++;
+            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            opaque[opaqueCount++] = new Opaque(Vector3.DistanceSquared(centre, eye), r, world, centre, radius);
         }
+        var toDraw = opaque.AsSpan(0, opaqueCount);
+        if (!Plain) toDraw.Sort(new NearestFirst());
+        foreach (ref readonly var o in toDraw) DrawRenderer(o.Renderer, o.Renderer.Material, o.World, o.Centre, o.Radius);
+        drawn += opaqueCount;
+        toDraw.Clear(); // let go of the renderers until the next frame
         blended.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -268,6 +283,13 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         RestoreAfterCamera();
         return drawn;
+    }
+
+    readonly record struct Opaque(float DistanceSquared, MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius);
+
+    readonly struct NearestFirst : IComparer<Opaque>
+    {
+        public int Compare(Opaque a, Opaque b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
     }
 
     readonly record struct Blended(float DistanceSquared, MeshRenderer Renderer, Vector3 Centre, float Radius);
@@ -336,7 +358,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world, Vector3 centre, float radius)
     {
-        SetObjectLights(centre, radius);
+        SetObjectLights(r.Shape, world, centre, radius);
         var color = m.Color.ToVector4();
         if (color != lastColor) { Raylib.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4); lastColor = color; }
         var emission = m.Emission.ToVector3();
@@ -352,9 +374,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Tells the shader which lights reach this object, when that differs from the last object's.</summary>
-    void SetObjectLights(Vector3 centre, float radius)
+    void SetObjectLights(MeshShape shape, Matrix4x4 world, Vector3 centre, float radius)
     {
-        var n = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights);
+        var n = Plain
+            ? LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights)
+            : LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, LightSelection.WorldBox(shape, world), objectLights);
         if (n == lastObjectLightCount && objectLights.AsSpan(0, n).SequenceEqual(lastObjectLights.AsSpan(0, n))) return;
         Raylib.SetShaderValue(shader, locObjectLightCount, n, ShaderUniformDataType.Int);
         if (n > 0) Raylib.SetShaderValueV(shader, locObjectLights, objectLights, ShaderUniformDataType.Int, n);
