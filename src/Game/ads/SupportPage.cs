@@ -30,7 +30,7 @@ public sealed class SupportPage : MenuPage
 
     public static SupportPage Build(SceneObject canvas)
     {
-        var root = Rect(canvas, ObjectName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
         var panel = Panel(root, "Panel", Vector2.Zero, new(640, 470));
         var page = root.AddComponent<SupportPage>();
