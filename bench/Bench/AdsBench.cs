@@ -22,25 +22,12 @@ public class AdsBench
     [Params(Case.BannerHidden, Case.BannerShown, Case.Interstitial)]
     public Case What { get; set; }
 
-    sealed class CountingOverlay : IOverlay
-    {
-        public long Calls;
-        public int ScreenWidth => 1280;
-        public int ScreenHeight => 720;
-        public void DrawTexture(Texture texture, RectF rect, Color tint) => Calls++;
-        public void DrawTexture(Texture texture, Vector2 position, Color tint) => Calls++;
-        public void DrawTextureRegion(Texture texture, RectF source, RectF rect, Color tint) => Calls++;
-        public void FillRect(RectF rect, Color color) => Calls++;
-        public void DrawText(string text, Vector2 position, float size, Color color) => Calls++;
-        public float MeasureText(string text, float size) => text.Length * size * 0.5f;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         host = new HeadlessHost(Game.GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
         var e = host.Engine;
-        e.Overlay = new CountingOverlay();
+        e.Overlay = new CountingOverlay(1280, 720);
         e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
         // A long countdown and no cap: the interstitial stays up for the whole measurement.
         var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 3600, InterstitialCapSeconds = 0 };

@@ -105,6 +105,7 @@ public static class FrontendShots
         double clickedAt = -1, playableAt = -1, longest = 0, longestBuild = 0;
         long clickFrame = 0;
         var pressFrames = 0;
+        var menuFrames = new List<double>();
         engine.Input.Scripting += d =>
         {
             if (engine.Time.FrameCount < 28 || pressFrames >= 3) return;
@@ -133,6 +134,7 @@ public static class FrontendShots
                 var now = clock.Elapsed.TotalSeconds;
                 var frame = now - last;
                 last = now;
+                if (clickedAt < 0 && e.Time.FrameCount > 5) menuFrames.Add(frame);
                 if (clickedAt < 0 || playableAt >= 0) return;
                 if (e.Time.FrameCount > clickFrame) longest = Math.Max(longest, frame);
                 if (Verbose) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {e.Time.FrameCount}: {frame * 1000:0.0} ms, scene '{e.Scenes.ActiveScene.Name}'"));
@@ -148,8 +150,10 @@ public static class FrontendShots
             },
         });
         if (playableAt < 0) { Console.Error.WriteLine("the house never became playable"); return 1; }
+        menuFrames.Sort();
+        var typical = menuFrames.Count > 0 ? menuFrames[menuFrames.Count / 2] : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"menu start: click to first playable frame {(playableAt - clickedAt) * 1000:0} ms (2,000 ms of it the menu's wait), longest frame {longest * 1000:0.0} ms, longest frame since the switch began {longestBuild * 1000:0.0} ms"));
+            $"menu start: click to first playable frame {(playableAt - clickedAt) * 1000:0} ms (2,000 ms of it the menu's wait), longest frame {longest * 1000:0.0} ms, longest frame since the switch began {longestBuild * 1000:0.0} ms, the menu's median frame before the click {typical * 1000:0.0} ms"));
         return code;
     }
 }

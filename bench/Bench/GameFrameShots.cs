@@ -17,7 +17,9 @@ namespace Bench;
 /// <c>--game-shot lit-room FILE</c> (the lit living room through its door beside the dark corridor),
 /// <c>--game-shot door-swing FILE</c> (the kitchen door half-way through its swing shut),
 /// <c>--game-shot view FILE X Y Z YAW</c> (night 1 from any spot on the floor),
-/// <c>--game-fps FRAMES</c> (the autopilot walking; frames per second after a warm-up),
+/// <c>--game-shot start|walk FILE</c> (the start view; the autopilot 400 frames into its walk),
+/// <c>--game-fps FRAMES [still]</c> (the autopilot walking, or the player still at the start view; frames
+/// per second after a warm-up, with the process CPU time per frame),
 /// <c>--story-shot night8|jumpscare|tv|final FILE</c> (the story's beats, staged by the trigger handler
 /// itself a few frames in, with the player placed where the beat is seen).
 /// </summary>
@@ -43,7 +45,7 @@ public static class GameFrameShots
     {
         using var engine = WindowEngine();
         if (engine is null) return 2;
-        if (args[0] == "--game-fps") return Fps(engine, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200);
+        if (args[0] == "--game-fps") return Fps(engine, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200, args.Length < 3 || args[2] != "still");
         if (args[0] == "--story-shot") return args.Length < 3 ? 64 : StoryShot(engine, args[1], args[2]);
         if (args.Length < 3) { Console.Error.WriteLine("--game-shot lit-room|door-swing FILE"); return 64; }
         return args[1] switch
@@ -56,6 +58,8 @@ public static class GameFrameShots
                 Place(e, new Vector3(-1.3f, 0, 0.9f), 40f);
             }, null),
             "door-swing" => DoorSwing(engine, args[2]),
+            "start" => Shot(engine, args[2], 90, _ => { }, null),
+            "walk" => Shot(engine, args[2], 400, e => Autopilot.Engage(e), null),
             "view" when args.Length >= 7 => Shot(engine, args[2], 90, e => Place(e,
                 new Vector3(F(args[3]), F(args[4]), F(args[5])), F(args[6])), null),
             _ => 64,
@@ -132,6 +136,8 @@ public static class GameFrameShots
         {
             Frames = frames,
             Screenshot = file,
+            // A picture comparison shows the same moment in both runs (the fades and the autopilot by frame).
+            FixedDelta = Environment.GetEnvironmentVariable("FN_FIXED_STEP") == "1" ? 1f / 60f : 0f,
             Start = e =>
             {
                 if (!e.Start(GameScene.Name)) return false;
@@ -141,27 +147,32 @@ public static class GameFrameShots
             AfterFrame = (e, _) => perFrame?.Invoke(e, e.Time.FrameCount),
         });
 
-    static int Fps(Engine engine, int frames)
+    static int Fps(Engine engine, int frames, bool walk)
     {
         const int warmUp = 120;
         var clock = new Stopwatch();
+        var cpuStart = TimeSpan.Zero;
         var code = DesktopHost.Run(engine, new DesktopRunOptions
         {
             Frames = warmUp + frames,
             Start = e =>
             {
                 if (!e.Start(GameScene.Name)) return false;
-                Autopilot.Engage(e);
+                if (walk) Autopilot.Engage(e);
                 e.Settings.SetInt(DesktopHost.VsyncKey, 0);
                 return true;
             },
             AfterFrame = (e, _) =>
             {
-                if (e.Time.FrameCount == warmUp) clock.Start();
+                if (e.Time.FrameCount != warmUp) return;
+                clock.Start();
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             },
         });
         clock.Stop();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Game scene, windowed, autopilot walking: {frames / clock.Elapsed.TotalSeconds:0.0} fps over {frames} frames"));
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Game scene, windowed, {(walk ? "autopilot walking" : "start view")}: {frames / clock.Elapsed.TotalSeconds:0.0} fps over {frames} frames fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00}"));
         return code;
     }
 }

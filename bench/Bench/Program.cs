@@ -25,6 +25,11 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (RangeShots.Handles(args))
+        {
+            Environment.ExitCode = RangeShots.Run(args);
+            return;
+        }
         if (InteractionShot.Handles(args))
         {
             Environment.ExitCode = InteractionShot.Run(args);
@@ -43,6 +48,11 @@ public static class Program
         if (SoundCatalogue.Handles(args))
         {
             Environment.ExitCode = SoundCatalogue.Run(args);
+            return;
+        }
+        if (GameRenderBench.Handles(args))
+        {
+            Environment.ExitCode = GameRenderBench.Run(args);
             return;
         }
         if (RenderBench.Handles(args))

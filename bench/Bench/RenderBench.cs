@@ -53,13 +53,13 @@ public static class RenderBench
         return 0;
     }
 
-    static double Median(List<double> v)
+    internal static double Median(List<double> v)
     {
         v.Sort();
         return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
     }
 
-    static string MinimalDll()
+    internal static string MinimalDll()
     {
         // bench/Bench/bin/<Configuration>/<tfm>/ -> bench/MinimalRaylib/bin/<Configuration>/<tfm>/
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
@@ -67,9 +67,13 @@ public static class RenderBench
         return File.Exists(dll) ? dll : throw new FileNotFoundException("bench/MinimalRaylib is not built", dll);
     }
 
-    static Dictionary<string, double> Child(string dll, params string[] args)
+    internal static Dictionary<string, double> Child(string dll, params string[] args) => Child(dll, null, args);
+
+    /// <summary>Runs one measured process and reads its <c>name=value</c> words.</summary>
+    internal static Dictionary<string, double> Child(string dll, (string Name, string Value)? variable, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        if (variable is { } v) psi.Environment[v.Name] = v.Value;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -79,7 +83,7 @@ public static class RenderBench
         foreach (var word in output.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
         {
             var eq = word.IndexOf('=');
-            if (eq > 0 && double.TryParse(word[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) result[word[..eq]] = v;
+            if (eq > 0 && double.TryParse(word[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) result[word[..eq]] = value;
         }
         if (p.ExitCode != 0 || !result.ContainsKey("fps")) throw new InvalidOperationException($"{Path.GetFileName(dll)} failed (exit {p.ExitCode}): {output}");
         return result;

@@ -11,12 +11,12 @@ namespace Bench;
 /// <summary>
 /// One headless frame of the "Game" scene during the night-8 beat (its two sequences running, the bear
 /// and the creature out, the hourglass lit) against the same frame at night 1, the player standing in
-/// both. A measured run: five alternating rounds of 200 frames each (from 1.5 s into the beat, past the door swings of the advance, to 4.8 s), the
+/// both. A measured run: fifteen alternating rounds of 200 frames each (from 1.5 s into the beat, past the check's door swing, to 4.8 s), the
 /// median time per frame and the bytes allocated on the main thread over the round.
 /// </summary>
 public static class StoryFrameBench
 {
-    const int Frames = 200, Rounds = 5;
+    const int Frames = 200, Rounds = 15;
 
     public static void Measure()
     {
@@ -37,6 +37,9 @@ public static class StoryFrameBench
             $"night 1 standing: {m1:0.0} us a frame, {bytes1} B over {Frames} frames; night-8 beat: {m8:0.0} us a frame, {bytes8} B over {Frames} frames; ratio {m8 / m1:0.00}"));
     }
 
+    static void Enter(HeadlessHost host, GameManager story, string tag) =>
+        story.OnTriggerEnter(host.Engine.Scenes.ActiveScene.Objects.First(o => o.Tag == tag && o.ActiveInHierarchy).GetComponent<Collider>()!);
+
     static (double MicrosecondsAFrame, long Bytes) Round(bool beat)
     {
         using var host = GameRun.Headless();
@@ -47,17 +50,20 @@ public static class StoryFrameBench
         {
             story.leveldeger = 7;
             story.levelkontrol!.SetActive(true);
-            foreach (var tag in new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level8trigger })
-                story.OnTriggerEnter(host.Engine.Scenes.ActiveScene.Objects.First(o => o.Tag == tag && o.ActiveInHierarchy).GetComponent<Collider>()!);
+            Enter(host, story, StoryTags.levelkontrol);
+            // The advance's own work (door swings, the night-7 props back at 3 s) is over before the beat, as in play.
+            host.Step(60 * 4);
+            Enter(host, story, StoryTags.triggerkontrol);
+            Enter(host, story, StoryTags.level8trigger);
         }
-        // Past the frames where the beat's pieces first wake (their first upload, their first trigger pass).
+        // Past the frames where the beat's pieces first wake and the check's door swings.
         host.Step(90);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         host.Step(Frames);
-        clock.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         var spent = GC.GetAllocatedBytesForCurrentThread() - before;
         if (beat && story.level8tobekyaratik is not { ActiveSelf: true }) Console.Error.WriteLine("the night-8 creature was not out while measuring");
-        return (clock.Elapsed.TotalMilliseconds * 1000.0 / Frames, spent);
+        return (elapsed.TotalMilliseconds * 1000.0 / Frames, spent);
     }
 }

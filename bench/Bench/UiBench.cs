@@ -19,27 +19,13 @@ public class UiBench
     HeadlessHost host = null!;
     int frame;
 
-    /// <summary>Counts what would be drawn, like a real overlay but without a window.</summary>
-    sealed class CountingOverlay : IOverlay
-    {
-        public long Calls;
-        public int ScreenWidth => 1920;
-        public int ScreenHeight => 1080;
-        public void DrawTexture(Texture texture, RectF rect, Color tint) => Calls++;
-        public void DrawTexture(Texture texture, Vector2 position, Color tint) => Calls++;
-        public void DrawTextureRegion(Texture texture, RectF source, RectF rect, Color tint) => Calls++;
-        public void FillRect(RectF rect, Color color) => Calls++;
-        public void DrawText(string text, Vector2 position, float size, Color color) => Calls++;
-        public float MeasureText(string text, float size) => text.Length * size * 0.5f;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         host = new HeadlessHost(null, s => s.Register("Ui", Build));
         host.Engine.Screen.Width = 1920;
         host.Engine.Screen.Height = 1080;
-        host.Engine.Overlay = new CountingOverlay();
+        host.Engine.Overlay = new CountingOverlay(1920, 1080);
         host.Engine.Start("Ui");
         host.SetMousePosition(960, 200);
         host.Hold(MouseButton.Left);

@@ -6,9 +6,13 @@ using Raylib_cs;
 // 500 lit boxes on a floor with 16 point lights at 1280x720, drawn the plainest way raylib allows, with
 // the game's lighting shader. Prints "fps=<frames per second> cpuMs=<process CPU ms per frame>" over the
 // measured frames (software GL renders on the process's own threads, so CPU time shows the cost under load).
-// Usage: MinimalRaylib [measured frames, default 600] [screenshot.png of the last frame]
+// Usage: MinimalRaylib [clear|cubes] [measured frames, default 600] [screenshot.png of the last frame]
+// "clear" only clears and swaps; "cubes" draws the same 500 boxes and floor with raylib's own default
+// shader (no lighting): the floors every window measurement states beside its own figure.
 // raylib's world is right-handed: x is mirrored against the game's layout so both draw the same picture.
 
+var mode = args.Length > 0 && args[0] is "clear" or "cubes" ? args[0] : "lit";
+if (mode != "lit") args = args[1..];
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
 const int Warmup = 60;
 
@@ -36,7 +40,16 @@ Raylib.SetShaderValue(shader, Loc("fogColor"), new Vector3(0.01f, 0.012f, 0.02f)
 Raylib.SetShaderValue(shader, Loc("fogRange"), new Vector2(Layout.FogStart, Layout.FogEnd), ShaderUniformDataType.Vec2);
 
 var material = Raylib.LoadMaterialDefault();
+var plainMaterial = Raylib.LoadMaterialDefault();
 material.Shader = shader;
+var boxColors = new Color[3];
+for (var i = 0; i < 3; i++)
+{
+    var c = Layout.BoxColor(i);
+    boxColors[i] = new Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)255);
+}
+var fcol = Layout.FloorColor;
+var floorColor = new Color((byte)(fcol.X * 255), (byte)(fcol.Y * 255), (byte)(fcol.Z * 255), (byte)255);
 var box = Raylib.GenMeshCube(1, 1, 1);
 var floor = Raylib.GenMeshPlane(1, 1, 1, 1);
 
@@ -61,6 +74,8 @@ var floorMatrix = Matrix4x4.Transpose(Matrix4x4.CreateScale(Layout.FloorSize) * 
 var eye = Layout.Eye with { X = -Layout.Eye.X };
 var camera = new Camera3D(eye, Layout.Target with { X = -Layout.Target.X }, Vector3.UnitY, Layout.FieldOfView, CameraProjection.Perspective);
 
+static unsafe void SetColor(Material m, Color c) => m.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+
 var clock = new Stopwatch();
 var cpuStart = TimeSpan.Zero;
 for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); frame++)
@@ -73,17 +88,30 @@ for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); fram
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.BeginMode3D(camera);
-    Raylib.SetShaderValue(shader, locViewPos, eye, ShaderUniformDataType.Vec3);
-    Raylib.SetShaderValue(shader, locCount, Layout.Lights, ShaderUniformDataType.Int);
-    Raylib.SetShaderValueV(shader, locPos, posRange, ShaderUniformDataType.Vec4, Layout.Lights);
-    Raylib.SetShaderValueV(shader, locDir, dirType, ShaderUniformDataType.Vec4, Layout.Lights);
-    Raylib.SetShaderValueV(shader, locCol, colCone, ShaderUniformDataType.Vec4, Layout.Lights);
-    Raylib.SetShaderValue(shader, locBase, Layout.FloorColor, ShaderUniformDataType.Vec4);
-    Raylib.DrawMesh(floor, material, floorMatrix);
-    for (var i = 0; i < Layout.Boxes; i++)
+    if (mode == "cubes")
     {
-        Raylib.SetShaderValue(shader, locBase, Layout.BoxColor(i), ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(box, material, boxMatrices[i]);
+        SetColor(plainMaterial, floorColor);
+        Raylib.DrawMesh(floor, plainMaterial, floorMatrix);
+        for (var i = 0; i < Layout.Boxes; i++)
+        {
+            SetColor(plainMaterial, boxColors[i % 3]);
+            Raylib.DrawMesh(box, plainMaterial, boxMatrices[i]);
+        }
+    }
+    else if (mode == "lit")
+    {
+        Raylib.SetShaderValue(shader, locViewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locCount, Layout.Lights, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(shader, locPos, posRange, ShaderUniformDataType.Vec4, Layout.Lights);
+        Raylib.SetShaderValueV(shader, locDir, dirType, ShaderUniformDataType.Vec4, Layout.Lights);
+        Raylib.SetShaderValueV(shader, locCol, colCone, ShaderUniformDataType.Vec4, Layout.Lights);
+        Raylib.SetShaderValue(shader, locBase, Layout.FloorColor, ShaderUniformDataType.Vec4);
+        Raylib.DrawMesh(floor, material, floorMatrix);
+        for (var i = 0; i < Layout.Boxes; i++)
+        {
+            Raylib.SetShaderValue(shader, locBase, Layout.BoxColor(i), ShaderUniformDataType.Vec4);
+            Raylib.DrawMesh(box, material, boxMatrices[i]);
+        }
     }
     Raylib.EndMode3D();
     if (args.Length > 1 && frame == Warmup + frames - 1)
@@ -100,5 +128,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={frames / cl
 Raylib.UnloadMesh(box);
 Raylib.UnloadMesh(floor);
 Raylib.UnloadMaterial(material);
+Raylib.UnloadMaterial(plainMaterial); // raylib's default shader and texture stay: it unloads only its own
+
 Raylib.CloseWindow();
 return 0;

@@ -119,7 +119,7 @@ public sealed class DesktopHost
             ApplyCursor();
             ReadInput();
 
-            var delta = Raylib.GetFrameTime();
+            var delta = options.FixedDelta > 0 ? options.FixedDelta : Raylib.GetFrameTime();
             if (clampNextDelta)
             {
                 delta = MathF.Min(delta, ReturnDeltaClamp);

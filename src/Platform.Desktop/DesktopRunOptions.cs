@@ -11,6 +11,9 @@ public sealed class DesktopRunOptions
     public long Frames { get; init; }
     /// <summary>Write the last frame (<see cref="Frames"/>, or frame 60) to this PNG and stop.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Seconds each frame steps the game, whatever the wall clock says (0: the real frame time), so two
+    /// runs show the same moment in the same frame: picture comparisons.</summary>
+    public float FixedDelta { get; init; }
     /// <summary>Called once the window exists (the screen size is known); false stops the run with exit code 1.</summary>
     public Func<Engine, bool>? Start { get; init; }
     /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>

@@ -17,8 +17,8 @@ namespace Game.Ads;
 /// </summary>
 public sealed class AdManager : Component
 {
-    /// <summary>The house scene: no banner covers the game while it is played.</summary>
-    internal const string BannerlessScene = Content.Scenes.Game;
+    /// <summary>No banner covers the game while it is played, nor the top of the credits roll.</summary>
+    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits };
 
     static AdManager() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
 
@@ -67,9 +67,6 @@ public sealed class AdManager : Component
         interstitialAdUnitId = config.InterstitialAdUnitId;
         rewardedAdUnitId = config.RewardedAdUnitId;
 
-        if (InputRouter.Of(this) is { } router)
-            foreach (var action in Input.Bindings.Buttons.Keys) router.Claim(action, InputRank.Ad, this, () => fullScreenOpen);
-
         ads.Initialize(_ =>
         {
             if (IsDestroyed) return;
@@ -106,7 +103,7 @@ public sealed class AdManager : Component
     {
         if (interstitialAd != null && interstitialAd.CanShowAd())
         {
-            fullScreenOpen = true;
+            OpenFullScreen();
             interstitialAd.Show();
             return;
         }
@@ -120,7 +117,7 @@ public sealed class AdManager : Component
         if (rewardedAd != null && rewardedAd.CanShowAd())
         {
             currentRewardType = rewardType;
-            fullScreenOpen = true;
+            OpenFullScreen();
             rewardedAd.Show(HandleUserEarnedReward);
             return;
         }
@@ -186,7 +183,23 @@ public sealed class AdManager : Component
         });
     }
 
-    void FullScreenClosed() => fullScreenOpen = false;
+    /// <summary>Claims every action of the input table, above everything else, until the ad is closed; the
+    /// claims exist only while an ad is open, so they cost the router nothing the rest of the time.</summary>
+    void OpenFullScreen()
+    {
+        if (fullScreenOpen) return;
+        fullScreenOpen = true;
+        if (InputRouter.Of(this) is not { } router) return;
+        foreach (var action in Input.Bindings.Buttons.Keys) router.Claim(action, InputRank.Ad, this, TakePress);
+    }
+
+    bool TakePress() => fullScreenOpen;
+
+    void FullScreenClosed()
+    {
+        fullScreenOpen = false;
+        InputRouter.Of(this)?.Release(this);
+    }
 
     /// <summary>The reward is decided by the type asked for; the network's own reward is not looked at.</summary>
     void HandleUserEarnedReward(AdReward reward)
@@ -209,11 +222,11 @@ public sealed class AdManager : Component
         }
     }
 
-    /// <summary>Hides the banner in the house and shows it everywhere else.</summary>
+    /// <summary>Hides the banner in the house and the credits and shows it everywhere else.</summary>
     void UpdateBannerVisibility()
     {
         if (bannerAd is null) return;
-        if (string.Equals(Engine.Scenes.ActiveScene.Name, BannerlessScene, StringComparison.Ordinal)) bannerAd.Hide();
+        if (Array.IndexOf(BannerlessScenes, Engine.Scenes.ActiveScene.Name) >= 0) bannerAd.Hide();
         else bannerAd.Show();
     }
 }

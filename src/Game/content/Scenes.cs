@@ -18,6 +18,7 @@ public static class Scenes
         scenes.Register(Credits, CreditsScene.Build);
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(ArtGallery.Name, ArtGallery.Build);
+        scenes.Register(RangeScene.Name, RangeScene.Build);
     }
 
     /// <summary>The scene a plain start opens.</summary>

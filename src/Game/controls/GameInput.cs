@@ -26,6 +26,7 @@ namespace Game.Controls;
 /// attachment      T                         Back                "WeaponAttachment"
 /// melee / firearm 1 / 2                     D-pad left / right  "MeleeSwitch", "FiregunSwitch"
 /// fire mode       P                         D-pad up            "FireMode"
+/// range guns 3, 4 3 / 4                     (none)              "HoldGun3", "HoldGun4" (the range's rack: 1 and 2 are the switch keys)
 /// D-pad           (none)                    D-pad               "DpadX", "DpadY"
 /// lean right/left X / Z                     right / left bumper "LeanRight", "LeanLeft"; axes "RightTrigger", "LeftTrigger"
 /// zoom            mouse wheel               (none)              "Mouse ScrollWheel"
@@ -51,6 +52,8 @@ public static class GameInput
     public const string MeleeSwitch = "MeleeSwitch";
     public const string FiregunSwitch = "FiregunSwitch";
     public const string FireMode = "FireMode";
+    public const string HoldGun3 = "HoldGun3";
+    public const string HoldGun4 = "HoldGun4";
     public const string LeanRight = "LeanRight";
     public const string LeanLeft = "LeanLeft";
     public const string DpadX = "DpadX";
@@ -74,6 +77,8 @@ public static class GameInput
         .Button(MeleeSwitch, ButtonSource.OfKey(Key.Alpha1), ButtonSource.OfPad(PadButton.DpadLeft))
         .Button(FiregunSwitch, ButtonSource.OfKey(Key.Alpha2), ButtonSource.OfPad(PadButton.DpadRight))
         .Button(FireMode, ButtonSource.OfKey(Key.P), ButtonSource.OfPad(PadButton.DpadUp))
+        .Button(HoldGun3, ButtonSource.OfKey(Key.Alpha3))
+        .Button(HoldGun4, ButtonSource.OfKey(Key.Alpha4))
         .Button(LeanRight, ButtonSource.OfKey(Key.X))
         .Button(LeanLeft, ButtonSource.OfKey(Key.Z))
         .Axis(DpadX, AxisSource.OfPadButtons(PadButton.DpadLeft, PadButton.DpadRight))

@@ -85,6 +85,8 @@ public sealed class InputRouter : Component
 
     protected override void OnFrameTick()
     {
+        // Most frames press nothing: one comparison of the devices instead of a look-up per action.
+        if (!Input.AnyButtonChanged) return;
         for (var i = 0; i < order.Count; i++)
         {
             var (name, a) = order[i];

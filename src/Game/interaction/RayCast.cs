@@ -92,10 +92,10 @@ public sealed partial class RayCast : Component
         {
             rayPose = view.Version;
             // From the view's rotation, not a row of its matrix: a scaled view or parent would tilt,
-            // reverse or flatten a matrix row. A degenerate rotation (zero, NaN) casts nothing.
+            // reverse or flatten a matrix row. The world rotation is kept normalised, so its forward is a
+            // unit vector; a degenerate rotation (zero, NaN) gives none and casts nothing.
             var forward = view.Forward;
-            var length = forward.Length();
-            rays = new Ray(view.Position, length > 1e-5f ? forward / length : Vector3.Zero);
+            rays = new Ray(view.Position, forward.LengthSquared() > 0.5f ? forward : Vector3.Zero);
         }
         hitSomething = physics.Raycast(rays.Origin, rays.Direction, out hit, range);
         if (!hitSomething)

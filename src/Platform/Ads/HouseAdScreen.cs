@@ -21,9 +21,9 @@ public sealed class HouseAdScreen : Component
     internal HouseAdNetwork? Network;
 
     SceneObject banners = null!, panel = null!, countdownObject = null!, closeObject = null!, linkObject = null!, progress = null!;
-    Image card = null!, art = null!, closeImage = null!, linkImage = null!;
+    Image card = null!, art = null!, linkImage = null!;
     Text title = null!, body = null!, countdown = null!, closeLabel = null!, hint = null!;
-    UIRect progressFill = null!, closeRect = null!, linkRect = null!;
+    UIRect progressFill = null!, closeRect = null!, linkRect = null!, countdownRect = null!;
 
     double elapsed;
     bool gateClosed, inputWasEnabled, reopenPending, cursorPending, cursorApplied, cursorWasLocked;
@@ -31,6 +31,7 @@ public sealed class HouseAdScreen : Component
     UIRect? pressedControl;
 
     const float CardWidth = 760f, ProgressWidth = 700f;
+    static readonly Color Gold = new(0.95f, 0.8f, 0.3f);
 
     /// <summary>The full-screen ad on screen, if any.</summary>
     public HouseFullScreenAd? Current { get; private set; }
@@ -45,86 +46,47 @@ public sealed class HouseAdScreen : Component
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         banners = root.CreateChild("Banners");
 
-        panel = root.CreateChild("FullScreenAd");
-        panel.AddComponent<UIRect>().Stretch();
-        panel.AddComponent<Image>().Color = new Color(0.01f, 0.01f, 0.015f, 0.97f);
+        panel = root.CreatePanel("FullScreenAd", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.01f, 0.015f, 0.97f));
+        var cardObject = panel.CreateRect("Card", Anchors.Center, Vector2.Zero, new Vector2(CardWidth, 480));
+        card = cardObject.AddImage(Color.White);
+        art = cardObject.CreateImage("Art", Anchors.Top, Vector2.Zero, new Vector2(CardWidth, 220), null);
+        var badge = cardObject.CreatePanel("Badge", Anchors.TopLeft, new Vector2(12, 12), new Vector2(56, 26), Gold);
+        badge.CreateFill("Label").AddText("Ad", new TextStyle(18, Color.Black));
+        title = cardObject.CreateText("Title", Anchors.Top, new Vector2(0, 236), new Vector2(700, 44), "", new TextStyle(34, Color.White));
+        body = cardObject.CreateText("Body", Anchors.Top, new Vector2(0, 290), new Vector2(700, 84), "", new TextStyle(20, new Color(0.82f, 0.8f, 0.78f)));
 
-        var cardObject = Widget(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 480));
-        card = cardObject.AddComponent<Image>();
-        var artObject = Widget(cardObject, "Art", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(CardWidth, 220));
-        art = artObject.AddComponent<Image>();
-        var badge = Widget(cardObject, "Badge", new Vector2(0f, 0f), new Vector2(12, 12), new Vector2(56, 26));
-        badge.AddComponent<Image>().Color = new Color(0.95f, 0.8f, 0.3f);
-        Label(badge, "Ad", 18, Color.Black);
-        title = Label(Widget(cardObject, "Title", new Vector2(0.5f, 0f), new Vector2(0, 236), new Vector2(700, 44)), "", 34, Color.White);
-        body = Label(Widget(cardObject, "Body", new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(700, 84)), "", 20, new Color(0.82f, 0.8f, 0.78f));
+        progress = cardObject.CreatePanel("Progress", Anchors.Top, new Vector2(0, 388), new Vector2(ProgressWidth, 10), new Color(0.25f, 0.25f, 0.28f));
+        var fill = progress.CreatePanel("Fill", Anchors.LeftEdge, Vector2.Zero, Vector2.Zero, Gold, pivot: new Vector2(0, 0.5f));
+        progressFill = fill.GetComponent<UIRect>()!;
 
-        progress = Widget(cardObject, "Progress", new Vector2(0.5f, 0f), new Vector2(0, 388), new Vector2(ProgressWidth, 10));
-        progress.AddComponent<Image>().Color = new Color(0.25f, 0.25f, 0.28f);
-        var fill = progress.CreateChild("Fill");
-        progressFill = fill.AddComponent<UIRect>();
-        progressFill.AnchorMin = new Vector2(0, 0);
-        progressFill.AnchorMax = new Vector2(0, 1);
-        progressFill.Pivot = new Vector2(0, 0.5f);
-        progressFill.Size = Vector2.Zero;
-        fill.AddComponent<Image>().Color = new Color(0.95f, 0.8f, 0.3f);
-
-        linkObject = Widget(cardObject, "Link", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(260, 46));
+        var link = cardObject.CreateButton("Link", Anchors.Bottom, new Vector2(0, -18), new Vector2(260, 46), "Open the page", new TextStyle(20, Color.White));
+        linkObject = link.SceneObject;
         linkRect = linkObject.GetComponent<UIRect>()!;
-        linkImage = linkObject.AddComponent<Image>();
-        linkObject.AddComponent<Button>();
-        Label(linkObject, "Open the page", 20, Color.White);
+        linkImage = linkObject.GetComponent<Image>()!;
 
-        countdownObject = Widget(panel, "Countdown", new Vector2(1f, 0f), new Vector2(-24, 20), new Vector2(240, 46));
-        countdown = Label(countdownObject, "", 22, new Color(0.85f, 0.85f, 0.85f));
-        countdown.Alignment = TextAlign.Right;
-        closeObject = Widget(panel, "Close", new Vector2(1f, 0f), new Vector2(-24, 20), new Vector2(230, 46));
+        countdown = panel.CreateText("Countdown", Anchors.TopRight, new Vector2(-24, 20), new Vector2(240, 46), "", new TextStyle(22, new Color(0.85f, 0.85f, 0.85f), TextAlign.Right));
+        countdownObject = countdown.SceneObject;
+        countdownRect = countdownObject.GetComponent<UIRect>()!;
+        var close = panel.CreateButton("Close", Anchors.TopRight, new Vector2(-24, 20), new Vector2(230, 46), "Close  [Esc]", new TextStyle(20, Color.White));
+        closeObject = close.SceneObject;
         closeRect = closeObject.GetComponent<UIRect>()!;
-        closeImage = closeObject.AddComponent<Image>();
-        closeImage.Color = new Color(0.2f, 0.2f, 0.22f);
-        closeObject.AddComponent<Button>();
-        closeLabel = Label(closeObject, "Close  [Esc]", 20, Color.White);
-        hint = Label(Widget(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(1000, 30)), "", 18, new Color(0.6f, 0.6f, 0.62f));
+        closeObject.GetComponent<Image>()!.Color = new Color(0.2f, 0.2f, 0.22f);
+        closeLabel = close.LabelOf()!;
+        hint = panel.CreateText("Hint", Anchors.Bottom, new Vector2(0, -24), new Vector2(1000, 30), "", new TextStyle(18, new Color(0.6f, 0.6f, 0.62f)));
 
         panel.SetActive(false);
-    }
-
-    /// <summary>A child with a rectangle anchored (and pivoted) at one point of its parent.</summary>
-    static SceneObject Widget(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = parent.CreateChild(name);
-        var r = o.AddComponent<UIRect>().Anchor(anchor);
-        r.Pivot = anchor;
-        r.Position = position;
-        r.Size = size;
-        return o;
-    }
-
-    static Text Label(SceneObject parent, string value, float size, Color color)
-    {
-        var o = parent.GetComponent<Graphic>() is null ? parent : parent.CreateChild("Label");
-        var t = o.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = color;
-        return t;
     }
 
     /// <summary>A banner strip's widgets under the ads canvas, inactive until its banner is loaded and shown.</summary>
     internal SceneObject CreateBannerWidget(AdSize size, AdPosition position, out Image art, out Text line, out Button button)
     {
-        var edge = position == AdPosition.Top ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);
-        var o = Widget(banners, "Banner", edge, Vector2.Zero, new Vector2(size.Width, size.Height));
-        o.AddComponent<Image>();
-        button = o.AddComponent<Button>();
-        var artObject = Widget(o, "Art", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Height * 1.6f, size.Height));
-        art = artObject.AddComponent<Image>();
-        art.Mode = ImageMode.PreserveAspect;
-        var badge = Widget(o, "Badge", new Vector2(1f, 0f), new Vector2(-3, 3), new Vector2(22, 14));
-        badge.AddComponent<Image>().Color = new Color(0.95f, 0.8f, 0.3f);
-        Label(badge, "Ad", 11, Color.Black);
-        var lineObject = Widget(o, "Line", new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(size.Width - size.Height * 1.6f - 30, size.Height));
-        line = Label(lineObject, "", 15, Color.White);
+        var edge = position == AdPosition.Top ? Anchors.Top : Anchors.Bottom;
+        var o = banners.CreatePanel("Banner", edge, Vector2.Zero, new Vector2(size.Width, size.Height), Color.White);
+        button = o.AddButton();
+        art = o.CreateImage("Art", Anchors.Left, Vector2.Zero, new Vector2(size.Height * 1.6f, size.Height), null, ImageMode.PreserveAspect);
+        var badge = o.CreatePanel("Badge", Anchors.TopRight, new Vector2(-3, 3), new Vector2(22, 14), Gold);
+        badge.CreateFill("Label").AddText("Ad", new TextStyle(11, Color.Black));
+        line = o.CreateText("Line", Anchors.Right, new Vector2(-26, 0), new Vector2(size.Width - size.Height * 1.6f - 30, size.Height), "", new TextStyle(15, Color.White));
         o.SetActive(false);
         return o;
     }
@@ -271,13 +233,13 @@ public sealed class HouseAdScreen : Component
             closeLabel.Value = done ? "Close  [Esc]" : "Close (no reward)";
             hint.Value = done ? "Esc or pad B closes the ad" : "Watch to the end for the reward. Esc or pad B closes without it.";
             // The countdown sits left of the close control, which a rewarded ad always shows.
-            countdownObject.GetComponent<UIRect>()!.Position = new Vector2(-270, 20);
+            countdownRect.Position = new Vector2(-270, 20);
             SetActive(countdownObject, true);
         }
         else
         {
             countdown.Value = Network.Texts.CloseIn(config.InterstitialCloseAfterSeconds - elapsed);
-            countdownObject.GetComponent<UIRect>()!.Position = new Vector2(-24, 20);
+            countdownRect.Position = new Vector2(-24, 20);
             SetActive(countdownObject, !closable);
             hint.Value = closable ? "Esc or pad B closes the ad" : "";
         }

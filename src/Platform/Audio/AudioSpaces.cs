@@ -7,7 +7,7 @@ namespace Platform.Audio;
 /// The house as the ear hears it: the rooms and occluders in play, and the clips as heard in them. When a
 /// 3D one-shot or non-looping clip starts, the source's room picks the tail and any occluder across the
 /// path muffles it; the treated clip (the dry clip, its tail appended, low-passed when muffled) is made
-/// once per clip, room and muffling, and kept. What a voice plays is fixed when it starts.
+/// once per clip, room and muffling, on a worker, and kept. What a voice plays is fixed when it starts.
 /// </summary>
 public sealed class AudioSpaces
 {
@@ -63,21 +63,31 @@ public sealed class AudioSpaces
         var key = (clip.Id, room, muffle?.CutoffHz ?? 0f, muffle?.Loss ?? 1f);
         if (treated.TryGetValue(key, out var made)) return made;
         if (treated.Count >= MaxTreated) treated.Clear();
-        return treated[key] = Treat(clip, room, key.Item3, key.Item4);
+        // Made on a worker (a few milliseconds for a long clip in the stairwell): the frame does not wait,
+        // and a device starts the voice as soon as it is made.
+        var (cutoff, loss) = (key.Item3, key.Item4);
+        var later = new AudioClip(TreatedName(clip, room, cutoff), SynthBuffer.SampleCount(TreatedSeconds(clip, room), clip.SampleRate), clip.SampleRate,
+            () => Treat(clip, room, cutoff, loss).Samples)
+        { DryLength = clip.Length };
+        ThreadPool.QueueUserWorkItem(static c => c.EnsureReady(), later, preferLocal: false);
+        return treated[key] = later;
     }
+
+    static float TreatedSeconds(AudioClip clip, RoomAcoustics? room) => clip.Length + (room is null ? 0f : room.Decay * 0.8f) + 0.01f;
+
+    static string TreatedName(AudioClip clip, RoomAcoustics? room, float cutoffHz) =>
+        clip.Name + (room is null ? "" : " in the " + room.Name) + (cutoffHz > 0f ? ", muffled" : "");
 
     /// <summary>The clip with the room's tail appended and mixed in, low-passed and lowered when muffled.</summary>
     public static AudioClip Treat(AudioClip clip, RoomAcoustics? room, float cutoffHz, float loss)
     {
         var tail = room is null ? 0f : room.Decay * 0.8f;
-        var s = new SynthBuffer(clip.Length + tail + 0.01f, clip.SampleRate);
+        var s = new SynthBuffer(TreatedSeconds(clip, room), clip.SampleRate);
         clip.Samples.AsSpan(0, Math.Min(clip.Samples.Length, s.Data.Length)).CopyTo(s.Data);
         if (cutoffHz > 0f) s.Lowpass2(cutoffHz).Lowpass2(cutoffHz).Gain(loss);
         if (room != null) s.Reverb(room.Decay, room.Wet, room.Damping, room.Size);
         // The tail adds a little to the peak; never let it reach full scale.
         if (s.Peak() > 0.98f) s.Normalize(0.98f);
-        return new AudioClip(clip.Name + (room is null ? "" : " in the " + room.Name) + (cutoffHz > 0f ? ", muffled" : ""),
-            s.Taper(MathF.Min(0.08f, tail / 4f + 0.005f)).Data, clip.SampleRate)
-        { DryLength = clip.Length };
+        return new AudioClip(TreatedName(clip, room, cutoffHz), s.Taper(MathF.Min(0.08f, tail / 4f + 0.005f)).Data, clip.SampleRate) { DryLength = clip.Length };
     }
 }

@@ -13,8 +13,11 @@ public sealed class SynthBuffer
     {
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), "a sound needs a length");
         Rate = sampleRate;
-        Data = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        Data = new float[SampleCount(seconds, sampleRate)];
     }
+
+    /// <summary>How many samples a buffer of <paramref name="seconds"/> holds (what a declared clip of that length must be made with).</summary>
+    public static int SampleCount(float seconds, int sampleRate) => Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
     /// <summary>Wraps samples made elsewhere (a cross-faded loop) so the chain can go on.</summary>
     public SynthBuffer(float[] data, int sampleRate = DefaultRate)

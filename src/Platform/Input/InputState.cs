@@ -40,6 +40,12 @@ public sealed class InputState
             if (consumed[b] && !previous.MouseButtons[b]) consumed[b] = false; // the release frame has passed
     }
 
+    /// <summary>False when no key, button, pad button or pad axis differs from the previous frame: then no
+    /// named button went down or up, and a reader of many names (a router of presses) can stop at once.</summary>
+    public bool AnyButtonChanged =>
+        Enabled && !(current.Keys.AsSpan().SequenceEqual(previous.Keys) && current.MouseButtons.AsSpan().SequenceEqual(previous.MouseButtons)
+            && current.PadButtons.AsSpan().SequenceEqual(previous.PadButtons) && current.PadAxes.AsSpan().SequenceEqual(previous.PadAxes));
+
     /// <summary>Hides this press of the mouse button (and its hold and release) from the game: the UI took it.</summary>
     public void ConsumeMouseButton(MouseButton b)
     {

@@ -8,7 +8,7 @@ namespace Platform.RatingPrompt;
 /// <summary>
 /// Asks the player, now and then, to rate the game: initialised with the launch count, it decides by
 /// <see cref="RatingPromptRules"/> whether to show its window over the current screen. The window waits
-/// while the cursor is captured (the player is playing) and shows once it is free (a menu). "Rate" hands
+/// while the cursor is captured (the player is playing) or <see cref="MayShow"/> says no, and shows once both allow it. "Rate" hands
 /// <see cref="StoreUrl"/> to the link opener. The prompt keeps its state in the settings store under keys
 /// of its own.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class RatingPrompt : Component
     public string Title { get; set; } = "Enjoying the game?";
     public string Message { get; set; } = "A rating on the store page helps others find it.";
     public string StoreUrl { get; set; } = "";
+    /// <summary>Where the window may show beyond a free cursor (the game's idle menu); null: wherever the cursor is free.</summary>
+    public Func<bool>? MayShow { get; set; }
 
     SceneObject? window;
     Button? rateButton;
@@ -89,7 +91,7 @@ public sealed class RatingPrompt : Component
 
     void TryOpen()
     {
-        if (Engine.Screen.CursorLocked) return;
+        if (Engine.Screen.CursorLocked || MayShow?.Invoke() == false) return;
         pending = false;
         window ??= Build();
         window.SetActive(true);
@@ -103,13 +105,10 @@ public sealed class RatingPrompt : Component
     {
         var root = SceneObject.CreateChild("RatingPromptWindow");
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
-        var shade = root.CreateChild("Shade");
-        shade.AddComponent<UIRect>().Stretch();
-        shade.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
-        var card = Rect(shade, "Card", Vector2.Zero, new Vector2(600, 270));
-        card.AddComponent<Image>().Color = new Color(0.1f, 0.09f, 0.11f, 0.98f);
-        Label(Rect(card, "Title", new Vector2(0, -85), new Vector2(540, 44)), Title, 30, new Color(0.95f, 0.85f, 0.6f));
-        Label(Rect(card, "Message", new Vector2(0, -25), new Vector2(540, 60)), Message, 20, new Color(0.85f, 0.83f, 0.8f));
+        var shade = root.CreatePanel("Shade", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f));
+        var card = shade.CreatePanel("Card", Anchors.Center, Vector2.Zero, new Vector2(600, 270), new Color(0.1f, 0.09f, 0.11f, 0.98f));
+        card.CreateText("Title", Anchors.Center, new Vector2(0, -85), new Vector2(540, 44), Title, new TextStyle(30, new Color(0.95f, 0.85f, 0.6f)));
+        card.CreateText("Message", Anchors.Center, new Vector2(0, -25), new Vector2(540, 60), Message, new TextStyle(20, new Color(0.85f, 0.83f, 0.8f)));
         rateButton = Choice(card, "Rate", "Rate it", -185, RatingAnswer.Rate);
         Choice(card, "Later", "Later", 0, RatingAnswer.Later);
         Choice(card, "NoThanks", "No thanks", 185, RatingAnswer.NoThanks);
@@ -119,28 +118,8 @@ public sealed class RatingPrompt : Component
 
     Button Choice(SceneObject card, string name, string label, float x, RatingAnswer answer)
     {
-        var o = Rect(card, name, new Vector2(x, 80), new Vector2(170, 48));
-        o.AddComponent<Image>().Color = answer == RatingAnswer.Rate ? new Color(0.55f, 0.4f, 0.18f) : new Color(0.22f, 0.22f, 0.25f);
-        var b = o.AddComponent<Button>();
-        b.Clicked += () => Answer(answer);
-        Label(o.CreateChild("Label"), label, 20, Color.White);
+        var b = card.CreateButton(name, Anchors.Center, new Vector2(x, 80), new Vector2(170, 48), label, new TextStyle(20, Color.White), () => Answer(answer));
+        b.GetComponent<Image>()!.Color = answer == RatingAnswer.Rate ? new Color(0.55f, 0.4f, 0.18f) : new Color(0.22f, 0.22f, 0.25f);
         return b;
-    }
-
-    static SceneObject Rect(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var o = parent.CreateChild(name);
-        var r = o.AddComponent<UIRect>();
-        r.Position = position;
-        r.Size = size;
-        return o;
-    }
-
-    static void Label(SceneObject o, string value, float size, Color color)
-    {
-        var t = o.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = color;
     }
 }

@@ -62,4 +62,41 @@ public static class LightSelection
         }
         return n;
     }
+
+    /// <summary>
+    /// The same as the sphere test, narrowed by the mesh's box in the world: a light reaches only if its
+    /// range touches both. A flat floor's sphere is as wide as the floor and as tall; its box is not.
+    /// </summary>
+    public static int Reaching(ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> dirType, Vector3 centre, float radius, Bounds box, Span<int> into)
+    {
+        var n = 0;
+        for (var i = 0; i < posRange.Length && n < into.Length; i++)
+        {
+            var p = new Vector3(posRange[i].X, posRange[i].Y, posRange[i].Z);
+            var range = posRange[i].W;
+            var reaches = dirType[i].W >= (float)LightType.Directional - 0.5f ||
+                (Vector3.DistanceSquared(p, centre) < (range + radius) * (range + radius) &&
+                 Vector3.DistanceSquared(p, Vector3.Clamp(p, box.Min, box.Max)) < range * range);
+            if (reaches) into[n++] = i;
+        }
+        return n;
+    }
+
+    /// <summary>The world-aligned box holding a unit primitive placed by <paramref name="world"/>.</summary>
+    public static Bounds WorldBox(MeshShape shape, Matrix4x4 world)
+    {
+        var half = shape switch
+        {
+            MeshShape.Box or MeshShape.Sphere => new Vector3(0.5f),
+            MeshShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+            _ => new Vector3(0.5f, 1f, 0.5f), // cylinder and capsule
+        };
+        var extent = new Vector3(
+            MathF.Abs(world.M11) * half.X + MathF.Abs(world.M21) * half.Y + MathF.Abs(world.M31) * half.Z,
+            MathF.Abs(world.M12) * half.X + MathF.Abs(world.M22) * half.Y + MathF.Abs(world.M32) * half.Z,
+            MathF.Abs(world.M13) * half.X + MathF.Abs(world.M23) * half.Y + MathF.Abs(world.M33) * half.Z);
+        // A hair of slack: the shader's own rounding must never light a pixel the box says is out of reach.
+        extent += new Vector3(1e-3f);
+        return new Bounds(world.Translation - extent, world.Translation + extent);
+    }
 }

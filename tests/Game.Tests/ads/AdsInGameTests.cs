@@ -97,6 +97,9 @@ public class AdsInGameTests
         Assert.True(host.Engine.Scenes.FindObject(SupportPage.ObjectName)!.ActiveSelf);
         Click(host, "Double earnings button"); // the next ad is still loading
         Assert.Equal(1, Count(host, "Rewarded Ad not ready!"));
+        host.Tap(Key.Escape); // backs out of the page
+        Assert.Null(host.Engine.Scenes.FindObject(SupportPage.ObjectName));
+        Click(host, "Support button");
         Click(host, "Support back");
         Assert.Null(host.Engine.Scenes.FindObject(SupportPage.ObjectName));
     }
@@ -121,12 +124,13 @@ public class AdsInGameTests
     {
         using var host = Start(GameScene.Name, AdManagerFixture.Quick);
         var router = InputRouter.Of(AdManager.Instance!)!;
-        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Pause).First());
-        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Interact).First());
         host.Step(5);
+        Assert.DoesNotContain(InputRank.Ad, router.ClaimantsOf(GameInput.Interact)); // no ad, no claim
         Assert.True(host.Engine.Screen.CursorLocked);
         host.Tap(Key.Escape);
         Assert.True(AdUp(host)); // the pause's ad
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Pause).First());
+        Assert.Equal(InputRank.Ad, router.ClaimantsOf(GameInput.Interact).First());
         host.RunSeconds(1.1);
         host.Tap(Key.Escape);
         host.Step(2);
@@ -143,7 +147,7 @@ public class AdsInGameTests
         host.Step(3);
         Assert.False(PauseManager.Instance!.IsPaused);
         Assert.True(host.Engine.Screen.CursorLocked);
-        Assert.NotEqual(InputRank.Ad, router.Offer(GameInput.Pause));
+        Assert.DoesNotContain(InputRank.Ad, router.ClaimantsOf(GameInput.Interact));
     }
 
     [Fact]

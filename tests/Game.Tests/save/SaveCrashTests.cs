@@ -54,6 +54,46 @@ public class SaveCrashTests
         }
     }
 
+    [Fact]
+    public void A_settings_flush_killed_at_random_moments_leaves_a_whole_file_and_the_next_start_sweeps_its_temporaries()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "settings-crash-" + Guid.NewGuid().ToString("N"));
+        var config = Path.Combine(root, "config", "FifteenNights");
+        var file = Path.Combine(config, "settings.txt");
+        var random = new Random(20261224);
+        var clock = Stopwatch.StartNew();
+        int kills = 0, leftovers = 0;
+        try
+        {
+            while (kills < MaxKills && clock.Elapsed < Budget / 4)
+            {
+                using (var child = StartSoak(root, SaveSoak.SaveSoak.SettingsOption))
+                {
+                    Thread.Sleep(random.Next(0, 40));
+                    child.Kill();
+                    child.WaitForExit();
+                }
+                kills++;
+                if (!File.Exists(file)) continue;
+                leftovers += Directory.GetFiles(config, ".fn-*").Length;
+                var log = new Platform.Logging.Log();
+                var store = new Platform.Storage.SettingsStore(file, log);
+                Assert.False(log.Contains("could not be read"), $"after kill {kills}: the settings file is torn");
+                Assert.Equal(store.GetInt(SaveSoak.SaveSoak.CountKey), store.GetString(SaveSoak.SaveSoak.TextKey).Length);
+                // That start swept what the killed flush left.
+                Assert.Empty(Directory.GetFiles(config, ".fn-*"));
+            }
+            output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:0.0} s; {leftovers} temporary files left by killed flushes, all swept by the next start");
+            Assert.True(kills >= 10, $"only {kills} kills in the time budget");
+            Assert.Empty(Directory.GetFiles(config, "settings.txt.corrupt-*"));
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     static void AssertEverySaveIsWhole(string saves, string when)
     {
         if (!Directory.Exists(saves)) return;
@@ -69,16 +109,16 @@ public class SaveCrashTests
         }
     }
 
-    /// <summary>Starts the soak tool (tests/SaveSoak) and returns once it is saving.</summary>
-    static Process StartSoak(string root)
+    /// <summary>Starts the soak tool (tests/SaveSoak) and returns once it is saving (or flushing settings).</summary>
+    static Process StartSoak(string root, string? mode = null)
     {
         var tool = Path.Combine(AppContext.BaseDirectory, "SaveSoak.dll");
         var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "exec", tool, root }) psi.ArgumentList.Add(a);
+        foreach (var a in mode is null ? new[] { "exec", tool, root } : new[] { "exec", tool, mode, root }) psi.ArgumentList.Add(a);
         var child = Process.Start(psi)!;
         var line = child.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result != "saving")
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result != (mode is null ? "saving" : "flushing"))
         {
             child.Kill();
             throw new Xunit.Sdk.XunitException($"the soak process did not start: {child.StandardError.ReadToEnd()}");

@@ -289,8 +289,13 @@ public class HouseAdNetworkTests
         Assert.True(banner.IsVisible);
         var widget = f.Engine.Scenes.Persistent.Find("Banner")!;
         Assert.Equal(new Platform.Rendering.RectF(480, 0, 320, 50), widget.GetComponent<Platform.UI.UIRect>()!.ScreenRect);
+        f.Host.SetMousePosition(640, 25);
+        f.Host.Tap(MouseButton.Left); // a click on the banner opens its creative's page
+        Assert.Equal(new[] { "https://example.org/first" }, f.Engine.Services.OpenedLinks);
         banner.Hide();
         Assert.False(banner.IsVisible);
+        f.Host.Tap(MouseButton.Left);
+        Assert.Single(f.Engine.Services.OpenedLinks);
         banner.Show();
         banner.Destroy();
         banner.Load(new AdRequest());

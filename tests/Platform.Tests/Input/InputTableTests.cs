@@ -81,6 +81,21 @@ public class InputTableTests
             Assert.True(table.Axes.ContainsKey(a), a);
     }
 
+    [Fact]
+    public void The_devices_count_as_changed_only_in_the_frames_something_went_down_or_up()
+    {
+        using var f = WithTable();
+        var changed = new List<bool>();
+        f.Engine.FrameEnded += e => changed.Add(e.Input.AnyButtonChanged);
+        f.Step();                          // quiet
+        f.Host.Hold(Key.R); f.Step();      // down
+        f.Step();                          // held
+        f.Host.Release(Key.R); f.Step();   // up
+        f.Host.SetPadAxis(PadAxis.RightTrigger, 0.9f); f.Step(); // a trigger pulled
+        f.Host.MoveMouse(30, 0); f.Step(); // the mouse moves no button
+        Assert.Equal(new[] { false, true, false, true, true, false }, changed);
+    }
+
     public static TheoryData<string, string, float> AxisCases => new()
     {
         { "PadX", "D-pad left", -1f },

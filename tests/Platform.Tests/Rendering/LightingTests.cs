@@ -121,3 +121,50 @@ public class LightReachTests
         Assert.True(expected.SequenceEqual(into.Take(n)), $"{why}: got {string.Join(", ", into.Take(n))}");
     }
 }
+
+public class LightBoxReachTests
+{
+    // A floor 20 m by 20 m and 0.1 m thick, and a 4 m wall standing on its edge at x = 10 (a unit plane turned up).
+    static readonly Matrix4x4 Floor = Matrix4x4.CreateScale(20f, 0.1f, 20f);
+    static readonly Matrix4x4 Wall = Matrix4x4.CreateScale(4f, 1f, 20f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(10f, 2f, 0f);
+
+    /// <summary>Lights as (position, range) over the floor or the wall; whether the light reaches the surface.</summary>
+    public static TheoryData<string, bool, Vector3, float, bool> Cases => new()
+    {
+        { "a lamp high over the floor's middle, inside its sphere but short of it", true, new Vector3(0, 3f, 0), 2f, false },
+        { "a lamp just over the floor", true, new Vector3(0, 1.5f, 0), 2f, true },
+        { "a candle in a far corner", true, new Vector3(9f, 0.5f, 9f), 1f, true },
+        { "a lamp beyond the floor's side", true, new Vector3(12.5f, 0.5f, 0), 2f, false },
+        { "a lamp beside the turned wall", false, new Vector3(8.5f, 2f, 3f), 2f, true },
+        { "a lamp over the turned wall's top", false, new Vector3(10f, 6.5f, 0), 2f, false },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void A_large_surface_gets_only_the_lights_its_box_is_in_reach_of(string why, bool floor, Vector3 at, float range, bool reaches)
+    {
+        var world = floor ? Floor : Wall;
+        var shape = floor ? MeshShape.Box : MeshShape.Plane;
+        var (centre, radius) = Frustum.Bounds(shape, world);
+        var into = new int[RenderQuality.ShaderLightSlots];
+        var n = LightSelection.Reaching([new Vector4(at, range)], [new Vector4(0, 0, 1, (float)LightType.Point)], centre, radius, LightSelection.WorldBox(shape, world), into);
+        Assert.True((n == 1) == reaches, why);
+    }
+
+    [Fact]
+    public void No_point_of_the_floor_within_a_lights_range_loses_it()
+    {
+        var (centre, radius) = Frustum.Bounds(MeshShape.Box, Floor);
+        var box = LightSelection.WorldBox(MeshShape.Box, Floor);
+        var random = new Random(7);
+        var into = new int[1];
+        for (var i = 0; i < 2000; i++)
+        {
+            var light = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 4 - 2, random.NextSingle() * 30 - 15);
+            var range = random.NextSingle() * 3;
+            var surface = new Vector3(random.NextSingle() * 20 - 10, 0.05f, random.NextSingle() * 20 - 10);
+            if (Vector3.Distance(light, surface) >= range) continue;
+            var n = LightSelection.Reaching([new Vector4(light, range)], [new Vector4(0, 0, 1, 0)], centre, radius, box, into);
+            Assert.True(n == 1, $"the light at {light} (range {range}) reaches {surface} but was left out");
+        }
+    }
+}

@@ -140,7 +140,7 @@ public static partial class Art
 
         /// <summary>A clip whose length is known now and whose samples are made on first use (or by <see cref="Prepare"/>).</summary>
         static AudioClip Declare(string name, float seconds, Func<AudioClip> build) =>
-            new(name, Math.Max(1, (int)MathF.Round(seconds * SynthBuffer.DefaultRate)), SynthBuffer.DefaultRate, () => build().Samples);
+            new(name, SynthBuffer.SampleCount(seconds, SynthBuffer.DefaultRate), SynthBuffer.DefaultRate, () => build().Samples);
 
         static AudioClip[] DeclareTakes(string name, Func<int, float> seconds, Func<int, AudioClip> build)
         {

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Platform.Kit;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Content;
+
+/// <summary>
+/// The range's screen: the firearm HUD "FiregunHUD" (faded in and out by the firearm) with the gun's name,
+/// ammunition and fire mode at the lower right, the centre dot "Crosshair" that aiming hides, and a line of
+/// help at the top.
+/// </summary>
+public static class RangeHud
+{
+    public const string Help = "1 pistol  2 rifle  3 shotgun  4 sniper    LMB fire  RMB aim  R reload  T attachment  P fire mode";
+
+    public static void Build(Scene scene)
+    {
+        var canvas = scene.CreateCanvas("Range HUD", sortOrder: 5);
+        var ink = new TextStyle(26, new Color(0.95f, 0.95f, 0.92f), TextAlign.Right);
+        var hud = canvas.CreatePanel("FiregunHUD", Anchors.BottomRight, new Vector2(-30, -30), new Vector2(360, 120), new Color(0f, 0f, 0f, 0.35f), catchesPointer: false);
+        hud.AddGroup(alpha: 0f, blocksPointer: false);
+        hud.AddComponent<UiFade>();
+        hud.CreateText("weaponName", Anchors.TopRight, new Vector2(-16, 10), new Vector2(330, 30), "", ink with { Size = 24 });
+        hud.CreateText("ammoCount", Anchors.Right, new Vector2(-16, 4), new Vector2(330, 44), "", ink with { Size = 40 });
+        hud.CreateText("fireMode", Anchors.BottomRight, new Vector2(-16, -10), new Vector2(330, 26), "", ink with { Size = 20, Color = new Color(0.8f, 0.8f, 0.7f) });
+
+        var crosshair = canvas.CreateImage("Crosshair", Anchors.Center, Vector2.Zero, new Vector2(4, 4), null);
+        crosshair.Color = new Color(1f, 1f, 1f, 0.8f);
+        crosshair.SceneObject.AddGroup(alpha: 1f, blocksPointer: false);
+
+        canvas.CreateText("Help", Anchors.BottomLeft, new Vector2(24, -24), new Vector2(1200, 26), Help, new TextStyle(18, new Color(0.85f, 0.85f, 0.8f), TextAlign.BottomLeft));
+    }
+}

@@ -1,0 +1,304 @@
+using System.Collections;
+using System.Numerics;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Scene;
+using Platform.Sequences;
+
+namespace Game.Weapons;
+
+public sealed partial class ZRM_FireWeapon
+{
+    const string Tag_Concrete = "Concrete";
+    const string Tag_Wood = "Wood";
+    const string Tag_Metal = "Metal";
+    const string Tag_Dirt = "Dirt";
+    const string Tag_Enemy = "Enemy";
+
+    // A damage value boxed once per value, so the messages of a hit do not box it each time.
+    object? boxedDamage;
+    int boxedDamageValue;
+
+    object DamageArgument()
+    {
+        if (boxedDamage is null || boxedDamageValue != damage)
+        {
+            boxedDamage = damage;
+            boxedDamageValue = damage;
+        }
+        return boxedDamage;
+    }
+
+    float Now => Time.Now;
+
+    int FrameNumber => (int)Time.FrameCount;
+
+    void FireRateGate()
+    {
+        if (nextFireTime < Now - fireRate) nextFireTime = Now - Time.DeltaTime;
+    }
+
+    void FireSemi()
+    {
+        if (reloading || bulletsLeft <= 0)
+        {
+            if (bulletsLeft == 0) StartSequence(OutOfAmmo());
+            return;
+        }
+        FireRateGate();
+        if (nextFireTime < Now)
+        {
+            FireOneBullet();
+            nextFireTime = Now + fireRate;
+        }
+    }
+
+    IEnumerator FireBurst()
+    {
+        if (reloading || bursting || bulletsLeft <= 0)
+        {
+            if (bulletsLeft <= 0) StartSequence(OutOfAmmo());
+            yield break;
+        }
+        FireRateGate();
+        if (Now > nextFireTime)
+        {
+            for (var i = 0; i < shotsPerBurst; i++)
+            {
+                bursting = true;
+                if (bulletsLeft > 0) FireOneBullet();
+                yield return Wait.Seconds(burstTime);
+            }
+            nextFireTime = Now + fireRate;
+        }
+        bursting = false;
+    }
+
+    void FireShotgun()
+    {
+        if (reloading || bulletsLeft <= 0)
+        {
+            if (bulletsLeft == 0) StartSequence(OutOfAmmo());
+            return;
+        }
+        if (draw || putdown) return;
+        FireRateGate();
+        if (Now > nextFireTime)
+        {
+            for (var i = 0; i < pelletsPerShot; i++) FireOnePellet();
+            bulletsLeft -= 1;
+            nextFireTime = Now + fireRate;
+        }
+        // A press the gate held back still looks and sounds like a shot.
+        PlayClip(fireAnim);
+        PlayOnce(soundFire, nameof(soundFire), 1f);
+        m_LastFrameShot = FrameNumber;
+        Kick();
+    }
+
+    /// <summary>The deviated shot direction (not normalised) and the shot's origin, the holder's position.</summary>
+    Vector3 ShotDirection()
+    {
+        var r1 = Engine.Services.Range(-0.01f, 0.01f);
+        var r2 = Engine.Services.Range(-0.01f, 0.01f);
+        return Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), Transform.Rotation);
+    }
+
+    Vector3 ShotOrigin => Transform.Parent?.Position ?? Transform.Position;
+
+    static Quaternion UpOnto(Vector3 normal) => FromToRotation(Vector3.UnitY, normal);
+
+    /// <summary>The shortest rotation turning direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        var a = Vector3.Normalize(from);
+        var b = to.LengthSquared() > 1e-12f ? Vector3.Normalize(to) : a;
+        var dot = Vector3.Dot(a, b);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        if (dot < -0.999999f)
+        {
+            // Opposite: any axis at right angles will do.
+            var axis = Vector3.Cross(a, Vector3.UnitX);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(a, Vector3.UnitZ);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var c = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(c, 1f + dot));
+    }
+
+    float Scale() => Engine.Services.Range(0.5f, 1f);
+
+    void FireOneBullet()
+    {
+        if (nextFireTime > Now || draw || putdown)
+        {
+            if (bulletsLeft <= 0) StartSequence(OutOfAmmo());
+            return;
+        }
+        var d = ShotDirection();
+        var o = ShotOrigin;
+        // The creature is pushed along the view's centre, whatever the spread.
+        var c = Vector3.UnitZ;
+        if (Has(wepCamera, nameof(wepCamera)))
+            c = wepCamera!.ScreenPointToRay(new Vector2(Engine.Screen.Width / 2, Engine.Screen.Height / 2)).Direction;
+
+        if (Engine.Physics.Raycast(o, d, out var shot, range, layerMask))
+        {
+            var p = shot.Point;
+            var n = shot.Normal;
+            var q = UpOnto(n);
+            var s = Scale();
+            var hitObject = shot.Collider.SceneObject;
+
+            if (hitObject.GetComponentInParent<ICreatureStateMachine>() is { } creature)
+            {
+                creature.TakeDamage(p, 5f * c, damage, shot.RigidBody, 0);
+                CopyOf(Blood, nameof(Blood), p, q);
+                ReportHit();
+            }
+            if (hitObject.GetComponent<DoorBarricade>() is { Health: > 0 })
+            {
+                hitObject.SendMessage("ApplyDamage", DamageArgument(), requireReceiver: true);
+                BulletMark(Wood, nameof(Wood), shot, q, s);
+                ReportHit();
+            }
+            shot.RigidBody?.AddForceAtPosition(force * d, p);
+
+            var tag = shot.Collider.Tag;
+            switch (tag)
+            {
+                case Tag_Concrete: BulletMark(Concrete, nameof(Concrete), shot, q, s); break;
+                case Tag_Wood: BulletMark(Wood, nameof(Wood), shot, q, s); break;
+                case Tag_Metal: BulletMark(Metal, nameof(Metal), shot, q, s); break;
+                case Tag_Dirt: BulletMark(Dirt, nameof(Dirt), shot, q, s); break;
+                case Tag_Enemy:
+                    CopyOf(Blood, nameof(Blood), p + 0.1f * n, q);
+                    hitObject.SendMessageUpwards("GetDamage", DamageArgument());
+                    hitObject.SendMessageUpwards("GetHit");
+                    ReportHit();
+                    break;
+                case SceneObject.Untagged: BulletMark(Untagged, nameof(Untagged), shot, q, s); break;
+            }
+        }
+
+        PlayOnce(soundFire, nameof(soundFire), 1f);
+        m_LastFrameShot = FrameNumber;
+        SetClipSpeed(fireAnim, fireAnimSpeed);
+        PlayClip(fireAnim);
+        Kick();
+        bulletsLeft -= 1;
+    }
+
+    void FireOnePellet()
+    {
+        var d = ShotDirection();
+        var o = ShotOrigin;
+        if (!Engine.Physics.Raycast(o, d, out hit, range, layerMask)) return;
+        var p = hit.Point;
+        var n = hit.Normal;
+        var q = UpOnto(n);
+        var s = Scale();
+        hit.RigidBody?.AddForceAtPosition(force * d, p);
+        switch (hit.Collider.Tag)
+        {
+            case Tag_Concrete: BulletMark(Concrete, nameof(Concrete), hit, q, s); break;
+            case Tag_Enemy:
+                CopyOf(Blood, nameof(Blood), p, q);
+                hit.Collider.SceneObject.SendMessageUpwards("GetDamage", DamageArgument());
+                ReportHit();
+                break;
+            case Tag_Wood: BulletMark(Wood, nameof(Wood), hit, q, s); break;
+            case Tag_Metal: BulletMark(Metal, nameof(Metal), hit, q, s); break;
+            case Tag_Dirt: BulletMark(Dirt, nameof(Dirt), hit, q, s); break;
+            default: BulletMark(Untagged, nameof(Untagged), hit, q, s); break;
+        }
+    }
+
+    void ReportHit() => SendMessageUpwards("HitMarker", null, requireReceiver: true);
+
+    /// <summary>The most marks and blood copies one gun keeps: every one is drawn, and thousands of them halve
+    /// the frame rate, so past this the oldest goes.</summary>
+    public const int MaxMarks = 64;
+
+    // The copies this gun made, oldest first (made with the component: a copy of the gun keeps its own).
+    Queue<SceneObject> marksMade = null!;
+
+    public int MarksKept => marksMade.Count;
+
+    SceneObject? CopyOf(SceneObject? template, string field, Vector3 position, Quaternion rotation)
+    {
+        if (!Has(template, field)) return null;
+        var copy = Engine.Copy(template!, position, rotation);
+        marksMade.Enqueue(copy);
+        while (marksMade.Count > MaxMarks)
+        {
+            var oldest = marksMade.Dequeue();
+            if (!oldest.IsDestroyRequested) oldest.Destroy();
+        }
+        return copy;
+    }
+
+    /// <summary>A mark on the surface: lifted off it a little, sized, and attached to what was hit so it follows.</summary>
+    void BulletMark(SceneObject? template, string field, in RaycastHit at, Quaternion q, float s)
+    {
+        if (CopyOf(template, field, at.Point, q) is not { } mark) return;
+        mark.Transform.Position += 0.02f * at.Normal;
+        mark.Transform.LocalScale = new Vector3(s);
+        mark.Transform.SetParent(at.Transform, keepWorld: true);
+    }
+
+    void Kick()
+    {
+        if (!Has(kickGO, nameof(kickGO))) return;
+        var e = kickGO!.LocalEulerAngles;
+        e = new Vector3(EulerMath.Normalize360(e.X), EulerMath.Normalize360(e.Y), EulerMath.Normalize360(e.Z));
+        var r = Engine.Services.Range(-kickSideways, kickSideways);
+        kickGO.LocalRotation = EulerMath.FromEulerDegrees(new Vector3(e.X - kickUp, e.Y - r, e.Z));
+    }
+
+    /// <summary>Run once per frame tick by the control, after it decided whether the gun is aimed.</summary>
+    void UpdateSpread()
+    {
+        if (aiming)
+        {
+            maximumInaccuracy = maxInaccuracyAIM;
+            baseInaccuracy = baseInaccuracyAIM;
+        }
+        else
+        {
+            maximumInaccuracy = maxInaccuracyHIP;
+            baseInaccuracy = baseInaccuracyHIP;
+        }
+        if (Speed() > 3f) triggerTime += inaccuracyDecreaseOverTime;
+        if (isFiring) triggerTime += inaccuracyIncreaseOverTime;
+        else if (Speed() < 3f) triggerTime -= inaccuracyDecreaseOverTime;
+        if (triggerTime >= maximumInaccuracy) triggerTime = maximumInaccuracy;
+        if (triggerTime <= baseInaccuracy) triggerTime = baseInaccuracy;
+        if (nextFireTime > Now) isFiring = false;
+    }
+
+    float Speed() => fpscontroller is null ? 0f : fpscontroller.Velocity.Length();
+
+    /// <summary>After every frame tick: the flash shows only in the frame of a shot.</summary>
+    protected override void OnAfterFrameTick()
+    {
+        if (withSilencer || inScope) return;
+        if (m_LastFrameShot == FrameNumber)
+        {
+            if (Has(muzzleFlash, nameof(muzzleFlash)))
+                muzzleFlash!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Engine.Services.Range(0f, 1f) * 2f * MathF.PI);
+            SetFlash(true);
+        }
+        else SetFlash(false);
+    }
+
+    IEnumerator OutOfAmmo()
+    {
+        if (reloading || playing) yield break;
+        playing = true;
+        PlayOnce(soundEmpty, nameof(soundEmpty), 0.3f);
+        if (fireEmptyAnim.Length > 0) PlayClip(fireEmptyAnim);
+        yield return Wait.Seconds(0.2f);
+        playing = false;
+    }
+}
