@@ -25,6 +25,11 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (RangeShots.Handles(args))
+        {
+            Environment.ExitCode = RangeShots.Run(args);
+            return;
+        }
         if (InteractionShot.Handles(args))
         {
             Environment.ExitCode = InteractionShot.Run(args);

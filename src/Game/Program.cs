@@ -44,7 +44,7 @@ public static class Program
             GameRun.Prepare(host.Engine);
             if (options.Quality is { } quality) host.Engine.Services.SetQualityLevel(quality);
             if (!host.Engine.Start(scene)) return 1;
-            var autopilot = options.Autoplay && !Autoplay.RangeAutopilot.Engage(host.Engine) ? Autoplay.Autopilot.Engage(host.Engine) : null;
+            var autopilot = options.Autoplay && !Autoplay.RangeAutopilot.Engage(host.Engine) ? Autoplay.Autopilot.Engage(host.Engine, options.AutoplayUntil) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
             for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
             closing = string.Create(CultureInfo.InvariantCulture,
@@ -76,7 +76,7 @@ public static class Program
             Start = e =>
             {
                 if (!e.Start(scene)) return false;
-                if (options.Autoplay && !Autoplay.RangeAutopilot.Engage(e)) Autoplay.Autopilot.Engage(e);
+                if (options.Autoplay && !Autoplay.RangeAutopilot.Engage(e)) Autoplay.Autopilot.Engage(e, options.AutoplayUntil);
                 return true;
             },
         });

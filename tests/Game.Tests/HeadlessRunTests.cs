@@ -22,6 +22,8 @@ public class HeadlessRunTests
         { "--headless --scene Game --frames 60 --verbose", "Scene 'Game' loaded (", "ignoring unknown option" },
         { "--headless --scene Game --autoplay --frames 2000", "Autopilot: used Candle entrance west", "\nmum\n" },
         { "--headless --scene Game --autoplay --frames 2000 --verbose", "\nmum\n", "ignoring unknown option" },
+        // Handing over at the first night: the autopilot lets go before it takes anything on the way.
+        { "--headless --scene Game --autoplay-until 1 --frames 2000", "Autopilot: handing over at night 1", "Autopilot: used Candle" },
     };
 
     [Theory, MemberData(nameof(ConsoleCases))]
@@ -46,6 +48,14 @@ public class HeadlessRunTests
         finally { Console.SetOut(old); }
         Assert.Equal(0, code);
         Assert.Contains("600 frames, game time 10.000 s", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("two")]
+    public void A_hand_over_night_that_is_not_a_night_is_refused_with_the_usage_exit(string night)
+    {
+        Assert.Equal(64, Program.Main(new[] { "--headless", "--scene", "Game", "--autoplay-until", night, "--frames", "5" }));
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public static class AdsStartup
             p.Title = "Enjoying Fifteen Nights?";
             p.Message = "If the house kept you up at night, a rating on the store page helps others find it.";
             p.StoreUrl = HouseAds.StorePage;
+            // Only over the menu with nothing on it: never over the first-run panel, never in the house.
+            p.MayShow = () => Frontend.MenuManager.IdleIn(engine);
         });
         // The window sits over every screen but an ad: Escape (and the pad's Start) answer "later" first.
         InputRouter.Of(prompt)?.Claim(GameInput.Pause, InputRank.Ad, prompt, prompt.Dismiss);

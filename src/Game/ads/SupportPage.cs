@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Controls;
 using Game.Frontend;
 using Platform.Rendering;
 using Platform.Scene;
@@ -29,7 +30,7 @@ public sealed class SupportPage : MenuPage
 
     public static SupportPage Build(SceneObject canvas)
     {
-        var root = Rect(canvas, ObjectName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
         var panel = Panel(root, "Panel", Vector2.Zero, new(640, 470));
         var page = root.AddComponent<SupportPage>();
@@ -43,6 +44,7 @@ public sealed class SupportPage : MenuPage
         }
         page.note = Text(panel, "Note", "", new(0, 165), new(560, 28), 18, TextAlign.Center, Dim);
         MenuBuilder.Button(panel, "Support back", "Back", new(0, 205), new(160, 40), page.Close, 20);
+        page.Closed += () => InputRouter.Of(page)?.Release(page);
         root.SetActive(false);
         return page;
     }
@@ -59,5 +61,18 @@ public sealed class SupportPage : MenuPage
         note!.Value = ready ? "" : "No ad is ready yet; one is on its way. Try again in a moment.";
     }
 
-    protected override void OnOpened() => note!.Value = "";
+    protected override void OnOpened()
+    {
+        note!.Value = "";
+        // Escape backs out of the page (an ad over it takes the press first).
+        InputRouter.Of(this)?.Release(this);
+        InputRouter.Of(this)?.Claim(GameInput.Pause, InputRank.Menu, this, EscapeCloses);
+    }
+
+    bool EscapeCloses()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 }

@@ -26,6 +26,9 @@ public sealed class Autopilot : Component
     /// <summary>Where one can walk; the scene's content hands over the house's graph.</summary>
     public WalkGraph? Walk;
 
+    /// <summary>The night at whose start the autopilot lets go and the player steers (null: it plays on to the end).</summary>
+    public int? HandOverAtNight;
+
     const float Reach = 0.3f;
     const float PassWithin = 0.4f;
     const float MaxTurnPerSecond = 300f;
@@ -64,7 +67,7 @@ public sealed class Autopilot : Component
     public List<string> SequencesEnded { get; } = new();
 
     /// <summary>Switches on the autopilot of the loaded scene's player; logs an error and returns null without one.</summary>
-    public static Autopilot? Engage(Platform.Hosting.Engine engine)
+    public static Autopilot? Engage(Platform.Hosting.Engine engine, int? handOverAtNight = null)
     {
         var pilot = engine.Scenes.ActiveScene.FindIncludingInactive(PlayerRig.BodyName)?.GetComponent<Autopilot>();
         if (pilot is null)
@@ -72,6 +75,7 @@ public sealed class Autopilot : Component
             engine.Log.Error($"--autoplay: the scene '{engine.Scenes.ActiveScene.Name}' has no player with an autopilot");
             return null;
         }
+        pilot.HandOverAtNight = handOverAtNight;
         pilot.Enabled = true;
         // The run goes on past the house (the credits, the menu): say where it goes.
         engine.Scenes.SceneLoaded += scene => engine.Log.Info($"Autopilot: scene '{scene.Name}' loaded");
@@ -126,6 +130,13 @@ public sealed class Autopilot : Component
     protected override void OnFrameTick()
     {
         NoteNight();
+        if (HandOverAtNight is { } night && (story?.leveldeger ?? 1) >= night)
+        {
+            // Lets go where the night begins: the player takes the controls from here on.
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: handing over at night {story?.leveldeger ?? 1}"));
+            Enabled = false;
+            return;
+        }
         NoteSequences();
         if (!finalPanelSeen && story?.level15sonpanel is { ActiveInHierarchy: true })
         {

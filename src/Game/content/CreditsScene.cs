@@ -38,10 +38,10 @@ public static class CreditsScene
     {
         scene.CreateObject("Camera").AddComponent<Camera>();
         scene.CreateObject("Environment").AddComponent<RenderEnvironment>(e => e.Background = new Color(0.01f, 0.01f, 0.015f));
-        var canvas = Canvas(scene, "Credits canvas", 0);
-        var back = Rect(canvas, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var canvas = scene.CreateCanvas("Credits canvas", 0);
+        var back = canvas.CreateFill("Backdrop");
         back.AddComponent<Image>(i => { i.Color = new Color(0.015f, 0.012f, 0.02f); i.RaycastTarget = false; });
-        var panel = Rect(canvas, PanelName, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(1000, PanelHeight));
+        var panel = canvas.CreateRect(PanelName, new Anchors(0.5f, 0.5f), Vector2.Zero, new(1000, PanelHeight));
 
         var templates = scene.CreateObject("Line templates");
         templates.SetActive(false);
@@ -71,7 +71,7 @@ public static class CreditsScene
     /// <summary>A line template: its rectangle sits under the panel's bottom edge, centred, before it rises.</summary>
     static SceneObject Line<T>(SceneObject templates, string name, float height) where T : CreditLineInstance, new()
     {
-        var o = Rect(templates, name, new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(1000, height), new(0.5f, 0f));
+        var o = templates.CreateRect(name, new Anchors(0.5f, 1f), Vector2.Zero, new(1000, height), new(0.5f, 0f));
         o.AddComponent<T>();
         return o;
     }
@@ -85,10 +85,10 @@ public static class CreditsScene
 
     static SceneObject TwoColumns(SceneObject templates)
     {
-        var o = Rect(templates, "Two-column line", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(1000, 34), new(0.5f, 0f));
-        var left = Rect(o, "Header", new(0, 0), new(0.5f, 1), new(-20, 0), Vector2.Zero);
+        var o = templates.CreateRect("Two-column line", new Anchors(0.5f, 1f), Vector2.Zero, new(1000, 34), new(0.5f, 0f));
+        var left = o.CreateRect("Header", new Anchors(new Vector2(0, 0), new Vector2(0.5f, 1)), new(-20, 0), Vector2.Zero);
         Label(left, "", 24, TextAlign.Right, Dim);
-        var right = Rect(o, "Text", new(0.5f, 0), new(1, 1), new(20, 0), Vector2.Zero);
+        var right = o.CreateRect("Text", new Anchors(new Vector2(0.5f, 0), new Vector2(1, 1)), new(20, 0), Vector2.Zero);
         Label(right, "", 24, TextAlign.Left, Ink);
         o.AddComponent<CreditLineInstanceTwoColumns>(c => { c.header = left; c.text = right; });
         return o;
@@ -96,7 +96,7 @@ public static class CreditsScene
 
     static SceneObject ImageLine(SceneObject templates)
     {
-        var o = Rect(templates, "Image line", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(160, 60), new(0.5f, 0f));
+        var o = templates.CreateRect("Image line", new Anchors(0.5f, 1f), Vector2.Zero, new(160, 60), new(0.5f, 0f));
         o.AddComponent<Image>(i => { i.Mode = ImageMode.PreserveAspect; i.RaycastTarget = false; });
         o.AddComponent<CreditLineInstanceImage>();
         return o;

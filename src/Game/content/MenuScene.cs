@@ -43,13 +43,13 @@ public static class MenuScene
         HouseWarmUp.Start();
         Backdrop(scene);
 
-        var canvas = Canvas(scene, "Menu canvas", 0);
+        var canvas = scene.CreateCanvas("Menu canvas", 0);
         var menu = canvas.AddComponent<MenuManager>();
         // A dark wash on the left keeps the text readable over the lit house.
-        var wash = Rect(canvas, "Wash", new(0, 0), new(0, 1), Vector2.Zero, new(560, 0), new(0, 0.5f));
+        var wash = canvas.CreateRect("Wash", new Anchors(new Vector2(0, 0), new Vector2(0, 1)), Vector2.Zero, new(560, 0), new(0, 0.5f));
         wash.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.55f); i.RaycastTarget = false; });
 
-        var column = Rect(canvas, "Column", new(0, 0.5f), new(0, 0.5f), new(80, 0), new(400, 720), new(0, 0.5f));
+        var column = canvas.CreateRect("Column", new Anchors(0, 0.5f), new(80, 0), new(400, 720), new(0, 0.5f));
         Text(column, "Title", "FIFTEEN NIGHTS", new(20, -280), new(520, 60), 44, TextAlign.Left);
         Text(column, "Subtitle", "One house. Fifteen nights. Keep the lights on.", new(20, -232), new(520, 28), 18, TextAlign.Left, Dim);
 
@@ -67,7 +67,7 @@ public static class MenuScene
         foreach (var (label, target) in Extras) start.Entries.Add((Row(label + " button", label), target));
         Row("Quit button", "Quit", menu.oyundancik);
 
-        var settings = Rect(canvas, "Quick settings", new(0, 1), new(0, 1), new(80, -40), new(560, 90), new(0, 1));
+        var settings = canvas.CreateRect("Quick settings", new Anchors(0, 1), new(80, -40), new(560, 90), new(0, 1));
         menu.volumeSlider = MenuBuilder.Slider(settings, VolumeSliderName, "Volume", new(0, -25), 0f, 1f);
         menu.volumeSlider.ValueChanged += _ => menu.ChangeVolume();
         Text(settings, "Quality caption", "Quality", new(-170, 22), new(220, 36), 22, TextAlign.Left);
@@ -78,14 +78,14 @@ public static class MenuScene
                 new(-10 + i * 110, 22), new(100, 34), () => { menu.kaliteayarla(level); OptionsScreen.RememberQuality(menu.Engine, level); }, 20);
         }
 
-        var links = Rect(canvas, "Links", new(1, 1), new(1, 1), new(-40, -40), new(240, 3 * 44), new(1, 1));
+        var links = canvas.CreateRect("Links", new Anchors(1, 1), new(-40, -40), new(240, 3 * 44), new(1, 1));
         for (var i = 0; i < Links.Length; i++)
         {
             var url = Links[i].Url;
             MenuBuilder.Button(links, Links[i].Label + " link", Links[i].Label, new(0, -44 + i * 44), new(240, 38), () => menu.urlac(url), 20);
         }
 
-        var supportBox = Rect(canvas, "Support", new(1, 1), new(1, 1), new(-40, -186), new(240, 44), new(1, 1));
+        var supportBox = canvas.CreateRect("Support", new Anchors(1, 1), new(-40, -186), new(240, 44), new(1, 1));
         var support = MenuBuilder.Button(supportBox, "Support button", "Support the game", Vector2.Zero, new(240, 44), null, 20);
 
         menu.loadingbar = LoadingPanel(canvas);
@@ -123,7 +123,7 @@ public static class MenuScene
     /// <summary>What the game is, the controls, and a content notice; its button dismisses it for good.</summary>
     static SceneObject FirstRunPanel(SceneObject canvas, MenuManager menu)
     {
-        var root = Rect(canvas, FirstRunPanelName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var root = canvas.CreateFill(FirstRunPanelName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.6f));
         var panel = Panel(root, "Panel", Vector2.Zero, new(760, 520));
         Text(panel, "Heading", "Before the first night", new(0, -215), new(680, 44), 34, TextAlign.Left, Accent);
@@ -144,7 +144,7 @@ public static class MenuScene
     /// <summary>Shown from the start control until the house takes over (a direct load, 2 s later).</summary>
     static SceneObject LoadingPanel(SceneObject canvas)
     {
-        var root = Rect(canvas, LoadingPanelName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var root = canvas.CreateFill(LoadingPanelName);
         root.AddComponent<Image>(i => i.Color = new Color(0.01f, 0.01f, 0.015f, 0.96f));
         Text(root, "Heading", "The first night falls...", new(0, -30), new(900, 50), 36, TextAlign.Center, Accent);
         var saying = Text(root, "Saying", "", new(0, 40), new(900, 60), 24, TextAlign.Center, Dim);

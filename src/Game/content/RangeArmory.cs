@@ -204,6 +204,7 @@ public static class RangeArmory
         gun.Layer = Layers.Weapon;
         var kick = gun.CreateChild("Kick");
         kick.Layer = Layers.Weapon;
+        kick.AddComponent<RangeKickReturn>();
         var model = kick.CreateChild("Model");
         model.Layer = Layers.Weapon;
         model.Transform.LocalPosition = hip;
@@ -242,17 +243,17 @@ public static class RangeArmory
             .Add(new VectorTrack(ModelPath, VectorProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.15f, new Vector3(5f, 0f, -20f)), (0.4f, Vector3.Zero)));
     }
 
-    /// <summary>The flash (a star of two crossed flat shapes, turned at random by the firearm) and its light.</summary>
+    /// <summary>The flash and its light at the muzzle.</summary>
     static (MeshRenderer Flash, Light Light) Muzzle(SceneObject model, Vector3 at)
     {
         var flash = model.CreateChild("muzzle_flash");
         flash.Layer = Layers.Weapon;
         flash.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.04f);
-        var renderer = flash.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Box; r.Size = new Vector3(0.11f, 0.025f, 0.1f); r.Material = Flash; });
-        Part(flash, "Flash cross", MeshShape.Box, Vector3.Zero, new(0.025f, 0.11f, 0.1f), Flash);
+        // One flattened blade the firearm turns at random about the barrel each shot: a new star every flash.
+        var renderer = flash.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Size = new Vector3(0.13f, 0.045f, 0.12f); r.Material = Flash; });
         var light = model.CreateChild("Muzzle light");
         light.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.1f);
-        var muzzleLight = light.AddComponent<Light>(l => { l.Range = 7f; l.Intensity = 4f; l.Color = new Color(1f, 0.72f, 0.35f); l.Priority = 4; });
+        var muzzleLight = light.AddComponent<Light>(l => { l.Range = 6f; l.Intensity = 2.2f; l.Color = new Color(1f, 0.72f, 0.35f); l.Priority = 4; });
         return (renderer, muzzleLight);
     }
 
@@ -301,26 +302,44 @@ public static class RangeArmory
         return o;
     }
 
-    /// <summary>Two hands round the pistol's grip, gloved, with the sleeves running back out of the picture.</summary>
+    /// <summary>Two gloved hands round the pistol's grip, the forearms in their sleeves running down out of the picture.</summary>
     static void PistolHands(SceneObject model)
     {
         Part(model, "Right hand", MeshShape.Box, new(0.012f, -0.06f, -0.01f), new(0.05f, 0.075f, 0.07f), Glove, new(-14f, 0f, 0f));
         Part(model, "Right thumb", MeshShape.Capsule, new(0.024f, -0.015f, 0.03f), new(0.018f, 0.025f, 0.018f), Glove, new(80f, 0f, 0f));
         Part(model, "Left hand", MeshShape.Box, new(-0.028f, -0.068f, 0.004f), new(0.04f, 0.07f, 0.075f), Glove, new(-14f, 0f, 8f));
-        Part(model, "Right wrist", MeshShape.Capsule, new(0.03f, -0.12f, -0.08f), new(0.05f, 0.05f, 0.05f), Skin, new(-62f, -8f, 0f));
-        Part(model, "Right sleeve", MeshShape.Capsule, new(0.06f, -0.2f, -0.22f), new(0.075f, 0.13f, 0.075f), Sleeve, new(-62f, -12f, 0f));
-        Part(model, "Left wrist", MeshShape.Capsule, new(-0.06f, -0.12f, -0.05f), new(0.048f, 0.05f, 0.048f), Skin, new(-60f, 25f, 0f));
-        Part(model, "Left sleeve", MeshShape.Capsule, new(-0.13f, -0.2f, -0.17f), new(0.075f, 0.13f, 0.075f), Sleeve, new(-58f, 32f, 0f));
+        Arm(model, "Right", new(0.015f, -0.09f, -0.03f), new(0.2f, -0.45f, -0.42f));
+        Arm(model, "Left", new(-0.035f, -0.09f, -0.01f), new(-0.3f, -0.42f, -0.36f));
     }
 
-    /// <summary>The right hand on the grip and the left under the fore-end at <paramref name="forend"/>, with the sleeves.</summary>
+    /// <summary>The right hand on the grip and the left under the fore-end at <paramref name="forend"/>, with the arms.</summary>
     static void RifleHands(SceneObject model, float forend)
     {
         Part(model, "Right hand", MeshShape.Box, new(0.012f, -0.07f, 0f), new(0.05f, 0.07f, 0.075f), Glove, new(-18f, 0f, 0f));
-        Part(model, "Right wrist", MeshShape.Capsule, new(0.04f, -0.12f, -0.09f), new(0.05f, 0.05f, 0.05f), Skin, new(-55f, -12f, 0f));
-        Part(model, "Right sleeve", MeshShape.Capsule, new(0.08f, -0.2f, -0.24f), new(0.08f, 0.14f, 0.08f), Sleeve, new(-55f, -16f, 0f));
         Part(model, "Left hand", MeshShape.Box, new(-0.01f, -0.05f, forend), new(0.055f, 0.045f, 0.09f), Glove, new(0f, 0f, 20f));
-        Part(model, "Left wrist", MeshShape.Capsule, new(-0.07f, -0.09f, forend - 0.07f), new(0.05f, 0.05f, 0.05f), Skin, new(-50f, 35f, 0f));
-        Part(model, "Left sleeve", MeshShape.Capsule, new(-0.17f, -0.17f, forend - 0.2f), new(0.08f, 0.14f, 0.08f), Sleeve, new(-45f, 40f, 0f));
+        Arm(model, "Right", new(0.02f, -0.1f, -0.04f), new(0.24f, -0.42f, -0.4f));
+        Arm(model, "Left", new(-0.02f, -0.07f, forend - 0.03f), new(-0.34f, -0.4f, forend - 0.32f));
+    }
+
+    /// <summary>A forearm from the wrist at <paramref name="wrist"/> toward the elbow at <paramref name="elbow"/>: a
+    /// short bare wrist, then the sleeve, thicker toward the elbow.</summary>
+    static void Arm(SceneObject model, string side, Vector3 wrist, Vector3 elbow)
+    {
+        var along = elbow - wrist;
+        var length = along.Length();
+        var dir = along / length;
+        var turn = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)), MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, dir), -1f, 1f))));
+        void Segment(string name, float from, float to, float thickness, Material material)
+        {
+            var o = model.CreateChild(side + " " + name);
+            o.Layer = Layers.Weapon;
+            o.Transform.LocalPosition = wrist + dir * ((from + to) / 2f * length);
+            o.Transform.LocalRotation = turn;
+            // A capsule is 1 wide and 2 high: half the segment's length is its height scale.
+            o.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Capsule; r.Size = new Vector3(thickness, (to - from) * length / 2f, thickness); r.Material = material; });
+        }
+        Segment("wrist", 0f, 0.22f, 0.045f, Skin);
+        Segment("cuff", 0.16f, 0.3f, 0.07f, Sleeve);
+        Segment("sleeve", 0.22f, 1f, 0.085f, Sleeve);
     }
 }

@@ -34,14 +34,29 @@ public sealed class RangeMarks
         };
     }
 
-    /// <summary>A dark hole in a lighter ring of chipped or scorched surface.</summary>
+    /// <summary>A dark hole with a rim of chipped or scorched surface: one small textured square (one draw each).</summary>
     static SceneObject Mark(SceneObject holder, string name, float size, Color hole, Color ring)
     {
         var mark = holder.CreateChild(name);
-        mark.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Plane; r.Size = new Vector3(size * 1.8f, 1f, size * 1.8f); r.Material = new Material(ring); });
-        var centre = mark.CreateChild("Hole");
-        centre.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Plane; r.Size = new Vector3(size, 1f, size); r.Offset = new Vector3(0f, 0.002f, 0f); r.Material = new Material(hole); });
+        var material = new Material(Color.White) { Texture = HoleTexture(name, hole, ring) };
+        mark.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Plane; r.Size = new Vector3(size * 1.8f, 1f, size * 1.8f); r.Material = material; });
         return mark;
+    }
+
+    /// <summary>The hole in the middle, the rim round it, and clear (the surface's own colour kept by a
+    /// rim colour close to it at the edge) outside.</summary>
+    static Texture HoleTexture(string name, Color hole, Color ring)
+    {
+        const int N = 16;
+        var t = new Texture(N, N, name);
+        for (var y = 0; y < N; y++)
+            for (var x = 0; x < N; x++)
+            {
+                var d = MathF.Sqrt(MathF.Pow(x + 0.5f - N / 2f, 2) + MathF.Pow(y + 0.5f - N / 2f, 2)) / (N / 2f);
+                var c = d < 0.45f ? hole : ring;
+                t.SetPixel(x, y, d < 1f ? c : c with { A = 0f });
+            }
+        return t;
     }
 
     static SceneObject Splash(SceneObject holder)

@@ -1,4 +1,16 @@
+using Platform.Storage;
+
 namespace Game.Frontend;
 
-/// <summary>One setting of the options screen: its settings-store key, whether it is a whole number, its default and range.</summary>
-public sealed record GameOption(string Key, string Caption, bool IsInteger, float Default, float Min, float Max, string[]? Choices = null);
+/// <summary>
+/// One setting of the options screen: its row of the settings table (key, kind, default and range come
+/// from there only) with the caption and, for a choice, the names of its values.
+/// </summary>
+public sealed record GameOption(SettingKey Setting, string Caption, string[]? Choices = null)
+{
+    public string Key => Setting.Name;
+    public bool IsInteger => Setting.Kind == SettingKind.Int;
+    public float Default => Setting.DefaultFloat;
+    public float Min => (float)Setting.Min;
+    public float Max => (float)Setting.Max;
+}

@@ -9,7 +9,8 @@ using Platform.Storage;
 namespace Game.Frontend;
 
 /// <summary>
-/// The options the player can change, with their settings-store keys, types, defaults and ranges, and
+/// The options the player can change: each names its row of the settings table (<see cref="GameSettingKeys"/>,
+/// <see cref="PlatformSettingKeys"/>), which alone gives its key, type, default and range, and here is
 /// how each takes effect. A stored value of the wrong type or out of range is read as the default
 /// (or the nearest end of the range) with a warning, and written back corrected.
 ///
@@ -21,18 +22,18 @@ public static class GameOptions
 {
     public static readonly string[] OnOff = { "Off", "On" };
 
-    public static readonly GameOption DisplayMode = new("video.displayMode", "Display", true, 0, 0, 1, new[] { "Windowed", "Borderless full screen" });
-    public static readonly GameOption Vsync = new("video.vsync", "Vertical sync", true, 1, 0, 1, OnOff);
-    public static readonly GameOption FrameCap = new("video.frameCap", "Frame cap", true, 0, 0, 240);
-    public static readonly GameOption Quality = new("video.quality", "Quality", true, 2, 0, 2, Platform.Services.PlatformServices.QualityNames);
-    public static readonly GameOption FieldOfView = new("video.fov", "Field of view", false, 60, 45, 100);
-    public static readonly GameOption Brightness = new("video.brightness", "Brightness", false, 1, 0.5f, 2f);
-    public static readonly GameOption MasterVolume = new(MenuManager.VolumeKey, "Master volume", false, 1, 0, 1);
-    public static readonly GameOption EffectsVolume = new("audio.effectsVolume", "Effects volume", false, 1, 0, 1);
-    public static readonly GameOption AmbienceVolume = new("audio.ambienceVolume", "Ambience volume", false, 1, 0, 1);
-    public static readonly GameOption MouseSensitivity = new(FirstPersonController.SensitivityKey, "Mouse sensitivity", false, FirstPersonController.DefaultSensitivity, 0.2f, 10f);
-    public static readonly GameOption InvertY = new(FirstPersonController.InvertYKey, "Invert Y", true, 0, 0, 1, OnOff);
-    public static readonly GameOption Captions = new("ui.captions", "Captions", true, 1, 0, 1, OnOff);
+    public static readonly GameOption DisplayMode = new(PlatformSettingKeys.DisplayMode, "Display", new[] { "Windowed", "Borderless full screen" });
+    public static readonly GameOption Vsync = new(PlatformSettingKeys.VSync, "Vertical sync", OnOff);
+    public static readonly GameOption FrameCap = new(PlatformSettingKeys.FrameCap, "Frame cap");
+    public static readonly GameOption Quality = new(GameSettingKeys.Quality, "Quality", Platform.Services.PlatformServices.QualityNames);
+    public static readonly GameOption FieldOfView = new(GameSettingKeys.FieldOfView, "Field of view");
+    public static readonly GameOption Brightness = new(GameSettingKeys.Brightness, "Brightness");
+    public static readonly GameOption MasterVolume = new(GameSettingKeys.MusicVolume, "Master volume");
+    public static readonly GameOption EffectsVolume = new(GameSettingKeys.EffectsVolume, "Effects volume");
+    public static readonly GameOption AmbienceVolume = new(GameSettingKeys.AmbienceVolume, "Ambience volume");
+    public static readonly GameOption MouseSensitivity = new(PlatformSettingKeys.MouseSensitivity, "Mouse sensitivity");
+    public static readonly GameOption InvertY = new(PlatformSettingKeys.InvertY, "Invert Y", OnOff);
+    public static readonly GameOption Captions = new(GameSettingKeys.Captions, "Captions", OnOff);
 
     /// <summary>The frame caps offered, frames per second (0: none).</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144 };

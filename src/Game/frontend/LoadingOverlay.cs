@@ -26,17 +26,17 @@ public static class LoadingOverlay
 
     public static SceneObject BuildTemplate(Scene scene)
     {
-        var root = MenuBuilder.Canvas(scene, TemplateName, SortOrder);
+        var root = scene.CreateCanvas(TemplateName, SortOrder);
         var screen = root.AddComponent<ZRM_LoadingScreen>();
-        var back = MenuBuilder.Rect(root, "Background", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var back = root.CreateFill("Background");
         screen.background = back.AddComponent<Image>(i => i.Color = new Color(0.01f, 0.01f, 0.015f, 1f));
-        var top = MenuBuilder.Rect(root, "Top band", new(0, 0), new(1, 0), Vector2.Zero, new(0, 90), new(0.5f, 0));
+        var top = root.CreateRect("Top band", new Anchors(new Vector2(0, 0), new Vector2(1, 0)), Vector2.Zero, new(0, 90), new(0.5f, 0));
         screen.topPanel = top.AddComponent<Image>(i => i.Color = new Color(0.16f, 0.05f, 0.04f, 1f));
-        var down = MenuBuilder.Rect(root, "Bottom band", new(0, 1), new(1, 1), Vector2.Zero, new(0, 140), new(0.5f, 1));
+        var down = root.CreateRect("Bottom band", new Anchors(new Vector2(0, 1), new Vector2(1, 1)), Vector2.Zero, new(0, 140), new(0.5f, 1));
         screen.downPanel = down.AddComponent<Image>(i => i.Color = new Color(0.16f, 0.05f, 0.04f, 1f));
-        var status = MenuBuilder.Rect(down, "Status", new(1, 0.5f), new(1, 0.5f), new(-40, 0), new(200, 50), new(1, 0.5f));
+        var status = down.CreateRect("Status", new Anchors(1, 0.5f), new(-40, 0), new(200, 50), new(1, 0.5f));
         screen.status = MenuBuilder.Label(status, "0%", 34, TextAlign.Right);
-        var saying = MenuBuilder.Rect(down, "Saying", new(0, 0.5f), new(0, 0.5f), new(40, 0), new(880, 100), new(0, 0.5f));
+        var saying = down.CreateRect("Saying", new Anchors(0, 0.5f), new(40, 0), new(880, 100), new(0, 0.5f));
         var sayingText = MenuBuilder.Label(saying, "", 24, TextAlign.Left, MenuBuilder.Dim);
         saying.AddComponent<ozlusozler>(o => o.msjtxt = sayingText);
         saying.AddComponent<LoadingSayingFade>(f => { f.Source = screen; f.Saying = sayingText; });

@@ -37,6 +37,13 @@ public sealed class MenuManager : Component
         Load();
     }
 
+    /// <summary>The menu is up with nothing of its own over it (no first-run panel, the game not starting):
+    /// the one place a prompt of the game's may ask the player something.</summary>
+    public bool IsIdle => IsActiveAndEnabled && ilkpanel is not { ActiveInHierarchy: true } && loadingbar is not { ActiveInHierarchy: true };
+
+    /// <summary>Whether the running scene is an idle menu (<see cref="IsIdle"/>).</summary>
+    public static bool IdleIn(Platform.Hosting.Engine engine) => engine.Scenes.ActiveScene.FindComponent<MenuManager>() is { IsIdle: true };
+
     public void ilkpanelek() => Engine.Settings.SetInt(FirstPanelKey, 1);
 
     public void loadg()

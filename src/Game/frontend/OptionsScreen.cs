@@ -35,7 +35,7 @@ public sealed class OptionsScreen : MenuPage
 
     public static OptionsScreen Build(SceneObject canvas, Action? onClosed)
     {
-        var root = Rect(canvas, ObjectName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
         var screen = root.AddComponent<OptionsScreen>();
         var panel = Panel(root, "Panel", Vector2.Zero, new(1040, 640));
@@ -43,7 +43,7 @@ public sealed class OptionsScreen : MenuPage
         MenuBuilder.Button(panel, "Settings tab", "Settings", new(60, -280), new(180, 40), () => screen.ShowPage(false), 22);
         MenuBuilder.Button(panel, "Controls tab", "Controls", new(260, -280), new(180, 40), () => screen.ShowPage(true), 22);
 
-        var settings = screen.settingsPage = Centered(panel, "Settings page", new(0, 10), new(1000, 500));
+        var settings = screen.settingsPage = panel.CreateRect("Settings page", Anchors.Center, new(0, 10), new(1000, 500));
         for (var i = 0; i < GameOptions.All.Length; i++)
         {
             var o = GameOptions.All[i];
@@ -51,7 +51,7 @@ public sealed class OptionsScreen : MenuPage
             screen.AddRow(settings, o, pos);
         }
 
-        var controls = screen.controlsPage = Centered(panel, "Controls page", new(0, 10), new(1000, 500));
+        var controls = screen.controlsPage = panel.CreateRect("Controls page", Anchors.Center, new(0, 10), new(1000, 500));
         for (var i = 0; i < GameOptions.Rebindable.Length; i++)
         {
             var (action, caption) = GameOptions.Rebindable[i];
@@ -73,9 +73,9 @@ public sealed class OptionsScreen : MenuPage
 
     void AddRow(SceneObject page, GameOption o, Vector2 pos)
     {
-        var row = Centered(page, o.Key + " row", pos, new(480, 50));
-        Label(Rect(row, "Caption", new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(190, 40), new(0, 0.5f)), o.Caption, 22, TextAlign.Left);
-        var value = Label(Rect(row, "Value", new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(90, 40), new(1, 0.5f)), "", 20, TextAlign.Right, Dim);
+        var row = page.CreateRect(o.Key + " row", Anchors.Center, pos, new(480, 50));
+        Label(row.CreateRect("Caption", new Anchors(0, 0.5f), Vector2.Zero, new(190, 40), new(0, 0.5f)), o.Caption, 22, TextAlign.Left);
+        var value = Label(row.CreateRect("Value", new Anchors(1, 0.5f), Vector2.Zero, new(90, 40), new(1, 0.5f)), "", 20, TextAlign.Right, Dim);
         if (o.Choices != null || o == GameOptions.FrameCap)
         {
             var b = MenuBuilder.Button(row, "Cycle", "", new(50, 0), new(180, 40), () => Cycle(o), 20);
@@ -83,7 +83,7 @@ public sealed class OptionsScreen : MenuPage
         }
         else
         {
-            var bar = Rect(row, "Slider", new(0, 0.5f), new(0, 0.5f), new(195, 0), new(190, 26), new(0, 0.5f));
+            var bar = row.CreateRect("Slider", new Anchors(0, 0.5f), new(195, 0), new(190, 26), new(0, 0.5f));
             var s = bar.AddComponent<Slider>(s => { s.Min = o.Min; s.Max = o.Max; s.KeyStep = 0.05f; });
             s.ValueChanged += v => { if (!refreshing) { GameOptions.Set(Engine, o, v); ShowValue(o); } };
             rows[o] = (s, null, value);
@@ -116,14 +116,14 @@ public sealed class OptionsScreen : MenuPage
         }
         refreshing = false;
         foreach (var (action, b) in bindingRows)
-            if (LabelOf(b) is { } t) t.Value = action == waitingFor ? "press a key..." : KeyName(GameOptions.KeyOf(Engine.Input.Bindings, action));
+            if (b.LabelOf() is { } t) t.Value = action == waitingFor ? "press a key..." : KeyName(GameOptions.KeyOf(Engine.Input.Bindings, action));
     }
 
     void ShowValue(GameOption o)
     {
         var row = rows[o];
         var text = GameOptions.Format(o, GameOptions.Get(Engine, o));
-        if (row.Cycle != null && LabelOf(row.Cycle) is { } label) { label.Value = text; row.Value.Value = ""; }
+        if (row.Cycle != null && row.Cycle.LabelOf() is { } label) { label.Value = text; row.Value.Value = ""; }
         else row.Value.Value = text;
     }
 

@@ -21,7 +21,7 @@ public static class PauseMenu
 
     public static GameSetting Build(Scene scene)
     {
-        var canvas = Canvas(scene, "Pause canvas", 50);
+        var canvas = scene.CreateCanvas("Pause canvas", 50);
         var setting = canvas.AddComponent<GameSetting>();
         var pause = canvas.AddComponent<PauseManager>(pm => pm.LoadThroughOverlay = name => LoadingOverlay.Load(scene.Engine, name));
         pause.Paused += setting.pause;
@@ -29,7 +29,7 @@ public static class PauseMenu
         // Escape and Start reach it through the router: an open note (or ad, or examined object) is asked first.
         canvas.AddComponent<RoutedPause>(r => r.Manager = pause);
 
-        var panel = Rect(canvas, PanelName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var panel = canvas.CreateFill(PanelName);
         panel.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.5f));
         var box = Panel(panel, "Panel", Vector2.Zero, new(420, 500));
         Text(box, "Heading", "Paused", new(0, -200), new(360, 50), 38, TextAlign.Center, Accent);

@@ -35,7 +35,7 @@ public sealed class SavesPanel : MenuPage
 
     public static SavesPanel Build(SceneObject canvas, bool allowSave)
     {
-        var root = Rect(canvas, ObjectName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
         var panel = Panel(root, "Panel", Vector2.Zero, new(920, 620));
         var saves = root.AddComponent<SavesPanel>(p => p.AllowSave = allowSave);

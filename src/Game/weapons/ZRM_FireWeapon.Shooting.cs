@@ -216,8 +216,27 @@ public sealed partial class ZRM_FireWeapon
 
     void ReportHit() => SendMessageUpwards("HitMarker", null, requireReceiver: true);
 
-    SceneObject? CopyOf(SceneObject? template, string field, Vector3 position, Quaternion rotation) =>
-        Has(template, field) ? Engine.Copy(template!, position, rotation) : null;
+    /// <summary>The most marks and blood copies one gun keeps: every one is drawn, and thousands of them halve
+    /// the frame rate, so past this the oldest goes.</summary>
+    public const int MaxMarks = 64;
+
+    // The copies this gun made, oldest first (made with the component: a copy of the gun keeps its own).
+    Queue<SceneObject> marksMade = null!;
+
+    public int MarksKept => marksMade.Count;
+
+    SceneObject? CopyOf(SceneObject? template, string field, Vector3 position, Quaternion rotation)
+    {
+        if (!Has(template, field)) return null;
+        var copy = Engine.Copy(template!, position, rotation);
+        marksMade.Enqueue(copy);
+        while (marksMade.Count > MaxMarks)
+        {
+            var oldest = marksMade.Dequeue();
+            if (!oldest.IsDestroyRequested) oldest.Destroy();
+        }
+        return copy;
+    }
 
     /// <summary>A mark on the surface: lifted off it a little, sized, and attached to what was hit so it follows.</summary>
     void BulletMark(SceneObject? template, string field, in RaycastHit at, Quaternion q, float s)

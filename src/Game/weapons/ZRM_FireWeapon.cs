@@ -186,6 +186,7 @@ public sealed partial class ZRM_FireWeapon : Component
         mainGunHud = FindObject("FiregunHUD");
         ammoTexts = new Dictionary<long, string>();
         ownRenderers = new List<MeshRenderer>();
+        marksMade = new Queue<SceneObject>();
     }
 
     protected override void OnStarted()

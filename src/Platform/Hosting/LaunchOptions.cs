@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public long Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>With the autopilot: the night at whose start it hands the controls to the player.</summary>
+    public int? AutoplayUntil { get; private set; }
     public int? Seed { get; private set; }
     /// <summary>The quality level to start at (index into <see cref="PlatformServices.QualityNames"/>); other numbers are refused.</summary>
     public int? Quality { get; private set; }
@@ -37,6 +39,13 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-until":
+                    var n = Next();
+                    if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var night) || night < 1)
+                        throw new ArgumentException($"--autoplay-until wants a night number from 1, not '{n}'");
+                    o.Autoplay = true;
+                    o.AutoplayUntil = night;
+                    break;
                 case "--verbose": o.Verbose = true; break;
                 case "--quality":
                     var q = Next();

@@ -8,7 +8,7 @@ namespace Platform.RatingPrompt;
 /// <summary>
 /// Asks the player, now and then, to rate the game: initialised with the launch count, it decides by
 /// <see cref="RatingPromptRules"/> whether to show its window over the current screen. The window waits
-/// while the cursor is captured (the player is playing) and shows once it is free (a menu). "Rate" hands
+/// while the cursor is captured (the player is playing) or <see cref="MayShow"/> says no, and shows once both allow it. "Rate" hands
 /// <see cref="StoreUrl"/> to the link opener. The prompt keeps its state in the settings store under keys
 /// of its own.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class RatingPrompt : Component
     public string Title { get; set; } = "Enjoying the game?";
     public string Message { get; set; } = "A rating on the store page helps others find it.";
     public string StoreUrl { get; set; } = "";
+    /// <summary>Where the window may show beyond a free cursor (the game's idle menu); null: wherever the cursor is free.</summary>
+    public Func<bool>? MayShow { get; set; }
 
     SceneObject? window;
     Button? rateButton;
@@ -89,7 +91,7 @@ public sealed class RatingPrompt : Component
 
     void TryOpen()
     {
-        if (Engine.Screen.CursorLocked) return;
+        if (Engine.Screen.CursorLocked || MayShow?.Invoke() == false) return;
         pending = false;
         window ??= Build();
         window.SetActive(true);

@@ -97,6 +97,9 @@ public class AdsInGameTests
         Assert.True(host.Engine.Scenes.FindObject(SupportPage.ObjectName)!.ActiveSelf);
         Click(host, "Double earnings button"); // the next ad is still loading
         Assert.Equal(1, Count(host, "Rewarded Ad not ready!"));
+        host.Tap(Key.Escape); // backs out of the page
+        Assert.Null(host.Engine.Scenes.FindObject(SupportPage.ObjectName));
+        Click(host, "Support button");
         Click(host, "Support back");
         Assert.Null(host.Engine.Scenes.FindObject(SupportPage.ObjectName));
     }

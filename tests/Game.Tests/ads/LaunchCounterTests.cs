@@ -11,7 +11,8 @@ public class LaunchCounterTests
     {
         var host = new HeadlessHost(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }, scenes =>
         {
-            scenes.Register("Menu", _ => { });
+            // A bare menu: the prompt shows only where the game's menu is up with nothing over it.
+            scenes.Register("Menu", s => s.CreateObject("Menu").AddComponent<Game.Frontend.MenuManager>());
             scenes.Register("Game", _ => { });
         });
         before?.Invoke(host.Engine);

@@ -17,7 +17,7 @@ public sealed class FrontendFixture : IDisposable
 {
     readonly bool ownsRoot;
 
-    public FrontendFixture(string? root = null, Action<Platform.Storage.SettingsStore>? seed = null, Action<SceneManager>? extraScenes = null, string firstScene = Scenes.Menu)
+    public FrontendFixture(string? root = null, Action<Platform.Storage.SettingsStore>? seed = null, Action<SceneManager>? extraScenes = null, string firstScene = Scenes.Menu, bool launchCounter = false)
     {
         ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
@@ -29,6 +29,8 @@ public sealed class FrontendFixture : IDisposable
         });
         // The run's save store (the run object's, without its ad manager).
         Engine.Scenes.Persistent.CreateObject(GameRun.ObjectName).AddComponent<Game.Save.GameControl>();
+        // The run's launch counter with its rating prompt, where a test asks for it.
+        if (launchCounter) Game.Ads.AdsStartup.CreateLaunchCounter(Engine);
         seed?.Invoke(Engine.Settings);
         Assert.True(Engine.Start(firstScene));
         Host.Step();

@@ -265,6 +265,19 @@ public sealed class FireShootingTests
     }
 
     [Fact]
+    public void A_gun_keeps_its_latest_marks_only_so_a_long_fight_does_not_slow_the_frame()
+    {
+        using var f = new WeaponFixture(Rifle, w => { Auto(w); w.fireRateFirstMode = 0f; }, x => x.Target("Wall", "Concrete", 10f, 20f));
+        f.Hold(MouseButton.Left);
+        f.Step(ZRM_FireWeapon.MaxMarks + 10);
+        f.Release(MouseButton.Left);
+        f.Step();
+        Assert.Equal(ZRM_FireWeapon.MaxMarks + 10, f.Gun.bulletsPerMag - f.Gun.BulletsLeft);
+        Assert.Equal(ZRM_FireWeapon.MaxMarks, f.Gun.MarksKept);
+        Assert.Equal(ZRM_FireWeapon.MaxMarks, f.Copies(f.Rig.Marks.Concrete));
+    }
+
+    [Fact]
     public void A_miss_spends_the_bullet_and_makes_nothing()
     {
         using var f = new WeaponFixture(Pistol);
