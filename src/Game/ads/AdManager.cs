@@ -17,8 +17,8 @@ namespace Game.Ads;
 /// </summary>
 public sealed class AdManager : Component
 {
-    /// <summary>The house scene: no banner covers the game while it is played.</summary>
-    internal const string BannerlessScene = Content.Scenes.Game;
+    /// <summary>No banner covers the game while it is played, nor the top of the credits roll.</summary>
+    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits };
 
     static AdManager() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
 
@@ -222,11 +222,11 @@ public sealed class AdManager : Component
         }
     }
 
-    /// <summary>Hides the banner in the house and shows it everywhere else.</summary>
+    /// <summary>Hides the banner in the house and the credits and shows it everywhere else.</summary>
     void UpdateBannerVisibility()
     {
         if (bannerAd is null) return;
-        if (string.Equals(Engine.Scenes.ActiveScene.Name, BannerlessScene, StringComparison.Ordinal)) bannerAd.Hide();
+        if (Array.IndexOf(BannerlessScenes, Engine.Scenes.ActiveScene.Name) >= 0) bannerAd.Hide();
         else bannerAd.Show();
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Tests.Ads;
 /// </summary>
 public sealed class AdManagerFixture : IDisposable
 {
-    public const string Carrier = "Carrier", House = "Game", Menu = "Menu", Lower = "game";
+    public const string Carrier = "Carrier", House = "Game", Menu = "Menu", Lower = "game", Credits = "CreditsExample";
 
     public static readonly AdsConfig Quick = AdsConfig.Defaults with
     {
@@ -32,6 +32,7 @@ public sealed class AdManagerFixture : IDisposable
             scenes.Register(House, _ => { });
             scenes.Register(Menu, _ => { });
             scenes.Register(Lower, _ => { });
+            scenes.Register(Credits, _ => { });
         });
         Network = new HouseAdNetwork(Engine, config ?? Quick, HouseAds.Creatives);
         AdsLayer.Install(Engine, Network);

@@ -120,9 +120,10 @@ public class AdManagerTests
     [Theory]
     [InlineData(AdManagerFixture.House, false)]
     [InlineData(AdManagerFixture.Menu, true)]
+    [InlineData(AdManagerFixture.Credits, false)] // the roll's first lines sit where the banner is
     [InlineData(AdManagerFixture.Lower, true)] // only the house by its own name hides it
     [InlineData(AdManagerFixture.Carrier, true)]
-    public void The_banner_hides_in_the_house_and_shows_in_every_other_scene(string scene, bool visible)
+    public void The_banner_hides_in_the_house_and_the_credits_and_shows_in_every_other_scene(string scene, bool visible)
     {
         using var f = new AdManagerFixture();
         f.Ready();
