@@ -20,6 +20,11 @@ namespace Platform.Desktop;
 public sealed unsafe class WorldRenderer : IDisposable
 {
     const int Slots = RenderQuality.ShaderLightSlots;
+    // Large opaque surfaces are drawn in parts about this wide (metres), each lit only by the lights
+    // that reach it, cut by the shader's clip planes so the parts meet exactly where the surface was.
+    const float PartSize = 2.5f;
+    const int MaxPartsPerAxis = 8;
+    static readonly Vector4 Whole = new(-1e30f, 1e30f, -1e30f, 1e30f);
 
     readonly TextureCache textures;
     readonly bool ownsTextures;
@@ -29,6 +34,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly Texture2D white;
 
     readonly int locBaseColor, locEmission, locUnlit, locTiling, locViewPos, locAmbient, locFogColor, locFogRange;
+    readonly int locClipBox;
     readonly int locLightCount, locLightPosRange, locLightDirType, locLightColorCone, locObjectLightCount, locObjectLights;
 
     readonly Vector4[] posRange = new Vector4[Slots];
@@ -62,6 +68,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     Vector3 lastEmission = new(-1);
     Vector2 lastTiling = new(-1);
     int lastUnlit = -1;
+    bool clipping;
 
     public WorldRenderer() : this(new TextureCache(), true) { }
 
@@ -80,6 +87,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locLightCount = Raylib.GetShaderLocation(shader, "lightCount");
+        locClipBox = Raylib.GetShaderLocation(shader, "clipBox");
         locLightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
         locLightDirType = Raylib.GetShaderLocation(shader, "lightDirType");
         locLightColorCone = Raylib.GetShaderLocation(shader, "lightColorCone");
@@ -240,6 +248,8 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         SetFrameUniforms(engine, eye, env);
+        Raylib.SetShaderValue(shader, locClipBox, Whole, ShaderUniformDataType.Vec4);
+        clipping = !Plain && GlClipPlanes.Enable();
 
         var renderers = engine.Rendering.renderers;
         var drawn = 0;
@@ -259,7 +269,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
         var toDraw = opaque.AsSpan(0, opaqueCount);
         if (!Plain) toDraw.Sort(new NearestFirst());
-        foreach (ref readonly var o in toDraw) DrawRenderer(o.Renderer, o.Renderer.Material, o.World, o.Centre, o.Radius);
+        foreach (ref readonly var o in toDraw) DrawRenderer(o.Renderer, o.Renderer.Material, o.World, o.Centre, o.Radius, clipping);
         drawn += opaqueCount;
         toDraw.Clear(); // let go of the renderers until the next frame
         blended.Clear();
@@ -275,7 +285,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             SortFarthestFirst(blended);
             Rlgl.DisableDepthMask();
-            foreach (var b in blended) DrawRenderer(b.Renderer, b.Renderer.Material, b.Renderer.WorldMatrix, b.Centre, b.Radius);
+            foreach (var b in blended) DrawRenderer(b.Renderer, b.Renderer.Material, b.Renderer.WorldMatrix, b.Centre, b.Radius, false);
             Rlgl.EnableDepthMask();
             drawn += blended.Count;
             blended.Clear();
@@ -310,9 +320,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    static void RestoreAfterCamera()
+    void RestoreAfterCamera()
     {
         Rlgl.DrawRenderBatchActive();
+        if (clipping) GlClipPlanes.Disable();
+        clipping = false;
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -356,9 +368,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world, Vector3 centre, float radius)
+    void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world, Vector3 centre, float radius, bool mayPart)
     {
-        SetObjectLights(r.Shape, world, centre, radius);
+        var shape = (int)r.Shape;
+        if ((uint)shape >= (uint)meshes.Length) return;
         var color = m.Color.ToVector4();
         if (color != lastColor) { Raylib.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4); lastColor = color; }
         var emission = m.Emission.ToVector3();
@@ -368,17 +381,52 @@ public sealed unsafe class WorldRenderer : IDisposable
         var unlit = m.Unlit ? 1 : 0;
         if (unlit != lastUnlit) { Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Int); lastUnlit = unlit; }
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? white : textures.Get(m.Texture);
-        var shape = (int)r.Shape;
-        if ((uint)shape >= (uint)meshes.Length) return;
-        Raylib.DrawMesh(meshes[shape], material, Matrix4x4.Transpose(world));
+        var matrix = Matrix4x4.Transpose(world);
+        if (Plain)
+        {
+            SetObjectLights(LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights));
+            Raylib.DrawMesh(meshes[shape], material, matrix);
+            return;
+        }
+        var box = LightSelection.WorldBox(r.Shape, world);
+        var n = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, box, objectLights);
+        var size = box.Max - box.Min;
+        int nx = Parts(size.X), nz = Parts(size.Z);
+        if (!mayPart || m.Unlit || n < 2 || nx * nz < 2)
+        {
+            SetObjectLights(n);
+            Raylib.DrawMesh(meshes[shape], material, matrix);
+            return;
+        }
+        // Each part: the lights that reach its share of the box; its clip planes at the shared edges only
+        // (the outer sides are the surface's own).
+        var step = new Vector2(size.X / nx, size.Z / nz);
+        for (var ix = 0; ix < nx; ix++)
+        {
+            for (var iz = 0; iz < nz; iz++)
+            {
+                float x0 = box.Min.X + ix * step.X, x1 = ix == nx - 1 ? box.Max.X : x0 + step.X;
+                float z0 = box.Min.Z + iz * step.Y, z1 = iz == nz - 1 ? box.Max.Z : z0 + step.Y;
+                var part = new Bounds(new Vector3(x0, box.Min.Y, z0) - PartSlack, new Vector3(x1, box.Max.Y, z1) + PartSlack);
+                var partCentre = (part.Min + part.Max) / 2;
+                var partRadius = Vector3.Distance(part.Min, part.Max) / 2;
+                SetObjectLights(LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), partCentre, partRadius, part, objectLights));
+                var clip = new Vector4(ix == 0 ? Whole.X : x0, ix == nx - 1 ? Whole.Y : x1, iz == 0 ? Whole.Z : z0, iz == nz - 1 ? Whole.W : z1);
+                Raylib.SetShaderValue(shader, locClipBox, clip, ShaderUniformDataType.Vec4);
+                Raylib.DrawMesh(meshes[shape], material, matrix);
+            }
+        }
+        Raylib.SetShaderValue(shader, locClipBox, Whole, ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Tells the shader which lights reach this object, when that differs from the last object's.</summary>
-    void SetObjectLights(MeshShape shape, Matrix4x4 world, Vector3 centre, float radius)
+    static readonly Vector3 PartSlack = new(1e-3f);
+
+    static int Parts(float length) => Math.Clamp((int)MathF.Ceiling(length / PartSize), 1, MaxPartsPerAxis);
+
+    /// <summary>Tells the shader which lights (the first <paramref name="n"/> of <see cref="objectLights"/>)
+    /// reach what is drawn next, when that differs from the last draw's.</summary>
+    void SetObjectLights(int n)
     {
-        var n = Plain
-            ? LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights)
-            : LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, LightSelection.WorldBox(shape, world), objectLights);
         if (n == lastObjectLightCount && objectLights.AsSpan(0, n).SequenceEqual(lastObjectLights.AsSpan(0, n))) return;
         Raylib.SetShaderValue(shader, locObjectLightCount, n, ShaderUniformDataType.Int);
         if (n > 0) Raylib.SetShaderValueV(shader, locObjectLights, objectLights, ShaderUniformDataType.Int, n);
