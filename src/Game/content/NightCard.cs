@@ -24,9 +24,9 @@ public sealed class NightCard : Component
     /// <summary>What to do once each night's check is done, from night 1 (index 1); null keeps the usual.</summary>
     public string?[] AfterCheck = Array.Empty<string?>();
 
-    public const string ToTheFrontDoor = "Go back down and see that the front door is shut.";
-    public const string UpToBed = "Go up the stairs to bed.";
-    public const string ToTheCheck = "Something is wrong upstairs. Go to the far corridor, past the landing.";
+    public const string ToTheFrontDoor = "Go back down the stairs and along the corridor: see that the front door is shut.";
+    public const string UpToBed = "Go up the stairs to bed: along the corridor from the front door, on the right.";
+    public const string ToTheCheck = "Something is wrong upstairs. At the top of the stairs go left, then left again into the far corridor.";
     const float In = 0.5f, Hold = 3.5f, Out = 1.2f;
 
     int shownNight = -1;
