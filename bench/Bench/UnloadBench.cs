@@ -10,9 +10,9 @@ namespace Bench;
 
 /// <summary>
 /// Unloading a scene: every object leaves (OnDisabled, OnDestroyed), with its ticking component, its
-/// renderer and its running sequence, and the next (empty) scene is built. Each iteration builds the
-/// scene afresh and measures the switch alone. Linear teardown: each fourfold step of the count costs
-/// about four times as much. The house's reload (unload and rebuild of "Game") is measured beside it.
+/// renderer and its running sequence, and the next (empty) scene is built and runs a frame. Each
+/// iteration builds the scene afresh and measures the switch and that frame. Linear teardown: each
+/// fourfold step of the count costs about four times as much. The house's reload is HouseReloadBench.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 9)]
@@ -67,8 +67,14 @@ public class UnloadBench
         host.Step(); // one frame: started, ticked, sequences waiting
     }
 
+    /// <summary>The switch and the frame after it, where the lists close up what the removals left.</summary>
     [Benchmark]
-    public void Unload() => host.Engine.Start("Empty");
+    public int Unload()
+    {
+        host.Engine.Start("Empty");
+        host.Step();
+        return host.Engine.Rendering.Renderers.Count;
+    }
 
     [GlobalCleanup]
     public void Dispose() => host.Dispose();
