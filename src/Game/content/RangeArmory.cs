@@ -38,7 +38,7 @@ public static class RangeArmory
 
     public static ZRM_FireWeapon BuildPistol(RangeGunRig rig)
     {
-        var hip = new Vector3(0.16f, -0.15f, 0.5f);
+        var hip = new Vector3(0.14f, -0.125f, 0.44f);
         var gun = Frame(rig, Pistol, hip, reloadTime: 1.3f);
         var model = ModelOf(gun);
         Part(model, "Slide", MeshShape.Box, new(0f, 0.025f, 0.07f), new(0.032f, 0.032f, 0.19f), Gunmetal);
