@@ -268,7 +268,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             opaque[opaqueCount++] = new Opaque(Vector3.DistanceSquared(centre, eye), r, world, centre, radius);
         }
         var toDraw = opaque.AsSpan(0, opaqueCount);
-        if (!Plain) toDraw.Sort(new NearestFirst());
+        if (!Plain) toDraw.Sort(NearestFirst);
         foreach (ref readonly var o in toDraw) DrawRenderer(o.Renderer, o.Renderer.Material, o.World, o.Centre, o.Radius, clipping);
         drawn += opaqueCount;
         toDraw.Clear(); // let go of the renderers until the next frame
@@ -297,10 +297,8 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     readonly record struct Opaque(float DistanceSquared, MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius);
 
-    readonly struct NearestFirst : IComparer<Opaque>
-    {
-        public int Compare(Opaque a, Opaque b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
-    }
+    // A cached delegate: sorting with a comparer struct boxes it and makes a delegate every frame.
+    static readonly Comparison<Opaque> NearestFirst = (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     readonly record struct Blended(float DistanceSquared, MeshRenderer Renderer, Vector3 Centre, float Radius);
 

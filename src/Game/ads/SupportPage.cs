@@ -44,7 +44,6 @@ public sealed class SupportPage : MenuPage
         }
         page.note = Text(panel, "Note", "", new(0, 165), new(560, 28), 18, TextAlign.Center, Dim);
         MenuBuilder.Button(panel, "Support back", "Back", new(0, 205), new(160, 40), page.Close, 20);
-        page.Closed += () => InputRouter.Of(page)?.Release(page);
         root.SetActive(false);
         return page;
     }
@@ -64,15 +63,5 @@ public sealed class SupportPage : MenuPage
     protected override void OnOpened()
     {
         note!.Value = "";
-        // Escape backs out of the page (an ad over it takes the press first).
-        InputRouter.Of(this)?.Release(this);
-        InputRouter.Of(this)?.Claim(GameInput.Pause, InputRank.Menu, this, EscapeCloses);
-    }
-
-    bool EscapeCloses()
-    {
-        if (!IsOpen) return false;
-        Close();
-        return true;
     }
 }

@@ -85,7 +85,7 @@ public static partial class GameScene
         "Walk down this corridor: the upstairs room is open again. Then the front door.",
         "Go to the end of this corridor, to the upstairs room's door. Then the front door.",
         "Walk down this corridor, past the locked room. Then the front door.",
-        "Go to the end of this corridor. The circle is in the upstairs room.",
+        "Go to the end of this corridor: the circle is in the upstairs room. Then the front door.",
         "Walk down this corridor. Then the front door, one last time.",
     };
 

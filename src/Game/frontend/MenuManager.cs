@@ -12,8 +12,9 @@ namespace Game.Frontend;
 /// </summary>
 public sealed class MenuManager : Component
 {
-    public const string FirstPanelKey = "ilkpanelkapa";
-    public const string VolumeKey = "musicVolume";
+    // The names are the settings table's rows, written there once.
+    public static readonly string FirstPanelKey = GameSettingKeys.FirstPanelClosed.Name;
+    public static readonly string VolumeKey = GameSettingKeys.MusicVolume.Name;
     public const string GameSceneName = "Game";
 
     /// <summary>The master volume slider (0 to 1), set by the scene content.</summary>

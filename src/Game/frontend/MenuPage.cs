@@ -1,16 +1,19 @@
+using Game.Controls;
 using Platform.Kit;
 using Platform.Scene;
 
 namespace Game.Frontend;
 
 /// <summary>
-/// A page opened over a menu (options, saves): Escape or the pad's B goes back. In the game scene the
-/// pause manager hands it the press (it is the topmost thing open); in the menu the UI's cancel does.
+/// A page opened over a menu (options, saves, support): Escape or the pad's B goes back. In the game scene
+/// the pause manager hands it the press (it is the topmost thing open); in the menu the page claims
+/// Escape ("Pause") from the input router while it is open, and the UI's cancel brings the pad's B.
 /// </summary>
 public abstract class MenuPage : Component
 {
     bool listening;
     PauseManager.Closer? closer;
+    Func<bool>? escapeBack;
 
     public bool IsOpen => SceneObject.ActiveSelf;
     /// <summary>Runs after the page closed (the menu under it takes the focus back).</summary>
@@ -45,16 +48,21 @@ public abstract class MenuPage : Component
             closer ??= () => IsOpen && Back();
             pm.PushCloser(closer);
         }
-        else if (!listening)
+        else
         {
-            Engine.UI.Cancelled += OnCancelled;
-            listening = true;
+            if (!listening)
+            {
+                Engine.UI.Cancelled += OnCancelled;
+                listening = true;
+            }
+            InputRouter.Of(this)?.Claim(GameInput.Pause, InputRank.Menu, this, escapeBack ??= () => IsOpen && Back());
         }
     }
 
     protected override void OnDisabled()
     {
         if (closer != null) PauseManager.Instance?.RemoveCloser(closer);
+        if (escapeBack != null) InputRouter.Of(this)?.Release(this);
         if (listening)
         {
             Engine.UI.Cancelled -= OnCancelled;

@@ -27,8 +27,10 @@ public sealed class FrontendFixture : IDisposable
             Scenes.Register(scenes);
             extraScenes?.Invoke(scenes);
         });
-        // The run's save store (the run object's, without its ad manager).
-        Engine.Scenes.Persistent.CreateObject(GameRun.ObjectName).AddComponent<Game.Save.GameControl>();
+        // The run's input router and save store (the run object's, without its ad manager).
+        var run = Engine.Scenes.Persistent.CreateObject(GameRun.ObjectName);
+        run.AddComponent<Game.Controls.InputRouter>();
+        run.AddComponent<Game.Save.GameControl>();
         // The run's launch counter with its rating prompt, where a test asks for it.
         if (launchCounter) Game.Ads.AdsStartup.CreateLaunchCounter(Engine);
         seed?.Invoke(Engine.Settings);
