@@ -38,6 +38,7 @@ Raylib.SetShaderValue(shader, Loc("objectLightCount"), -1, ShaderUniformDataType
 Raylib.SetShaderValue(shader, Loc("ambient"), new Vector3(0.03f, 0.035f, 0.05f), ShaderUniformDataType.Vec3);
 Raylib.SetShaderValue(shader, Loc("fogColor"), new Vector3(0.01f, 0.012f, 0.02f), ShaderUniformDataType.Vec3);
 Raylib.SetShaderValue(shader, Loc("fogRange"), new Vector2(Layout.FogStart, Layout.FogEnd), ShaderUniformDataType.Vec2);
+Raylib.SetShaderValue(shader, Loc("clipBox"), new Vector4(-1e9f, 1e9f, -1e9f, 1e9f), ShaderUniformDataType.Vec4); // no split surfaces here: draw everything
 
 var material = Raylib.LoadMaterialDefault();
 var plainMaterial = Raylib.LoadMaterialDefault();
