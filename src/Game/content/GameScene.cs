@@ -49,7 +49,8 @@ public static partial class GameScene
         public NightCard? Card;
     }
 
-    public static void Build(Scene scene)
+    /// <summary>The night around the house: dark ambient, fog, and the moon (the house and the menu's backdrop).</summary>
+    public static void BuildNight(Scene scene)
     {
         scene.CreateObject("Environment").AddComponent<RenderEnvironment>(e =>
         {
@@ -64,6 +65,11 @@ public static partial class GameScene
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         moon.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.55f, 0.65f, 1f); l.Intensity = 0.2f; l.Priority = 2; });
+    }
+
+    public static void Build(Scene scene)
+    {
+        BuildNight(scene);
 
         var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
         BuildHouse(parts);

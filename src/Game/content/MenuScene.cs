@@ -99,17 +99,7 @@ public static class MenuScene
 
     static void Backdrop(Scene scene)
     {
-        scene.CreateObject("Environment").AddComponent<RenderEnvironment>(e =>
-        {
-            e.Ambient = new Color(0.03f, 0.034f, 0.05f);
-            e.FogColor = new Color(0.006f, 0.008f, 0.016f);
-            e.Background = e.FogColor;
-            e.FogStart = 4f;
-            e.FogEnd = 22f;
-        });
-        var moon = scene.CreateObject("Moonlight");
-        moon.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        moon.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.55f, 0.65f, 1f); l.Intensity = 0.2f; l.Priority = 2; });
+        GameScene.BuildNight(scene);
         GameScene.BuildHouseOnly(scene);
         var camera = scene.CreateObject("Backdrop camera");
         camera.Tag = "MainCamera";
