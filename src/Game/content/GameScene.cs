@@ -95,7 +95,6 @@ public static partial class GameScene
         var legs = PlayerRig.ControllerOf(player);
         legs.WalkSpeed = WalkSpeed;
         legs.RunSpeed = RunSpeed;
-        HouseFeel.Player(player);
         var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
         if (parts.Card != null) parts.Card.Story = story;
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
@@ -103,6 +102,7 @@ public static partial class GameScene
         player.AddComponent<MouseCapture>();
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        HouseFeel.Player(player);
         Frontend.PauseMenu.Build(scene);
     }
 
