@@ -25,6 +25,11 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (FeelShots.Handles(args))
+        {
+            Environment.ExitCode = FeelShots.Run(args);
+            return;
+        }
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);
