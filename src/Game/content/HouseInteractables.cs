@@ -69,6 +69,7 @@ public static class HouseInteractables
         var view = PlayerRig.ViewOf(house.Player).SceneObject;
         var ray = view.AddComponent<RayCast>();
         var hud = InteractionHud.Build(scene, ray, Art.Textures.Crosshair, Art.Textures.HandIcon);
+        PlayerLook.Build(scene, house.Player, Art.Sounds.DoorLocked);
 
         WireDoorsAndLamps(ray, house);
         var candleGroup = b.Group("Candles", root);
