@@ -55,6 +55,11 @@ public static class Program
             Environment.ExitCode = AdsShots.Run(args);
             return;
         }
+        if (HuntShots.Handles(args))
+        {
+            Environment.ExitCode = HuntShots.Run(args);
+            return;
+        }
         if (SoundCatalogue.Handles(args))
         {
             Environment.ExitCode = SoundCatalogue.Run(args);

@@ -81,8 +81,22 @@ public static partial class GameScene
         BuildCaptions(scene, parts);
         foreach (var door in parts.Doors) door.info = parts.LockedNotice;
 
-        var player = PlayerRig.Build(scene, PlayerStart, PlayerStartYaw);
+        var player = BuildPlayer(scene, PlayerStart, PlayerStartYaw);
         parts.Player = player;
+        var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
+        if (parts.Card != null) parts.Card.Story = story;
+        if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
+        player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
+        player.AddComponent<MouseCapture>();
+
+        HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        Frontend.PauseMenu.Build(scene);
+    }
+
+    /// <summary>The player of the house (the nights and the hunt): the rig, his ears, the torch, the house's speeds and its feel.</summary>
+    internal static SceneObject BuildPlayer(Scene scene, Vector3 at, float yaw)
+    {
+        var player = PlayerRig.Build(scene, at, yaw);
         var view = PlayerRig.ViewOf(player).SceneObject;
         view.AddComponent<AudioListener>();
         // The torch in his hand: a narrow, weak beam, enough to find the way through a dark house.
@@ -95,15 +109,8 @@ public static partial class GameScene
         var legs = PlayerRig.ControllerOf(player);
         legs.WalkSpeed = WalkSpeed;
         legs.RunSpeed = RunSpeed;
-        var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
-        if (parts.Card != null) parts.Card.Story = story;
-        if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
-        player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
-        player.AddComponent<MouseCapture>();
-
-        HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
         HouseFeel.Player(player);
-        Frontend.PauseMenu.Build(scene);
+        return player;
     }
 
     /// <summary>The house alone, lamps lit, without player, story or screen (the menu's backdrop).</summary>

@@ -3,7 +3,6 @@ using Game.Player;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
-using Platform.Kit.Look;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -40,8 +39,8 @@ static class HouseFeel
         canRunHere = true,
     };
 
-    /// <summary>The player's steps (a source at his feet, heard through the room he walks in) and his lean,
-    /// which the look manager (when he has one) switches off while he examines something.</summary>
+    /// <summary>The player's steps (a source at his feet, heard through the room he walks in) and his lean
+    /// (the look manager, built after him, takes it to switch off while he examines something).</summary>
     public static void Player(SceneObject body)
     {
         var feet = body.CreateChild(StepsName);
@@ -49,8 +48,7 @@ static class HouseFeel
         var source = feet.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MinDistance = 2f; a.MaxDistance = 12f; a.Takes = Art.Sounds.FootstepsWood; });
         body.AddComponent<SurfaceFootsteps>(s => { s.Grounds = Grounds(); s.StepSource = source; });
         body.AddComponent<footstes>(f => f.walksoun = source);
-        var lean = PlayerRig.LeanOf(body).SceneObject.AddComponent<ZRM_Leaning>();
-        if (PlayerRig.ViewOf(body).SceneObject.GetComponent<LookManager>() is { } look) look.Leaning = lean;
+        PlayerRig.LeanOf(body).SceneObject.AddComponent<ZRM_Leaning>();
     }
 
     /// <summary>The doll on its rope over the stairwell: from the landing it hangs at eye level, rising and sinking a metre.</summary>
