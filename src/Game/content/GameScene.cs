@@ -82,13 +82,8 @@ public static partial class GameScene
         parts.Player = player;
         var view = PlayerRig.ViewOf(player).SceneObject;
         view.AddComponent<AudioListener>();
-        // The torch in his hand: a narrow, weak beam, enough to find the way through a dark house.
-        var torch = view.CreateChild("Flashlight");
-        // Held close to the eyes and turned in, so the beam lands where the crosshair rests (at the hand's
-        // reach of 1.2 m the two meet; nearer, a note is still inside the beam).
-        torch.Transform.LocalPosition = new Vector3(0.12f, -0.1f, 0f);
-        torch.Transform.LocalEulerAngles = new Vector3(-4.8f, -5.7f, 0f);
-        torch.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
+        // The flashlight in his hand (lit), the weapons he can find, the inventory.
+        HouseItems.Build(scene, PlayerHands.Build(scene, player, RangeMarks.Build(scene)));
         // Speeds that fit a house: a walk of 2.5 m/s and a run of 4.5 m/s stop within reach of what is used.
         var legs = PlayerRig.ControllerOf(player);
         legs.WalkSpeed = 2.5f;
