@@ -119,7 +119,7 @@ public sealed class ZRM_WeaponsManager : Component, IWeaponSlots, IHeldItems
 
     void MeleeSwitch()
     {
-        if (!hasMelee) ShowTextInfo(NoMelee);
+        if (!hasMelee) Notify(NoMelee);
         else if (usingMelee) StartSequence(PutdownMelee(false, false));
         else if (usingFlashlight) flashlight!.PutAwayThenDraw(1);
         else if (usingGun) gun_Putdown(true, false);
@@ -128,14 +128,14 @@ public sealed class ZRM_WeaponsManager : Component, IWeaponSlots, IHeldItems
 
     void FiregunSwitch()
     {
-        if (!hasGun) ShowTextInfo(NoFiregun);
+        if (!hasGun) Notify(NoFiregun);
         else if (usingGun) StartSequence(PutdownGun(false, false));
         else if (usingFlashlight) flashlight!.PutAwayThenDraw(2);
         else if (usingMelee) melee_Putdown(true, false);
         else DrawGun();
     }
 
-    void ShowTextInfo(string info)
+    void Notify(string info)
     {
         if (Player is null) Log.Error($"Weapon manager on '{Name}': no scene object \"{PlayerRig.BodyName}\" for the notice \"{info}\"");
         else Player.SendMessage("ShowTextInfo", info, requireReceiver: true);
@@ -208,7 +208,12 @@ public sealed class ZRM_WeaponsManager : Component, IWeaponSlots, IHeldItems
         {
             gun.PutdownGun();
             putdownsWaiting++;
-            try { yield return Wait.Seconds(gun.putdownTime); }
+            try
+            {
+                yield return Wait.Seconds(gun.putdownTime);
+                // The firearm's own put-down ends on the same wait; it finishes before its object goes inactive.
+                if (gun.IsPuttingDown) yield return Wait.Until(() => !gun.IsPuttingDown || !gun.IsActiveAndEnabled);
+            }
             finally { putdownsWaiting--; }
             currentGun?.SetActive(false);
             usingGun = false;
