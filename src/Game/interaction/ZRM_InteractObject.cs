@@ -1,5 +1,12 @@
+using Platform.Kit.Look;
 using Platform.Scene;
 
 namespace Game.Interaction;
 
-public sealed class ZRM_InteractObject : Component { public string ItemName = ""; }
+/// <summary>Marks an object the look manager can use; while it is aimed at, <see cref="ItemName"/> shows under the crosshair.</summary>
+public sealed class ZRM_InteractObject : Component, ILookInteractable
+{
+    public string ItemName = "";
+
+    string ILookInteractable.ItemName => ItemName;
+}
