@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Navigation;
 using Platform.Scene;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -15,7 +16,7 @@ namespace Game.Interaction;
 /// <see cref="TypeOfSafe"/> and <see cref="isOpen"/> directly; the kit reaches "PerformAction",
 /// "PlayAudioClip" and "UnlockDoor" by message name.
 /// </summary>
-public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
+public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, IWalkGate
 {
     public SafeMode TypeOfSafe = SafeMode.Open;
     public DoorBarricade[] Barricades = Array.Empty<DoorBarricade>();
@@ -64,6 +65,7 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     public void PerformAction()
     {
         Sound(isOpen ? Close : Open);
+        SoundEvents.Of(Engine).Raise(SoundEventKind.Door, Transform.Position, SoundEvents.DoorRange, SceneObject);
         Swing(isOpen ? closedRotation : openRotation, !isOpen);
     }
 
@@ -84,6 +86,9 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     }
 
     void IBarricadedDoor.BarricadeDestroyed() => barricadesValue--;
+
+    /// <summary>A creature does not open doors: a closed one (or one swinging shut) is a wall to it.</summary>
+    bool IWalkGate.IsShut => !isOpen;
 
     void Swing(Vector3 target, bool open)
     {
