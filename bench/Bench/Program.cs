@@ -25,6 +25,11 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (FeelShots.Handles(args))
+        {
+            Environment.ExitCode = FeelShots.Run(args);
+            return;
+        }
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);
@@ -43,6 +48,11 @@ public static class Program
         if (AdsShots.Handles(args))
         {
             Environment.ExitCode = AdsShots.Run(args);
+            return;
+        }
+        if (HuntShots.Handles(args))
+        {
+            Environment.ExitCode = HuntShots.Run(args);
             return;
         }
         if (SoundCatalogue.Handles(args))

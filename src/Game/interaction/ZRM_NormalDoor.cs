@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Kit.Look;
 using Platform.Navigation;
 using Platform.Scene;
 using Platform.Sequences;
@@ -16,7 +17,7 @@ namespace Game.Interaction;
 /// <see cref="TypeOfSafe"/> and <see cref="isOpen"/> directly; the kit reaches "PerformAction",
 /// "PlayAudioClip" and "UnlockDoor" by message name.
 /// </summary>
-public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, IWalkGate
+public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor, IWalkGate
 {
     public SafeMode TypeOfSafe = SafeMode.Open;
     public DoorBarricade[] Barricades = Array.Empty<DoorBarricade>();
@@ -86,6 +87,10 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, IWalkGate
     }
 
     void IBarricadedDoor.BarricadeDestroyed() => barricadesValue--;
+
+    bool ILookDoor.Locked => TypeOfSafe == SafeMode.Locked;
+    bool ILookDoor.Jammed => TypeOfSafe == SafeMode.Jammed;
+    bool ILookDoor.Performing => performing;
 
     /// <summary>A creature does not open doors: a closed one (or one swinging shut) is a wall to it.</summary>
     bool IWalkGate.IsShut => !isOpen;
