@@ -132,6 +132,7 @@ public static partial class Art
             all.Add(new("CreatureGrowl", () => CreatureGrowl, 2.4f, false));
             all.Add(new("DoorKnock", () => DoorKnock, 1.8f, false));
             AddPropSounds(all);
+            CreatureCatalogue(all, TakesOf);
             return all.ToArray();
         }
 
