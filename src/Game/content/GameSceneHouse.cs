@@ -164,8 +164,12 @@ public static partial class GameScene
         b.WallAlongX("Upstairs room north wall", 6f, -8, 1.2f, Upstairs, U, Palette.BedroomWall, shell, new Opening(2.5f, 3.45f));
         b.WallAlongZ("Upstairs room east wall", -1f, 0, 6, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongZ("Corridor 2 west wall", -6f, 6, 15, Upstairs, U, Palette.BedroomWall, shell);
-        b.WallAlongZ("Corridor 2 east wall", -4f, 6, 15, Upstairs, U, Palette.BedroomWall, shell, new Opening(4f, 4.95f));
-        b.WallAlongX("Locked room north wall", 15f, -4, 1.2f, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongZ("Corridor 2 east wall", -4f, 6, 14f, Upstairs, U, Palette.BedroomWall, shell, new Opening(4f, 4.95f));
+        // The corner where the second corridor meets the first is cut across, so a turn towards the stairs
+        // a step early slides along it instead of meeting a wall end (the locked room loses a corner of storage).
+        var corner = b.Box("Corridor 2 corner", new Vector3(-3.5f, Upstairs + U / 2f, 14.5f), new Vector3(MathF.Sqrt(2f) + HouseBuilder.WallThickness, U, HouseBuilder.WallThickness), Palette.BedroomWall, shell);
+        corner.Transform.LocalEulerAngles = new Vector3(0, -45f, 0);
+        b.WallAlongX("Locked room north wall", 15f, -3f, 1.2f, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongX("West block wall", 15f, -8, -6, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongZ("Locked room east wall", 1.2f, 6, 15, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongX("Stairwell rail wall", 9f, 1.2f, 3.2f, Upstairs, U, Palette.BedroomWall, shell);
@@ -213,6 +217,14 @@ public static partial class GameScene
             var floor = (z - start) / run * rise;
             b.Box("Baluster " + i, new Vector3(1.28f, floor + 0.45f, z), new Vector3(0.05f, 0.9f, 0.05f), Palette.DarkWood, shell, solid: false);
         }
+        // A small lamp on the wall at the stairs' foot that the nights leave burning (it is none of the story's
+        // lamps): coming down in the dark, it shows the bay and the turn into the corridor.
+        b.Box("Stairs sconce plate", new Vector3(2.2f, 1.9f, 8.085f), new Vector3(0.14f, 0.2f, 0.03f), Palette.Brass, shell, solid: false);
+        b.Shape("Stairs sconce shade", MeshShape.Cylinder, new Vector3(2.2f, 1.95f, 8.17f), new Vector3(0.16f, 0.09f, 0.16f), Palette.Shade, shell);
+        b.Shape("Stairs sconce bulb", MeshShape.Sphere, new Vector3(2.2f, 1.89f, 8.17f), new Vector3(0.07f), Palette.Bulb, shell);
+        var glow = b.Scene.CreateObject("Stairs sconce light", shell);
+        glow.Transform.Position = new Vector3(2.2f, 1.75f, 8.4f);
+        glow.AddComponent<Light>(l => { l.Range = 4.5f; l.Intensity = 0.9f; l.Color = new Color(1f, 0.7f, 0.42f); l.Priority = 1; });
     }
 
     static void Entrance(HouseBuilder b, SceneObject g)
