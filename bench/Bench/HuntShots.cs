@@ -9,7 +9,8 @@ namespace Bench;
 
 /// <summary>
 /// The hunt in the window, for the README's screenshots: <c>--hunt-shot death FILE</c> (the death screen,
-/// faded in, over the house) and <c>--hunt-shot hurt FILE</c> (the red edge just after a blow); and
+/// faded in, over the house) and <c>--hunt-shot hurt FILE</c> (the red edge just after a blow), <c>--hunt-shot creature FILE</c> (the
+/// creature coming at him through the living room's door); and
 /// <c>--hunt-run</c>, headless by the mouse alone: the menu's "The hunt", the house, the player standing where
 /// he starts until the creature has found and killed him, the death screen's "Main menu", the menu; the log
 /// lines of each step are printed with their game time.
@@ -21,27 +22,46 @@ public static class HuntShots
     public static int Run(string[] args)
     {
         if (args[0] == "--hunt-run") return HuntRun();
-        if (args.Length < 3) { Console.Error.WriteLine("--hunt-shot death|hurt FILE"); return 64; }
+        if (args.Length < 3) { Console.Error.WriteLine("--hunt-shot death|hurt|creature FILE"); return 64; }
         using var engine = GameFrameShots.WindowEngine();
         if (engine is null) return 2;
-        PlayerHealth? Health(Platform.Hosting.Engine e) => e.Scenes.ActiveScene.FindComponent<PlayerHealth>();
-        Vector3 InFront(Platform.Hosting.Engine e) => Health(e)!.Transform.Position + Health(e)!.Transform.Forward + new Vector3(0.5f, 0f, 0f);
-        Action<Platform.Hosting.Engine>? perFrame = args[1] switch
-        {
-            "death" => e => { if (e.Time.FrameCount == 20) Health(e)?.TakeHit(1000f, InFront(e)); }
-            ,
-            "hurt" => e => { if (e.Time.FrameCount == 56) Health(e)?.TakeHit(40f, InFront(e)); }
-            ,
-            _ => null,
-        };
-        if (perFrame is null) { Console.Error.WriteLine("--hunt-shot death|hurt FILE"); return 64; }
+        var perFrame = Stage(args[1]);
+        if (perFrame is null) { Console.Error.WriteLine("--hunt-shot death|hurt|creature FILE"); return 64; }
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
-            Frames = args[1] == "death" ? 140 : 60,
+            Frames = args[1] switch { "death" => 140, "creature" => 600, _ => 60 },
+            FixedDelta = 1f / 60f,
             Screenshot = args[2],
             Start = e => e.Start(HuntScene.Name),
             AfterFrame = (e, _) => perFrame(e),
         });
+    }
+
+    static PlayerHealth? Health(Platform.Hosting.Engine e) => e.Scenes.ActiveScene.FindComponent<PlayerHealth>();
+
+    static void Blow(Platform.Hosting.Engine e, long frame, float amount)
+    {
+        if (e.Time.FrameCount != frame || Health(e) is not { } h) return;
+        h.TakeHit(amount, h.Transform.Position + h.Transform.Forward + new Vector3(0.5f, 0f, 0f));
+    }
+
+    /// <summary>What each shot does to the scene frame by frame before its picture is taken.</summary>
+    static Action<Platform.Hosting.Engine>? Stage(string shot) => shot switch
+    {
+        "death" => e => Blow(e, 20, 1000f),
+        "hurt" => e => Blow(e, 56, 40f),
+        "creature" => ComingThroughTheDoor,
+        _ => null,
+    };
+
+    /// <summary>Brought to the hall, where it sees him through the living room's door; held as it comes at him.</summary>
+    static void ComingThroughTheDoor(Platform.Hosting.Engine e)
+    {
+        var creature = e.Scenes.ActiveScene.FindComponent<Game.Player.Creature.CreatureStateMachine>();
+        if (creature is null || Health(e) is not { } h) return;
+        if (e.Time.FrameCount == 3) creature.Transform.Position = new Vector3(-0.6f, 0f, 3.2f);
+        if (creature.State == Game.Player.Creature.CreatureState.Pursuit && Vector3.Distance(creature.Transform.Position, h.Transform.Position) < 3.4f)
+            e.Time.TimeScale = 0f;
     }
 
     static readonly string[] Steps = { "Hunt:", "Creature", "Player:", "Death screen:", "Scene '" };

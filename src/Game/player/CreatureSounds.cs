@@ -1,4 +1,4 @@
-using System.Numerics;
+using Game.Player.Creature;
 using Platform.Audio;
 using Platform.Scene;
 
@@ -32,7 +32,7 @@ public sealed class CreatureSounds : Component
     /// <summary>A growl at most this often, seconds.</summary>
     public float GrowlEvery = 8f;
 
-    Vector3 lastPosition;
+    System.Numerics.Vector3 lastPosition;
     float sinceStep;
     float speed;
     float breathPause;
@@ -44,6 +44,35 @@ public sealed class CreatureSounds : Component
     /// <summary>The horizontal speed it moved at in the last frame, m/s.</summary>
     public float Speed => speed;
     public CreatureBreathing Breathing => breathing;
+
+    /// <summary>Gives <paramref name="creature"/> its footfalls and breath, following its state machine.</summary>
+    public static CreatureSounds Give(CreatureStateMachine creature, AudioClip[] steps, AudioClip calm, AudioClip hunting, AudioClip growl)
+    {
+        var o = creature.SceneObject;
+        var feet = o.AddComponent<AudioSource>(a => { a.Takes = steps; a.SpatialBlend = 1f; a.MaxDistance = 22f; });
+        var head = o.CreateChild("Breath");
+        head.Transform.LocalPosition = new System.Numerics.Vector3(0f, creature.EyeHeight, 0.1f);
+        var mouth = head.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MinDistance = 0.8f; a.MaxDistance = 14f; });
+        return o.AddComponent<CreatureSounds>(s =>
+        {
+            s.Feet = feet;
+            s.Mouth = mouth;
+            s.CalmBreath = calm;
+            s.HuntingBreath = hunting;
+            s.Growl = growl;
+            s.WalkSpeed = creature.WalkSpeed;
+            s.RunSpeed = creature.RunSpeed;
+            s.BreathingOf = () => BreathingFor(creature.State);
+        });
+    }
+
+    /// <summary>Fast on the hunt and in the strike, none once fallen, slow otherwise.</summary>
+    public static CreatureBreathing BreathingFor(CreatureState state) => state switch
+    {
+        CreatureState.Ragdoll => CreatureBreathing.Silent,
+        CreatureState.Pursuit or CreatureState.Attack => CreatureBreathing.Hunting,
+        _ => CreatureBreathing.Calm,
+    };
 
     protected override void OnStarted() => lastPosition = Transform.Position;
 
