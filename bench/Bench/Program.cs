@@ -25,6 +25,11 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (CamsShots.Handles(args))
+        {
+            Environment.ExitCode = CamsShots.Run(args);
+            return;
+        }
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);

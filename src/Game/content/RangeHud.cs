@@ -17,7 +17,8 @@ public static class RangeHud
 
     public static void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Range HUD", sortOrder: 5);
+        // "Canvas": the car in the yard hides the screen overlay by this name while the player drives.
+        var canvas = scene.CreateCanvas(Game.Interaction.ZRM_VehicleManager.CanvasName, sortOrder: 5);
         var ink = new TextStyle(26, new Color(0.95f, 0.95f, 0.92f), TextAlign.Right);
         var hud = canvas.CreatePanel("FiregunHUD", Anchors.BottomRight, new Vector2(-30, -30), new Vector2(360, 120), new Color(0f, 0f, 0f, 0.35f), catchesPointer: false);
         hud.AddGroup(alpha: 0f, blocksPointer: false);
