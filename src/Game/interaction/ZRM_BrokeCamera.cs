@@ -1,6 +1,6 @@
 using Platform.Kit;
-using Platform.Physics;
 using Platform.Logging;
+using Platform.Physics;
 using Platform.Scene;
 
 namespace Game.Interaction;

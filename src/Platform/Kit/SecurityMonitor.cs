@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Rendering;
 using Platform.Logging;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Kit;
