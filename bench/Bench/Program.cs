@@ -30,6 +30,11 @@ public static class Program
             Environment.ExitCode = CamsShots.Run(args);
             return;
         }
+        if (FeelShots.Handles(args))
+        {
+            Environment.ExitCode = FeelShots.Run(args);
+            return;
+        }
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);
@@ -48,6 +53,11 @@ public static class Program
         if (AdsShots.Handles(args))
         {
             Environment.ExitCode = AdsShots.Run(args);
+            return;
+        }
+        if (HuntShots.Handles(args))
+        {
+            Environment.ExitCode = HuntShots.Run(args);
             return;
         }
         if (SoundCatalogue.Handles(args))

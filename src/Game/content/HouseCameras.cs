@@ -83,5 +83,6 @@ public static class HouseCameras
         led.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Size = new Vector3(0.012f); r.Material = Led; });
         monitor.AddComponent<SecurityMonitor>(m => { m.Feed = feed; m.Screen = surface; m.Label = "CAM 1  CORRIDOR"; });
         monitor.AddComponent<SecurityMonitorInput>();
+        monitor.AddComponent<ZRM_InteractObject>(i => i.ItemName = "Security monitor");
     }
 }

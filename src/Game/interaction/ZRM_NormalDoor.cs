@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Kit.Look;
 using Platform.Scene;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -15,7 +16,7 @@ namespace Game.Interaction;
 /// <see cref="TypeOfSafe"/> and <see cref="isOpen"/> directly; the kit reaches "PerformAction",
 /// "PlayAudioClip" and "UnlockDoor" by message name.
 /// </summary>
-public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
+public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor
 {
     public SafeMode TypeOfSafe = SafeMode.Open;
     public DoorBarricade[] Barricades = Array.Empty<DoorBarricade>();
@@ -84,6 +85,10 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     }
 
     void IBarricadedDoor.BarricadeDestroyed() => barricadesValue--;
+
+    bool ILookDoor.Locked => TypeOfSafe == SafeMode.Locked;
+    bool ILookDoor.Jammed => TypeOfSafe == SafeMode.Jammed;
+    bool ILookDoor.Performing => performing;
 
     void Swing(Vector3 target, bool open)
     {
