@@ -27,7 +27,7 @@ public static class CamsShots
     public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--cams-shot" or "--monitor-fps";
 
     /// <summary>In the hall, facing the monitor from a step away.</summary>
-    static readonly Vector3 MonitorView = new(-1.35f, 0f, 3.75f);
+    static readonly Vector3 MonitorView = new(-0.9f, 0f, 3.8f);
 
     public static int Run(string[] args)
     {
