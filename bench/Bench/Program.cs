@@ -30,6 +30,11 @@ public static class Program
             Environment.ExitCode = CamsShots.Run(args);
             return;
         }
+        if (WorldRunBench.Handles(args))
+        {
+            Environment.ExitCode = WorldRunBench.Run();
+            return;
+        }
         if (FeelShots.Handles(args))
         {
             Environment.ExitCode = FeelShots.Run(args);
