@@ -20,7 +20,7 @@ namespace Bench;
 /// <c>--game-shot start|walk FILE</c> (the start view; the autopilot 400 frames into its walk),
 /// <c>--game-fps FRAMES [still]</c> (the autopilot walking, or the player still at the start view; frames
 /// per second after a warm-up, with the process CPU time per frame),
-/// <c>--story-shot night8|jumpscare|tv|final FILE</c> (the story's beats, staged by the trigger handler
+/// <c>--story-shot night8|jumpscare|tv|stairs|final FILE</c> (the story's beats, staged by the trigger handler
 /// itself a few frames in, with the player placed where the beat is seen).
 /// </summary>
 public static class GameFrameShots
@@ -61,7 +61,7 @@ public static class GameFrameShots
             "start" => Shot(engine, args[2], 90, _ => { }, null),
             "walk" => Shot(engine, args[2], 400, e => Autopilot.Engage(e), null),
             "view" when args.Length >= 7 => Shot(engine, args[2], 90, e => Place(e,
-                new Vector3(F(args[3]), F(args[4]), F(args[5])), F(args[6])), null),
+                new Vector3(F(args[3]), F(args[4]), F(args[5])), F(args[6])), (e, frame) => { if (frame == 3) PutAwayTheOpening(e, keepVoice: false); }),
             _ => 64,
         };
     }
@@ -91,10 +91,12 @@ public static class GameFrameShots
             "night8" => (7, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level8trigger }, new Vector3(-5f, GameScene.Upstairs, 12.3f), 180f, 40),
             "jumpscare" => (6, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level7jumpscare }, new Vector3(2.2f, 0.4f, 9.15f), 180f, 14),
             "tv" => (5, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level6tvtrigger }, new Vector3(3.7f, 0f, 3.6f), 152f, 40),
+            // Coming down the stairs on night 2, the house's lamps out: can the way to the front door be seen?
+            "stairs" => (1, new[] { StoryTags.levelkontrol }, new Vector3(2.2f, 1.3f, 11.2f), 180f, 40),
             "final" => (14, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level15trigger, StoryTags.level15trigger2, StoryTags.level15trigger3 }, new Vector3(0f, 0f, 4.6f), 180f, 40),
             _ => (0, Array.Empty<string>(), default, 0f, 0),
         };
-        if (plan.Tags.Length == 0) { Console.Error.WriteLine("--story-shot night8|jumpscare|tv|final FILE"); return 64; }
+        if (plan.Tags.Length == 0) { Console.Error.WriteLine("--story-shot night8|jumpscare|tv|stairs|final FILE"); return 64; }
         return Shot(engine, file, plan.Frames, e => Place(e, plan.At, plan.Yaw), (e, frame) =>
         {
             if (frame != 3) return;
@@ -109,15 +111,19 @@ public static class GameFrameShots
                 story.OnTriggerEnter(volume.GetComponent<Platform.Physics.Collider>()!);
                 if (tag == StoryTags.levelkontrol && beat == "jumpscare") story.level7objeler!.SetActive(true);
             }
-            // What earlier nights would have put away: the first hint, and the inner voice's opening line.
-            var scene = e.Scenes.ActiveScene;
-            scene.FindIncludingInactive(StoryObjects.Hint1)!.GetComponent<Platform.UI.Text>()!.Enabled = false;
-            if (beat != "final") scene.FindIncludingInactive(StoryObjects.icsesler)!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha = 0f;
-            scene.FindIncludingInactive(StoryObjects.icsesler)!.GetComponent<Platform.Animation.AnimationController>()!.Enabled = false;
-            // The night's title card has long faded by the time a player meets the beat.
-            scene.FindIncludingInactive("Night card control")!.GetComponent<NightCard>()!.Dismiss();
+            PutAwayTheOpening(e, keepVoice: beat == "final");
             Place(e, plan.At, plan.Yaw);
         });
+    }
+
+    /// <summary>What a player who has walked a while no longer sees: the first hint, the inner voice's opening line and the night's title card.</summary>
+    static void PutAwayTheOpening(Engine e, bool keepVoice)
+    {
+        var scene = e.Scenes.ActiveScene;
+        scene.FindIncludingInactive(StoryObjects.Hint1)!.GetComponent<Platform.UI.Text>()!.Enabled = false;
+        if (!keepVoice) scene.FindIncludingInactive(StoryObjects.icsesler)!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha = 0f;
+        scene.FindIncludingInactive(StoryObjects.icsesler)!.GetComponent<Platform.Animation.AnimationController>()!.Enabled = false;
+        scene.FindIncludingInactive("Night card control")!.GetComponent<NightCard>()!.Dismiss();
     }
 
     static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);

@@ -25,6 +25,16 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (WorldRunBench.Handles(args))
+        {
+            Environment.ExitCode = WorldRunBench.Run();
+            return;
+        }
+        if (FeelShots.Handles(args))
+        {
+            Environment.ExitCode = FeelShots.Run(args);
+            return;
+        }
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);
@@ -43,6 +53,11 @@ public static class Program
         if (AdsShots.Handles(args))
         {
             Environment.ExitCode = AdsShots.Run(args);
+            return;
+        }
+        if (HuntShots.Handles(args))
+        {
+            Environment.ExitCode = HuntShots.Run(args);
             return;
         }
         if (SoundCatalogue.Handles(args))

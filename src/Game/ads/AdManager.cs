@@ -18,7 +18,7 @@ namespace Game.Ads;
 public sealed class AdManager : Component
 {
     /// <summary>No banner covers the game while it is played, nor the top of the credits roll.</summary>
-    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits };
+    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits, Content.Scenes.Hunt };
 
     static AdManager() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
 

@@ -10,7 +10,7 @@ namespace Game.Ads;
 /// </summary>
 public sealed class GameManagerr : Component
 {
-    public const string OpenCounterKey = "gameOpenCounter";
+    public static readonly string OpenCounterKey = GameSettingKeys.GameOpenCounter.Name;
 
     /// <summary>The prompt that receives the count.</summary>
     public RatingPrompt? ratePrompt;

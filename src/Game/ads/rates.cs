@@ -10,7 +10,7 @@ namespace Game.Ads;
 public sealed class rates : Component
 #pragma warning restore CS8981
 {
-    public const string RewardedCountKey = "reklampoi";
+    public static readonly string RewardedCountKey = GameSettingKeys.RewardedAdsCompleted.Name;
 
     /// <summary>Completed rewarded ads counted by this component.</summary>
     public int reklampoit;

@@ -85,7 +85,8 @@ public sealed class AutopilotInteractions : Component
         var here = Transform.Position;
         foreach (var e in Errands)
         {
-            if (done.Contains(e) || e.Path.Length == 0) continue;
+            // A target not out yet (a later night's props) waits for its night.
+            if (done.Contains(e) || e.Path.Length == 0 || !e.Target.ActiveInHierarchy) continue;
             var start = e.Path[0];
             if (MathF.Abs(start.Y - here.Y) > 1f || Flat(start - here).Length() > StartWithin) continue;
             current = e;

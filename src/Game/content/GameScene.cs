@@ -32,6 +32,9 @@ public static partial class GameScene
     public static readonly Vector3 PlayerStart = new(3.9f, 0f, 5.6f);
     public const float PlayerStartYaw = -150f;
 
+    /// <summary>Speeds that fit a house: a walk of 2.5 m/s and a run of 4.5 m/s stop within reach of what is used.</summary>
+    public const float WalkSpeed = 2.5f, RunSpeed = 4.5f;
+
     /// <summary>What the parts of the build hand each other: the house's doors, lamps and the story's pieces.</summary>
     internal sealed class Parts
     {
@@ -87,21 +90,8 @@ public static partial class GameScene
         BuildCaptions(scene, parts);
         foreach (var door in parts.Doors) door.info = parts.LockedNotice;
 
-        var player = PlayerRig.Build(scene, PlayerStart, PlayerStartYaw);
+        var player = BuildPlayer(scene, PlayerStart, PlayerStartYaw);
         parts.Player = player;
-        var view = PlayerRig.ViewOf(player).SceneObject;
-        view.AddComponent<AudioListener>();
-        // The torch in his hand: a narrow, weak beam, enough to find the way through a dark house.
-        var torch = view.CreateChild("Flashlight");
-        // Held close to the eyes and turned in, so the beam lands where the crosshair rests (at the hand's
-        // reach of 1.2 m the two meet; nearer, a note is still inside the beam).
-        torch.Transform.LocalPosition = new Vector3(0.12f, -0.1f, 0f);
-        torch.Transform.LocalEulerAngles = new Vector3(-4.8f, -5.7f, 0f);
-        torch.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
-        // Speeds that fit a house: a walk of 2.5 m/s and a run of 4.5 m/s stop within reach of what is used.
-        var legs = PlayerRig.ControllerOf(player);
-        legs.WalkSpeed = 2.5f;
-        legs.RunSpeed = 4.5f;
         var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
         if (parts.Card != null) parts.Card.Story = story;
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
@@ -112,6 +102,21 @@ public static partial class GameScene
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
         yield return null;
         Frontend.PauseMenu.Build(scene);
+    }
+
+    /// <summary>The player of the house (the nights and the hunt): the rig, his ears, his hands (the flashlight, the weapons he finds, the inventory), the house's speeds and its feel.</summary>
+    internal static SceneObject BuildPlayer(Scene scene, Vector3 at, float yaw)
+    {
+        var player = PlayerRig.Build(scene, at, yaw);
+        var view = PlayerRig.ViewOf(player).SceneObject;
+        view.AddComponent<AudioListener>();
+        // The flashlight in his hand (lit), the weapons he can find, the inventory.
+        HouseItems.Build(scene, PlayerHands.Build(scene, player, RangeMarks.Build(scene)));
+        var legs = PlayerRig.ControllerOf(player);
+        legs.WalkSpeed = WalkSpeed;
+        legs.RunSpeed = RunSpeed;
+        HouseFeel.Player(player);
+        return player;
     }
 
     /// <summary>The house alone, lamps lit, without player, story or screen (the menu's backdrop).</summary>

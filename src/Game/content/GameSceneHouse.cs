@@ -138,14 +138,14 @@ public static partial class GameScene
 
     static void Floors(HouseBuilder b, SceneObject shell)
     {
-        b.Slab("Ground floor", -8, 8, 0, 17, 0f, 0.2f, Palette.Floorboards, shell);
+        b.Slab("Ground floor", -8, 8, 0, 17, 0f, 0.2f, Palette.Floorboards, shell).Tag = HouseFeel.Wood;
         // The upper floor leaves the stairwell open (x 1.2..3.2, z 9..15).
         (float X0, float X1, float Z0, float Z1)[] upper = { (-8, 1.2f, 0, 17), (3.2f, 8, 0, 17), (1.2f, 3.2f, 0, 9), (1.2f, 3.2f, 15, 17) };
         var i = 0;
         foreach (var (x0, x1, z0, z1) in upper)
         {
             i++;
-            b.Slab("Upper floor " + i, x0, x1, z0, z1, Upstairs, 0.2f, Palette.Ceiling, shell);
+            b.Slab("Upper floor " + i, x0, x1, z0, z1, Upstairs, 0.2f, Palette.Ceiling, shell).Tag = HouseFeel.Wood;
             b.Box("Upper boards " + i, new Vector3((x0 + x1) / 2f, Upstairs + 0.005f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0.01f, z1 - z0), Palette.Floorboards, shell, solid: false);
         }
         b.Slab("Roof", -8, 8, 0, 17, 6.2f, 0.2f, Palette.Ceiling, shell);
@@ -175,8 +175,12 @@ public static partial class GameScene
         b.WallAlongX("Upstairs room north wall", 6f, -8, 1.2f, Upstairs, U, Palette.BedroomWall, shell, new Opening(2.5f, 3.45f));
         b.WallAlongZ("Upstairs room east wall", -1f, 0, 6, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongZ("Corridor 2 west wall", -6f, 6, 15, Upstairs, U, Palette.BedroomWall, shell);
-        b.WallAlongZ("Corridor 2 east wall", -4f, 6, 15, Upstairs, U, Palette.BedroomWall, shell, new Opening(4f, 4.95f));
-        b.WallAlongX("Locked room north wall", 15f, -4, 1.2f, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongZ("Corridor 2 east wall", -4f, 6, 14f, Upstairs, U, Palette.BedroomWall, shell, new Opening(4f, 4.95f));
+        // The corner where the second corridor meets the first is cut across, so a turn towards the stairs
+        // a step early slides along it instead of meeting a wall end (the locked room loses a corner of storage).
+        var corner = b.Box("Corridor 2 corner", new Vector3(-3.5f, Upstairs + U / 2f, 14.5f), new Vector3(MathF.Sqrt(2f) + HouseBuilder.WallThickness, U, HouseBuilder.WallThickness), Palette.BedroomWall, shell);
+        corner.Transform.LocalEulerAngles = new Vector3(0, -45f, 0);
+        b.WallAlongX("Locked room north wall", 15f, -3f, 1.2f, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongX("West block wall", 15f, -8, -6, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongZ("Locked room east wall", 1.2f, 6, 15, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongX("Stairwell rail wall", 9f, 1.2f, 3.2f, Upstairs, U, Palette.BedroomWall, shell);
@@ -213,8 +217,9 @@ public static partial class GameScene
         for (var i = 0; i < steps; i++)
         {
             var h = rise * (i + 1);
-            b.Box("Stair " + (i + 1), new Vector3(2.2f, h / 2f, start + run * (i + 0.5f)), new Vector3(1.96f, h, run), i % 2 == 0 ? Palette.DarkWood : Palette.DoorWood, shell);
+            b.Box("Stair " + (i + 1), new Vector3(2.2f, h / 2f, start + run * (i + 0.5f)), new Vector3(1.96f, h, run), i % 2 == 0 ? Palette.StairCarpet : Palette.StairCarpetB, shell).Tag = HouseFeel.Carpet;
         }
+        HouseFeel.HangingDoll(b, shell);
         var rail = b.Box("Stair handrail", new Vector3(1.28f, Upstairs / 2f + 0.9f, start + run * steps / 2f), new Vector3(0.06f, 0.06f, 6.85f), Palette.DarkWood, shell, solid: false);
         rail.Transform.LocalEulerAngles = new Vector3(-28.07f, 0, 0);
         for (var i = 0; i <= 4; i++)
@@ -223,6 +228,14 @@ public static partial class GameScene
             var floor = (z - start) / run * rise;
             b.Box("Baluster " + i, new Vector3(1.28f, floor + 0.45f, z), new Vector3(0.05f, 0.9f, 0.05f), Palette.DarkWood, shell, solid: false);
         }
+        // A small lamp on the wall at the stairs' foot that the nights leave burning (it is none of the story's
+        // lamps): coming down in the dark, it shows the bay and the turn into the corridor.
+        b.Box("Stairs sconce plate", new Vector3(2.2f, 1.9f, 8.085f), new Vector3(0.14f, 0.2f, 0.03f), Palette.Brass, shell, solid: false);
+        b.Shape("Stairs sconce shade", MeshShape.Cylinder, new Vector3(2.2f, 1.95f, 8.17f), new Vector3(0.16f, 0.09f, 0.16f), Palette.Shade, shell);
+        b.Shape("Stairs sconce bulb", MeshShape.Sphere, new Vector3(2.2f, 1.89f, 8.17f), new Vector3(0.07f), Palette.Bulb, shell);
+        var glow = b.Scene.CreateObject("Stairs sconce light", shell);
+        glow.Transform.Position = new Vector3(2.2f, 1.75f, 8.4f);
+        glow.AddComponent<Light>(l => { l.Range = 4.5f; l.Intensity = 0.9f; l.Color = new Color(1f, 0.7f, 0.42f); l.Priority = 1; });
     }
 
     static void Entrance(HouseBuilder b, SceneObject g)
@@ -238,7 +251,8 @@ public static partial class GameScene
 
     static void Kitchen(HouseBuilder b, SceneObject g)
     {
-        b.Box("Kitchen tiles", new(-5f, 0.005f, 3f), new(6f, 0.01f, 6f), Palette.Tiles, g, solid: false);
+        // Solid, a centimetre above the boards: the feet stand on the tiles and hear them.
+        b.Box("Kitchen tiles", new(-5f, 0.005f, 3f), new(6f, 0.01f, 6f), Palette.Tiles, g).Tag = HouseFeel.Tiles;
         b.Box("Kitchen table", new(-5f, 0.75f, 3f), new(1.6f, 0.06f, 1f), Palette.LightWood, g);
         foreach (var (x, z) in new[] { (-5.72f, 2.58f), (-4.28f, 2.58f), (-5.72f, 3.42f), (-4.28f, 3.42f) })
             b.Box("Kitchen table leg", new(x, 0.36f, z), new(0.06f, 0.72f, 0.06f), Palette.LightWood, g, solid: false);
@@ -306,7 +320,7 @@ public static partial class GameScene
         b.Box("Wall shelf", new(-7.8f, y + 1.6f, 4.3f), new(0.35f, 0.05f, 1.4f), Palette.DarkWood, g, solid: false);
         b.Box("Toy chest", new(-7.5f, y + 0.3f, 4.8f), new(0.7f, 0.6f, 1f), Palette.Toy, g);
         b.Box("Upstairs room rug", new(-4.5f, y + 0.015f, 3f), new(2.5f, 0.02f, 2f), Palette.RugBlue, g, solid: false);
-        b.Shape("Rocking horse", MeshShape.Capsule, new(-3f, y + 0.45f, 0.7f), new(0.3f, 0.3f, 0.7f), Palette.LightWood, g);
+        HouseFeel.Rock(b.Shape("Rocking horse", MeshShape.Capsule, new(-3f, y + 0.45f, 0.7f), new(0.3f, 0.3f, 0.7f), Palette.LightWood, g));
     }
 
     static void LockedRoomAndCorridors(HouseBuilder b, SceneObject g)

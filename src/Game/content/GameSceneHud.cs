@@ -70,23 +70,24 @@ public static partial class GameScene
         }
     }
 
-    /// <summary>What to do once each night's check is done (index = night); where the night's story volumes wait.</summary>
-    static readonly string?[] AfterCheck =
+    /// <summary>What to do once each night's check is done, line by line as the night's story volumes are walked.</summary>
+    static readonly NightLine[] AfterCheck =
     {
-        null,
-        "Lock up for the night: go to the front door, then up to bed.",
-        null, null, null,
-        "Someone opened the bedroom door downstairs. Go and look, then back to the front door.",
-        "The television is on in the living room. Go and see, then back to the front door.",
-        "Something is breathing in the dark. Go back down to the front door.",
-        "Something is at the far end of this corridor. Look, then go back down.",
-        "Go back down to the front door. Don't look into the living room.",
-        "Walk down this corridor, then go back down to the front door.",
-        "Walk down this corridor: the upstairs room is open again. Then the front door.",
-        "Go to the end of this corridor, to the upstairs room's door. Then the front door.",
-        "Walk down this corridor, past the locked room. Then the front door.",
-        "Go to the end of this corridor: the circle is in the upstairs room. Then the front door.",
-        "Walk down this corridor. Then the front door, one last time.",
+        new(1, "Lock up for the night: go to the front door, then up to bed."),
+        new(5, "Someone opened the bedroom door downstairs. Go and look, then back to the front door.", StoryTags.level5triger),
+        // The eyes come five seconds after the television, in the same doorway: the line waits for them.
+        new(6, "The television is on in the living room. Go and see, then back to the front door.", StoryTags.level6trigger2),
+        new(7, "Something is breathing in the dark. Go back down to the front door."),
+        new(8, "Something is at the far end of this corridor. Look, then go back down.", StoryTags.level8trigger),
+        new(9, "Go back down to the front door. Don't look into the living room."),
+        new(10, "Walk down this corridor, then go back down to the front door.", StoryTags.level10trigger2),
+        new(11, "Walk down this corridor: the upstairs room is open again. Then the front door.", StoryTags.level11trigger),
+        new(12, "Go to the end of this corridor, to the upstairs room's door. Then the front door.", StoryTags.level12trigger),
+        new(13, "Walk down this corridor, past the locked room. Then the front door."),
+        new(14, "Take the candles along this corridor, then go to its end, to the upstairs room.", StoryTags.level14trigger2),
+        new(14, "Stand in the circle in the upstairs room. Then the front door.", StoryTags.level14trigger, Armed: true),
+        new(15, "Walk down this corridor. Then the front door, one last time.", StoryTags.level15trigger),
+        new(15, "Go back down to the front door, one last time."),
     };
 
     /// <summary>The night's title card in the middle of the screen, and the line under the clock that says where to go.</summary>
@@ -155,10 +156,12 @@ public static partial class GameScene
         anim.AddState(StoryObjects.hintanimasyon).Add(new VectorTrack("", VectorProperty.UIPosition,
             (0f, new Vector3(hidden, 96, 0)), (0.6f, new Vector3(shown, 96, 0)), (5.6f, new Vector3(shown, 96, 0)), (6.3f, new Vector3(hidden, 96, 0))));
         panel.CreateText("Hint title", Anchors.TopEdge, new(0, 8), new(-32, 24), "HINT", new(18, new Color(0.85f, 0.7f, 0.4f), TextAlign.Left));
+        var lines = panel.AddComponent<OneLineAtATime>();
         for (var i = 0; i < Hints.Length; i++)
         {
             var text = panel.CreateText(StoryObjects.Hints[i], Anchors.Stretch, new(0, 12), new(-32, -40), Hints[i], new(22, Ink, TextAlign.Left));
             text.Enabled = i == 0;
+            lines.Lines.Add(text);
             if (i == 6) text.SceneObject.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);
         }
     }
@@ -171,10 +174,12 @@ public static partial class GameScene
         panel.AddImage(PanelColor, catchesPointer: false);
         var anim = panel.AddComponent<AnimationController>(a => a.DefaultState = StoryObjects.infoanim);
         anim.AddState(StoryObjects.infoanim).Add(new OpacityTrack("", (0f, 0f), (0.6f, 1f), (5f, 1f), (6f, 0f)));
+        var lines = panel.AddComponent<OneLineAtATime>();
         foreach (var (name, line) in Reactions)
         {
             var text = panel.CreateFill(name, new Vector2(20, 8)).AddText(line, new(24, new Color(0.85f, 0.85f, 0.95f)));
             text.Enabled = name == StoryObjects.level1txt;
+            lines.Lines.Add(text);
             // The last night's text, once it shows, sets the doors slamming before the final panel.
             if (name == StoryObjects.level15) text.SceneObject.AddComponent<DoorSlamCue>();
             if (name == StoryObjects.level9tepki) text.SceneObject.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.Breath);

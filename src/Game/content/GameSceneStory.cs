@@ -38,8 +38,13 @@ public static partial class GameScene
         public static readonly Spot PastTheLockedRoom = new(new(-5f, Upstairs + 1.2f, 9.4f), new(2f, 2.4f, 0.8f));
         /// <summary>Upstairs, at the end of the second corridor by the upstairs room's door.</summary>
         public static readonly Spot ByTheRoomDoor = new(new(-5f, Upstairs + 1.2f, 6.9f), new(2f, 2.4f, 0.6f));
-        /// <summary>At the foot of the stairs, coming down.</summary>
-        public static readonly Spot StairsFoot = new(new(2.2f, 1.2f, 8.7f), new(2f, 2.4f, 0.8f));
+        /// <summary>
+        /// At the foot of the stairs, coming down: across the bay and the corridor beside it (the stairs are
+        /// open to the corridor, so a step off them sideways still passes it), and clear of the level-control
+        /// volume by more than the body's width, so the night that the advance brings it out does not meet it
+        /// on the way up.
+        /// </summary>
+        public static readonly Spot StairsFoot = new(new(1.0f, 1.2f, 8.5f), new(4.4f, 2.4f, 0.6f));
         /// <summary>In the ground-floor corridor, by the bedroom door.</summary>
         public static readonly Spot BedroomDoor = new(new(0f, 1.2f, 11.48f), new(2.4f, 2.4f, 1f));
         /// <summary>Where the ground-floor corridor meets the hall.</summary>

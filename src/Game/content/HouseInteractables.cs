@@ -69,9 +69,14 @@ public static class HouseInteractables
         var view = PlayerRig.ViewOf(house.Player).SceneObject;
         var ray = view.AddComponent<RayCast>();
         var hud = InteractionHud.Build(scene, ray, Art.Textures.Crosshair, Art.Textures.HandIcon);
+        PlayerLook.Build(scene, house.Player, Art.Sounds.DoorLocked);
 
         WireDoorsAndLamps(ray, house);
-        var candles = Candles(b, b.Group("Candles", root));
+        var candleGroup = b.Group("Candles", root);
+        var candles = Candles(b, CandleSpots, candleGroup, candleGroup);
+        // Their sconces hang empty until that night.
+        var nightFourteen = scene.FindIncludingInactive(nameof(Game.Story.GameManager.level14objeler));
+        foreach (var (name, candle) in Candles(b, NightFourteenCandleSpots, b.Group("Candles of night 14", nightFourteen ?? root), candleGroup)) candles[name] = candle;
         var objects = Mysterious(b, b.Group("Mysterious objects", root), ray, hud);
         var (notes, closes) = Notes(b, b.Group("Notes", root), ray, scene);
         var switches = SwitchPlates(b, b.Group("Switches", root));
@@ -108,17 +113,26 @@ public static class HouseInteractables
         ("Candle entrance east", new(1.84f, 1.2f, 1.9f), -Vector3.UnitX),
         ("Candle kitchen table", new(-4.4f, 0.78f, 3.05f), null),
         ("Candle living room", new(2.16f, 1.2f, 5.3f), Vector3.UnitX),
-        ("Candle living room front", new(3.6f, 1.2f, 0.16f), Vector3.UnitZ),
         ("Candle corridor east", new(1.04f, 1.2f, 5.4f), -Vector3.UnitX),
         ("Candle corridor west", new(-1.04f, 1.2f, 7.6f), Vector3.UnitX),
         ("Candle console table", new(-0.98f, 0.8f, 14.05f), null),
         ("Candle bedroom drawers", new(-3f, 0.9f, 6.45f), null),
-        ("Candle bedroom back", new(-3f, 1.2f, 16.84f), -Vector3.UnitZ),
         ("Candle landing", new(1f, Up + 1.2f, 16.84f), -Vector3.UnitZ),
         ("Candle landing table", new(-3.2f, Up + 0.8f, 16.65f), null),
-        ("Candle corridor two", new(-5.84f, Up + 1.2f, 12.2f), Vector3.UnitX),
         ("Candle upstairs room east", new(-1.16f, Up + 1.2f, 4.5f), -Vector3.UnitX),
-        ("Candle upstairs room north", new(-6.4f, Up + 1.2f, 5.84f), -Vector3.UnitZ),
+    };
+
+    /// <summary>
+    /// The candles set out along the second corridor on the fourteenth night, with that night's props:
+    /// the rest of the house holds eleven, so the twelfth, which arms the ritual, is taken on the ritual's
+    /// night, after the night's check has said what the candles are for, and on the way to the circle.
+    /// </summary>
+    public static readonly (string Name, Vector3 At, Vector3? Wall)[] NightFourteenCandleSpots =
+    {
+        ("Candle corridor two east", new(-4.16f, Up + 1.2f, 13.0f), -Vector3.UnitX),
+        ("Candle corridor two", new(-5.84f, Up + 1.2f, 12.2f), Vector3.UnitX),
+        ("Candle corridor two middle", new(-4.16f, Up + 1.2f, 11.6f), -Vector3.UnitX),
+        ("Candle corridor two south", new(-5.84f, Up + 1.2f, 8.4f), Vector3.UnitX),
     };
 
     static readonly Material Wax = new(new Color(0.93f, 0.89f, 0.78f));
@@ -126,16 +140,16 @@ public static class HouseInteractables
     static readonly Material FlameGlow = new(Color.Black) { Emission = new Color(1f, 0.72f, 0.32f) };
     static readonly Material FlameCore = new(Color.Black) { Emission = new Color(1f, 0.95f, 0.75f) };
 
-    static Dictionary<string, SceneObject> Candles(HouseBuilder b, SceneObject group)
+    static Dictionary<string, SceneObject> Candles(HouseBuilder b, (string Name, Vector3 At, Vector3? Wall)[] spots, SceneObject group, SceneObject fittings)
     {
         var candles = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        foreach (var (name, at, wall) in CandleSpots)
+        foreach (var (name, at, wall) in spots)
         {
             if (wall is { } n)
             {
                 // A brass dish on a bracket out of the wall.
-                b.Shape(name + " sconce", MeshShape.Cylinder, at - new Vector3(0, 0.015f, 0), new Vector3(0.13f, 0.015f, 0.13f), Palette.Brass, group);
-                b.Box(name + " bracket", at - n * 0.07f - new Vector3(0, 0.05f, 0), new Vector3(0.03f + MathF.Abs(n.X) * 0.1f, 0.03f, 0.03f + MathF.Abs(n.Z) * 0.1f), Palette.Brass, group, solid: false);
+                b.Shape(name + " sconce", MeshShape.Cylinder, at - new Vector3(0, 0.015f, 0), new Vector3(0.13f, 0.015f, 0.13f), Palette.Brass, fittings);
+                b.Box(name + " bracket", at - n * 0.07f - new Vector3(0, 0.05f, 0), new Vector3(0.03f + MathF.Abs(n.X) * 0.1f, 0.03f, 0.03f + MathF.Abs(n.Z) * 0.1f), Palette.Brass, fittings, solid: false);
             }
             candles[name] = Candle(b, name, at, group);
         }
@@ -304,8 +318,6 @@ public static class HouseInteractables
         yield return new Errand("kitchen note", notes["Paper"], kitchen.Append(P(-2.85f, 4.3f)).ToArray(), WaitAfter: 1.2f, CloseAfter: closes[0]);
         var living = new[] { P(0, 3.05f), P(2.85f, 3.05f) };
         yield return C("Candle living room", living.Append(P(2.9f, 5.3f)).ToArray());
-        // Round the open door's leaf, which lies along the wall south of the doorway.
-        yield return C("Candle living room front", living.Append(P(3.6f, 3.05f)).Append(P(3.6f, 0.9f)).ToArray());
         // Up the ground-floor corridor.
         yield return C("Candle corridor east", P(0, 5.4f), P(0.3f, 5.4f));
         yield return C("Candle corridor west", P(0, 7.6f), P(-0.3f, 7.6f));
@@ -317,19 +329,18 @@ public static class HouseInteractables
         if (!door5.isOpen) yield return new Errand("bedroom door", door5.SceneObject, bedroomDoor, WaitAfter: door5.animationTime + 0.2f);
         var bedroom = bedroomDoor.Append(P(-2.6f, 11.48f)).ToArray();
         yield return C("Candle bedroom drawers", bedroom.Append(P(-3f, 7.1f)).ToArray());
-        yield return C("Candle bedroom back", bedroom.Append(P(-3f, 16.1f)).ToArray());
         yield return new Errand("bedroom note", notes["paper2"], bedroom.Append(P(-2.05f, 13.5f)).ToArray(), WaitAfter: 1.2f, CloseAfter: closes[1]);
         // Upstairs, along the first corridor, then the second.
         yield return C("Candle landing", P(1f, 15.8f, Up), P(1f, 16.12f, Up));
         yield return C("Candle landing table", P(-3.2f, 15.8f, Up), P(-3.2f, 15.95f, Up));
         yield return new Errand("landing pocket watch", objects["Gizemliobjedort"], new[] { P(-3.85f, 15.8f, Up), P(-3.85f, 15.95f, Up) });
-        yield return C("Candle corridor two", P(-5f, 12.2f, Up), P(-5.12f, 12.2f, Up));
+        // Night 14's, down the second corridor on the way to the circle (they wait while their night's group is out).
+        foreach (var (name, at, _) in NightFourteenCandleSpots)
+            yield return C(name, P(-5f, at.Z, Up), P(at.X < -5f ? -5.12f : -4.88f, at.Z, Up));
         // The upstairs room behind "Door3", from the far end of the second corridor.
         var roomDoor = new[] { P(-5f, 7.1f, Up), P(-5.02f, 6.75f, Up) };
         if (!door3.isOpen) yield return new Errand("upstairs room door", door3.SceneObject, roomDoor, WaitAfter: door3.animationTime + 0.2f);
         var room = roomDoor.Append(P(-5.02f, 5.0f, Up)).ToArray();
         yield return C("Candle upstairs room east", room.Append(P(-1.9f, 4.5f, Up)).ToArray());
-        // South of the open door's leaf, which stands into the room along the doorway's west side.
-        yield return C("Candle upstairs room north", room.Concat(new[] { P(-5.02f, 4.3f, Up), P(-6.4f, 4.3f, Up), P(-6.4f, 5.1f, Up) }).ToArray());
     }
 }

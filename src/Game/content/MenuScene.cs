@@ -33,6 +33,7 @@ public static class MenuScene
     /// <summary>Other scenes the menu opens through the loading overlay.</summary>
     public static readonly (string Label, string Scene)[] Extras =
     {
+        ("The hunt", HuntScene.Name),
         ("Credits", CreditsScene.Name),
         ("Show room", Scenes.Demo),
         ("Art gallery", ArtGallery.Name),

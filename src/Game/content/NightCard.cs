@@ -1,5 +1,6 @@
 using Game.Story;
 using Platform.Audio;
+using Platform.Physics;
 using Platform.Scene;
 using Platform.UI;
 
@@ -21,17 +22,30 @@ public sealed class NightCard : Component
     public Text? Line;
     public Text? Objective;
     public AudioSource? Sound;
-    /// <summary>What to do once each night's check is done, from night 1 (index 1); null keeps the usual.</summary>
-    public string?[] AfterCheck = Array.Empty<string?>();
+    /// <summary>What to do once each night's check is done, in order within a night; a night without lines keeps the usual.</summary>
+    public NightLine[] AfterCheck = Array.Empty<NightLine>();
 
     public const string ToTheFrontDoor = "Go back down the stairs and along the corridor: see that the front door is shut.";
     public const string UpToBed = "Go up the stairs to bed: along the corridor from the front door, on the right.";
     public const string ToTheCheck = "Something is wrong upstairs. At the top of the stairs go left, then left again into the far corridor.";
     const float In = 0.5f, Hold = 3.5f, Out = 1.2f;
 
+    // The story volume each line waits for, found once: the volumes are named for their tags.
+    SceneObject?[] until = Array.Empty<SceneObject?>();
     int shownNight = -1;
     float age = float.PositiveInfinity;
     string? objective;
+
+    protected override void OnStarted()
+    {
+        until = new SceneObject?[AfterCheck.Length];
+        for (var i = 0; i < AfterCheck.Length; i++)
+        {
+            if (AfterCheck[i].Until is not { } tag) continue;
+            until[i] = Scene.FindIncludingInactive(tag);
+            if (until[i] is null) Log.Error($"NightCard: night {AfterCheck[i].Night}'s line waits for a volume '{tag}' the house does not have");
+        }
+    }
 
     protected override void OnFrameTick()
     {
@@ -72,6 +86,15 @@ public sealed class NightCard : Component
         if (s.levelkontrol is { ActiveInHierarchy: true }) return UpToBed;
         if (s.triggerkontrol is { ActiveInHierarchy: true }) return ToTheCheck;
         var n = s.leveldeger;
-        return (n >= 0 && n < AfterCheck.Length ? AfterCheck[n] : null) ?? ToTheFrontDoor;
+        for (var i = 0; i < AfterCheck.Length; i++)
+        {
+            var line = AfterCheck[i];
+            if (line.Night != n) continue;
+            if (line.Until is null) return line.Line;
+            if (until[i] is not { IsDestroyRequested: false, IsDestroyed: false } volume) continue;
+            if (line.Armed && volume.GetComponent<Collider>() is not { Enabled: true }) continue;
+            return line.Line;
+        }
+        return ToTheFrontDoor;
     }
 }

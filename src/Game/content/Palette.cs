@@ -32,6 +32,9 @@ static class Palette
     public static readonly Material RugRed = M(0.45f, 0.12f, 0.1f);
     public static readonly Material RugBlue = M(0.16f, 0.2f, 0.34f);
     public static readonly Material RugGreen = M(0.18f, 0.28f, 0.2f);
+    /// <summary>The stairs' carpet, two shades so each step reads against the next.</summary>
+    public static readonly Material StairCarpet = M(0.34f, 0.1f, 0.09f);
+    public static readonly Material StairCarpetB = M(0.28f, 0.08f, 0.07f);
     public static readonly Material Books = M(0.5f, 0.22f, 0.18f);
     public static readonly Material BooksB = M(0.2f, 0.3f, 0.45f);
     public static readonly Material Screen = M(0.03f, 0.03f, 0.04f);

@@ -52,6 +52,7 @@ public static class RangeScene
         });
         BuildHall(scene);
         BuildTargets(scene);
+        RangeHunt.Build(scene);
         var marks = RangeMarks.Build(scene);
         RangeHud.Build(scene);
 

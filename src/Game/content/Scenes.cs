@@ -9,6 +9,7 @@ public static class Scenes
     public const string Demo = "Demo";
     public const string Game = GameScene.Name;
     public const string Credits = CreditsScene.Name;
+    public const string Hunt = HuntScene.Name;
 
     public static void Register(SceneManager scenes)
     {
@@ -19,6 +20,7 @@ public static class Scenes
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(ArtGallery.Name, ArtGallery.Build);
         scenes.Register(RangeScene.Name, RangeScene.Build);
+        scenes.Register(HuntScene.Name, HuntScene.Build);
     }
 
     /// <summary>The scene a plain start opens.</summary>

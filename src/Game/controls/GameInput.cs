@@ -23,7 +23,8 @@ namespace Game.Controls;
 /// shoot           left mouse                right trigger       "WeaponShoot"   (the left button only when "Interact" found no taker)
 /// aim / scope     right mouse               left trigger        "WeaponAim"
 /// reload          R                         X                   "WeaponReload"
-/// attachment      T                         Back                "WeaponAttachment"
+/// attachment      T                         (D-pad down)        "WeaponAttachment" (the pad's through the firearm's D-pad rule)
+/// inventory       Tab                       Back                "Inventory"
 /// melee / firearm 1 / 2                     D-pad left / right  "MeleeSwitch", "FiregunSwitch"
 /// fire mode       P                         D-pad up            "FireMode"
 /// range guns 3, 4 3 / 4                     (none)              "HoldGun3", "HoldGun4" (the range's rack: 1 and 2 are the switch keys)
@@ -33,8 +34,8 @@ namespace Game.Controls;
 /// menus           arrows, Enter, Escape     D-pad or left stick, A, B  "Navigate*", "Submit", "Cancel"
 /// </code>
 /// The pad's triggers shoot and aim, so the lean axes (named after triggers by the kit) sit on the bumpers.
-/// Fire mode and attachment keep their own buttons: D-pad down also asks for the attachment (the
-/// firearm's own D-pad rule) and D-pad left and right switch weapons, where that rule does nothing.
+/// Fire mode keeps its own button: D-pad down asks for the attachment (the firearm's own D-pad rule),
+/// which leaves Back to the inventory, and D-pad left and right switch weapons, where that rule does nothing.
 /// </summary>
 public static class GameInput
 {
@@ -52,6 +53,7 @@ public static class GameInput
     public const string MeleeSwitch = "MeleeSwitch";
     public const string FiregunSwitch = "FiregunSwitch";
     public const string FireMode = "FireMode";
+    public const string Inventory = "Inventory";
     public const string HoldGun3 = "HoldGun3";
     public const string HoldGun4 = "HoldGun4";
     public const string LeanRight = "LeanRight";
@@ -72,7 +74,8 @@ public static class GameInput
         .Button(Flashlight, ButtonSource.OfKey(Key.F), ButtonSource.OfPad(PadButton.RightStick))
         .Button(WeaponShoot, ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPadAxis(PadAxis.RightTrigger))
         .Button(WeaponReload, ButtonSource.OfKey(Key.R), ButtonSource.OfPad(PadButton.X))
-        .Button(WeaponAttachment, ButtonSource.OfKey(Key.T), ButtonSource.OfPad(PadButton.Back))
+        .Button(WeaponAttachment, ButtonSource.OfKey(Key.T))
+        .Button(Inventory, ButtonSource.OfKey(Key.Tab), ButtonSource.OfPad(PadButton.Back))
         .Button(WeaponAim, ButtonSource.OfMouse(MouseButton.Right), ButtonSource.OfPadAxis(PadAxis.LeftTrigger))
         .Button(MeleeSwitch, ButtonSource.OfKey(Key.Alpha1), ButtonSource.OfPad(PadButton.DpadLeft))
         .Button(FiregunSwitch, ButtonSource.OfKey(Key.Alpha2), ButtonSource.OfPad(PadButton.DpadRight))

@@ -3,6 +3,8 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Kit.Look;
+using Platform.Navigation;
 using Platform.Scene;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -15,7 +17,7 @@ namespace Game.Interaction;
 /// <see cref="TypeOfSafe"/> and <see cref="isOpen"/> directly; the kit reaches "PerformAction",
 /// "PlayAudioClip" and "UnlockDoor" by message name.
 /// </summary>
-public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
+public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor, IWalkGate
 {
     public SafeMode TypeOfSafe = SafeMode.Open;
     public DoorBarricade[] Barricades = Array.Empty<DoorBarricade>();
@@ -64,6 +66,7 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     public void PerformAction()
     {
         Sound(isOpen ? Close : Open);
+        SoundEvents.Of(Engine).Raise(SoundEventKind.Door, Transform.Position, SoundEvents.DoorRange, SceneObject);
         Swing(isOpen ? closedRotation : openRotation, !isOpen);
     }
 
@@ -84,6 +87,13 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor
     }
 
     void IBarricadedDoor.BarricadeDestroyed() => barricadesValue--;
+
+    bool ILookDoor.Locked => TypeOfSafe == SafeMode.Locked;
+    bool ILookDoor.Jammed => TypeOfSafe == SafeMode.Jammed;
+    bool ILookDoor.Performing => performing;
+
+    /// <summary>A creature does not open doors: a closed one (or one swinging shut) is a wall to it.</summary>
+    bool IWalkGate.IsShut => !isOpen;
 
     void Swing(Vector3 target, bool open)
     {

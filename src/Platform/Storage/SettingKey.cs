@@ -55,7 +55,12 @@ public sealed class SettingKey
 
     /// <summary>The range as an options screen or a warning writes it ("0.1 to 20").</summary>
     public string RangeText => Kind == SettingKind.String ? "any text"
-        : string.Create(CultureInfo.InvariantCulture, $"{Min} to {Max}");
+        : $"{Number(Min)} to {Number(Max)}";
 
-    public override string ToString() => $"{Name} ({Kind}, default {(Kind == SettingKind.String ? DefaultText : Default.ToString(CultureInfo.InvariantCulture))}, {RangeText})";
+    public override string ToString() => $"{Name} ({Kind}, default {(Kind == SettingKind.String ? DefaultText : Number(Default))}, {RangeText})";
+
+    // Float rows are declared in floats: written back as floats, 0.2 reads "0.2", not its widened double.
+    string Number(double value) => Kind == SettingKind.Float
+        ? ((float)value).ToString(CultureInfo.InvariantCulture)
+        : value.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Autoplay;
 using Game.Content;
 using Game.Interaction;
+using Game.Story;
 using Game.Tests.Interaction;
 using Platform.Animation;
 using Platform.Hosting;
@@ -17,58 +18,64 @@ namespace Game.Tests.Autoplay;
 public class AutopilotCandleTests
 {
     [Fact]
-    public void The_autopilot_takes_every_candle_and_the_twelfth_arms_the_night_14_ritual()
+    public void The_autopilot_takes_every_candle_of_the_house_and_the_twelfth_only_on_night_14_on_its_way_to_the_circle()
     {
         using var host = GameRun.Headless();
         var engine = host.Engine;
         Assert.True(engine.Start(GameScene.Name));
-        Assert.NotNull(Autopilot.Engage(engine));
+        var pilot = Autopilot.Engage(engine)!;
         var scene = engine.Scenes.ActiveScene;
         var ray = RayCast.Instance!;
+        var story = scene.FindIncludingInactive(PlayerRig.BodyName)!.GetComponent<Game.Story.GameManager>()!;
         var hands = scene.FindIncludingInactive(PlayerRig.BodyName)!.GetComponent<AutopilotInteractions>()!;
         var candles = scene.Objects.Where(o => o.CompareTag("mum")).ToList();
-        Assert.True(candles.Count > RayCast.RitualCandles);
+        var early = candles.Where(c => c.ActiveInHierarchy).ToList();
+        Assert.Equal(HouseInteractables.CandleSpots.Length + HouseInteractables.NightFourteenCandleSpots.Length, candles.Count);
+        // Fewer than twelve stand out before the ritual's night: the rest come with its props.
+        Assert.Equal(RayCast.RitualCandles - 1, early.Count);
+        Assert.All(candles.Except(early), c => Assert.True(c.Transform.IsChildOf(story.level14objeler!.Transform)));
 
         var volume = scene.FindIncludingInactive("level14trigger")!.GetComponent<BoxCollider>()!;
-        var before = scene.FindIncludingInactive("level14tepki")!.GetComponent<Text>()!;
-        var after = scene.FindIncludingInactive("level14mum")!.GetComponent<Text>()!;
-        var voice = scene.FindIncludingInactive("icsesler")!.GetComponent<AnimationController>()!;
-        var door3 = ray.door3!.GetComponent<ZRM_NormalDoor>()!;
+        var voice = scene.FindIncludingInactive("icsesler")!;
+        var lines = voice.GetComponentsInChildren<Text>();
         var rit = ray.rit!;
 
-        Assert.True(host.RunUntil(() => ray.mumsayi == RayCast.RitualCandles - 1, 60 * 120));
+        // The first round: every candle out, and nothing armed.
+        var firstRound = hands.Errands.Where(e => e.Target.ActiveInHierarchy).ToList();
+        Assert.True(host.RunUntil(() => !hands.Busy && firstRound.All(e => hands.Completed.Contains(e.Name) || hands.Failed.Contains(e.Name)), 60 * 400));
+        Assert.Empty(hands.Failed);
+        Assert.Equal(early.Count, ray.mumsayi);
         Assert.False(volume.Enabled);
         Assert.False(rit.ActiveSelf);
-        // The road reaches the twelfth candle on night 2, when this door is already open to the hand;
-        // lock it (as night 13 does) so the candle's unlocking shows.
-        door3.TypeOfSafe = SafeMode.Locked;
-        before.Enabled = true;
-        var plays = voice.PlayCount("infoanim");
-        var rotation = door3.Transform.LocalRotation;
-        var wasOpen = door3.isOpen;
 
-        Assert.True(host.RunUntil(() => ray.mumsayi == RayCast.RitualCandles, 60 * 60));
-        Assert.True(volume.Enabled);
-        Assert.False(before.Enabled);
-        Assert.True(after.Enabled);
-        Assert.Equal(plays + 1, voice.PlayCount("infoanim"));
+        // On to night 14 the way the nights go: the next advance is the fourteenth night's.
+        Assert.True(host.RunUntil(() => story.levelkontrol!.ActiveInHierarchy, 60 * 120));
+        story.leveldeger = 13;
+        var twelfthAt = -1;
+        var shownAtTwelfth = "";
+        Assert.True(host.RunUntil(() =>
+        {
+            if (twelfthAt < 0 && ray.mumsayi == RayCast.RitualCandles)
+            {
+                twelfthAt = pilot.BeatsMet.Count;
+                shownAtTwelfth = string.Join(", ", lines.Where(l => l.Enabled).Select(l => l.Name));
+            }
+            return pilot.BeatsMet.Contains(StoryTags.level14trigger);
+        }, 60 * 150));
+        Assert.Equal(14, story.leveldeger);
+        // Taken past the check (which said what candles are for), before the room door's volume and the circle.
+        Assert.Equal(new[] { StoryTags.level14trigger2, StoryTags.level14trigger }, pilot.BeatsMet.Skip(twelfthAt).ToArray());
+        Assert.Equal("level14mum", shownAtTwelfth);
         Assert.True(rit.ActiveSelf);
-        Assert.Equal(SafeMode.Open, door3.TypeOfSafe);
-        Assert.Equal(wasOpen, door3.isOpen);
-        Assert.False(door3.performing);
-        Assert.Equal(rotation, door3.Transform.LocalRotation);
-
-        // On to the upstairs room behind that door, and the last candles.
-        Assert.True(host.RunUntil(() => !hands.Busy && hands.Completed.Count + hands.Failed.Count == hands.Errands.Count, 60 * 90));
-        Assert.Empty(hands.Failed);
+        Assert.Equal(1, scene.FindIncludingInactive("level14trigger")!.GetComponent<Platform.Audio.AudioSource>()!.PlayCount);
         Assert.Equal(candles.Count, ray.mumsayi);
         Assert.All(candles, c => Assert.True(c.IsDestroyed));
         Assert.Equal(candles.Count, engine.Log.Lines.Count(l => l.Text.StartsWith("Autopilot: used Candle", StringComparison.Ordinal)));
+        Assert.Empty(hands.Failed);
         Assert.Equal(2, ray.gizemliobjeint);
         Assert.Equal("2", ray.gizemliobj!.Value);
         Assert.All(ray.notlar, n => Assert.False(n!.ActiveSelf)); // read and put away
         Assert.False(BusyFlags.ReadingPaper);
-        Assert.True(door3.isOpen);
         Assert.DoesNotContain(engine.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.DoesNotContain(engine.Log.Lines, l => l.Text.StartsWith("Autopilot: stuck", StringComparison.Ordinal));
     }
@@ -108,7 +115,7 @@ public class AutopilotCandleTests
         Assert.NotNull(scene.Find("level14mum")?.GetComponent<Text>());
         Assert.True(scene.Find("icsesler")!.GetComponent<AnimationController>()!.HasState("infoanim"));
         // Every candle lights its corner a little.
-        Assert.All(scene.Objects.Where(o => o.CompareTag("mum")), c => Assert.NotNull(c.GetComponentInChildren<Platform.Rendering.Light>()));
+        Assert.All(scene.Objects.Where(o => o.CompareTag("mum")), c => Assert.NotNull(c.GetComponentInChildren<Platform.Rendering.Light>(includeInactive: true)));
 
         SceneObject GameSceneDoor(string tag) => scene.Objects.First(o => o.CompareTag(tag) && o.GetComponent<ZRM_NormalDoor>() != null);
     }

@@ -25,6 +25,18 @@ public sealed class GameSceneFixture : IDisposable
         Host.Step(); // the scene starts
     }
 
+    /// <summary>The night's volumes live: the night before is set and its advance and check entered.</summary>
+    public static GameSceneFixture AtNight(int night)
+    {
+        var f = new GameSceneFixture();
+        f.Story.leveldeger = night - 1;
+        f.Object(StoryTags.levelkontrol).SetActive(true);
+        f.Enter(StoryTags.levelkontrol);
+        f.Enter(StoryTags.triggerkontrol);
+        f.Host.Step();
+        return f;
+    }
+
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
     public Scene Scene => Engine.Scenes.ActiveScene;

@@ -55,7 +55,7 @@ public class SoundCatalogueTests
         }
     }
 
-    public static TheoryData<string> TakeSets => new() { "DoorCreak", "HouseCreak", "FootstepWood", "FootstepCarpet", "FootstepTile" };
+    public static TheoryData<string> TakeSets => new() { "DoorCreak", "HouseCreak", "FootstepWood", "FootstepCarpet", "FootstepTile", "CreatureStep" };
 
     [Theory, MemberData(nameof(TakeSets))]
     public void Takes_of_one_sound_differ_in_level_shape_length_and_spectrum(string sound)

@@ -48,10 +48,11 @@ public class NightCycleTests
         new(10, "04:15", D((O, T), (O, F), (L, F), (O, F), (L, F)), new[] { 0, 1, 2, 3, 4, 7 }, new[] { 1, 1, 1, 1, 1, 0, 0, 0 }, 10),
         new(11, "04:30", D((O, T), (O, T), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 11),
         new(12, "04:00", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 12),
+        // With the story volumes out nothing hid the first night's line; the inner voice shows one line at a time, so the check's line takes its place.
         new(13, "03:30", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 13,
-            S("Hint7", "level1txt", "level13tepki"), S(Voice)),
+            S("Hint7", "level13tepki"), S(Voice)),
         new(14, "02:30", D((O, F), (O, F), (L, F), (L, F), (L, F)), new[] { 4, 7 }, new[] { 1, 1, 1, 1, 6, 0, 0, 0 }, 14,
-            S("Hint7", "level1txt", "level14tepki"), S(Voice)),
+            S("Hint7", "level14tepki"), S(Voice)),
         new(15, "00:05", D((O, T), (O, F), (O, F), (O, F), (L, F)), new[] { 7 }, new[] { 1, 1, 1, 1, 1, 0, 0, 0 }, 15),
         // Past the last night only the number moves; the check still locks door 4.
         new(16, "00:05", D((O, T), (O, F), (O, F), (O, F), (L, F)), new[] { 7 }, new[] { 0, 0, 0, 0, 0, 0, 0, 0 }, 15),

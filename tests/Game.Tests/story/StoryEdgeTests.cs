@@ -11,17 +11,7 @@ namespace Game.Tests.Story;
 /// <summary>The story volumes' and sequences' edge cases, by the trigger handler on the real scene.</summary>
 public class StoryEdgeTests
 {
-    /// <summary>The night's volumes live: the night before is set and its advance and check entered.</summary>
-    static GameSceneFixture AtNight(int night)
-    {
-        var f = new GameSceneFixture();
-        f.Story.leveldeger = night - 1;
-        f.Object(StoryTags.levelkontrol).SetActive(true);
-        f.Enter(StoryTags.levelkontrol);
-        f.Enter(StoryTags.triggerkontrol);
-        f.Host.Step();
-        return f;
-    }
+    static GameSceneFixture AtNight(int night) => GameSceneFixture.AtNight(night);
 
     [Fact]
     public void The_second_night_5_volume_repeats_on_every_entry_so_a_second_entry_swings_door_1_shut_and_leaves_it_marked_open()

@@ -38,8 +38,6 @@ public class StoryScenarioTests
 
     public static readonly Beat[] Beats =
     {
-        // The twelfth candle arms the ritual volume on the first night already (the autopilot takes every candle).
-        new(StoryTags.level14trigger, Played(0, StoryObjects.level14trigger), Volume(0, StoryTags.level14trigger, true), Volume(8.1f, StoryTags.level14trigger, false)),
         new(StoryTags.level5triger, Door(0, 1, L, false), Door(0, 3, O), Door(0, 4, O), Shown(0, StoryObjects.level1txt, false), Shown(0, StoryObjects.level5tepki),
             Volume(1.9f, StoryTags.level5triger, true), Volume(2.1f, StoryTags.level5triger, false)),
         new(StoryTags.level5triger2, Door(0, 1, O, true), Played(0, StoryObjects.level5tepkises), Volume(3f, StoryTags.level5triger2, true)),
@@ -67,7 +65,11 @@ public class StoryScenarioTests
             new(3.6f, "the skull falling", f => !f.Object(StoryObjects.BullSkull).GetComponent<RigidBody>()!.IsKinematic), Played(3.6f, StoryObjects.BullSkull)),
         new(StoryTags.level13trigger, Active(0, s => s.scary2, "scary2"), Door(0, 2, O), Collider(0, StoryObjects.level13trig2, true)),
         new(StoryTags.level13trigger2, Door(0, 3, O, false)),
-        new(StoryTags.level14trigger2, Door(0, 3, O, false), Shown(0, StoryObjects.level14rituel), Shown(0, StoryObjects.level14tepki, false), Shown(0, StoryObjects.level14mum, false)),
+        new(StoryTags.level14trigger2, Door(0, 3, O, false), Shown(0, StoryObjects.level14rituel), Shown(0, StoryObjects.level14tepki, false), Shown(0, StoryObjects.level14mum, false),
+            new(0, "the circle armed by the twelfth candle, taken on the way", f => f.Object(StoryObjects.level14trigger).GetComponent<BoxCollider>()!.Enabled && f.Object("rit").ActiveSelf)),
+        // The circle in the upstairs room, armed on night 14 by the twelfth candle, after the room door's volume.
+        new(StoryTags.level14trigger, Played(0, StoryObjects.level14trigger), Volume(0, StoryTags.level14trigger, true), Volume(8.1f, StoryTags.level14trigger, false),
+            new(0, "night 14", f => f.Story.leveldeger == 14)),
         new(StoryTags.level15trigger, new(0, "the night-15 panel played", f => f.Story.level15panel!.GetComponent<AnimationController>()!.PlayCount(StoryObjects.level15panelState) == 1),
             Shown(1.4f, StoryObjects.level15, false), Shown(1.6f, StoryObjects.level15), Played(1.6f, StoryObjects.kapiacma), Shown(1.6f, StoryObjects.level14rituel, false),
             new(1.9f, "karakter not yet moved", f => f.Story.karakter!.Transform.Position != f.Story.tobekspawn!.Transform.Position),
@@ -85,10 +87,15 @@ public class StoryScenarioTests
         var done = new HashSet<string>();
         var failures = new List<string>();
         var seen = 0;
+        // Each panel's lines share one place: never two up at once, whatever night.
+        var panels = new[] { StoryObjects.icsesler, StoryObjects.Hintpanel }.Select(p => (Name: p, Lines: f.Object(p).GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Name != "Hint title").ToArray())).ToArray();
         for (var frame = 0; frame < 60 * 600 && !(f.Story.level15sonpanel!.ActiveSelf && pending.Count == 0); frame++)
         {
             f.Host.Step();
             var now = f.Engine.Time.TimeAsDouble;
+            foreach (var (panel, lines) in panels)
+                if (lines.Count(l => l.Enabled) > 1 && failures.Count < 20)
+                    failures.Add($"night {f.Story.leveldeger}, {now:0.0} s: {panel} shows {string.Join(" and ", lines.Where(l => l.Enabled).Select(l => l.Name))}");
             while (seen < pilot.BeatsMet.Count)
             {
                 var tag = pilot.BeatsMet[seen++];

@@ -42,7 +42,9 @@ public class FirstPersonControllerTests
         using var r = new Rig();
         var view = PlayerRig.ViewOf(r.Player);
         Assert.Equal("Player", r.Player.Tag);
-        Assert.Equal(1.6f, view.LocalPosition.Y, 3);
+        Assert.Equal(PlayerRig.EyeHeight, view.Position.Y - r.Position.Y, 3);
+        Assert.Same(PlayerRig.LeanOf(r.Player), view.Parent);
+        Assert.Equal(Quaternion.Identity, PlayerRig.LeanOf(r.Player).LocalRotation);
         Assert.NotNull(view.SceneObject.GetComponent<Platform.Rendering.Camera>());
         Assert.True(r.Fps.Controller!.IsGrounded);
         // Standing still reads as exactly still.

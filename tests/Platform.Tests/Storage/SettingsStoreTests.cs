@@ -182,6 +182,8 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(expected, store.GetFloat(PlatformSettingKeys.MouseSensitivity.Name));
         Assert.Equal(expected, store.GetFloat(PlatformSettingKeys.MouseSensitivity.Name, 99f));
         Assert.Equal(warns ? 1 : 0, log.Count("\"MouseSensitivity\"", LogLevel.Warning));
+        // the range reads as the table declares it, not as the widened double of 0.2f
+        Assert.Equal(warns ? 1 : 0, log.Count("outside its range 0.2 to 10; using " + written, LogLevel.Warning));
         Assert.Equal(1e30f, store.GetFloat("unregistered"));
         for (var i = 0; i < 5; i++) store.GetFloat(PlatformSettingKeys.MouseSensitivity.Name);
         Assert.Equal(warns ? 1 : 0, log.Count("\"MouseSensitivity\"", LogLevel.Warning));

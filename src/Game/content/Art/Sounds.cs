@@ -131,6 +131,7 @@ public static partial class Art
             all.Add(new("Heartbeat", () => Heartbeat, 1f, false));
             all.Add(new("CreatureGrowl", () => CreatureGrowl, 2.4f, false));
             all.Add(new("DoorKnock", () => DoorKnock, 1.8f, false));
+            CreatureCatalogue(all, TakesOf);
             return all.ToArray();
         }
 

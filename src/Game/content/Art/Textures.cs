@@ -21,7 +21,8 @@ public static partial class Art
         static readonly Lazy<Texture> panelFrame = new(() => Panel());
         static readonly Lazy<Texture> paper = new(() => PaperBuild());
         static readonly Lazy<Texture> candleFlame = new(() => Flame());
-        static readonly Lazy<Texture> vignette = new(() => VignetteBuild());
+        static readonly Lazy<Texture> vignette = new(() => VignetteBuild("Vignette", 0f));
+        static readonly Lazy<Texture> hurtVignette = new(() => VignetteBuild("HurtVignette", 1f));
 
         /// <summary>The centre dot of the view (the interaction crosshair; its colour turns red on interactables).</summary>
         public static Texture Crosshair => crosshair.Value;
@@ -40,12 +41,15 @@ public static partial class Art
         public static Texture CandleFlame => candleFlame.Value;
         /// <summary>Clear in the middle, black at the edges (fear, fades).</summary>
         public static Texture Vignette => vignette.Value;
+        /// <summary>The same edge in white, for a tint (the red of a blow).</summary>
+        public static Texture HurtVignette => hurtVignette.Value;
 
         public static IReadOnlyList<(string Name, Func<Texture> Get)> All { get; } = new (string, Func<Texture>)[]
         {
             ("Crosshair", () => Crosshair), ("CrosshairHorizontal", () => CrosshairHorizontal), ("CrosshairVertical", () => CrosshairVertical),
             ("HandIcon", () => HandIcon), ("HitMarker", () => HitMarker), ("Scope", () => Scope), ("PanelFrame", () => PanelFrame),
             ("Paper", () => Paper), ("CandleFlame", () => CandleFlame), ("Vignette", () => Vignette),
+            ("HurtVignette", () => HurtVignette),
         };
 
         static readonly Color Outline = new(0f, 0f, 0f, 0.75f);
@@ -162,7 +166,7 @@ public static partial class Art
             return p.ToTexture("CandleFlame");
         }
 
-        static Texture VignetteBuild()
+        static Texture VignetteBuild(string name, float ink)
         {
             const int w = 256, h = 144;
             return new Painter(w, h).Each((x, y, _) =>
@@ -171,8 +175,8 @@ public static partial class Art
                 var dy = (y + 0.5f - h / 2f) / (h / 2f);
                 var d = MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2f);
                 var a = Math.Clamp((d - 0.35f) / 0.65f, 0f, 1f);
-                return new Color(0, 0, 0, a * a);
-            }).ToTexture("Vignette");
+                return new Color(ink, ink, ink, a * a);
+            }).ToTexture(name);
         }
     }
 }

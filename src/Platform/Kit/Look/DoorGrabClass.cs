@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace Game.Interaction;
+namespace Platform.Kit.Look;
 
 /// <summary>How the look manager grabs and drags doors; stored inline in the look manager that owns it.</summary>
 [Serializable]

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Game.Frontend;
+using Game.Player;
+using Platform.Audio;
+using Platform.Kit;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Content;
+
+/// <summary>
+/// The "Hunt" scene, from the main menu: the house of the nights at night, with the creature loose in it
+/// and nothing of the story (no night counter, no story volumes, no story controller), so the fifteen
+/// nights keep their beats. Most lamps are out; the player has his torch and whatever he finds, his
+/// health, and the death screen when it reaches him.
+/// </summary>
+public static class HuntScene
+{
+    public const string Name = "Hunt";
+    public const string HudName = "Hunt HUD";
+
+    /// <summary>Where the creature may start: places of the house's walk graph, far from the living room
+    /// where the player starts (upstairs, the far end of the corridor, the bedroom).</summary>
+    public static readonly string[] CreatureSpawns = { "Upper corridor west", "Corridor north", "Bedroom", "Second corridor" };
+
+    /// <summary>The lamps left burning: the corridor's flickering one and the two small night lamps.</summary>
+    static readonly int[] LampsLit = { GameScene.LampIndex.Corridor, GameScene.LampIndex.LivingRoomNight, GameScene.LampIndex.EntranceNight };
+
+    public static void Build(Scene scene)
+    {
+        GameScene.BuildNight(scene);
+        var parts = GameScene.BuildHouseOnly(scene);
+        for (var i = 0; i < parts.Lamps.Length; i++) parts.Lamps[i].StartsOn = LampsLit.Contains(i);
+
+        var player = GameScene.BuildPlayer(scene, GameScene.PlayerStart, GameScene.PlayerStartYaw);
+        player.AddComponent<MouseCapture>();
+        var health = player.AddComponent<PlayerHealth>();
+        var view = PlayerRig.ViewOf(player);
+        var voice = view.SceneObject.AddComponent<AudioSource>();
+        player.AddComponent<PlayerHurtEffects>(e =>
+        {
+            e.Health = health;
+            e.View = view;
+            e.Voice = voice;
+            e.HurtClip = Art.Sounds.PlayerHurt;
+            e.Edge = Art.Textures.HurtVignette;
+        });
+
+        HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        Hud(scene);
+        PauseMenu.Build(scene);
+        DeathScreen.Build(scene, health);
+
+        var walk = parts.Build.Walk;
+        var place = CreatureSpawns[scene.Engine.Services.Range(0, CreatureSpawns.Length)];
+        var at = walk.Node(walk.FindNode(place)).Position;
+        scene.Engine.Log.Info($"Hunt: the creature starts at '{place}'");
+    }
+
+    static void Hud(Scene scene)
+    {
+        var hud = scene.CreateCanvas(HudName, sortOrder: 10);
+        var ink = new TextStyle(22, new Platform.Rendering.Color(0.92f, 0.88f, 0.8f, 0.85f));
+        hud.CreateText("Hunt line", Anchors.TopEdge, new(0, 24), new(900, 30), "It is loose in the house. Keep out of its sight, and keep the doors between you.", ink);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Game.Controls;
+using Platform.Audio;
+using Platform.Kit;
+using Platform.Kit.Look;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Interaction;
+
+/// <summary>
+/// Gives the player the kit's look manager: the manager on the view, its presses from the input router,
+/// the examine rotation on the body (off until something is examined), a small light by the eyes that
+/// shows an examined object in the dark, and its texts: the aimed object's name and what the use key does
+/// under the crosshair, a door's refusal above it, and how to turn and put back an examined object.
+/// </summary>
+public static class PlayerLook
+{
+    public const string CanvasName = "LookHud";
+    public const string ItemNameName = "ItemName";
+    public const string HintName = "UseHint";
+    public const string NoticeName = "LookNotice";
+    public const string ExamineHudName = "ExamineHud";
+    public const string ExamineLightName = "ExamineLight";
+    public const string ExamineHelp = "Move the mouse to turn it     Wheel: nearer / farther     E or Esc: put it back";
+
+    static readonly Color Ink = new(0.94f, 0.9f, 0.82f);
+    static readonly Color Faint = new(0.74f, 0.7f, 0.64f);
+
+    public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip)
+    {
+        var view = PlayerRig.ViewOf(player).SceneObject;
+        var look = view.AddComponent<LookManager>(l => l.DoorGrab = new DoorGrabClass { Locked = lockedClip });
+        player.AddComponent<ZRM_ExamineRotation>(r => r.Enabled = false);
+        // The lean is off while something is held up to the eyes.
+        look.Leaning = player.Transform.Find(PlayerRig.LeanName)?.SceneObject.GetComponent<Player.ZRM_Leaning>();
+
+        var lamp = view.CreateChild(ExamineLightName);
+        lamp.Transform.LocalPosition = new Vector3(0.1f, 0.25f, 0.05f);
+        look.ExamineLight = lamp.AddComponent<Light>(l =>
+        {
+            l.Range = 1.6f;
+            l.Intensity = 1.3f;
+            l.Color = new Color(1f, 0.93f, 0.82f);
+            // Whatever else is lit, the object in the player's hands is.
+            l.Priority = 100;
+        });
+        look.ExamineLight.Enabled = false;
+
+        var canvas = scene.CreateCanvas(CanvasName, sortOrder: 11);
+        look.ItemNameText = Label(canvas, ItemNameName, "", new Vector2(0, 30), new Vector2(640, 32), new TextStyle(24, Ink));
+        look.HintText = Label(canvas, HintName, "", new Vector2(0, 60), new Vector2(400, 24), new TextStyle(17, Faint));
+        look.NoticeText = Label(canvas, NoticeName, "", new Vector2(0, -64), new Vector2(640, 32), new TextStyle(24, Ink));
+
+        var help = canvas.CreatePanel(ExamineHudName, Anchors.Bottom, new Vector2(0, -36), new Vector2(900, 44), new Color(0f, 0f, 0f, 0.55f), catchesPointer: false);
+        Label(help, "Help", ExamineHelp, Vector2.Zero, new Vector2(880, 40), new TextStyle(19, Ink)).Enabled = true;
+        help.SetActive(false);
+        look.ExamineHud = help;
+
+        view.AddComponent<RoutedLook>(r => r.Manager = look);
+        return look;
+    }
+
+    static Text Label(SceneObject parent, string name, string value, Vector2 at, Vector2 size, TextStyle style)
+    {
+        var text = parent.CreateText(name, Anchors.Center, at, size, value, style);
+        // Under the crosshair sits the interaction ray's hand: a label must not take its click.
+        text.RaycastTarget = false;
+        text.Enabled = false;
+        return text;
+    }
+}
