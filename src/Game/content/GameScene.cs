@@ -81,7 +81,7 @@ public static partial class GameScene
     {
         BuildNight(scene);
 
-        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
+        var parts = NewParts(scene);
         foreach (var slice in HouseInSlices(parts)) yield return slice;
         BuildHud(parts);
         yield return null;
@@ -89,6 +89,7 @@ public static partial class GameScene
         yield return null;
         BuildCaptions(scene, parts);
         foreach (var door in parts.Doors) door.info = parts.LockedNotice;
+        yield return null;
 
         var player = BuildPlayer(scene, PlayerStart, PlayerStartYaw);
         parts.Player = player;
@@ -119,12 +120,18 @@ public static partial class GameScene
         return player;
     }
 
-    /// <summary>The house alone, lamps lit, without player, story or screen (the menu's backdrop).</summary>
-    internal static IEnumerable<object?> HouseOnlyInSlices(Scene scene)
+    /// <summary>The house alone, lamps lit, without player, story or screen (the hunt's house).</summary>
+    internal static Parts BuildHouseOnly(Scene scene)
     {
-        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
-        return HouseInSlices(parts);
+        var parts = NewParts(scene);
+        BuildHouse(parts);
+        return parts;
     }
+
+    /// <summary>The same in slices (the menu's backdrop).</summary>
+    internal static IEnumerable<object?> HouseOnlyInSlices(Scene scene) => HouseInSlices(NewParts(scene));
+
+    static Parts NewParts(Scene scene) => new() { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
 
     static void WireStory(GameManager gm, Parts parts)
     {
