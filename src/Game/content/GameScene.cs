@@ -101,6 +101,7 @@ public static partial class GameScene
         yield return null;
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        HouseCameras.Build(scene, player, story);
         yield return null;
         Frontend.PauseMenu.Build(scene);
     }
