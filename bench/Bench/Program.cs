@@ -25,6 +25,16 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (CamsShots.Handles(args))
+        {
+            Environment.ExitCode = CamsShots.Run(args);
+            return;
+        }
+        if (WorldRunBench.Handles(args))
+        {
+            Environment.ExitCode = WorldRunBench.Run();
+            return;
+        }
         if (FeelShots.Handles(args))
         {
             Environment.ExitCode = FeelShots.Run(args);
