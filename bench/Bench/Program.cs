@@ -10,6 +10,7 @@ public static class Program
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --bench-render
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-shot lit-room out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --interaction-shot candle.png
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --look-shot examine out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --ads-shot interstitial ad.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --frontend-shot options out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --menu-start
@@ -48,6 +49,11 @@ public static class Program
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);
+            return;
+        }
+        if (LookShots.Handles(args))
+        {
+            Environment.ExitCode = LookShots.Run(args);
             return;
         }
         if (InteractionShot.Handles(args))
