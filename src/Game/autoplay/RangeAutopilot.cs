@@ -35,6 +35,8 @@ public sealed class RangeAutopilot : Component
     {
         var pilot = engine.Scenes.ActiveScene.FindIncludingInactive(PlayerRig.BodyName)?.GetComponent<RangeAutopilot>();
         if (pilot is null) return false;
+        // The guns' tour wants its targets in the clear: the range's creature stays out of it.
+        engine.Scenes.ActiveScene.Find(RangeHunt.CreatureName)?.SetActive(false);
         pilot.Enabled = true;
         return true;
     }

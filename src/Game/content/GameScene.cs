@@ -90,22 +90,18 @@ public static partial class GameScene
         player.AddComponent<MouseCapture>();
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        HouseCameras.Build(scene, player, story);
         Frontend.PauseMenu.Build(scene);
     }
 
-    /// <summary>The player of the house (the nights and the hunt): the rig, his ears, the torch, the house's speeds and its feel.</summary>
+    /// <summary>The player of the house (the nights and the hunt): the rig, his ears, his hands (the flashlight, the weapons he finds, the inventory), the house's speeds and its feel.</summary>
     internal static SceneObject BuildPlayer(Scene scene, Vector3 at, float yaw)
     {
         var player = PlayerRig.Build(scene, at, yaw);
         var view = PlayerRig.ViewOf(player).SceneObject;
         view.AddComponent<AudioListener>();
-        // The torch in his hand: a narrow, weak beam, enough to find the way through a dark house.
-        var torch = view.CreateChild("Flashlight");
-        // Held close to the eyes and turned in, so the beam lands where the crosshair rests (at the hand's
-        // reach of 1.2 m the two meet; nearer, a note is still inside the beam).
-        torch.Transform.LocalPosition = new Vector3(0.12f, -0.1f, 0f);
-        torch.Transform.LocalEulerAngles = new Vector3(-4.8f, -5.7f, 0f);
-        torch.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
+        // The flashlight in his hand (lit), the weapons he can find, the inventory.
+        HouseItems.Build(scene, PlayerHands.Build(scene, player, RangeMarks.Build(scene)));
         var legs = PlayerRig.ControllerOf(player);
         legs.WalkSpeed = WalkSpeed;
         legs.RunSpeed = RunSpeed;

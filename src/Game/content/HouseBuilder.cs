@@ -225,34 +225,20 @@ sealed class HouseBuilder
         return o;
     }
 
-    /// <summary>
-    /// A figure: a tall, thin, dark human shape of primitives (long legs, narrow shoulders, arms that hang
-    /// to the knees, a long head) facing +Z, with two glowing eyes and a faint red light of their own, so it
-    /// reads as someone standing there even in the dark. Story figures start hidden.
-    /// </summary>
+    /// <summary>A standing figure of <see cref="FigureShape"/>. Story figures start hidden.</summary>
     public SceneObject Figure(string name, Vector3 feet, float yaw, SceneObject? parent = null, float height = 1.9f, bool active = false)
     {
         var o = Scene.CreateObject(name, parent);
         o.Transform.Position = feet;
         o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var h = height;
-        var skin = Palette.Shadow;
-        Part("leg L", MeshShape.Capsule, new(-0.09f, 0.25f * h, 0), new(0.09f, 0.25f * h, 0.09f), skin);
-        Part("leg R", MeshShape.Capsule, new(0.09f, 0.25f * h, 0), new(0.09f, 0.25f * h, 0.09f), skin);
-        Part("torso", MeshShape.Capsule, new(0, 0.65f * h, 0), new(0.24f, 0.17f * h, 0.14f), skin);
-        Part("neck", MeshShape.Cylinder, new(0, 0.83f * h, 0.01f), new(0.05f, 0.04f * h, 0.05f), skin);
-        Part("head", MeshShape.Sphere, new(0, 0.9f * h, 0.02f), new(0.17f, 0.13f * h, 0.19f), skin);
-        var armL = Part("arm L", MeshShape.Capsule, new(-0.18f, 0.5f * h, 0.02f), new(0.055f, 0.28f * h, 0.055f), skin);
-        var armR = Part("arm R", MeshShape.Capsule, new(0.18f, 0.5f * h, 0.02f), new(0.055f, 0.28f * h, 0.055f), skin);
-        armL.Transform.LocalEulerAngles = new Vector3(0, 0, -5f);
-        armR.Transform.LocalEulerAngles = new Vector3(0, 0, 5f);
-        Part("hand L", MeshShape.Sphere, new(-0.21f, 0.23f * h, 0.04f), new(0.05f, 0.1f, 0.04f), skin);
-        Part("hand R", MeshShape.Sphere, new(0.21f, 0.23f * h, 0.04f), new(0.05f, 0.1f, 0.04f), skin);
-        Part("eye L", MeshShape.Sphere, new(-0.045f, 0.915f * h, 0.105f), new(0.036f, 0.022f, 0.02f), Palette.Eyes);
-        Part("eye R", MeshShape.Sphere, new(0.045f, 0.915f * h, 0.105f), new(0.036f, 0.022f, 0.02f), Palette.Eyes);
+        foreach (var part in FigureShape.Parts(height))
+        {
+            var p = Part(part.Name, part.Shape, part.Center, part.Size, part.Eye ? Palette.Eyes : Palette.Shadow);
+            if (part.Roll != 0f) p.Transform.LocalEulerAngles = new Vector3(0, 0, part.Roll);
+        }
         var glow = Scene.CreateObject(name + " eye glow", o);
-        glow.Transform.LocalPosition = new Vector3(0, 0.915f * h, 0.25f);
-        glow.AddComponent<Light>(l => { l.Range = 1.4f; l.Intensity = 0.7f; l.Color = new Color(1f, 0.15f, 0.08f); });
+        glow.Transform.LocalPosition = FigureShape.GlowAt(height);
+        glow.AddComponent<Light>(FigureShape.Glow);
         if (!active) o.SetActive(false);
         return o;
 

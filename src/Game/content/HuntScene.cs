@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Frontend;
 using Game.Player;
+using Game.Player.Creature;
 using Platform.Audio;
 using Platform.Kit;
 using Platform.Scene;
@@ -22,6 +23,17 @@ public static class HuntScene
     /// <summary>Where the creature may start: places of the house's walk graph, far from the living room
     /// where the player starts (upstairs, the far end of the corridor, the bedroom).</summary>
     public static readonly string[] CreatureSpawns = { "Upper corridor west", "Corridor north", "Bedroom", "Second corridor" };
+
+    public const string CreatureName = "Creature";
+    public const string WaypointsName = "Hunt waypoints";
+
+    /// <summary>Where it wanders, at random: every room and corridor it can reach with the doors as they start
+    /// (the bedroom's and the upstairs room's are shut, the locked room is locked).</summary>
+    public static readonly string[] PatrolPlaces =
+    {
+        "Second corridor", "Upper corridor west", "Upper corridor", "Landing", "Stairs foot", "Corridor",
+        "Corridor north", "Entrance", "Kitchen", "Living room", "Living room back",
+    };
 
     /// <summary>The lamps left burning: the corridor's flickering one and the two small night lamps.</summary>
     static readonly int[] LampsLit = { GameScene.LampIndex.Corridor, GameScene.LampIndex.LivingRoomNight, GameScene.LampIndex.EntranceNight };
@@ -52,9 +64,13 @@ public static class HuntScene
         DeathScreen.Build(scene, health);
 
         var walk = parts.Build.Walk;
-        var place = CreatureSpawns[scene.Engine.Services.Range(0, CreatureSpawns.Length)];
-        var at = walk.Node(walk.FindNode(place)).Position;
-        scene.Engine.Log.Info($"Hunt: the creature starts at '{place}'");
+        Vector3 At(string place) => walk.Node(walk.FindNode(place)).Position;
+        var start = CreatureSpawns[scene.Engine.Services.Range(0, CreatureSpawns.Length)];
+        var waypoints = HuntingCreature.Waypoints(scene, WaypointsName, PatrolPlaces.Select(At).ToArray());
+        var creature = HuntingCreature.Spawn(scene, At(start), 180f, walk, waypoints, CreatureName);
+        creature.RandomPatrol = true;
+        CreatureSounds.Give(creature, Art.Sounds.CreatureSteps, Art.Sounds.CreatureBreath, Art.Sounds.CreaturePant, Art.Sounds.CreatureGrowl);
+        scene.Engine.Log.Info($"Hunt: the creature starts at '{start}'");
     }
 
     static void Hud(Scene scene)

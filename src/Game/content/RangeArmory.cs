@@ -22,12 +22,12 @@ public static class RangeArmory
     public const string Shotgun = "Shotgun";
     public const string Sniper = "Sniper rifle";
 
-    static readonly Material Gunmetal = new(new Color(0.2f, 0.2f, 0.22f)) { Emission = new Color(0.03f, 0.03f, 0.034f) };
+    internal static readonly Material Gunmetal = new(new Color(0.2f, 0.2f, 0.22f)) { Emission = new Color(0.03f, 0.03f, 0.034f) };
     static readonly Material Polymer = new(new Color(0.26f, 0.25f, 0.23f)) { Emission = new Color(0.035f, 0.034f, 0.03f) };
     static readonly Material Walnut = new(new Color(0.36f, 0.19f, 0.09f)) { Emission = new Color(0.03f, 0.015f, 0.008f) };
     static readonly Material Sleeve = new(new Color(0.26f, 0.3f, 0.24f)) { Emission = new Color(0.03f, 0.034f, 0.028f) };
     static readonly Material Skin = new(new Color(0.72f, 0.55f, 0.44f)) { Emission = new Color(0.06f, 0.045f, 0.035f) };
-    static readonly Material Glove = new(new Color(0.22f, 0.2f, 0.17f)) { Emission = new Color(0.03f, 0.028f, 0.024f) };
+    internal static readonly Material Glove = new(new Color(0.22f, 0.2f, 0.17f)) { Emission = new Color(0.03f, 0.028f, 0.024f) };
     static readonly Material Lens = new(Color.Black) { Emission = new Color(0.35f, 0.4f, 0.5f) };
     static readonly Material Flash = new(new Color(1f, 0.8f, 0.4f)) { Emission = new Color(1f, 0.75f, 0.35f), Unlit = true };
     static readonly Material LaserRed = new(new Color(1f, 0.1f, 0.1f)) { Emission = new Color(1f, 0.05f, 0.05f), Unlit = true };
@@ -204,7 +204,7 @@ public static class RangeArmory
         gun.Layer = Layers.Weapon;
         var kick = gun.CreateChild("Kick");
         kick.Layer = Layers.Weapon;
-        kick.AddComponent<RangeKickReturn>();
+        kick.AddComponent<ZRM_StabilizeKickback>(k => k.myTransform = kick.Transform);
         var model = kick.CreateChild("Model");
         model.Layer = Layers.Weapon;
         model.Transform.LocalPosition = hip;
@@ -292,7 +292,7 @@ public static class RangeArmory
     }
 
     /// <summary>One mesh of the model, on the weapon layer.</summary>
-    static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 at, Vector3 size, Material material, Vector3? euler = null)
+    internal static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 at, Vector3 size, Material material, Vector3? euler = null)
     {
         var o = parent.CreateChild(name);
         o.Layer = Layers.Weapon;
@@ -323,7 +323,7 @@ public static class RangeArmory
 
     /// <summary>A forearm from the wrist at <paramref name="wrist"/> toward the elbow at <paramref name="elbow"/>: a
     /// short bare wrist, then the sleeve, thicker toward the elbow.</summary>
-    static void Arm(SceneObject model, string side, Vector3 wrist, Vector3 elbow)
+    internal static void Arm(SceneObject model, string side, Vector3 wrist, Vector3 elbow)
     {
         var along = elbow - wrist;
         var length = along.Length();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
@@ -17,14 +16,9 @@ public static class RangeHud
 
     public static void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Range HUD", sortOrder: 5);
-        var ink = new TextStyle(26, new Color(0.95f, 0.95f, 0.92f), TextAlign.Right);
-        var hud = canvas.CreatePanel("FiregunHUD", Anchors.BottomRight, new Vector2(-30, -30), new Vector2(360, 120), new Color(0f, 0f, 0f, 0.35f), catchesPointer: false);
-        hud.AddGroup(alpha: 0f, blocksPointer: false);
-        hud.AddComponent<UiFade>();
-        hud.CreateText("weaponName", Anchors.TopRight, new Vector2(-16, 10), new Vector2(330, 30), "", ink with { Size = 24 });
-        hud.CreateText("ammoCount", Anchors.Right, new Vector2(-16, 4), new Vector2(330, 44), "", ink with { Size = 40 });
-        hud.CreateText("fireMode", Anchors.BottomRight, new Vector2(-16, -10), new Vector2(330, 26), "", ink with { Size = 20, Color = new Color(0.8f, 0.8f, 0.7f) });
+        // "Canvas": the car in the yard hides the screen overlay by this name while the player drives.
+        var canvas = scene.CreateCanvas(Game.Interaction.ZRM_VehicleManager.CanvasName, sortOrder: 5);
+        FiregunHud.Build(canvas);
 
         var crosshair = canvas.CreateImage("Crosshair", Anchors.Center, Vector2.Zero, new Vector2(4, 4), null);
         crosshair.Color = new Color(1f, 1f, 1f, 0.8f);

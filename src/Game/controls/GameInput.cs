@@ -23,18 +23,20 @@ namespace Game.Controls;
 /// shoot           left mouse                right trigger       "WeaponShoot"   (the left button only when "Interact" found no taker)
 /// aim / scope     right mouse               left trigger        "WeaponAim"
 /// reload          R                         X                   "WeaponReload"
-/// attachment      T                         Back                "WeaponAttachment"
+/// attachment      T                         (D-pad down)        "WeaponAttachment" (the pad's through the firearm's D-pad rule)
+/// inventory       Tab                       Back                "Inventory"
 /// melee / firearm 1 / 2                     D-pad left / right  "MeleeSwitch", "FiregunSwitch"
 /// fire mode       P                         D-pad up            "FireMode"
 /// range guns 3, 4 3 / 4                     (none)              "HoldGun3", "HoldGun4" (the range's rack: 1 and 2 are the switch keys)
 /// D-pad           (none)                    D-pad               "DpadX", "DpadY"
 /// lean right/left X / Z                     right / left bumper "LeanRight", "LeanLeft"; axes "RightTrigger", "LeftTrigger"
+/// hand-held camera C                         (none)              "HandCamera"
 /// zoom            mouse wheel               (none)              "Mouse ScrollWheel"
 /// menus           arrows, Enter, Escape     D-pad or left stick, A, B  "Navigate*", "Submit", "Cancel"
 /// </code>
 /// The pad's triggers shoot and aim, so the lean axes (named after triggers by the kit) sit on the bumpers.
-/// Fire mode and attachment keep their own buttons: D-pad down also asks for the attachment (the
-/// firearm's own D-pad rule) and D-pad left and right switch weapons, where that rule does nothing.
+/// Fire mode keeps its own button: D-pad down asks for the attachment (the firearm's own D-pad rule),
+/// which leaves Back to the inventory, and D-pad left and right switch weapons, where that rule does nothing.
 /// </summary>
 public static class GameInput
 {
@@ -52,6 +54,7 @@ public static class GameInput
     public const string MeleeSwitch = "MeleeSwitch";
     public const string FiregunSwitch = "FiregunSwitch";
     public const string FireMode = "FireMode";
+    public const string Inventory = "Inventory";
     public const string HoldGun3 = "HoldGun3";
     public const string HoldGun4 = "HoldGun4";
     public const string LeanRight = "LeanRight";
@@ -61,6 +64,7 @@ public static class GameInput
     public const string RightTrigger = "RightTrigger";
     public const string LeftTrigger = "LeftTrigger";
     public const string ScrollWheel = "Mouse ScrollWheel";
+    public const string HandCamera = "HandCamera";
 
     /// <summary>A fresh copy of the default table: the engine's own names plus the game's.</summary>
     public static InputBindings Defaults() => InputBindings.Defaults()
@@ -72,7 +76,8 @@ public static class GameInput
         .Button(Flashlight, ButtonSource.OfKey(Key.F), ButtonSource.OfPad(PadButton.RightStick))
         .Button(WeaponShoot, ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPadAxis(PadAxis.RightTrigger))
         .Button(WeaponReload, ButtonSource.OfKey(Key.R), ButtonSource.OfPad(PadButton.X))
-        .Button(WeaponAttachment, ButtonSource.OfKey(Key.T), ButtonSource.OfPad(PadButton.Back))
+        .Button(WeaponAttachment, ButtonSource.OfKey(Key.T))
+        .Button(Inventory, ButtonSource.OfKey(Key.Tab), ButtonSource.OfPad(PadButton.Back))
         .Button(WeaponAim, ButtonSource.OfMouse(MouseButton.Right), ButtonSource.OfPadAxis(PadAxis.LeftTrigger))
         .Button(MeleeSwitch, ButtonSource.OfKey(Key.Alpha1), ButtonSource.OfPad(PadButton.DpadLeft))
         .Button(FiregunSwitch, ButtonSource.OfKey(Key.Alpha2), ButtonSource.OfPad(PadButton.DpadRight))
@@ -81,6 +86,7 @@ public static class GameInput
         .Button(HoldGun4, ButtonSource.OfKey(Key.Alpha4))
         .Button(LeanRight, ButtonSource.OfKey(Key.X))
         .Button(LeanLeft, ButtonSource.OfKey(Key.Z))
+        .Button(HandCamera, ButtonSource.OfKey(Key.C))
         .Axis(DpadX, AxisSource.OfPadButtons(PadButton.DpadLeft, PadButton.DpadRight))
         .Axis(DpadY, AxisSource.OfPadButtons(PadButton.DpadDown, PadButton.DpadUp))
         .Axis(RightTrigger, AxisSource.OfPadButton(PadButton.RightBumper))

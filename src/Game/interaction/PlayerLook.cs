@@ -33,6 +33,8 @@ public static class PlayerLook
         var view = PlayerRig.ViewOf(player).SceneObject;
         var look = view.AddComponent<LookManager>(l => l.DoorGrab = new DoorGrabClass { Locked = lockedClip });
         player.AddComponent<ZRM_ExamineRotation>(r => r.Enabled = false);
+        // The lean is off while something is held up to the eyes.
+        look.Leaning = player.Transform.Find(PlayerRig.LeanName)?.SceneObject.GetComponent<Player.ZRM_Leaning>();
 
         var lamp = view.CreateChild(ExamineLightName);
         lamp.Transform.LocalPosition = new Vector3(0.1f, 0.25f, 0.05f);

@@ -4,6 +4,7 @@ using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
 using Platform.Kit.Look;
+using Platform.Navigation;
 using Platform.Scene;
 using Platform.Sequences;
 using Platform.Tweens;
@@ -16,7 +17,7 @@ namespace Game.Interaction;
 /// <see cref="TypeOfSafe"/> and <see cref="isOpen"/> directly; the kit reaches "PerformAction",
 /// "PlayAudioClip" and "UnlockDoor" by message name.
 /// </summary>
-public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor
+public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor, IWalkGate
 {
     public SafeMode TypeOfSafe = SafeMode.Open;
     public DoorBarricade[] Barricades = Array.Empty<DoorBarricade>();
@@ -65,6 +66,7 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor
     public void PerformAction()
     {
         Sound(isOpen ? Close : Open);
+        SoundEvents.Of(Engine).Raise(SoundEventKind.Door, Transform.Position, SoundEvents.DoorRange, SceneObject);
         Swing(isOpen ? closedRotation : openRotation, !isOpen);
     }
 
@@ -89,6 +91,9 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor
     bool ILookDoor.Locked => TypeOfSafe == SafeMode.Locked;
     bool ILookDoor.Jammed => TypeOfSafe == SafeMode.Jammed;
     bool ILookDoor.Performing => performing;
+
+    /// <summary>A creature does not open doors: a closed one (or one swinging shut) is a wall to it.</summary>
+    bool IWalkGate.IsShut => !isOpen;
 
     void Swing(Vector3 target, bool open)
     {

@@ -92,6 +92,7 @@ public sealed partial class ZRM_FireWeapon
         // A press the gate held back still looks and sounds like a shot.
         PlayClip(fireAnim);
         PlayOnce(soundFire, nameof(soundFire), 1f);
+        SoundEvents.Of(Engine).Raise(SoundEventKind.Shot, ShotOrigin, SoundEvents.ShotRange, SceneObject);
         m_LastFrameShot = FrameNumber;
         Kick();
     }
@@ -182,6 +183,7 @@ public sealed partial class ZRM_FireWeapon
         }
 
         PlayOnce(soundFire, nameof(soundFire), 1f);
+        SoundEvents.Of(Engine).Raise(SoundEventKind.Shot, ShotOrigin, SoundEvents.ShotRange, SceneObject);
         m_LastFrameShot = FrameNumber;
         SetClipSpeed(fireAnim, fireAnimSpeed);
         PlayClip(fireAnim);

@@ -14,6 +14,8 @@ public sealed class AnimationController : Component
     [NotCopied] Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
     AnimationState? current;
     float time;
+    // A cross-fade in progress: the pose the state was entered from gives way to it over fadeLength.
+    float fadeLength;
 
     public IReadOnlyDictionary<string, AnimationState> States => states;
     public AnimationState? Current => current;
@@ -22,6 +24,13 @@ public sealed class AnimationController : Component
     public bool IsPlaying => current != null;
     /// <summary>The state played when the scene starts, if any.</summary>
     public string? DefaultState { get; set; }
+    /// <summary>The component's wrap mode: while set, every state loops whatever its own flag says.</summary>
+    public bool LoopAll { get; set; }
+    /// <summary>True while a state is playing and a cross-fade into it has not finished.</summary>
+    public bool IsFading => current != null && time < fadeLength;
+
+    /// <summary>True while the named state plays.</summary>
+    public bool IsPlayingState(string name) => current != null && current.Name == name;
 
     public AnimationState AddState(string name)
     {
@@ -47,6 +56,24 @@ public sealed class AnimationController : Component
         Enter(state);
     }
 
+    /// <summary>
+    /// Fades into the named state over <paramref name="seconds"/>, stopping the one playing: the pose it
+    /// leaves blends into the new state's. A state already playing goes on untouched, so calling this every
+    /// frame costs nothing. An unknown name is reported and changes nothing.
+    /// </summary>
+    public void CrossFade(string name, float seconds)
+    {
+        if (current != null && current.Name == name) return;
+        if (!states.TryGetValue(name, out var state))
+        {
+            Log.Warning($"Animation state '{name}' doesn't exist on '{SceneObject.Name}'");
+            return;
+        }
+        playCounts[name] = PlayCount(name) + 1;
+        foreach (var track in state.Tracks) track.CaptureFrom(this);
+        Enter(state, seconds);
+    }
+
     public void Stop()
     {
         var left = current;
@@ -65,7 +92,7 @@ public sealed class AnimationController : Component
         time += Time.DeltaTime * current.Speed;
         var length = current.Length;
         if (time < length) { Sample(current, time); return; }
-        if (current.Loop && length > 0f)
+        if ((current.Loop || LoopAll) && length > 0f)
         {
             time %= length;
             Sample(current, time);
@@ -78,13 +105,14 @@ public sealed class AnimationController : Component
         if (ended.Next != null && states.TryGetValue(ended.Next, out var next) && current is null) Enter(next);
     }
 
-    void Enter(AnimationState state)
+    void Enter(AnimationState state, float fade = 0f)
     {
         var left = current;
         current = null;
         if (left != null) Exit(left);
         current = state;
         time = 0f;
+        fadeLength = fade;
         Sample(state, 0f);
         foreach (var b in state.Behaviours)
         {
@@ -104,7 +132,9 @@ public sealed class AnimationController : Component
 
     void Sample(AnimationState state, float t)
     {
-        foreach (var track in state.Tracks) track.Apply(this, t);
+        // Time since entry, not the looped time: a fade outlasting one loop still ends.
+        var weight = fadeLength > 0f && time < fadeLength ? time / fadeLength : 1f;
+        foreach (var track in state.Tracks) track.Apply(this, t, weight);
     }
 
     /// <summary>The object a track animates: this one, or a descendant by a path of names ("Panel/Title").</summary>

@@ -14,16 +14,35 @@ public abstract class AnimationTrack
     public string Path { get; }
     public abstract float Length { get; }
 
-    internal void Apply(AnimationController controller, float time)
+    internal void Apply(AnimationController controller, float time, float weight = 1f)
+    {
+        if (Target(controller) is not { } target) return;
+        if (weight >= 1f) Apply(target, time);
+        else Blend(target, time, weight);
+    }
+
+    /// <summary>A cross-fade starts: the track keeps its property's present value to blend from.</summary>
+    internal void CaptureFrom(AnimationController controller)
+    {
+        if (Target(controller) is { } target) Capture(target);
+    }
+
+    SceneObject? Target(AnimationController controller)
     {
         if (cachedFor != controller || cached is null || cached.IsDestroyed)
         {
             cached = controller.Resolve(Path);
             cachedFor = controller;
-            if (cached is null) return;
         }
-        Apply(cached, time);
+        return cached;
     }
 
     protected abstract void Apply(SceneObject target, float time);
+
+    /// <summary>Keeps the property's present value for <see cref="Blend"/>; tracks that cannot blend keep nothing.</summary>
+    protected virtual void Capture(SceneObject target) { }
+
+    /// <summary>The share <paramref name="weight"/> (0..1) of the way from the captured value to the sampled one;
+    /// a track that cannot blend cuts to its sample.</summary>
+    protected virtual void Blend(SceneObject target, float time, float weight) => Apply(target, time);
 }

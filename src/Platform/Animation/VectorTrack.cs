@@ -22,10 +22,37 @@ public sealed class VectorTrack : AnimationTrack
 
     public Vector3 Evaluate(float t) => Keyframes.Sample(keys, t, default, static (a, b, k) => Vector3.Lerp(a, b, k));
 
-    protected override void Apply(SceneObject target, float time)
+    Vector3 fadeFrom;
+    Quaternion fadeFromRotation;
+
+    protected override void Apply(SceneObject target, float time) => Set(target, Evaluate(time));
+
+    protected override void Capture(SceneObject target)
     {
-        var v = Evaluate(time);
-        switch (Property)
+        fadeFromRotation = target.Transform.LocalRotation;
+        fadeFrom = Property switch
+        {
+            VectorProperty.LocalPosition => target.Transform.LocalPosition,
+            VectorProperty.LocalScale => target.Transform.LocalScale,
+            _ => target.GetComponent<UIRect>() is { } rect ? new Vector3(rect.Position, 0f) : Evaluate(0f),
+        };
+    }
+
+    protected override void Blend(SceneObject target, float time, float weight)
+    {
+        var to = Evaluate(time);
+        if (Property == VectorProperty.LocalEulerAngles)
+        {
+            // Turns blend the short way round.
+            target.Transform.LocalRotation = Quaternion.Slerp(fadeFromRotation, EulerMath.FromEulerDegrees(to), weight);
+            return;
+        }
+        Set(target, Vector3.Lerp(fadeFrom, to, weight));
+    }
+
+    static void SetProperty(VectorProperty property, SceneObject target, Vector3 v)
+    {
+        switch (property)
         {
             case VectorProperty.LocalPosition: target.Transform.LocalPosition = v; break;
             case VectorProperty.LocalEulerAngles: target.Transform.LocalRotation = EulerMath.FromEulerDegrees(v); break;
@@ -35,4 +62,6 @@ public sealed class VectorTrack : AnimationTrack
                 break;
         }
     }
+
+    void Set(SceneObject target, Vector3 v) => SetProperty(Property, target, v);
 }

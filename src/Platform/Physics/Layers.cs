@@ -10,6 +10,8 @@ public static class Layers
     public const int UI = 5;
     public const int Weapon = 8;
     public const int Player = 9;
+    /// <summary>A creature's body: its own sight rays look past it.</summary>
+    public const int Creature = 10;
 
     /// <summary>Every layer but the ignore-ray layer: what ray queries hit unless told otherwise.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
@@ -22,7 +24,7 @@ public static class Layers
         var n = new string[32];
         for (var i = 0; i < 32; i++) n[i] = "";
         n[Default] = "Default"; n[TransparentFX] = "TransparentFX"; n[IgnoreRaycast] = "Ignore Raycast";
-        n[Water] = "Water"; n[UI] = "UI"; n[Weapon] = "Weapon"; n[Player] = "Player";
+        n[Water] = "Water"; n[UI] = "UI"; n[Weapon] = "Weapon"; n[Player] = "Player"; n[Creature] = "Creature";
         return n;
     }
 

@@ -49,7 +49,7 @@ public class GameInputTests
     {
         var table = GameInput.Defaults();
         foreach (var b in new[] { "WeaponShoot", "WeaponReload", "WeaponAttachment", "WeaponAim", "MeleeSwitch", "FiregunSwitch", "FireMode",
-                     "LeanRight", "LeanLeft", "Run", "Jump", "Interact", "Pause", "QuickSave", "QuickLoad", "Flashlight", "Submit", "Cancel",
+                     "LeanRight", "LeanLeft", "Run", "Jump", "Interact", "Pause", "QuickSave", "QuickLoad", "Flashlight", "Inventory", "Submit", "Cancel",
                      "NavigateUp", "NavigateDown", "NavigateLeft", "NavigateRight" })
             Assert.True(table.Buttons.ContainsKey(b), b);
         foreach (var a in new[] { "DpadX", "DpadY", "Mouse X", "Mouse Y", "RightTrigger", "LeftTrigger", "Horizontal", "Vertical", "Mouse ScrollWheel" })

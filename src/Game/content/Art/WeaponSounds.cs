@@ -16,7 +16,20 @@ public static partial class Art
         static readonly Lazy<AudioClip> switchMode = new(() => Handling("SwitchMode", 0.2f, 65, 3000f, 2));
         static readonly Lazy<AudioClip> attachmentClick = new(() => Handling("AttachmentClick", 0.15f, 66, 4200f, 1));
 
+        static readonly Lazy<AudioClip> knifeDraw = new(() => KnifeDrawBuild());
+        static readonly Lazy<AudioClip> knifeHit = new(() => KnifeHitBuild());
+        static readonly Lazy<AudioClip> knifeSurface = new(() => KnifeSurfaceBuild());
+        static readonly Lazy<AudioClip> hitTick = new(() => HitTickBuild());
+
         public static AudioClip SilencedShot => silencedShot.Value;
+        /// <summary>The knife out of the belt: a short rising steel ring over a scrape.</summary>
+        public static AudioClip KnifeDraw => knifeDraw.Value;
+        /// <summary>The knife into something soft: a wet thud.</summary>
+        public static AudioClip KnifeHit => knifeHit.Value;
+        /// <summary>The knife on a wall or furniture: a dull tock and a tick of the blade.</summary>
+        public static AudioClip KnifeSurface => knifeSurface.Value;
+        /// <summary>The hit marker's tick.</summary>
+        public static AudioClip HitTick => hitTick.Value;
         public static AudioClip ShotgunShot => shotgunShot.Value;
         public static AudioClip SniperShot => sniperShot.Value;
         public static AudioClip WeaponDraw => weaponDraw.Value;
@@ -34,7 +47,46 @@ public static partial class Art
             new("WeaponPutdown", () => WeaponPutdown, 0.4f, false),
             new("SwitchMode", () => SwitchMode, 0.2f, false),
             new("AttachmentClick", () => AttachmentClick, 0.15f, false),
+            new("KnifeDraw", () => KnifeDraw, 0.35f, false),
+            new("KnifeHit", () => KnifeHit, 0.3f, false),
+            new("KnifeSurface", () => KnifeSurface, 0.25f, false),
+            new("HitTick", () => HitTick, 0.08f, false),
         };
+
+        static AudioClip KnifeDrawBuild()
+        {
+            var s = new SynthBuffer(0.35f);
+            s.NoiseLayer(0.6f, 71, 0f, 0.22f, Env.Swell(0.22f), NoiseColor.White, b => b.Bandpass(t => 3000f + 5000f * Math.Clamp(t / 0.22f, 0f, 1f), 3f));
+            s.Partial(2900f, 0.35f, 0.12f, 0.18f, 3100f);
+            s.Partial(4650f, 0.2f, 0.08f, 0.18f);
+            return WeaponFinish(s, "KnifeDraw", -24f);
+        }
+
+        static AudioClip KnifeHitBuild()
+        {
+            var s = new SynthBuffer(0.3f);
+            s.NoiseLayer(1f, 72, 0f, 0.12f, Env.Hit(0.001f, 0.02f, 0.12f), NoiseColor.Brown, b => b.Lowpass2(700f));
+            s.Partial(95f, 0.8f, 0.06f, 0f, 60f);
+            s.NoiseLayer(0.3f, 73, 0.01f, 0.08f, Env.Hit(0.002f, 0.02f, 0.08f), NoiseColor.Pink, b => b.Bandpass(1400f, 1.5f));
+            return WeaponFinish(s.Reverb(0.2f, 0.1f, damping: 0.6f, size: 0.5f), "KnifeHit", -19f);
+        }
+
+        static AudioClip KnifeSurfaceBuild()
+        {
+            var s = new SynthBuffer(0.25f);
+            s.Partial(420f, 0.7f, 0.03f);
+            s.Partial(1130f, 0.3f, 0.02f);
+            s.NoiseLayer(0.5f, 74, 0f, 0.03f, Env.Hit(0.0002f, 0.004f, 0.03f), NoiseColor.White, b => b.Bandpass(3800f, 4f));
+            return WeaponFinish(s.Reverb(0.15f, 0.12f, damping: 0.5f, size: 0.5f), "KnifeSurface", -24f);
+        }
+
+        static AudioClip HitTickBuild()
+        {
+            var s = new SynthBuffer(0.08f);
+            s.Partial(1900f, 0.6f, 0.015f);
+            s.NoiseLayer(0.4f, 75, 0f, 0.01f, Env.Hit(0.0002f, 0.002f, 0.01f), NoiseColor.White, b => b.Bandpass(5000f, 4f));
+            return WeaponFinish(s, "HitTick", -22f);
+        }
 
         /// <summary>A suppressed shot: a dull thump and the action's clack, no crack and hardly any room.</summary>
         static AudioClip SilencedShotBuild()

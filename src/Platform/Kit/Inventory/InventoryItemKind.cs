@@ -1,0 +1,10 @@
+namespace Platform.Kit.Inventory;
+
+/// <summary>What an inventory item is, which decides what equip and use do with it.</summary>
+public enum InventoryItemKind
+{
+    Firearm,
+    Melee,
+    Ammunition,
+    Flashlight,
+}
