@@ -90,6 +90,7 @@ public static partial class GameScene
         player.AddComponent<MouseCapture>();
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        HouseCameras.Build(scene, player, story);
         Frontend.PauseMenu.Build(scene);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Frontend;
+using Game.Interaction;
 using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
@@ -29,6 +30,10 @@ public static class MenuScene
         ("Report a problem", "https://fifteen-nights.example/support"),
         ("Privacy", "https://fifteen-nights.example/privacy"),
     };
+
+    /// <summary>The store page, opened by its own button a moment after the click (the click is heard first).</summary>
+    public const string StoreButtonName = "Store page link";
+    public const string StoreUrl = "https://fifteen-nights.example/store";
 
     /// <summary>Other scenes the menu opens through the loading overlay.</summary>
     public static readonly (string Label, string Scene)[] Extras =
@@ -79,14 +84,17 @@ public static class MenuScene
                 new(-10 + i * 110, 22), new(100, 34), () => { menu.kaliteayarla(level); OptionsScreen.RememberQuality(menu.Engine, level); }, 20);
         }
 
-        var links = canvas.CreateRect("Links", new Anchors(1, 1), new(-40, -40), new(240, 3 * 44), new(1, 1));
+        var links = canvas.CreateRect("Links", new Anchors(1, 1), new(-40, -40), new(240, 4 * 44), new(1, 1));
         for (var i = 0; i < Links.Length; i++)
         {
             var url = Links[i].Url;
             MenuBuilder.Button(links, Links[i].Label + " link", Links[i].Label, new(0, -44 + i * 44), new(240, 38), () => menu.urlac(url), 20);
         }
+        var store = MenuBuilder.Button(links, StoreButtonName, "Store page", new(0, -44 + Links.Length * 44), new(240, 38), null, 20);
+        var opener = store.SceneObject.AddComponent<ZRM_OpenLinkOnClick>(o => { o.URL = StoreUrl; o.Delay = 0.25f; });
+        store.Clicked += opener.StartLink;
 
-        var supportBox = canvas.CreateRect("Support", new Anchors(1, 1), new(-40, -186), new(240, 44), new(1, 1));
+        var supportBox = canvas.CreateRect("Support", new Anchors(1, 1), new(-40, -230), new(240, 44), new(1, 1));
         var support = MenuBuilder.Button(supportBox, "Support button", "Support the game", Vector2.Zero, new(240, 44), null, 20);
 
         menu.loadingbar = LoadingPanel(canvas);
