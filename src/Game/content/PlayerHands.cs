@@ -99,7 +99,7 @@ public static class PlayerHands
     /// <summary>The hands' locomotion: a still pose, a walking and a running bob, and breathing.</summary>
     static void LocomotionClips(AnimationController a)
     {
-        var path = PlayerRig.ViewName + "/" + HandsName + "/" + BobName;
+        var path = PlayerRig.ViewPath + "/" + HandsName + "/" + BobName;
         a.AddState(ZRM_WeaponsManager.StaticClip).Add(new VectorTrack(path, VectorProperty.LocalPosition, (0f, Vector3.Zero), (1f, Vector3.Zero)));
         a.AddState(WalkClip).Add(new VectorTrack(path, VectorProperty.LocalPosition,
             (0f, Vector3.Zero), (0.2f, new(0.008f, -0.01f, 0f)), (0.4f, Vector3.Zero), (0.6f, new(-0.008f, -0.01f, 0f)), (0.8f, Vector3.Zero)));

@@ -39,6 +39,12 @@ public sealed partial class PhysicsWorld
         hosts[host.Index] = last;
         last.Index = host.Index;
         hosts.RemoveAt(hosts.Count - 1);
+        // Its joints go with it (the world drops their constraints).
+        if (host.Joined != null)
+        {
+            foreach (var other in host.Joined) other.Joined?.Remove(host);
+            host.Joined = null;
+        }
         if (host.Body.IsValid) World.Remove(host.Body);
     }
 
