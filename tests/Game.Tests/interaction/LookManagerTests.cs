@@ -194,6 +194,29 @@ public class LookManagerTests
         Assert.Same(box, f.Look.Aimed);
     }
 
+    public static TheoryData<bool> ReloadWhile => new() { true, false };
+
+    [Theory, MemberData(nameof(ReloadWhile))]
+    public void A_scene_left_while_examining_or_reading_leaves_nobody_busy(bool examining)
+    {
+        using var f = new LookFixture(f =>
+        {
+            if (examining) Examinable(f);
+            else
+            {
+                var panel = f.Scene.CreateObject("Note panel");
+                panel.SetActive(false);
+                f.Prop("Letter").AddComponent<ZRM_Note>(n => n.UI_Note = panel);
+            }
+        });
+        f.Step();
+        f.Tap(Key.E);
+        Assert.True(examining ? BusyFlags.Examining : BusyFlags.ReadingPaper);
+        Assert.True(f.Engine.Scenes.LoadScene(LookFixture.SceneName));
+        f.Step(2);
+        Assert.False(BusyFlags.Any);
+    }
+
     public static TheoryData<float, int, float> PitchInputs => new()
     {
         // mouse y pixels a frame (up is negative), frames, rooty after them (5 degrees per unit, 0.1 unit a pixel)
