@@ -56,6 +56,7 @@ public class LookManagerTests
         f.Step();
         Assert.Equal("Cellar door", f.Look.ItemNameText!.Value);
         Assert.True(f.Look.ItemNameText.Enabled);
+        Assert.Equal("E  open", f.Look.HintText!.Value);
 
         f.Tap(Key.E);
         if (pressAgain) f.Tap(Key.E); // the door is still swinging: left to finish
@@ -63,6 +64,7 @@ public class LookManagerTests
         var source = door.aSource!;
         if (asked == "PerformAction")
         {
+            Assert.Equal("E  close", f.Look.HintText!.Value);
             Assert.True(door.isOpen);
             Assert.True(door.performing);
             Assert.Equal("open", source.Clip!.Name);
