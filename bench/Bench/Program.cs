@@ -41,6 +41,11 @@ public static class Program
             Environment.ExitCode = FeelShots.Run(args);
             return;
         }
+        if (CreatureRuns.Handles(args))
+        {
+            Environment.ExitCode = CreatureRuns.Run(args);
+            return;
+        }
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);
