@@ -19,6 +19,7 @@ public static class HuntScene
 {
     public const string Name = "Hunt";
     public const string HudName = "Hunt HUD";
+    public const string HealthFillName = "Health fill";
 
     /// <summary>Where the creature may start: places of the house's walk graph, far from the living room
     /// where the player starts (upstairs, the far end of the corridor, the bedroom).</summary>
@@ -59,7 +60,7 @@ public static class HuntScene
         });
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
-        Hud(scene);
+        Hud(scene, health);
         PauseMenu.Build(scene);
         DeathScreen.Build(scene, health);
 
@@ -73,10 +74,20 @@ public static class HuntScene
         scene.Engine.Log.Info($"Hunt: the creature starts at '{start}'");
     }
 
-    static void Hud(Scene scene)
+    static void Hud(Scene scene, PlayerHealth health)
     {
         var hud = scene.CreateCanvas(HudName, sortOrder: 10);
         var ink = new TextStyle(22, new Platform.Rendering.Color(0.92f, 0.88f, 0.8f, 0.85f));
-        hud.CreateText("Hunt line", Anchors.TopEdge, new(0, 24), new(900, 30), "It is loose in the house. Keep out of its sight, and keep the doors between you.", ink);
+        hud.CreateText("Hunt line", Anchors.TopEdge, new(0, 24), new(760, 30), "It is loose in the house. Stay out of sight; shut doors behind you.", ink);
+        // Health, top left where the nights keep their number: a label over a bar in a dark frame.
+        hud.CreateText("Health label", Anchors.TopLeft, new(28, 22), new(200, 26), "HEALTH", ink with { Size = 18, Align = TextAlign.Left });
+        var frame = hud.CreatePanel("Health frame", Anchors.TopLeft, new(28, 50), new(208, 16), new Platform.Rendering.Color(0f, 0f, 0f, 0.6f), catchesPointer: false);
+        var fill = frame.CreatePanel(HealthFillName, Anchors.Left, new(4, 0), new(200, 8), new Platform.Rendering.Color(0.85f, 0.8f, 0.7f, 0.9f), catchesPointer: false, pivot: new(0, 0.5f));
+        hud.AddComponent<HealthMeter>(m =>
+        {
+            m.Health = health;
+            m.Fill = fill.GetComponent<UIRect>();
+            m.FillImage = fill.GetComponent<Image>();
+        });
     }
 }
