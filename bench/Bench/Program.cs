@@ -42,6 +42,7 @@ public static class Program
             Environment.ExitCode = FeelShots.Run(args);
             return;
         }
+        if (CreatureFrames.Handles(args)) { Environment.ExitCode = CreatureFrames.Run(); return; }
         if (CreatureRuns.Handles(args))
         {
             Environment.ExitCode = CreatureRuns.Run(args);
