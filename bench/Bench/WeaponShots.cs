@@ -124,7 +124,72 @@ public static class WeaponShots
         return pilot.Failed is null ? 0 : 1;
     }
 
-    static int Shot(string what, string file) => 64;
+    /// <summary>Where each picture is taken from (feet, yaw) and what is in hand; each is set up directly
+    /// (items given, the player placed), then played by its keys and buttons.</summary>
+    static int Shot(string what, string file)
+    {
+        if (what is not ("inventory" or "knife" or "flashlight" or "hitmarker")) { Console.Error.WriteLine($"--weapons-shot: no picture '{what}'"); return 64; }
+        using var engine = GameFrameShots.WindowEngine();
+        if (engine is null) return 2;
+        // Past the night's title card and its first line.
+        const int ready = 480;
+        var frames = what switch { "inventory" => ready + 20, "knife" => ready + 11, "flashlight" => ready, _ => ready + 5 };
+        ZRM_WeaponsManager? weapons = null;
+        var code = DesktopHost.Run(engine, new DesktopRunOptions
+        {
+            Frames = frames,
+            Screenshot = file,
+            FixedDelta = 1f / 60f,
+            Start = e =>
+            {
+                if (!e.Start(GameScene.Name)) return false;
+                var scene = e.Scenes.ActiveScene;
+                var player = scene.Find(PlayerRig.BodyName)!;
+                weapons = player.GetComponent<ZRM_WeaponsManager>()!;
+                var inventory = player.GetComponent<InventoryManager>()!;
+                foreach (var name in new[] { HouseItems.PistolName, HouseItems.AmmoName, HouseItems.KnifeName })
+                    inventory.Add(Item(e, name).GetComponent<InventoryItem>()!);
+                var (at, yaw) = what switch
+                {
+                    "flashlight" => (new Vector3(-5f, GameScene.Upstairs, 14.2f), 180f),
+                    "hitmarker" => (new Vector3(4.4f, 0f, 6.4f), 200f),
+                    "knife" => (new Vector3(-6.4f, 0f, 1.6f), 60f),
+                    _ => (GameScene.PlayerStart, GameScene.PlayerStartYaw),
+                };
+                player.Transform.Position = at;
+                player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+                if (what == "hitmarker") Dummy(scene, at + Vector3.Transform(new Vector3(0f, 0f, 3f), player.Transform.Rotation));
+                e.Input.Scripting += d =>
+                {
+                    var frame = e.Time.FrameCount;
+                    // The corridor's lamps off: only the flashlight lights it.
+                    if (what == "flashlight" && frame == ready - 60)
+                        foreach (var o in scene.Objects)
+                            if (o.GetComponent<SwitchableLamp>() is { } lamp && lamp.Transform.Position.Y > GameScene.Upstairs) lamp.SwitchOff();
+                    var key = what switch { "knife" => Key.Alpha1, "hitmarker" => Key.Alpha2, _ => Key.Count };
+                    if (key != Key.Count) d.Keys[(int)key] = frame == 20;
+                    d.Keys[(int)Key.Tab] = what == "inventory" && frame == ready;
+                    d.MouseButtons[(int)MouseButton.Left] = what is "knife" or "hitmarker" && frame == ready;
+                };
+                return true;
+            },
+        });
+        Console.WriteLine($"weapons shot '{what}': melee {weapons?.usingMelee}, firearm {weapons?.usingGun}, flashlight {weapons?.usingFlashlight}, hit marker {weapons?.AlphaHit:0.00}");
+        return code;
+    }
+
+    /// <summary>The range's training dummy, standing in the house for the hit marker's picture.</summary>
+    static void Dummy(Scene scene, Vector3 feet)
+    {
+        var dummy = scene.CreateObject("Target dummy");
+        dummy.Transform.Position = feet with { Y = 0f };
+        dummy.AddComponent<TargetDummy>();
+        var torso = dummy.CreateChild("Torso");
+        torso.Tag = "Enemy";
+        torso.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        torso.AddComponent<Platform.Physics.CapsuleCollider>(c => { c.Radius = 0.25f; c.Height = 0.9f; });
+        torso.AddComponent<Platform.Rendering.MeshRenderer>(r => { r.Shape = Platform.Rendering.MeshShape.Capsule; r.Size = new Vector3(0.5f, 0.45f, 0.4f); r.Material = new Platform.Rendering.Material(new Platform.Rendering.Color(0.62f, 0.52f, 0.36f)); });
+    }
 
     static int Frame() => 0;
 }

@@ -32,7 +32,7 @@ public static class PlayerHands
 
     static readonly Material Steel = new(new Color(0.7f, 0.72f, 0.75f)) { Emission = new Color(0.06f, 0.06f, 0.065f) };
     static readonly Material Handle = new(new Color(0.16f, 0.1f, 0.06f)) { Emission = new Color(0.02f, 0.012f, 0.008f) };
-    static readonly Material TorchBody = new(new Color(0.12f, 0.12f, 0.13f)) { Emission = new Color(0.02f, 0.02f, 0.022f) };
+    static readonly Material TorchBody = new(new Color(0.12f, 0.12f, 0.13f)) { Emission = new Color(0.05f, 0.05f, 0.055f) };
     static readonly Material TorchLens = new(Color.Black) { Emission = new Color(0.9f, 0.9f, 0.8f) };
 
     /// <summary>What the house's items need of the hands.</summary>
@@ -177,7 +177,7 @@ public static class PlayerHands
         RangeArmory.Arm(model, "Torch", new(0.01f, -0.03f, -0.04f), new(0.22f, -0.42f, -0.42f));
         var beamObject = model.CreateChild("Beam");
         beamObject.Transform.LocalPosition = new Vector3(0f, 0f, 0.12f);
-        var beam = beamObject.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
+        var beam = beamObject.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 12f; l.SpotAngle = 42f; l.Intensity = 1.7f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
 
         var low = hip + new Vector3(0.02f, -0.28f, -0.08f);
         arms.AddComponent<AnimationController>(a =>
