@@ -191,5 +191,71 @@ public static class WeaponShots
         torso.AddComponent<Platform.Rendering.MeshRenderer>(r => { r.Shape = Platform.Rendering.MeshShape.Capsule; r.Size = new Vector3(0.5f, 0.45f, 0.4f); r.Material = new Platform.Rendering.Material(new Platform.Rendering.Color(0.62f, 0.52f, 0.36f)); });
     }
 
-    static int Frame() => 0;
+    /// <summary>Headless: the house at night 1 with the view turning all the time (mouse motion every frame, so the
+    /// sway runs), in alternating blocks with the pistol drawn and with empty hands (the flashlight put away too).</summary>
+    static int Frame()
+    {
+        using var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1, LogToConsole = false }));
+        GameRun.Prepare(host.Engine);
+        if (!host.Engine.Start(GameScene.Name)) return 1;
+        host.Step();
+        var scene = host.Engine.Scenes.ActiveScene;
+        var player = scene.Find(PlayerRig.BodyName)!;
+        var weapons = player.GetComponent<ZRM_WeaponsManager>()!;
+        var flashlight = player.GetComponent<Flashlight>()!;
+        var inventory = player.GetComponent<InventoryManager>()!;
+        inventory.Add(Item(host.Engine, HouseItems.PistolName).GetComponent<InventoryItem>()!);
+        var pistol = weapons.currentGun!.GetComponent<ZRM_FireWeapon>()!;
+        flashlight.PutAwayThenDraw(0);
+        host.Step(60);
+
+        void Turn(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                host.MoveMouse(3f, 0f);
+                host.Step();
+            }
+        }
+        bool Hold(bool gun)
+        {
+            if (weapons.usingGun != gun)
+            {
+                host.Tap(Key.Alpha2);
+                host.Step();
+            }
+            Turn(90); // the switch and into the steady state of the turn
+            return weapons.usingGun == gun && (!gun || pistol.selected) && !flashlight.usingFlashlight;
+        }
+
+        const int block = 2000;
+        const int rounds = 6;
+        var armed = new List<double>();
+        var empty = new List<double>();
+        long armedBytes = 0, emptyBytes = 0;
+        for (var r = 0; r < rounds; r++)
+            foreach (var gun in new[] { true, false })
+            {
+                if (!Hold(gun)) { Console.Error.WriteLine(gun ? "the pistol is not in hand" : "the hands are not empty"); return 1; }
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var clock = Stopwatch.StartNew();
+                Turn(block);
+                clock.Stop();
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (r == 0) continue; // the first round warms the code up
+                (gun ? armed : empty).Add(clock.Elapsed.TotalMicroseconds / block);
+                if (gun) armedBytes += bytes; else emptyBytes += bytes;
+            }
+        armed.Sort();
+        empty.Sort();
+        var measured = (rounds - 1) * block;
+        static string List(List<double> v) => string.Join(", ", v.Select(x => x.ToString("0.0", CultureInfo.InvariantCulture)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"House frame, view turning, pistol in hand: median {armed[armed.Count / 2]:0.0} us ({List(armed)}), {(double)armedBytes / measured:0.0} B a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"House frame, view turning, empty hands:    median {empty[empty.Count / 2]:0.0} us ({List(empty)}), {(double)emptyBytes / measured:0.0} B a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"pistol in hand costs {armed[armed.Count / 2] - empty[empty.Count / 2]:0.0} us a frame (ratio {armed[armed.Count / 2] / empty[empty.Count / 2]:0.000})"));
+        return 0;
+    }
 }

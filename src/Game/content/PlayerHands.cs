@@ -55,7 +55,7 @@ public static class PlayerHands
         var (arms, beam) = BuildFlashlight(bob);
 
         player.AddComponent<AudioSource>(s => s.Volume = 0.9f);
-        player.AddComponent<AnimationController>(LocomotionClips);
+        player.AddComponent<AnimationController>(a => LocomotionClips(a, PathFrom(player.Transform, bob.Transform)));
         var flashlight = player.AddComponent<Flashlight>(f =>
         {
             f.usingFlashlight = true;
@@ -97,15 +97,22 @@ public static class PlayerHands
     }
 
     /// <summary>The hands' locomotion: a still pose, a walking and a running bob, and breathing.</summary>
-    static void LocomotionClips(AnimationController a)
+    static void LocomotionClips(AnimationController a, string path)
     {
-        var path = PlayerRig.ViewName + "/" + HandsName + "/" + BobName;
         a.AddState(ZRM_WeaponsManager.StaticClip).Add(new VectorTrack(path, VectorProperty.LocalPosition, (0f, Vector3.Zero), (1f, Vector3.Zero)));
         a.AddState(WalkClip).Add(new VectorTrack(path, VectorProperty.LocalPosition,
             (0f, Vector3.Zero), (0.2f, new(0.008f, -0.01f, 0f)), (0.4f, Vector3.Zero), (0.6f, new(-0.008f, -0.01f, 0f)), (0.8f, Vector3.Zero)));
         a.AddState(RunClip).Add(new VectorTrack(path, VectorProperty.LocalPosition,
             (0f, new(0f, 0f, -0.01f)), (0.125f, new(0.02f, -0.025f, -0.015f)), (0.25f, new(0f, 0f, -0.01f)), (0.375f, new(-0.02f, -0.025f, -0.015f)), (0.5f, new(0f, 0f, -0.01f))));
         a.AddState(IdleClip).Add(new VectorTrack(path, VectorProperty.LocalPosition, (0f, Vector3.Zero), (1.6f, new(0f, -0.004f, 0f)), (3.2f, Vector3.Zero)));
+    }
+
+    /// <summary>The names from <paramref name="root"/> down to <paramref name="t"/> ("Lean/Camera/Hands/Bob"), as a clip's track finds it.</summary>
+    static string PathFrom(Transform root, Transform t)
+    {
+        var names = new List<string>();
+        for (var p = t; p != null && p != root; p = p.Parent) names.Insert(0, p.SceneObject.Name);
+        return string.Join("/", names);
     }
 
     /// <summary>A kitchen knife in the right hand, holstered until it is picked up and drawn.</summary>
