@@ -10,6 +10,7 @@ public static class Program
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --bench-render
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-shot lit-room out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --interaction-shot candle.png
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --look-shot examine out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --ads-shot interstitial ad.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --frontend-shot options out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --menu-start
@@ -26,6 +27,16 @@ public static class Program
             Environment.ExitCode = GameFrameShots.Run(args);
             return;
         }
+        if (CamsShots.Handles(args))
+        {
+            Environment.ExitCode = CamsShots.Run(args);
+            return;
+        }
+        if (WorldRunBench.Handles(args))
+        {
+            Environment.ExitCode = WorldRunBench.Run();
+            return;
+        }
         if (FeelShots.Handles(args))
         {
             Environment.ExitCode = FeelShots.Run(args);
@@ -36,9 +47,19 @@ public static class Program
             Environment.ExitCode = WeaponShots.Run(args);
             return;
         }
+        if (CreatureRuns.Handles(args))
+        {
+            Environment.ExitCode = CreatureRuns.Run(args);
+            return;
+        }
         if (RangeShots.Handles(args))
         {
             Environment.ExitCode = RangeShots.Run(args);
+            return;
+        }
+        if (LookShots.Handles(args))
+        {
+            Environment.ExitCode = LookShots.Run(args);
             return;
         }
         if (InteractionShot.Handles(args))

@@ -37,6 +37,15 @@ internal sealed unsafe class RaylibOverlay : IOverlay
         Raylib.DrawTexturePro(gpu, new Rectangle(source.X, source.Y, source.Width, source.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
     }
 
+    public void DrawRenderTarget(RenderTarget target, RectF rect, Color tint, long frame)
+    {
+        target.MarkShown(frame);
+        if (!textures.Has(target)) return; // drawn from the next frame on, now that it is wanted
+        var gpu = textures.Get(target).Texture;
+        // Render textures are stored bottom-up: a negative source height turns them the right way.
+        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, -gpu.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
+    }
+
     public void DrawTexture(PTexture texture, Vector2 position, Color tint) =>
         DrawTexture(texture, new RectF(position.X, position.Y, texture.Width, texture.Height), tint);
 

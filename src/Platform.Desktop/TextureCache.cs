@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// GPU copies of our code-made textures: uploaded when first drawn, updated when their version moves,
 /// all unloaded at exit. The overlay and the world renderer share one cache.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe partial class TextureCache : IDisposable
 {
     struct Entry
     {
@@ -55,6 +55,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        DisposeTargets();
         foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
         entries.Clear();
     }

@@ -17,7 +17,7 @@ namespace Platform.Desktop;
 /// the scene's <see cref="RenderEnvironment"/>. Meshes, shader and uniform locations are made once; a
 /// frame allocates nothing. Matrices go to raylib transposed (raylib stores them column-major).
 /// </summary>
-public sealed unsafe class WorldRenderer : IDisposable
+public sealed unsafe partial class WorldRenderer : IDisposable
 {
     const int Slots = RenderQuality.ShaderLightSlots;
     // Large opaque surfaces are drawn in parts about this wide (metres), each lit only by the lights
@@ -162,6 +162,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var scaled = w != screenW || h != screenH;
         var env = engine.Rendering.Environment;
         var background = env?.Background;
+        DrawTargets(engine, env); // before the screen's own texture mode: raylib's texture modes do not nest
 
         if (scaled)
         {
@@ -374,11 +375,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (color != lastColor) { Raylib.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4); lastColor = color; }
         var emission = m.Emission.ToVector3();
         if (emission != lastEmission) { Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Vec3); lastEmission = emission; }
-        var tiling = m.Tiling;
+        var tiling = m.TargetTexture is null ? m.Tiling : new Vector2(m.Tiling.X, -m.Tiling.Y); // pictures are stored bottom-up
         if (tiling != lastTiling) { Raylib.SetShaderValue(shader, locTiling, tiling, ShaderUniformDataType.Vec2); lastTiling = tiling; }
         var unlit = m.Unlit ? 1 : 0;
         if (unlit != lastUnlit) { Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Int); lastUnlit = unlit; }
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? white : textures.Get(m.Texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = AlbedoOf(m);
         var matrix = Matrix4x4.Transpose(world);
         if (Plain)
         {

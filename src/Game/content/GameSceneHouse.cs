@@ -26,19 +26,30 @@ public static partial class GameScene
 
     static void BuildHouse(Parts p)
     {
+        foreach (var _ in HouseInSlices(p)) { }
+    }
+
+    /// <summary>The house a few rooms at a time: each <c>yield</c> is a place where a frame may end.</summary>
+    static IEnumerable<object?> HouseInSlices(Parts p)
+    {
         var b = p.Build;
         var shell = b.Group("Shell", p.House);
         Floors(b, shell);
         Walls(b, shell);
+        yield return null;
         Windows(b, shell);
         Stairs(b, shell);
         Entrance(b, b.Group("Entrance", p.House));
+        yield return null;
         Kitchen(b, b.Group("Kitchen", p.House));
         LivingRoom(b, b.Group("Living room", p.House));
+        yield return null;
         GroundCorridorAndBedroom(b, b.Group("Bedroom", p.House));
         UpstairsRoom(b, b.Group("Upstairs room", p.House));
+        yield return null;
         LockedRoomAndCorridors(b, b.Group("Upstairs corridors", p.House));
         HouseAcoustics.Build(b, b.Group("Acoustics", p.House));
+        yield return null;
 
         var doors = b.Group("Doors", p.House);
         p.Doors = new[]
@@ -217,13 +228,20 @@ public static partial class GameScene
             var floor = (z - start) / run * rise;
             b.Box("Baluster " + i, new Vector3(1.28f, floor + 0.45f, z), new Vector3(0.05f, 0.9f, 0.05f), Palette.DarkWood, shell, solid: false);
         }
-        // A small lamp on the wall at the stairs' foot that the nights leave burning (it is none of the story's
-        // lamps): coming down in the dark, it shows the bay and the turn into the corridor.
-        b.Box("Stairs sconce plate", new Vector3(2.2f, 1.9f, 8.085f), new Vector3(0.14f, 0.2f, 0.03f), Palette.Brass, shell, solid: false);
-        b.Shape("Stairs sconce shade", MeshShape.Cylinder, new Vector3(2.2f, 1.95f, 8.17f), new Vector3(0.16f, 0.09f, 0.16f), Palette.Shade, shell);
-        b.Shape("Stairs sconce bulb", MeshShape.Sphere, new Vector3(2.2f, 1.89f, 8.17f), new Vector3(0.07f), Palette.Bulb, shell);
-        var glow = b.Scene.CreateObject("Stairs sconce light", shell);
-        glow.Transform.Position = new Vector3(2.2f, 1.75f, 8.4f);
+        // Two small lamps that the nights leave burning (they are none of the story's lamps), one on the wall at
+        // each end of the stairs: in a dark house they show where the stairs are, from the corridor below and
+        // from the upper corridor, and the turn at the foot.
+        StairsSconce(b, "Stairs sconce", new Vector3(2.2f, 1.9f, 8.07f), Vector3.UnitZ, shell);
+        StairsSconce(b, "Landing sconce", new Vector3(2.4f, Upstairs + 1.9f, 16.93f), -Vector3.UnitZ, shell);
+    }
+
+    static void StairsSconce(HouseBuilder b, string name, Vector3 onWall, Vector3 outward, SceneObject parent)
+    {
+        b.Box(name + " plate", onWall + outward * 0.015f, new Vector3(0.14f, 0.2f, 0.03f), Palette.Brass, parent, solid: false);
+        b.Shape(name + " shade", MeshShape.Cylinder, onWall + outward * 0.1f + new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.09f, 0.16f), Palette.Shade, parent);
+        b.Shape(name + " bulb", MeshShape.Sphere, onWall + outward * 0.1f - new Vector3(0, 0.01f, 0), new Vector3(0.07f), Palette.Bulb, parent);
+        var glow = b.Scene.CreateObject(name + " light", parent);
+        glow.Transform.Position = onWall + outward * 0.33f - new Vector3(0, 0.15f, 0);
         glow.AddComponent<Light>(l => { l.Range = 4.5f; l.Intensity = 0.9f; l.Color = new Color(1f, 0.7f, 0.42f); l.Priority = 1; });
     }
 

@@ -39,7 +39,8 @@ static class HouseFeel
         canRunHere = true,
     };
 
-    /// <summary>The player's steps (a source at his feet, heard through the room he walks in) and his lean.</summary>
+    /// <summary>The player's steps (a source at his feet, heard through the room he walks in) and his lean
+    /// (the look manager, built after him, takes it to switch off while he examines something).</summary>
     public static void Player(SceneObject body)
     {
         var feet = body.CreateChild(StepsName);

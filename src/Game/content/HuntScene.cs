@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Frontend;
 using Game.Player;
+using Game.Player.Creature;
 using Platform.Audio;
 using Platform.Kit;
 using Platform.Scene;
@@ -18,10 +19,22 @@ public static class HuntScene
 {
     public const string Name = "Hunt";
     public const string HudName = "Hunt HUD";
+    public const string HealthFillName = "Health fill";
 
     /// <summary>Where the creature may start: places of the house's walk graph, far from the living room
     /// where the player starts (upstairs, the far end of the corridor, the bedroom).</summary>
     public static readonly string[] CreatureSpawns = { "Upper corridor west", "Corridor north", "Bedroom", "Second corridor" };
+
+    public const string CreatureName = "Creature";
+    public const string WaypointsName = "Hunt waypoints";
+
+    /// <summary>Where it wanders, at random: every room and corridor it can reach with the doors as they start
+    /// (the bedroom's and the upstairs room's are shut, the locked room is locked).</summary>
+    public static readonly string[] PatrolPlaces =
+    {
+        "Second corridor", "Upper corridor west", "Upper corridor", "Landing", "Stairs foot", "Corridor",
+        "Corridor north", "Entrance", "Kitchen", "Living room", "Living room back",
+    };
 
     /// <summary>The lamps left burning: the corridor's flickering one and the two small night lamps.</summary>
     static readonly int[] LampsLit = { GameScene.LampIndex.Corridor, GameScene.LampIndex.LivingRoomNight, GameScene.LampIndex.EntranceNight };
@@ -47,20 +60,34 @@ public static class HuntScene
         });
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
-        Hud(scene);
+        Hud(scene, health);
         PauseMenu.Build(scene);
         DeathScreen.Build(scene, health);
 
         var walk = parts.Build.Walk;
-        var place = CreatureSpawns[scene.Engine.Services.Range(0, CreatureSpawns.Length)];
-        var at = walk.Node(walk.FindNode(place)).Position;
-        scene.Engine.Log.Info($"Hunt: the creature starts at '{place}'");
+        Vector3 At(string place) => walk.Node(walk.FindNode(place)).Position;
+        var start = CreatureSpawns[scene.Engine.Services.Range(0, CreatureSpawns.Length)];
+        var waypoints = HuntingCreature.Waypoints(scene, WaypointsName, PatrolPlaces.Select(At).ToArray());
+        var creature = HuntingCreature.Spawn(scene, At(start), 180f, walk, waypoints, CreatureName);
+        creature.RandomPatrol = true;
+        CreatureSounds.Give(creature, Art.Sounds.CreatureSteps, Art.Sounds.CreatureBreath, Art.Sounds.CreaturePant, Art.Sounds.CreatureGrowl);
+        scene.Engine.Log.Info($"Hunt: the creature starts at '{start}'");
     }
 
-    static void Hud(Scene scene)
+    static void Hud(Scene scene, PlayerHealth health)
     {
         var hud = scene.CreateCanvas(HudName, sortOrder: 10);
         var ink = new TextStyle(22, new Platform.Rendering.Color(0.92f, 0.88f, 0.8f, 0.85f));
-        hud.CreateText("Hunt line", Anchors.TopEdge, new(0, 24), new(900, 30), "It is loose in the house. Keep out of its sight, and keep the doors between you.", ink);
+        hud.CreateText("Hunt line", Anchors.TopEdge, new(0, 24), new(760, 30), "It is loose in the house. Stay out of sight; shut doors behind you.", ink);
+        // Health, top left where the nights keep their number: a label over a bar in a dark frame.
+        hud.CreateText("Health label", Anchors.TopLeft, new(28, 22), new(200, 26), "HEALTH", ink with { Size = 18, Align = TextAlign.Left });
+        var frame = hud.CreatePanel("Health frame", Anchors.TopLeft, new(28, 50), new(208, 16), new Platform.Rendering.Color(0f, 0f, 0f, 0.6f), catchesPointer: false);
+        var fill = frame.CreatePanel(HealthFillName, Anchors.Left, new(4, 0), new(200, 8), new Platform.Rendering.Color(0.85f, 0.8f, 0.7f, 0.9f), catchesPointer: false, pivot: new(0, 0.5f));
+        hud.AddComponent<HealthMeter>(m =>
+        {
+            m.Health = health;
+            m.Fill = fill.GetComponent<UIRect>();
+            m.FillImage = fill.GetComponent<Image>();
+        });
     }
 }

@@ -16,7 +16,8 @@ public static class RangeHud
 
     public static void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Range HUD", sortOrder: 5);
+        // "Canvas": the car in the yard hides the screen overlay by this name while the player drives.
+        var canvas = scene.CreateCanvas(Game.Interaction.ZRM_VehicleManager.CanvasName, sortOrder: 5);
         FiregunHud.Build(canvas);
 
         var crosshair = canvas.CreateImage("Crosshair", Anchors.Center, Vector2.Zero, new Vector2(4, 4), null);

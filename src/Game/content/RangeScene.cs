@@ -55,6 +55,7 @@ public static class RangeScene
         RangeHunt.Build(scene);
         var marks = RangeMarks.Build(scene);
         RangeHud.Build(scene);
+        RangeYard.Build(scene);
 
         var rig = BuildPlayer(scene, marks, out var player);
         var guns = RangeArmory.BuildAll(rig);
@@ -91,7 +92,7 @@ public static class RangeScene
         Block(hall, "Left wall", "Wood", new(-6.1f, 2f, 11f), new(0.2f, 4f, 30f), WoodWall);
         Block(hall, "Right wall", "Metal", new(6.1f, 2f, 11f), new(0.2f, 4f, 30f), MetalWall);
         Block(hall, "Back wall", "Concrete", new(0f, 2f, 26.1f), new(12.4f, 4f, 0.2f), ConcreteWall);
-        Block(hall, "Front wall", SceneObject.Untagged, new(0f, 2f, -4.1f), new(12.4f, 4f, 0.2f), Plaster);
+        RangeYard.FrontWall(hall, Plaster); // with the door to the yard
         Block(hall, "Ceiling", SceneObject.Untagged, new(0f, 4.1f, 11f), new(12.4f, 0.2f, 30.4f), Plaster);
         Block(hall, "Berm", "Dirt", new(0f, 0.6f, 24.5f), new(12f, 1.2f, 3f), DirtFloor);
         Block(hall, "Bench", "Wood", new(0f, 0.45f, 1.1f), new(3f, 0.9f, 0.5f), Crate);

@@ -30,6 +30,7 @@ namespace Game.Controls;
 /// range guns 3, 4 3 / 4                     (none)              "HoldGun3", "HoldGun4" (the range's rack: 1 and 2 are the switch keys)
 /// D-pad           (none)                    D-pad               "DpadX", "DpadY"
 /// lean right/left X / Z                     right / left bumper "LeanRight", "LeanLeft"; axes "RightTrigger", "LeftTrigger"
+/// hand-held camera C                         (none)              "HandCamera"
 /// zoom            mouse wheel               (none)              "Mouse ScrollWheel"
 /// menus           arrows, Enter, Escape     D-pad or left stick, A, B  "Navigate*", "Submit", "Cancel"
 /// </code>
@@ -63,6 +64,7 @@ public static class GameInput
     public const string RightTrigger = "RightTrigger";
     public const string LeftTrigger = "LeftTrigger";
     public const string ScrollWheel = "Mouse ScrollWheel";
+    public const string HandCamera = "HandCamera";
 
     /// <summary>A fresh copy of the default table: the engine's own names plus the game's.</summary>
     public static InputBindings Defaults() => InputBindings.Defaults()
@@ -84,6 +86,7 @@ public static class GameInput
         .Button(HoldGun4, ButtonSource.OfKey(Key.Alpha4))
         .Button(LeanRight, ButtonSource.OfKey(Key.X))
         .Button(LeanLeft, ButtonSource.OfKey(Key.Z))
+        .Button(HandCamera, ButtonSource.OfKey(Key.C))
         .Axis(DpadX, AxisSource.OfPadButtons(PadButton.DpadLeft, PadButton.DpadRight))
         .Axis(DpadY, AxisSource.OfPadButtons(PadButton.DpadDown, PadButton.DpadUp))
         .Axis(RightTrigger, AxisSource.OfPadButton(PadButton.RightBumper))

@@ -21,13 +21,17 @@ public sealed class Camera : Component
     public bool ClearDepthOnly { get; set; }
     /// <summary>The clear colour when the scene has no <see cref="RenderEnvironment"/> (whose background wins).</summary>
     public Color Background { get; set; } = Color.Black;
+    /// <summary>Where the camera draws: null for the screen, else this picture (drawn before the screen's cameras).</summary>
+    public RenderTarget? Target { get; set; }
 
     /// <summary>The enabled camera on an object tagged "MainCamera", else the first enabled one.</summary>
     public static Camera? Main(Engine engine)
     {
         var tagged = engine.Scenes.FindWithTag("MainCamera")?.GetComponent<Camera>();
-        if (tagged is { IsActiveAndEnabled: true }) return tagged;
-        return engine.Scenes.FindComponent<Camera>();
+        if (tagged is { IsActiveAndEnabled: true, Target: null }) return tagged;
+        foreach (var c in engine.Rendering.cameras)
+            if (c.Target is null) return c;
+        return null;
     }
 
     public Matrix4x4 ViewMatrix

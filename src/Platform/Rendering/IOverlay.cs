@@ -18,6 +18,9 @@ public interface IOverlay
     /// <summary>Stretches the part <paramref name="source"/> (texture pixels) of the texture over the rectangle
     /// (sliced panel frames). Overlays that cannot cut a texture draw the whole of it.</summary>
     void DrawTextureRegion(Texture texture, RectF source, RectF rect, Color tint) => DrawTexture(texture, rect, tint);
+    /// <summary>Stretches a camera's picture over the rectangle and counts it as shown. Overlays without
+    /// pictures (headless) only count it.</summary>
+    void DrawRenderTarget(RenderTarget target, RectF rect, Color tint, long frame) => target.MarkShown(frame);
     void DrawText(string text, Vector2 position, float size, Color color);
     float MeasureText(string text, float size);
 }

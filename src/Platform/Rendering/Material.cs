@@ -10,6 +10,8 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself (lamp shades, flames, screens); not affected by lights.</summary>
     public Color Emission { get; set; } = Color.Black;
     public Texture? Texture { get; set; }
+    /// <summary>A camera's picture shown in place of <see cref="Texture"/> (a monitor's screen).</summary>
+    public RenderTarget? TargetTexture { get; set; }
     /// <summary>How often the texture repeats across the surface.</summary>
     public Vector2 Tiling { get; set; } = Vector2.One;
     /// <summary>Drawn without lighting (sky, UI-like quads in the world).</summary>

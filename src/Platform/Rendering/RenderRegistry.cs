@@ -17,15 +17,31 @@ public sealed class RenderRegistry
     /// <summary>The environment the renderer uses: the first one enabled.</summary>
     public RenderEnvironment? Environment => environments.Count > 0 ? environments[0] : null;
 
-    /// <summary>Enabled cameras in drawing order (depth, then creation), into a caller's list.</summary>
+    /// <summary>Enabled screen cameras (no <see cref="Camera.Target"/>) in drawing order (depth, then creation),
+    /// into a caller's list.</summary>
     public void SortedCameras(List<Camera> into)
     {
         into.Clear();
         foreach (var c in cameras)
         {
+            if (c.Target != null) continue;
             var at = into.Count;
             while (at > 0 && (into[at - 1].Depth > c.Depth || (into[at - 1].Depth == c.Depth && into[at - 1].Id > c.Id))) at--;
             into.Insert(at, c);
+        }
+    }
+
+    /// <summary>Enabled cameras with a picture due in <paramref name="frame"/> (<see cref="RenderTarget.IsDue"/>),
+    /// in creation order, into a caller's list; the first camera of a target wins.</summary>
+    public void DueTargetCameras(List<Camera> into, long frame)
+    {
+        into.Clear();
+        foreach (var c in cameras)
+        {
+            if (c.Target is not { } t || !t.IsDue(frame)) continue;
+            var taken = false;
+            foreach (var o in into) taken |= o.Target == t;
+            if (!taken) into.Add(c);
         }
     }
 }

@@ -30,7 +30,8 @@ public class HuntSceneTests
         Assert.Equal(!story, scene.FindComponent<PlayerHealth>() != null);
         Assert.Equal(!story, scene.FindComponent<DeathScreen>() != null);
         // Both are the same house: its doors, lamps and the player's torch and interaction ray.
-        Assert.Equal(5, CountOf<Game.Interaction.ZRM_NormalDoor>(scene));
+        // The story's five doors and the wardrobe's and the linen cupboard's.
+        Assert.Equal(7, CountOf<Game.Interaction.ZRM_NormalDoor>(scene));
         Assert.Equal(8, CountOf<SwitchableLamp>(scene));
         Assert.NotNull(scene.FindIncludingInactive("Flashlight"));
         Assert.NotNull(scene.FindComponent<Game.Interaction.RayCast>());

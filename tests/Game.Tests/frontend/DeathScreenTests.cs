@@ -38,6 +38,8 @@ public class DeathScreenTests
             f.Host.Step(3);
         }
         Assert.Equal(MathF.Max(0f, 100f - blows.Sum()), health.Health, 3);
+        // The bar on screen shortens with it (200 reference pixels at full health).
+        Assert.Equal(2f * health.Health, f.Component<Platform.UI.UIRect>(HuntScene.HealthFillName).Size.X, 2);
         Assert.Equal(dies, health.IsDead);
         var screen = ScreenOf(f);
         Assert.Equal(dies, screen.IsShown);

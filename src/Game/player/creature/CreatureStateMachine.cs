@@ -43,6 +43,8 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
     public Transform? RootBone;
     /// <summary>The ragdoll's parts; every rigid body under the creature when left empty.</summary>
     public List<RigidBody> BodyParts = new();
+    /// <summary>How the ragdoll's parts hold together (none: they fall apart).</summary>
+    public List<RagdollJoint> Joints = new();
 
     public float WalkSpeed = 1.4f;
     public float RunSpeed = 3.6f;

@@ -1,0 +1,71 @@
+using Platform.Hosting;
+using Platform.Rendering;
+using Raylib_cs;
+using Camera = Platform.Rendering.Camera;
+using Material = Platform.Rendering.Material;
+
+namespace Platform.Desktop;
+
+// Cameras that draw into a picture (a security camera's feed) instead of the screen. They draw first in
+// the frame, each into its own render texture, when their picture is due: on its interval and only
+// while a screen showed it lately, so a monitor out of sight costs nothing.
+public sealed unsafe partial class WorldRenderer
+{
+    readonly List<Camera> targetCameras = new();
+    RenderTarget? drawingInto;
+    long frame;
+
+    /// <summary>Pictures drawn in the last frame; benchmarks and tests read it.</summary>
+    public int TargetsDrawnLastFrame { get; private set; }
+
+    void DrawTargets(Engine engine, RenderEnvironment? env)
+    {
+        frame = engine.Time.FrameCount;
+        engine.Rendering.DueTargetCameras(targetCameras, frame);
+        var drawn = 0;
+        foreach (var camera in targetCameras)
+        {
+            var target = camera.Target!;
+            var rt = textures.Get(target);
+            drawingInto = target;
+            Raylib.BeginTextureMode(rt);
+            try
+            {
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(env?.Background ?? camera.Background));
+                DrawCamera(engine, camera, true, target.Width, target.Height, env);
+            }
+            catch (Exception e)
+            {
+                if (lastError != e.Message)
+                {
+                    engine.Log.Error($"Drawing {camera} into '{target.Name}' failed: {e.Message}", e);
+                    lastError = e.Message;
+                }
+                RestoreAfterCamera();
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+                drawingInto = null;
+            }
+            target.MarkDrawn(frame);
+            drawn++;
+        }
+        targetCameras.Clear();
+        TargetsDrawnLastFrame = drawn;
+    }
+
+    /// <summary>The texture a material samples: its camera picture (counted as shown), else its own texture.
+    /// A picture is never sampled while it is being drawn into (a camera that sees its own monitor).</summary>
+    Texture2D AlbedoOf(Material m)
+    {
+        if (m.TargetTexture is { } picture)
+        {
+            if (drawingInto is null) picture.MarkShown(frame);
+            // Not drawn yet (it becomes due now that it was shown), or being drawn into: plain.
+            if (picture == drawingInto || !textures.Has(picture)) return white;
+            return textures.Get(picture).Texture;
+        }
+        return m.Texture is null ? white : textures.Get(m.Texture);
+    }
+}
