@@ -47,6 +47,7 @@ public static class Program
             Environment.ExitCode = WeaponShots.Run(args);
             return;
         }
+        if (CreatureFrames.Handles(args)) { Environment.ExitCode = CreatureFrames.Run(); return; }
         if (CreatureRuns.Handles(args))
         {
             Environment.ExitCode = CreatureRuns.Run(args);
