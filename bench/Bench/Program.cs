@@ -21,6 +21,7 @@ public static class Program
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
         if (args is ["--story-frame"]) { StoryFrameBench.Measure(); return; }
+        if (LookFrameBench.Handles(args)) { LookFrameBench.Measure(); return; }
         if (GameFrameShots.Handles(args))
         {
             Environment.ExitCode = GameFrameShots.Run(args);
@@ -41,6 +42,7 @@ public static class Program
             Environment.ExitCode = FeelShots.Run(args);
             return;
         }
+        if (CreatureFrames.Handles(args)) { Environment.ExitCode = CreatureFrames.Run(); return; }
         if (CreatureRuns.Handles(args))
         {
             Environment.ExitCode = CreatureRuns.Run(args);
