@@ -23,6 +23,9 @@ public sealed class DesktopHost
     public static readonly string DisplayModeKey = Storage.PlatformSettingKeys.DisplayMode.Name;
     /// <summary>The longest frame the game sees after the window comes back from the background.</summary>
     public const float ReturnDeltaClamp = 1f / 30f;
+    /// <summary>What a window frame's end may spend building a scene that is being loaded: the build goes in
+    /// slices across frames while the old scene keeps drawing, so no scene change freezes the picture.</summary>
+    public static readonly TimeSpan SceneSliceBudget = TimeSpan.FromMilliseconds(4);
 
     readonly Engine engine;
     readonly DesktopRunOptions options;
@@ -93,6 +96,7 @@ public sealed class DesktopHost
             engine.Overlay = overlay;
             engine.Audio.UseBackend(Audio.RaylibAudioBackend.TryOpen(engine.Log)); // null: no sound device, the silent mixer plays on
             UpdateScreen();
+            engine.Scenes.SliceBudget ??= SceneSliceBudget;
             if (options.Start != null && !options.Start(engine)) return 1;
             return RunFrames();
         }

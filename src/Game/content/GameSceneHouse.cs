@@ -26,19 +26,30 @@ public static partial class GameScene
 
     static void BuildHouse(Parts p)
     {
+        foreach (var _ in HouseInSlices(p)) { }
+    }
+
+    /// <summary>The house a few rooms at a time: each <c>yield</c> is a place where a frame may end.</summary>
+    static IEnumerable<object?> HouseInSlices(Parts p)
+    {
         var b = p.Build;
         var shell = b.Group("Shell", p.House);
         Floors(b, shell);
         Walls(b, shell);
+        yield return null;
         Windows(b, shell);
         Stairs(b, shell);
         Entrance(b, b.Group("Entrance", p.House));
+        yield return null;
         Kitchen(b, b.Group("Kitchen", p.House));
         LivingRoom(b, b.Group("Living room", p.House));
+        yield return null;
         GroundCorridorAndBedroom(b, b.Group("Bedroom", p.House));
         UpstairsRoom(b, b.Group("Upstairs room", p.House));
+        yield return null;
         LockedRoomAndCorridors(b, b.Group("Upstairs corridors", p.House));
         HouseAcoustics.Build(b, b.Group("Acoustics", p.House));
+        yield return null;
 
         var doors = b.Group("Doors", p.House);
         p.Doors = new[]
