@@ -31,7 +31,9 @@ public static class HouseCameras
     {
         var group = scene.CreateObject("Cameras");
         var feed = SecurityCamera(scene, group);
-        Monitor(scene, group, feed);
+        var monitor = Monitor(scene, group, feed);
+        // The lean is off while the player watches the monitor.
+        if (player.Transform.Find(PlayerRig.LeanName)?.SceneObject.GetComponent<Player.ZRM_Leaning>() is { } lean) monitor.DisableWhileWatching = new Component[] { lean };
         player.AddComponent<HandheldCamera>(c => c.ToggleAction = Controls.GameInput.HandCamera);
 
         var gate = scene.CreateObject("Camera break night", group);
@@ -68,7 +70,7 @@ public static class HouseCameras
         return eye.AddComponent<Camera>(c => { c.FieldOfView = 75f; c.NearPlane = 0.05f; c.FarPlane = 30f; });
     }
 
-    static void Monitor(Scene scene, SceneObject group, Camera feed)
+    static SecurityMonitor Monitor(Scene scene, SceneObject group, Camera feed)
     {
         var monitor = scene.CreateObject(MonitorName, group);
         monitor.Transform.Position = new Vector3(-1.6f, 1.45f, 4.885f);
@@ -81,8 +83,9 @@ public static class HouseCameras
         var led = monitor.CreateChild("Power led");
         led.Transform.LocalPosition = new Vector3(0.24f, -0.165f, 0.042f);
         led.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Size = new Vector3(0.012f); r.Material = Led; });
-        monitor.AddComponent<SecurityMonitor>(m => { m.Feed = feed; m.Screen = surface; m.Label = "CAM 1  CORRIDOR"; });
+        var watch = monitor.AddComponent<SecurityMonitor>(m => { m.Feed = feed; m.Screen = surface; m.Label = "CAM 1  CORRIDOR"; });
         monitor.AddComponent<SecurityMonitorInput>();
         monitor.AddComponent<ZRM_InteractObject>(i => i.ItemName = "Security monitor");
+        return watch;
     }
 }

@@ -49,8 +49,11 @@ public class HouseCuriositiesTests
         {
             Assert.True(look.IsExamining);
             Assert.True(BusyFlags.Examining);
+            var lean = f.Player.GetComponentInChildren<Game.Player.ZRM_Leaning>()!;
+            Assert.False(lean.Enabled);
             f.Host.Tap(Key.Escape);
             Assert.False(BusyFlags.Any);
+            Assert.True(lean.Enabled);
             Assert.Equal(position, piece.Transform.Position);
             Assert.Equal(rotation, piece.Transform.Rotation);
         }

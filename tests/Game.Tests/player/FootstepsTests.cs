@@ -127,7 +127,9 @@ public class FootstepsTests
         { "kitchen", new Vector3(-3.2f, 0f, 1.5f), -90f, HouseFeel.Tiles },
         { "ground-floor corridor", new Vector3(0f, 0f, 11f), 0f, HouseFeel.Wood },
         { "stairs", new Vector3(2.2f, 1.3f, 11.06f), 0f, HouseFeel.Carpet },
-        { "upstairs corridor", new Vector3(-1f, GameScene.Upstairs, 16f), 90f, HouseFeel.Wood },
+        { "upstairs corridor's runner", new Vector3(-1f, GameScene.Upstairs, 16f), 90f, HouseFeel.Carpet },
+        { "upstairs room, off its rug", new Vector3(-5f, GameScene.Upstairs, 4.6f), -90f, HouseFeel.Wood },
+        { "living room rug", new Vector3(4.2f, 0f, 4.3f), 90f, HouseFeel.Carpet },
     };
 
     [Theory]

@@ -116,6 +116,7 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
     [NotCopied] IPlayerHealth? playerHealth;
     [NotCopied] Collider? targetCollider;
     [NotCopied] HidingSpot? targetHiding;
+    [NotCopied] Flashlight? targetFlashlight;
 
     [Flags]
     enum Warned { None = 0, NoWaypoints = 1, NoPath = 2, TargetGone = 4, NoBodyParts = 8, BadWaypoint = 16, NoAnimation = 32 }

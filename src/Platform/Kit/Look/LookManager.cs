@@ -83,11 +83,8 @@ public sealed class LookManager : Component
 
     protected override void OnFrameTick()
     {
-        if (examined != null)
-        {
-            Hold();
-            return;
-        }
+        // An examined object is held in the after-frame tick, once the view has its pose for the frame.
+        if (examined != null) return;
         if (readingPanel != null)
         {
             // A panel closed by its own control ends the reading too.
@@ -100,6 +97,11 @@ public sealed class LookManager : Component
             noticeUntil = -1f;
             if (NoticeText != null) NoticeText.Enabled = false;
         }
+    }
+
+    protected override void OnAfterFrameTick()
+    {
+        if (examined != null) Hold();
     }
 
     protected override void OnDisabled()
@@ -157,7 +159,8 @@ public sealed class LookManager : Component
 
     string? Hint(SceneObject o)
     {
-        var verb = o.GetComponentInParent<ILookDoor>() != null ? "open"
+        var door = o.GetComponentInParent<ILookDoor>();
+        var verb = door != null ? (door.IsOpen ? "close" : "open")
             : o.GetComponent<ILookNote>() != null ? "read"
             : o.GetComponent<ILookExaminable>() != null ? "examine"
             : o.GetComponent<ILookPlayable>() != null ? "play"
@@ -190,6 +193,8 @@ public sealed class LookManager : Component
         if (o.GetComponentInParent<ILookDoor>() is { } door)
         {
             GrabDoor(door);
+            // The hint follows the door: what E does to it now.
+            ShowName(o.GetComponent<ILookInteractable>()?.ItemName, Hint(o));
             return true;
         }
         if (o.GetComponent<ILookNote>() is { } note) return Read(o, note);
