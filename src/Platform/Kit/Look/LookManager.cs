@@ -37,6 +37,8 @@ public sealed class LookManager : Component
     public float NoticeSeconds = 1.6f;
     /// <summary>Shown while an object is examined (how to turn it and put it back).</summary>
     public SceneObject? ExamineHud;
+    /// <summary>The view's crosshair, hidden while an object is held before the eyes.</summary>
+    public Graphic? Crosshair;
     /// <summary>Lights an examined object in a dark room; on only while examining.</summary>
     public Light? ExamineLight;
     /// <summary>Switched off as a whole while examining (the player's leaning), so it gets no frame ticks.</summary>
@@ -327,6 +329,7 @@ public sealed class LookManager : Component
         BusyFlags.Examining = true;
         ExamineHud?.SetActive(true);
         if (ExamineLight != null) ExamineLight.Enabled = true;
+        if (Crosshair != null) Crosshair.Enabled = false;
         examineFrame = Time.FrameCount;
         Hold();
         Log.Info($"Look: examining '{o.Name}'");
@@ -380,6 +383,7 @@ public sealed class LookManager : Component
         BusyFlags.Examining = false;
         if (ExamineHud is { IsDestroyed: false }) ExamineHud.SetActive(false);
         if (ExamineLight is { IsDestroyed: false }) ExamineLight.Enabled = false;
+        if (Crosshair is { IsDestroyed: false }) Crosshair.Enabled = true;
         Log.Info($"Look: put back '{t.SceneObject.Name}'");
     }
 
