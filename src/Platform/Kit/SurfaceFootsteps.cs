@@ -20,6 +20,8 @@ public sealed class SurfaceFootsteps : Component
 
     [NotCopied] FirstPersonController? controller;
     [NotCopied] Collider? lastCollider;
+    // A rug crossed changes the ground twice in a few steps: each ground's line is made once.
+    [NotCopied] readonly Dictionary<string, string> lines = new(StringComparer.Ordinal);
 
     /// <summary>The ground in force (null until the feet first touch a listed one).</summary>
     public GroundType? Current { get; private set; }
@@ -56,6 +58,7 @@ public sealed class SurfaceFootsteps : Component
         legs.RunSpeed = ground.runSpeed;
         legs.CanRun = ground.canRunHere;
         if (StepSource != null) StepSource.Takes = ground.footstepsounds;
-        Log.Info($"SurfaceFootsteps: on {ground.name}");
+        if (!lines.TryGetValue(ground.name, out var line)) lines[ground.name] = line = $"SurfaceFootsteps: on {ground.name}";
+        Log.Info(line);
     }
 }
