@@ -35,7 +35,9 @@ public static class HouseCameras
     {
         var group = scene.CreateObject("Cameras");
         var feed = SecurityCamera(scene, group);
-        Monitor(scene, group, feed);
+        // Watching the monitor switches the lean off as a whole, as the kit's look manager does for examining.
+        var lean = player.GetComponentInChildren<Player.ZRM_Leaning>(includeInactive: true);
+        Monitor(scene, group, feed, lean);
         player.AddComponent<HandheldCamera>(c => c.ToggleAction = Controls.GameInput.HandCamera);
 
         var gate = scene.CreateObject("Camera break night", group);
@@ -72,7 +74,7 @@ public static class HouseCameras
         return eye.AddComponent<Camera>(c => { c.FieldOfView = 75f; c.NearPlane = 0.05f; c.FarPlane = 30f; });
     }
 
-    static void Monitor(Scene scene, SceneObject group, Camera feed)
+    static void Monitor(Scene scene, SceneObject group, Camera feed, Component? lean)
     {
         var monitor = scene.CreateObject(MonitorName, group);
         monitor.Transform.Position = new Vector3(-1.6f, 1.45f, 4.885f);
@@ -85,7 +87,7 @@ public static class HouseCameras
         var led = monitor.CreateChild("Power led");
         led.Transform.LocalPosition = new Vector3(0.24f, -0.165f, 0.042f);
         led.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Size = new Vector3(0.012f); r.Material = Led; });
-        monitor.AddComponent<SecurityMonitor>(m => { m.Feed = feed; m.Screen = surface; m.Label = "CAM 1  CORRIDOR"; m.ScreenInterval = ScreenInterval; });
+        monitor.AddComponent<SecurityMonitor>(m => { m.Feed = feed; m.Screen = surface; m.Label = "CAM 1  CORRIDOR"; m.ScreenInterval = ScreenInterval; m.DisableWhileWatching = lean is null ? Array.Empty<Component>() : new[] { lean }; });
         monitor.AddComponent<SecurityMonitorInput>();
         monitor.AddComponent<ZRM_InteractObject>(i => i.ItemName = "Security monitor");
     }
