@@ -72,14 +72,24 @@ public static partial class GameScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSlices(scene)) { }
+    }
+
+    /// <summary>The scene in slices of a few milliseconds (each <c>yield</c> is a place where a frame may
+    /// end), so a load behind the menu's panel never holds one frame for the whole build.</summary>
+    public static IEnumerable<object?> BuildInSlices(Scene scene)
+    {
         BuildNight(scene);
 
-        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
-        BuildHouse(parts);
+        var parts = NewParts(scene);
+        foreach (var slice in HouseInSlices(parts)) yield return slice;
         BuildHud(parts);
+        yield return null;
         BuildStory(parts);
+        yield return null;
         BuildCaptions(scene, parts);
         foreach (var door in parts.Doors) door.info = parts.LockedNotice;
+        yield return null;
 
         var player = BuildPlayer(scene, PlayerStart, PlayerStartYaw);
         parts.Player = player;
@@ -88,9 +98,11 @@ public static partial class GameScene
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
         player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
         player.AddComponent<MouseCapture>();
+        yield return null;
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
         HouseCameras.Build(scene, player, story);
+        yield return null;
         Frontend.PauseMenu.Build(scene);
     }
 
@@ -109,13 +121,18 @@ public static partial class GameScene
         return player;
     }
 
-    /// <summary>The house alone, lamps lit, without player, story or screen (the menu's backdrop).</summary>
+    /// <summary>The house alone, lamps lit, without player, story or screen (the hunt's house).</summary>
     internal static Parts BuildHouseOnly(Scene scene)
     {
-        var parts = new Parts { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
+        var parts = NewParts(scene);
         BuildHouse(parts);
         return parts;
     }
+
+    /// <summary>The same in slices (the menu's backdrop).</summary>
+    internal static IEnumerable<object?> HouseOnlyInSlices(Scene scene) => HouseInSlices(NewParts(scene));
+
+    internal static Parts NewParts(Scene scene) => new() { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
 
     static void WireStory(GameManager gm, Parts parts)
     {

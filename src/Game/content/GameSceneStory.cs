@@ -24,8 +24,10 @@ public static partial class GameScene
     {
         public static readonly Vector3 ReArm = new(0f, 1.2f, 1.3f);
         public static readonly Vector3 ReArmSize = new(3.8f, 2.4f, 2f);
-        public static readonly Vector3 LevelControl = new(2.2f, 1.7f, 10.2f);
-        public static readonly Vector3 LevelControlSize = new(2f, 3.4f, 0.8f);
+        // On the stairs only: the stairs are open to the corridor beside them, and a volume reaching over their
+        // edge ended the night for a player walking past along the corridor.
+        public static readonly Vector3 LevelControl = new(2.4f, 1.7f, 10.2f);
+        public static readonly Vector3 LevelControlSize = new(1.6f, 3.4f, 0.8f);
         public static readonly Vector3 Check = new(-5f, Upstairs + 1.2f, 14.2f);
         public static readonly Vector3 CheckSize = new(2f, 2.4f, 0.8f);
 

@@ -69,7 +69,7 @@ public static class HouseInteractables
         var view = PlayerRig.ViewOf(house.Player).SceneObject;
         var ray = view.AddComponent<RayCast>();
         var hud = InteractionHud.Build(scene, ray, Art.Textures.Crosshair, Art.Textures.HandIcon);
-        PlayerLook.Build(scene, house.Player, Art.Sounds.DoorLocked);
+        var look = PlayerLook.Build(scene, house.Player, Art.Sounds.DoorLocked, ray.crossair);
 
         WireDoorsAndLamps(ray, house);
         var candleGroup = b.Group("Candles", root);
@@ -81,6 +81,7 @@ public static class HouseInteractables
         var (notes, closes) = Notes(b, b.Group("Notes", root), ray, scene);
         var switches = SwitchPlates(b, b.Group("Switches", root));
         ray.rit = Ritual(b, root);
+        HouseCuriosities.Build(b, b.Group("Curiosities", root), look, scene);
 
         var hands = house.Player.AddComponent<AutopilotInteractions>();
         hands.Errands.AddRange(Errands(house, candles, objects, notes, closes, switches));
@@ -238,18 +239,25 @@ public static class HouseInteractables
         var closes = new Button[NoteTexts.Length];
         for (var i = 0; i < NoteTexts.Length; i++)
         {
-            var panel = canvas.CreatePanel(i == 0 ? "Not1" : "Not2", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
-            var page = panel.CreateImage("Page", Anchors.Center, Vector2.Zero, new Vector2(460, 600), Art.Textures.Paper).SceneObject;
-            page.CreateFill("Words", 48).AddText(NoteTexts[i], new(26, new Color(0.16f, 0.12f, 0.1f), TextAlign.TopLeft));
-            var button = panel.CreateButton("Close", Anchors.Center, new Vector2(0, 340), new Vector2(200, 48), "Close", new(22, new Color(0.92f, 0.88f, 0.8f)),
-                background: Art.Textures.PanelFrame, slice: Art.Textures.PanelSlice);
+            var (panel, button) = NotePage(canvas, i == 0 ? "Not1" : "Not2", NoteTexts[i]);
             panel.AddComponent<NotePanel>(n => n.CloseButton = button);
-            panel.SetActive(false);
             panels[i] = panel;
             closes[i] = button;
         }
         ray.notlar = panels;
         return (notes, closes);
+    }
+
+    /// <summary>A note's page over the dimmed screen, hidden, with the control that puts it away.</summary>
+    public static (SceneObject Panel, Button Close) NotePage(SceneObject canvas, string name, string text)
+    {
+        var panel = canvas.CreatePanel(name, Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
+        var page = panel.CreateImage("Page", Anchors.Center, Vector2.Zero, new Vector2(460, 600), Art.Textures.Paper).SceneObject;
+        page.CreateFill("Words", 48).AddText(text, new(26, new Color(0.16f, 0.12f, 0.1f), TextAlign.TopLeft));
+        var button = panel.CreateButton("Close", Anchors.Center, new Vector2(0, 340), new Vector2(200, 48), "Close", new(22, new Color(0.92f, 0.88f, 0.8f)),
+            background: Art.Textures.PanelFrame, slice: Art.Textures.PanelSlice);
+        panel.SetActive(false);
+        return (panel, button);
     }
 
     // ---- switches and the ritual -----------------------------------------------------------------------

@@ -67,6 +67,11 @@ public static class HuntingCreature
             m.RootBone = root.Transform;
             // The torso first: it takes the push of a hit on no particular part, and the body gets up where it lies.
             m.BodyParts.AddRange(new[] { torso, head, legL, legR, armL, armR });
+            m.Joints.Add(new RagdollJoint { Body = torso, Part = head, Anchor = neck.Transform, ConeDegrees = 40f });
+            m.Joints.Add(new RagdollJoint { Body = torso, Part = legL, Anchor = hipL.Transform, ConeDegrees = 75f });
+            m.Joints.Add(new RagdollJoint { Body = torso, Part = legR, Anchor = hipR.Transform, ConeDegrees = 75f });
+            m.Joints.Add(new RagdollJoint { Body = torso, Part = armL, Anchor = shoulderL.Transform, ConeDegrees = 110f });
+            m.Joints.Add(new RagdollJoint { Body = torso, Part = armR, Anchor = shoulderR.Transform, ConeDegrees = 110f });
         });
     }
 

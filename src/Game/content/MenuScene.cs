@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Frontend;
+using Game.Interaction;
 using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
@@ -30,6 +31,10 @@ public static class MenuScene
         ("Privacy", "https://fifteen-nights.example/privacy"),
     };
 
+    /// <summary>The store page, opened by its own button a moment after the click (the click is heard first).</summary>
+    public const string StoreButtonName = "Store page link";
+    public const string StoreUrl = "https://fifteen-nights.example/store";
+
     /// <summary>Other scenes the menu opens through the loading overlay.</summary>
     public static readonly (string Label, string Scene)[] Extras =
     {
@@ -41,8 +46,17 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSlices(scene)) { }
+    }
+
+    /// <summary>The menu in slices (the house behind it a few rooms at a time), so coming back to it from
+    /// the house never holds one frame for the whole build.</summary>
+    public static IEnumerable<object?> BuildInSlices(Scene scene)
+    {
         HouseWarmUp.Start();
-        Backdrop(scene);
+        GameScene.BuildNight(scene);
+        foreach (var slice in GameScene.HouseOnlyInSlices(scene)) yield return slice;
+        var backdrop = Backdrop(scene);
 
         var canvas = scene.CreateCanvas("Menu canvas", 0);
         var menu = canvas.AddComponent<MenuManager>();
@@ -79,17 +93,20 @@ public static class MenuScene
                 new(-10 + i * 110, 22), new(100, 34), () => { menu.kaliteayarla(level); OptionsScreen.RememberQuality(menu.Engine, level); }, 20);
         }
 
-        var links = canvas.CreateRect("Links", new Anchors(1, 1), new(-40, -40), new(240, 3 * 44), new(1, 1));
+        var links = canvas.CreateRect("Links", new Anchors(1, 1), new(-40, -40), new(240, 4 * 44), new(1, 1));
         for (var i = 0; i < Links.Length; i++)
         {
             var url = Links[i].Url;
             MenuBuilder.Button(links, Links[i].Label + " link", Links[i].Label, new(0, -44 + i * 44), new(240, 38), () => menu.urlac(url), 20);
         }
+        var store = MenuBuilder.Button(links, StoreButtonName, "Store page", new(0, -44 + Links.Length * 44), new(240, 38), null, 20);
+        var opener = store.SceneObject.AddComponent<ZRM_OpenLinkOnClick>(o => { o.URL = StoreUrl; o.Delay = 0.25f; });
+        store.Clicked += opener.StartLink;
 
-        var supportBox = canvas.CreateRect("Support", new Anchors(1, 1), new(-40, -186), new(240, 44), new(1, 1));
+        var supportBox = canvas.CreateRect("Support", new Anchors(1, 1), new(-40, -230), new(240, 44), new(1, 1));
         var support = MenuBuilder.Button(supportBox, "Support button", "Support the game", Vector2.Zero, new(240, 44), null, 20);
 
-        menu.loadingbar = LoadingPanel(canvas);
+        menu.loadingbar = LoadingPanel(canvas, backdrop);
         menu.ilkpanel = FirstRunPanel(canvas, menu);
         var optionsScreen = OptionsScreen.Build(canvas, null);
         options.Clicked += optionsScreen.Open;
@@ -98,17 +115,16 @@ public static class MenuScene
         support.Clicked += Ads.SupportPage.Build(canvas).Open;
     }
 
-    static void Backdrop(Scene scene)
+    static Camera Backdrop(Scene scene)
     {
-        GameScene.BuildNight(scene);
-        GameScene.BuildHouseOnly(scene);
         var camera = scene.CreateObject("Backdrop camera");
         camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>(c => c.FieldOfView = 62f);
+        var view = camera.AddComponent<Camera>(c => c.FieldOfView = 62f);
         // In the entrance, looking down the corridor, where the corridor lamp flickers.
         camera.AddComponent<BackdropCamera>(b => { b.From = new Vector3(0.4f, 1.55f, 1.2f); b.To = new Vector3(-0.3f, 1.6f, 3.6f); b.Yaw = 0f; });
         camera.AddComponent<Platform.Audio.AudioListener>();
         camera.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Art.Sounds.AmbientDrone; a.Loop = true; a.PlayOnStart = true; a.Volume = 0.3f; });
+        return view;
     }
 
     /// <summary>What the game is, the controls, and a content notice; its button dismisses it for good.</summary>
@@ -133,10 +149,12 @@ public static class MenuScene
     }
 
     /// <summary>Shown from the start control until the house takes over (a direct load, 2 s later).</summary>
-    static SceneObject LoadingPanel(SceneObject canvas)
+    static SceneObject LoadingPanel(SceneObject canvas, Camera backdrop)
     {
         var root = canvas.CreateFill(LoadingPanelName);
-        root.AddComponent<Image>(i => i.Color = new Color(0.01f, 0.01f, 0.015f, 0.96f));
+        // Opaque, so the house behind it need not be drawn while the next one is built.
+        root.AddComponent<Image>(i => i.Color = new Color(0.01f, 0.01f, 0.015f, 1f));
+        root.AddComponent<WorldCover>(c => c.covered = backdrop);
         Text(root, "Heading", "The first night falls...", new(0, -30), new(900, 50), 36, TextAlign.Center, Accent);
         var saying = Text(root, "Saying", "", new(0, 40), new(900, 60), 24, TextAlign.Center, Dim);
         saying.SceneObject.AddComponent<ozlusozler>(o => o.msjtxt = saying);

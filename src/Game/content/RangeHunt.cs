@@ -11,7 +11,8 @@ namespace Game.Content;
 /// <summary>
 /// The range's creature to try weapons on: a booth wall by the firing line to hide behind, the range's
 /// walk graph (round the booth wall, past the crates and the barricade, round both ends of the target
-/// row), a waypoint network round the targets and the creature patrolling it, starting behind the targets.
+/// row), a waypoint network round the targets and the creature patrolling it, starting behind the targets
+/// (a fresh one 8 s after it died).
 /// </summary>
 public static class RangeHunt
 {
@@ -35,7 +36,17 @@ public static class RangeHunt
         var walk = Walk();
         var waypoints = HuntingCreature.Waypoints(scene, WaypointsName,
             new(-4.5f, 0f, 12.5f), new(-3.6f, 0f, 19f), new(3.6f, 0f, 19f), new(4.8f, 0f, 12.5f));
-        return HuntingCreature.Spawn(scene, new Vector3(3.6f, 0f, 19f), -90f, walk, waypoints, CreatureName);
+        var at = new Vector3(3.6f, 0f, 19f);
+        var creature = HuntingCreature.Spawn(scene, at, -90f, walk, waypoints, CreatureName);
+        waypoints.SceneObject.AddComponent<RangeCreatureKeeper>(k =>
+        {
+            k.Creature = creature;
+            k.SpawnAt = at;
+            k.SpawnYaw = -90f;
+            k.Walk = walk;
+            k.Waypoints = waypoints;
+        });
+        return creature;
     }
 
     /// <summary>The range floor as a walk graph: every edge a straight walk that meets no wall, crate or target.</summary>

@@ -14,13 +14,13 @@ public static class Scenes
     public static void Register(SceneManager scenes)
     {
         // Build index 0 is where the final panel's LevelGecis leads: the main menu.
-        scenes.Register(Menu, MenuScene.Build);
-        scenes.Register(Game, GameScene.Build);
+        scenes.RegisterStaged(Menu, MenuScene.BuildInSlices);
+        scenes.RegisterStaged(Game, GameScene.BuildInSlices);
         scenes.Register(Credits, CreditsScene.Build);
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(ArtGallery.Name, ArtGallery.Build);
         scenes.Register(RangeScene.Name, RangeScene.Build);
-        scenes.Register(HuntScene.Name, HuntScene.Build);
+        scenes.RegisterStaged(HuntScene.Name, HuntScene.BuildInSlices);
     }
 
     /// <summary>The scene a plain start opens.</summary>

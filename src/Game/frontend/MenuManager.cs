@@ -50,6 +50,8 @@ public sealed class MenuManager : Component
     public void loadg()
     {
         loadingbar?.SetActive(true);
+        // The house is built in slices behind the panel while it waits, so its switch has little left to do.
+        Engine.Scenes.PrepareScene(GameSceneName);
         StartSequence(loads());
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Controls;
+using Game.Player;
 using Platform.Audio;
 using Platform.Kit;
 using Platform.Kit.Look;
@@ -28,10 +29,16 @@ public static class PlayerLook
     static readonly Color Ink = new(0.94f, 0.9f, 0.82f);
     static readonly Color Faint = new(0.74f, 0.7f, 0.64f);
 
-    public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip)
+    public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip, Graphic? crosshair = null)
     {
         var view = PlayerRig.ViewOf(player).SceneObject;
-        var look = view.AddComponent<LookManager>(l => l.DoorGrab = new DoorGrabClass { Locked = lockedClip });
+        var look = view.AddComponent<LookManager>(l =>
+        {
+            l.DoorGrab = new DoorGrabClass { Locked = lockedClip };
+            l.Crosshair = crosshair;
+            // The player's lean (when the scene gives him one) rests while he examines something.
+            l.Leaning = player.GetComponentInChildren<ZRM_Leaning>(includeInactive: true);
+        });
         player.AddComponent<ZRM_ExamineRotation>(r => r.Enabled = false);
         // The lean is off while something is held up to the eyes.
         look.Leaning = player.Transform.Find(PlayerRig.LeanName)?.SceneObject.GetComponent<Player.ZRM_Leaning>();

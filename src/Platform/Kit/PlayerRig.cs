@@ -17,6 +17,8 @@ public static class PlayerRig
     public const string BodyName = "Player";
     public const string ViewName = "Camera";
     public const string LeanName = "Lean";
+    /// <summary>The view's path from the body, for animation tracks and finds by path.</summary>
+    public const string ViewPath = LeanName + "/" + ViewName;
     public const float EyeHeight = 1.6f;
     public const float LeanPivotHeight = 0.9f;
 

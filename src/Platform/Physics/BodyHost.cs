@@ -27,6 +27,8 @@ internal sealed class BodyHost
     /// <summary>A kinematic body was given a velocity to reach its transform; take it back next step.</summary>
     public bool Driving;
     public int Index;
+    /// <summary>Bodies held to this one by a joint: they do not collide with it.</summary>
+    public List<BodyHost>? Joined;
 
     /// <summary>Rigid bodies and controllers move; lone colliders are scenery, even when swung about.</summary>
     public bool Moves => RigidBody != null || Controller != null;

@@ -19,6 +19,8 @@ public abstract class Collider : Component
     /// <summary>Set while the collider is in the world; copies of a template start without one.</summary>
     [NotCopied] internal ColliderShape? shape;
     [NotCopied] internal TriggerState? trigger;
+    /// <summary>The volumes holding this collider now, so leaving the world visits only those.</summary>
+    [NotCopied] internal List<Collider>? volumes;
 
     public bool IsTrigger
     {

@@ -8,7 +8,9 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly List<BodyHost> hosts = new();
-    readonly List<Collider> triggers = new();
+    // Volumes in creation order; a volume leaving the world leaves a hole, closed up before the next update.
+    readonly List<Collider?> triggers = new();
+    int triggerHoles;
     readonly List<CharacterController> controllers = new();
     readonly List<Collider> colliderScratch = new();
 
@@ -37,6 +39,12 @@ public sealed partial class PhysicsWorld
         hosts[host.Index] = last;
         last.Index = host.Index;
         hosts.RemoveAt(hosts.Count - 1);
+        // Its joints go with it (the world drops their constraints).
+        if (host.Joined != null)
+        {
+            foreach (var other in host.Joined) other.Joined?.Remove(host);
+            host.Joined = null;
+        }
         if (host.Body.IsValid) World.Remove(host.Body);
     }
 
@@ -65,7 +73,7 @@ public sealed partial class PhysicsWorld
         AttachShape(c, host);
         if (c.IsTrigger)
         {
-            c.trigger = new TriggerState();
+            c.trigger = new TriggerState { Index = triggers.Count };
             triggers.Add(c);
         }
     }
@@ -91,13 +99,19 @@ public sealed partial class PhysicsWorld
         if (!c.InWorld) return;
         var shape = c.shape!;
         var host = shape.Host;
-        if (c.trigger != null)
+        if (c.trigger is { } state)
         {
-            triggers.Remove(c);
+            triggers[state.Index] = null;
+            triggerHoles++;
+            foreach (var o in state.Inside) o.volumes!.Remove(c);
             c.trigger = null;
         }
-        // Triggers forget it without an exit call.
-        for (var i = 0; i < triggers.Count; i++) triggers[i].trigger!.Inside.Remove(c);
+        // The volumes holding it forget it without an exit call.
+        if (c.volumes is { Count: > 0 } volumes)
+        {
+            foreach (var v in volumes) RemoveById(v.trigger!.Inside, c);
+            volumes.Clear();
+        }
         if (c is CharacterController cc) controllers.Remove(cc);
 
         host.Shapes.Remove(shape);

@@ -19,9 +19,10 @@ public sealed partial class PhysicsWorld
     /// <summary>After the frame's steps: what each volume holds now against what it held, then the calls.</summary>
     void UpdateTriggers()
     {
+        CloseTriggerHoles();
         if (triggers.Count == 0) return;
         triggerEvents.Clear();
-        for (var i = 0; i < triggers.Count; i++) Collect(triggers[i]);
+        for (var i = 0; i < triggers.Count; i++) Collect(triggers[i]!);
         // Calls may switch colliders off: a pair whose collider left the world meanwhile says nothing more.
         for (var i = 0; i < triggerEvents.Count; i++)
         {
@@ -64,9 +65,17 @@ public sealed partial class PhysicsWorld
 
         var inside = state.Inside;
         foreach (var o in next)
-            if (!inside.Contains(o)) triggerEvents.Add(new TriggerEvent(trigger, o, true));
+        {
+            if (inside.Contains(o)) continue;
+            triggerEvents.Add(new TriggerEvent(trigger, o, true));
+            (o.volumes ??= new List<Collider>(2)).Add(trigger);
+        }
         foreach (var o in inside)
-            if (!next.Contains(o)) triggerEvents.Add(new TriggerEvent(trigger, o, false));
+        {
+            if (next.Contains(o)) continue;
+            triggerEvents.Add(new TriggerEvent(trigger, o, false));
+            o.volumes!.Remove(trigger);
+        }
         inside.Clear();
         inside.AddRange(next);
         next.Clear();
@@ -77,6 +86,29 @@ public sealed partial class PhysicsWorld
         var i = list.Count;
         while (i > 0 && list[i - 1].Id > c.Id) i--;
         list.Insert(i, c);
+    }
+
+    /// <summary>Removes a collider from a list kept in creation order, found by halving.</summary>
+    static void RemoveById(List<Collider> list, Collider c)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var id = list[mid].Id;
+            if (id == c.Id) { list.RemoveAt(mid); return; }
+            if (id < c.Id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+    }
+
+    /// <summary>Drops the holes volumes left in the list when they left the world: one pass, in order.</summary>
+    void CloseTriggerHoles()
+    {
+        if (triggerHoles == 0) return;
+        triggers.RemoveAll(static t => t is null);
+        for (var i = 0; i < triggers.Count; i++) triggers[i]!.trigger!.Index = i;
+        triggerHoles = 0;
     }
 
     /// <summary>Trigger calls go to every enabled component of the object; a throwing one is logged and the rest still hear it.</summary>

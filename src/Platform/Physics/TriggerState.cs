@@ -5,4 +5,6 @@ internal sealed class TriggerState
 {
     public readonly List<Collider> Inside = new();
     public readonly List<Collider> Next = new();
+    /// <summary>Its place in the world's list of volumes, so leaving the world costs no search.</summary>
+    public int Index;
 }

@@ -1,16 +1,33 @@
+using System.Collections;
+using System.Diagnostics;
 using Platform.Hosting;
 namespace Platform.Scene;
 
 /// <summary>
 /// The registry of named scenes (built by content functions, in build-index order), the active scene, the
 /// objects that survive loads, and scene switching. Switches happen at the end of the frame.
+/// A scene registered in stages can be built a slice at a time at the ends of the frames before its
+/// switch (<see cref="SliceBudget"/>), while the current scene keeps running and drawing: the switch
+/// frame then only takes the old scene down and brings the new one to life.
 /// </summary>
 public sealed class SceneManager
 {
     readonly Engine engine;
-    readonly List<(string Name, Action<Scene> Build)> registry = new();
+    readonly List<(string Name, Func<Scene, IEnumerable> Build)> registry = new();
     string? pendingName;
+    string? preparing;
+    long preparedInFrame = -1;
     SceneLoadOperation? asyncLoad;
+    StagedBuild? building;
+
+    /// <summary>A scene being built a slice at a time; not live, so nothing in it hears the engine yet.</summary>
+    sealed class StagedBuild(string name, Scene scene, IEnumerator stages)
+    {
+        public readonly string Name = name;
+        public readonly Scene Scene = scene;
+        public readonly IEnumerator Stages = stages;
+        public bool Done;
+    }
 
     internal SceneManager(Engine engine)
     {
@@ -31,10 +48,32 @@ public sealed class SceneManager
     /// <summary>Frames an asynchronous load takes to reach 0.9 (a stand-in for streaming content).</summary>
     public int AsyncLoadFrames { get; set; } = 20;
 
+    /// <summary>
+    /// The time a frame's end may spend on the slices of a staged scene's build (at least one slice a
+    /// frame; zero: exactly one). Null (the default): a scene is built whole in its switch frame. A load
+    /// asked for while slicing switches in the frame after the last slice; an asynchronous load builds
+    /// during its frames and reaches 0.9 only once built.
+    /// </summary>
+    public TimeSpan? SliceBudget { get; set; }
+
+    /// <summary>Whether a staged build is under way or finished and waiting for its switch (tests, tools).</summary>
+    public string? BuildingScene => building?.Name;
+
     public void Register(string name, Action<Scene> build)
     {
+        RegisterStaged(name, scene =>
+        {
+            build(scene);
+            return Array.Empty<object>();
+        });
+    }
+
+    /// <summary>Registers a scene whose build yields between slices (each <c>yield return null</c> is a place
+    /// where a frame may end); built whole when no slicing is asked for.</summary>
+    public void RegisterStaged(string name, Func<Scene, IEnumerable> stages)
+    {
         if (IndexOf(name) >= 0) throw new InvalidOperationException($"scene '{name}' is registered twice");
-        registry.Add((name, build));
+        registry.Add((name, stages));
     }
 
     public int IndexOf(string name)
@@ -85,6 +124,19 @@ public sealed class SceneManager
 
     public SceneLoadOperation? LoadSceneAsync(int buildIndex) => LoadableAt(buildIndex) is { } name ? LoadSceneAsync(name) : null;
 
+    /// <summary>
+    /// Starts building a scene that is about to be loaded (a menu's start waiting out its panel), so the
+    /// later load of that name finds it built. Only while slicing; another load drops it. Unknown: an error.
+    /// </summary>
+    public bool PrepareScene(string name)
+    {
+        if (!CheckLoadable(name)) return false;
+        if (SliceBudget is null) return true;
+        preparing = name;
+        preparedInFrame = engine.Time.FrameCount; // the asking frame has its own work: the slices begin in the next
+        return true;
+    }
+
     public SceneObject? FindObject(string name) => ActiveScene.Find(name) ?? Persistent.Find(name);
     public SceneObject? FindWithTag(string tag) => ActiveScene.FindWithTag(tag) ?? Persistent.FindWithTag(tag);
     public T? FindComponent<T>() where T : class => ActiveScene.FindComponent<T>() ?? Persistent.FindComponent<T>();
@@ -101,14 +153,17 @@ public sealed class SceneManager
         root.Scene.Adopt(root, Persistent);
     }
 
-    /// <summary>End of frame: advance an asynchronous load, then perform a pending switch.</summary>
+    /// <summary>End of frame: advance an asynchronous load, then perform a pending switch; while slicing,
+    /// the scene a load waits for is built a slice further first.</summary>
     internal void EndOfFrame()
     {
         if (asyncLoad is { } op)
         {
+            // A direct load asked for in the meantime owns the slices; this one then builds whole.
+            var built = pendingName is not null || Built(op.SceneName);
             if (op.FramesLoaded < op.FramesToLoad) op.FramesLoaded++;
             op.Progress = 0.9f * op.FramesLoaded / op.FramesToLoad;
-            if (op.FramesLoaded >= op.FramesToLoad && op.AllowSceneActivation)
+            if (op.FramesLoaded >= op.FramesToLoad && built && op.AllowSceneActivation)
             {
                 asyncLoad = null;
                 Switch(op.SceneName);
@@ -119,25 +174,80 @@ public sealed class SceneManager
         }
         if (pendingName is { } name)
         {
+            if (!Built(name)) return;
             pendingName = null;
             Switch(name);
         }
+        else if (asyncLoad is null && preparing is { } next && engine.Time.FrameCount != preparedInFrame) Built(next);
     }
 
-    /// <summary>Loads a scene right now; hosts use it for the first scene.</summary>
+    /// <summary>Whether the scene may switch now: true without slicing, or once its staged build finished in
+    /// an earlier frame (so the switch frame does nothing else); else this frame's slices are built.</summary>
+    bool Built(string name)
+    {
+        if (SliceBudget is not { } budget) return true;
+        if (building is { } b && b.Name != name) building = null; // another scene wanted now: the half-built one is dropped
+        if (building is null)
+        {
+            var scene = new Scene(engine, name, IndexOf(name));
+            IEnumerator stages;
+            try { stages = registry[scene.BuildIndex].Build(scene).GetEnumerator(); }
+            catch (Exception e)
+            {
+                ReportBuildFailure(name, e);
+                stages = Array.Empty<object>().GetEnumerator();
+            }
+            building = new StagedBuild(name, scene, stages);
+        }
+        else if (building.Done) return true;
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            if (NextSlice(building)) continue;
+            building.Done = true;
+            break;
+        }
+        while (clock.Elapsed < budget);
+        return false;
+    }
+
+    bool NextSlice(StagedBuild b)
+    {
+        try { return b.Stages.MoveNext(); }
+        catch (Exception e)
+        {
+            ReportBuildFailure(b.Name, e);
+            return false;
+        }
+    }
+
+    void ReportBuildFailure(string name, Exception e) =>
+        engine.Log.Error($"Building scene '{name}' failed: {e.GetType().Name}: {e.Message}", e);
+
+    /// <summary>Loads a scene right now; hosts use it for the first scene. A staged build of it that has
+    /// finished is taken as it is; otherwise it is built whole here.</summary>
     internal void Switch(string name)
     {
         var index = IndexOf(name);
         var old = ActiveScene;
-        // The old scene leaves completely (OnDisabled, OnDestroyed) before the new one is built.
+        var prebuilt = building is { Done: true } b && b.Name == name ? b.Scene : null;
+        building = null;
+        preparing = null;
+        // The old scene leaves completely (OnDisabled, OnDestroyed) before the new one comes to life.
         foreach (var o in old.Objects.ToArray())
             if (o.Transform.Parent is null) engine.Lifecycle.RequestDestroy(o);
         engine.Lifecycle.ProcessDestroys();
 
-        var scene = new Scene(engine, name, index);
+        var scene = prebuilt ?? new Scene(engine, name, index);
         ActiveScene = scene;
-        try { registry[index].Build(scene); }
-        catch (Exception e) { engine.Log.Error($"Building scene '{name}' failed: {e.GetType().Name}: {e.Message}", e); }
+        if (prebuilt is null)
+        {
+            try
+            {
+                foreach (var _ in registry[index].Build(scene)) { }
+            }
+            catch (Exception e) { ReportBuildFailure(name, e); }
+        }
         scene.GoLive();
         engine.Log.Info($"Scene '{name}' loaded ({scene.Objects.Count} objects)");
 

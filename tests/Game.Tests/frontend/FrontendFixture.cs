@@ -17,7 +17,7 @@ public sealed class FrontendFixture : IDisposable
 {
     readonly bool ownsRoot;
 
-    public FrontendFixture(string? root = null, Action<Platform.Storage.SettingsStore>? seed = null, Action<SceneManager>? extraScenes = null, string firstScene = Scenes.Menu, bool launchCounter = false)
+    public FrontendFixture(string? root = null, Action<Platform.Storage.SettingsStore>? seed = null, Action<SceneManager>? extraScenes = null, string firstScene = Scenes.Menu, bool launchCounter = false, TimeSpan? sliceBudget = null)
     {
         ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
@@ -34,6 +34,7 @@ public sealed class FrontendFixture : IDisposable
         // The run's launch counter with its rating prompt, where a test asks for it.
         if (launchCounter) Game.Ads.AdsStartup.CreateLaunchCounter(Engine);
         seed?.Invoke(Engine.Settings);
+        Engine.Scenes.SliceBudget = sliceBudget;
         Assert.True(Engine.Start(firstScene));
         Host.Step();
     }

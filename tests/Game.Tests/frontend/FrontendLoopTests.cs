@@ -8,16 +8,28 @@ namespace Game.Tests.Frontend;
 /// <summary>The whole front end by input only: keys and clicks on the real widgets, nothing called on the components.</summary>
 public class FrontendLoopTests
 {
-    [Fact]
-    public void Menu_start_house_pause_options_resume_save_menu_load_house_and_credits_back_to_menu()
+    /// <summary>Built whole in the switch frame, and built a slice a frame as in the window (a staged scene's
+    /// slices behind the menu's loading panel, the save's load and the way back to the menu).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Menu_start_house_pause_options_resume_save_menu_load_house_and_credits_back_to_menu(bool sliced)
     {
-        using var f = new FrontendFixture();
+        using var f = new FrontendFixture(sliceBudget: sliced ? TimeSpan.Zero : null);
         var log = f.Log;
+        var menuFrames = sliced ? 30 : 5; // a direct load to the menu: its slices, then the switch
         Assert.True(f.Object(MenuScene.FirstRunPanelName).ActiveSelf);
         f.Click(MenuScene.FirstRunDismissName);
         Assert.False(f.Object(MenuScene.FirstRunPanelName).ActiveSelf);
 
         f.Click(MenuScene.StartButtonName);
+        if (sliced)
+        {
+            // The house is built behind the opaque loading panel, which keeps the backdrop from being drawn.
+            Assert.True(f.Host.RunUntil(() => f.Engine.Scenes.BuildingScene == Scenes.Game, 5));
+            Assert.Equal(Scenes.Menu, f.SceneName);
+            Assert.Empty(f.Engine.Rendering.Cameras);
+        }
         Assert.True(f.RunUntilScene(Scenes.Game, 200));
         f.Host.Step(10);
         Assert.True(f.Engine.Screen.CursorLocked);
@@ -42,7 +54,7 @@ public class FrontendLoopTests
         var saved = Assert.Single(saves.Slots);
         f.Click("Saves back");
         f.Click("Main menu button");
-        Assert.True(f.RunUntilScene(Scenes.Menu, 5));
+        Assert.True(f.RunUntilScene(Scenes.Menu, menuFrames));
         Assert.False(f.Object(MenuScene.FirstRunPanelName).ActiveSelf);
 
         f.Click("Load button");
@@ -54,12 +66,12 @@ public class FrontendLoopTests
 
         f.Host.Tap(Key.Escape);
         f.Click("Main menu button");
-        Assert.True(f.RunUntilScene(Scenes.Menu, 5));
+        Assert.True(f.RunUntilScene(Scenes.Menu, menuFrames));
         f.Click("Credits button");
         Assert.True(f.RunUntilScene(Scenes.Credits, 200));
         f.Host.RunSeconds(5.5);
         f.Click(CreditsScene.BackButtonName);
-        Assert.True(f.RunUntilScene(Scenes.Menu, 5));
+        Assert.True(f.RunUntilScene(Scenes.Menu, menuFrames));
         Assert.Equal(4, log.Count("Scene 'Menu' loaded"));
     }
 

@@ -15,6 +15,15 @@ public sealed class CreatureTransitionTests
 
     static void Nothing(CreatureFixture f) { }
 
+    /// <summary>The kit's flashlight on the player, its beam kept far from him (only its lit flag tells).</summary>
+    static void Flashlight(CreatureFixture f, bool inHand)
+    {
+        var beam = f.Scene.CreateObject("Beam");
+        beam.Transform.Position = new Vector3(50f, 0f, 50f);
+        var light = beam.AddComponent<Platform.Rendering.Light>(l => l.Type = Platform.Rendering.LightType.Spot);
+        f.Player.AddComponent<Flashlight>(l => { l.Beam = light; l.usingFlashlight = inHand; });
+    }
+
     public static TheoryData<string, CreatureFixture.Options, Act, double, CreatureState> Situations => new()
     {
         // situation, the scene, what happens after the first frame, seconds to wait, the state it is in then
@@ -26,6 +35,8 @@ public sealed class CreatureTransitionTests
         { "the player in the dark 4 m ahead", At(4f, lit: false), Nothing, 0.5, CreatureState.Pursuit },
         { "the player in the dark with his torch on, 18 m ahead", At(18f, lit: false, f => f.GiveTorch()), Nothing, 0.5, CreatureState.Pursuit },
         { "the player in the dark with his torch off, 18 m ahead", At(18f, lit: false, f => f.GiveTorch().Enabled = false), Nothing, 0.5, CreatureState.Patrol },
+        { "the player in the dark with the kit's flashlight lit, 18 m ahead", At(18f, lit: false, f => Flashlight(f, true)), Nothing, 0.5, CreatureState.Pursuit },
+        { "the player in the dark with the kit's flashlight put away, 18 m ahead", At(18f, lit: false, f => Flashlight(f, false)), Nothing, 0.5, CreatureState.Patrol },
         { "the player with his torch on, 30 m ahead: too far", At(30f, lit: false, f => f.GiveTorch()), Nothing, 0.5, CreatureState.Patrol },
         { "a shot 30 m behind it: heard", At(-60f, lit: false), f => f.Noise(SoundEventKind.Shot, new(0, 0, -30), SoundEvents.ShotRange), 0.3, CreatureState.Search },
         { "a door 8 m away: heard", At(-60f, lit: false), f => f.Noise(SoundEventKind.Door, new(8, 0, 0), SoundEvents.DoorRange), 0.3, CreatureState.Search },

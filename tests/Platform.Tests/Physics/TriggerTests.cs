@@ -94,6 +94,39 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_in_two_volumes_is_forgotten_by_both_and_a_volume_gone_first_is_forgotten_by_it()
+    {
+        using var f = new PhysicsFixture();
+        var lines = new List<string>();
+        var a = f.Box("A", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        var b = f.Box("B", new Vector3(1, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        a.AddComponent<TriggerJournal>(j => { j.Lines = lines; j.Label = "a"; });
+        b.AddComponent<TriggerJournal>(j => { j.Lines = lines; j.Label = "b"; });
+        var mover = f.Crate("Mover", new Vector3(0.5f, 1, 0), kinematic: true, size: 0.5f);
+        var other = f.Crate("Other", new Vector3(0.6f, 1, 0), kinematic: true, size: 0.5f);
+        Collider A = a.GetComponent<Collider>()!, B = b.GetComponent<Collider>()!;
+        f.Step();
+        Assert.Equal(2, f.Physics.CollidersInside(A).Count);
+
+        mover.SceneObject.SetActive(false); // out of both at once, no exit
+        Assert.Equal(new[] { other.GetComponent<Collider>()! }, f.Physics.CollidersInside(A));
+        Assert.Equal(new[] { other.GetComponent<Collider>()! }, f.Physics.CollidersInside(B));
+
+        A.Enabled = false;                  // the volume goes first: "Other" is still in B only
+        other.SceneObject.SetActive(false);
+        Assert.Empty(f.Physics.CollidersInside(B));
+        f.Step();
+
+        lines.Clear();
+        A.Enabled = true;                   // both back: fresh entries in both, A now after B (it joined the world again)
+        mover.SceneObject.SetActive(true);
+        other.SceneObject.SetActive(true);
+        f.Step();
+        Assert.Equal(new[] { "b:Entered:Mover", "b:Entered:Other", "a:Entered:Mover", "a:Entered:Other" },
+            lines.Where(l => l.StartsWith("a:") || l.StartsWith("b:")).ToArray());
+    }
+
+    [Fact]
     public void A_throwing_trigger_call_is_logged_with_object_and_type_and_everyone_else_still_hears()
     {
         using var f = new PhysicsFixture();

@@ -44,6 +44,8 @@ public static partial class Art
             ["LampSwitch"] = -28f,
             ["UiClick"] = -28f,
             ["TvStatic"] = -30f,
+            ["RadioTune"] = -29f,
+            ["MusicBox"] = -28f,
             ["AmbientDrone"] = -33f,
             ["AmbientWind"] = -35f,
             ["AmbientHouse"] = -36f,

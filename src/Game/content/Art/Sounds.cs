@@ -131,6 +131,7 @@ public static partial class Art
             all.Add(new("Heartbeat", () => Heartbeat, 1f, false));
             all.Add(new("CreatureGrowl", () => CreatureGrowl, 2.4f, false));
             all.Add(new("DoorKnock", () => DoorKnock, 1.8f, false));
+            AddPropSounds(all);
             CreatureCatalogue(all, TakesOf);
             return all.ToArray();
         }
@@ -143,10 +144,10 @@ public static partial class Art
         static AudioClip Declare(string name, float seconds, Func<AudioClip> build) =>
             new(name, SynthBuffer.SampleCount(seconds, SynthBuffer.DefaultRate), SynthBuffer.DefaultRate, () => build().Samples);
 
-        static AudioClip[] DeclareTakes(string name, Func<int, float> seconds, Func<int, AudioClip> build)
+        static AudioClip[] DeclareTakes(string name, Func<int, float> seconds, Func<int, AudioClip> build, int count = Takes)
         {
-            var all = new AudioClip[Takes];
-            for (var i = 0; i < Takes; i++)
+            var all = new AudioClip[count];
+            for (var i = 0; i < count; i++)
             {
                 var take = i;
                 all[i] = Declare(name + (take + 1), seconds(take), () => build(take));

@@ -7,6 +7,7 @@ namespace Game.Player.Creature;
 public sealed partial class CreatureStateMachine
 {
     [NotCopied] int hits;
+    [NotCopied] readonly List<PhysicsJoint> liveJoints = new();
 
     /// <summary>Hits taken so far.</summary>
     public int Hits => hits;
@@ -51,6 +52,9 @@ public sealed partial class CreatureStateMachine
             part.IsKinematic = false;
             part.Velocity = carried;
         }
+        foreach (var j in Joints)
+            if (j.Body != null && j.Part != null && j.Anchor != null && Engine.Physics.Join(j.Body, j.Part, j.Anchor.Position, j.ConeDegrees) is { } joint)
+                liveJoints.Add(joint);
         ChangeState(CreatureState.Ragdoll, why);
         Push(bodyPart, force);
     }
@@ -71,6 +75,8 @@ public sealed partial class CreatureStateMachine
             var lies = torso.Transform.Position;
             Transform.Position = new Vector3(lies.X, Transform.Position.Y, lies.Z);
         }
+        foreach (var joint in liveJoints) joint.Remove();
+        liveJoints.Clear();
         foreach (var part in BodyParts)
             if (part is { IsDestroyed: false }) part.IsKinematic = true;
         foreach (var snapshot in bodyPartSnapshots)

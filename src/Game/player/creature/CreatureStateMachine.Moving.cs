@@ -40,14 +40,16 @@ public sealed partial class CreatureStateMachine
         path.Clear();
         pathIndex = 0;
         pathGoal = goal;
+        var here = Transform.Position;
         if (Walk is null || Walk.NodeCount == 0)
         {
-            path.Add(goal);
+            // A noise or a sight is at head height: it walks to the floor under it.
+            path.Add(new Vector3(goal.X, here.Y, goal.Z));
             return true;
         }
-        var here = Transform.Position;
         var from = Walk.Nearest(here);
         var to = Walk.Nearest(goal);
+        if (to < 0) to = Walk.Nearest(goal - new Vector3(0f, EyeHeight, 0f));
         if (from < 0 || to < 0 || !Walk.TryFindPath(from, to, pathNodes, gateShut))
         {
             if (!HasWarned(Warned.NoPath)) WarnOnce(Warned.NoPath, $"no way on the walk graph from {Show(here)} to {Show(goal)}; it searches where it is");
@@ -56,6 +58,8 @@ public sealed partial class CreatureStateMachine
         for (var i = 0; i < pathNodes.Count; i++) path.Add(Walk.Node(pathNodes[i]).Position);
         // Skip the first node when it lies behind (toward the second it is nearer already), and the last when the goal lies before it.
         if (path.Count >= 2 && Vector3.DistanceSquared(here, path[1]) < Vector3.DistanceSquared(path[0], path[1])) pathIndex = 1;
+        var floor = path[^1].Y;
+        goal.Y = MathF.Abs(goal.Y - floor) < 0.5f ? goal.Y : floor;
         if (path.Count - pathIndex >= 2 && Vector3.DistanceSquared(goal, path[^2]) < Vector3.DistanceSquared(path[^1], path[^2])) path.RemoveAt(path.Count - 1);
         path.Add(goal);
         return true;

@@ -59,9 +59,10 @@ public sealed partial class CreatureStateMachine
         return false;
     }
 
-    /// <summary>The player carries a light that is on (his torch, a gun's tactical light).</summary>
+    /// <summary>The player carries a light that is on (his flashlight, a gun's tactical light, a torch on his view).</summary>
     bool CarriesLight(Transform player)
     {
+        if (targetFlashlight is { IsLit: true }) return true;
         var lights = Engine.Rendering.Lights;
         for (var i = 0; i < lights.Count; i++)
             if (lights[i].IsOn && IsPartOf(lights[i].Transform, player)) return true;
@@ -98,6 +99,7 @@ public sealed partial class CreatureStateMachine
         playerHealth = null;
         targetCollider = null;
         targetHiding = null;
+        targetFlashlight = null;
         visualThreat.Clear();
         if (state is CreatureState.Pursuit or CreatureState.Attack) BeginSearch(lastKnown, "its target is gone");
     }
@@ -109,6 +111,7 @@ public sealed partial class CreatureStateMachine
         playerHealth = o.GetComponentInParent<IPlayerHealth>() ?? o.GetComponentInChildren<IPlayerHealth>();
         targetCollider = o.GetComponent<Collider>();
         targetHiding = o.GetComponent<HidingSpot>();
+        targetFlashlight = o.GetComponent<Flashlight>();
     }
 
     /// <summary>Sets the player it hunts (null: none); the spawner or a scene that makes the player late calls it.</summary>
@@ -118,6 +121,7 @@ public sealed partial class CreatureStateMachine
         playerHealth = null;
         targetCollider = null;
         targetHiding = null;
+        targetFlashlight = null;
         FindTargetParts();
     }
 

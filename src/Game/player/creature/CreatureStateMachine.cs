@@ -43,6 +43,8 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
     public Transform? RootBone;
     /// <summary>The ragdoll's parts; every rigid body under the creature when left empty.</summary>
     public List<RigidBody> BodyParts = new();
+    /// <summary>How the ragdoll's parts hold together (none: they fall apart).</summary>
+    public List<RagdollJoint> Joints = new();
 
     public float WalkSpeed = 1.4f;
     public float RunSpeed = 3.6f;
@@ -114,6 +116,7 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
     [NotCopied] IPlayerHealth? playerHealth;
     [NotCopied] Collider? targetCollider;
     [NotCopied] HidingSpot? targetHiding;
+    [NotCopied] Flashlight? targetFlashlight;
 
     [Flags]
     enum Warned { None = 0, NoWaypoints = 1, NoPath = 2, TargetGone = 4, NoBodyParts = 8, BadWaypoint = 16, NoAnimation = 32 }

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Game;
+using Game.Autoplay;
+using Game.Content;
+using Game.Interaction;
+using Game.Player.Creature;
+using Platform.Hosting;
+using Platform.Kit;
+using Platform.Navigation;
+
+namespace Bench;
+
+/// <summary>
+/// One headless frame of the range with none, one or ten creatures patrolling round the targets (the player
+/// hiding at the firing line, so they never leave their patrol), each thinking every 0.1 s as they do in
+/// play or every frame (the think-and-move step each frame). The difference to none is their cost.
+/// </summary>
+[MemoryDiagnoser]
+public class CreatureBench
+{
+    HeadlessHost host = null!;
+
+    [Params(0, 1, 10)]
+    public int Creatures;
+
+    [Params(false, true)]
+    public bool ThinkEveryFrame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = CreatureFrames.Range(Creatures, ThinkEveryFrame);
+        host.Step(600);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Engine.RunFrame(1.0 / 60.0);
+}
+
+/// <summary>
+/// The creature's path query across the house: from the node nearest the living room's sofa to the one
+/// farthest from it by walking (upstairs, past the stairs and the corridors), the house's shut doors closed
+/// to it, as the creature plans: the nearest nodes of both ends, then the shortest way.
+/// </summary>
+[MemoryDiagnoser]
+public class HousePathBench
+{
+    HeadlessHost host = null!;
+    WalkGraph walk = null!;
+    readonly List<int> path = new(64);
+    readonly Func<object, bool> shut = gate => gate is IWalkGate g && g.IsShut;
+    Vector3 from, to;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = GameRun.Headless();
+        host.Engine.Start(GameScene.Name);
+        host.Step(2);
+        walk = host.Engine.Scenes.ActiveScene.Find(PlayerRig.BodyName)!.GetComponent<Autopilot>()!.Walk!;
+        (from, to) = CreatureFrames.FarthestPair(walk, path, shut);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public int AcrossTheHouse()
+    {
+        walk.TryFindPath(walk.Nearest(from), walk.Nearest(to), path, shut);
+        return path.Count;
+    }
+}
+
+/// <summary>
+/// <c>--creature-frame</c>: the range's frame with ten creatures patrolling against none, alternating blocks
+/// (the share of the 60 Hz budget they take), and the bytes allocated per frame while one and ten patrol.
+/// </summary>
+public static class CreatureFrames
+{
+    public static bool Handles(string[] args) => args is ["--creature-frame"];
+
+    /// <summary>The range headless with <paramref name="creatures"/> creatures on its patrol (0: its own one put away), the player hiding.</summary>
+    public static HeadlessHost Range(int creatures, bool thinkEveryFrame)
+    {
+        var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1, LogToConsole = false }));
+        GameRun.Prepare(host.Engine);
+        host.Engine.Start(RangeScene.Name);
+        var scene = host.Engine.Scenes.ActiveScene;
+        scene.Find(PlayerRig.BodyName)!.GetComponent<HidingSpot>()!.hiding = true;
+        var first = scene.Find(RangeHunt.CreatureName)!.GetComponent<CreatureStateMachine>()!;
+        if (creatures == 0) first.SceneObject.SetActive(false);
+        var all = new List<CreatureStateMachine> { first };
+        var spots = first.WaypointNetwork!.Waypoints;
+        for (var i = 1; i < creatures; i++)
+        {
+            var m = HuntingCreature.Spawn(scene, spots[i % spots.Count].Position + new Vector3(0.3f * i, 0f, 0f), 90f * i, first.Walk, first.WaypointNetwork, "Creature " + (i + 1));
+            m.RandomPatrol = true;
+            all.Add(m);
+        }
+        if (thinkEveryFrame) foreach (var m in all) m.ThinkInterval = 0f;
+        return host;
+    }
+
+    /// <summary>The two nodes of the graph farthest apart by walking (shut gates closed).</summary>
+    public static (Vector3 From, Vector3 To) FarthestPair(WalkGraph walk, List<int> path, Func<object, bool> shut)
+    {
+        var best = (0f, Vector3.Zero, Vector3.Zero);
+        for (var a = 0; a < walk.NodeCount; a++)
+            for (var b = a + 1; b < walk.NodeCount; b++)
+            {
+                if (!walk.TryFindPath(a, b, path, shut)) continue;
+                var length = 0f;
+                for (var i = 1; i < path.Count; i++) length += Vector3.Distance(walk.Node(path[i - 1]).Position, walk.Node(path[i]).Position);
+                if (length > best.Item1) best = (length, walk.Node(a).Position, walk.Node(b).Position);
+            }
+        return (best.Item2, best.Item3);
+    }
+
+    public static int Run()
+    {
+        const int block = 1200;
+        const int rounds = 8;
+        using var none = Range(0, false);
+        using var ten = Range(10, false);
+        none.Step(600);
+        ten.Step(600);
+        var times = new Dictionary<bool, List<double>> { [false] = new(), [true] = new() };
+        for (var r = 0; r < rounds; r++)
+            foreach (var withTen in new[] { true, false })
+            {
+                var host = withTen ? ten : none;
+                var clock = Stopwatch.StartNew();
+                host.Step(block);
+                clock.Stop();
+                if (r > 0) times[withTen].Add(clock.Elapsed.TotalMicroseconds / block);
+            }
+        var ratios = times[true].Zip(times[false], (a, b) => a - b).OrderBy(v => v).ToList();
+        foreach (var list in times.Values) list.Sort();
+        var budget = 1e6 / 60.0;
+        var medianCost = ratios[ratios.Count / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"range frame, ten creatures patrolling: median {times[true][times[true].Count / 2]:0.0} us; none: {times[false][times[false].Count / 2]:0.0} us (blocks of {block} frames, {rounds - 1} alternating rounds)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"the ten cost {medianCost:0.0} us a frame (median of the rounds' differences: {string.Join(", ", ratios.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))}), {100 * medianCost / budget:0.00} % of the 60 Hz frame budget"));
+        foreach (var n in new[] { 1, 10 })
+        {
+            using var host = Range(n, false);
+            host.Step(600);
+            var creatures = host.Engine.Scenes.ActiveScene.Objects.Select(o => o.GetComponent<CreatureStateMachine>()).Where(m => m != null).ToList();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(3600);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var patrolling = creatures.Count(m => m!.State == CreatureState.Patrol);
+            Console.WriteLine($"{n} creature(s) patrolling (still {patrolling} at the end): {bytes} B allocated over 3600 frames ({bytes / 3600.0:0.0} B a frame)");
+        }
+        return 0;
+    }
+}
