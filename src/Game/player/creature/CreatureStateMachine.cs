@@ -155,6 +155,7 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
 
     protected override void OnStarted()
     {
+        body = GetComponent<CharacterController>();
         SceneObject.GetComponentsInChildren(layers);
         foreach (var controller in layers)
             foreach (var animationState in controller.States.Values)
