@@ -100,7 +100,9 @@ public static class CreatureFrames
         var spots = first.WaypointNetwork!.Waypoints;
         for (var i = 1; i < creatures; i++)
         {
-            var m = HuntingCreature.Spawn(scene, spots[i % spots.Count].Position + new Vector3(0.3f * i, 0f, 0f), 90f * i, first.Walk, first.WaypointNetwork, "Creature " + (i + 1));
+            // At the waypoints, each drawn a little further toward the middle of the hall (clear of the walls).
+            var at = Vector3.Lerp(spots[i % spots.Count].Position, new Vector3(0f, 0f, 14f), 0.15f * (1 + i / spots.Count));
+            var m = HuntingCreature.Spawn(scene, at, 90f * i, first.Walk, first.WaypointNetwork, "Creature " + (i + 1));
             m.RandomPatrol = true;
             all.Add(m);
         }
@@ -159,6 +161,8 @@ public static class CreatureFrames
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var patrolling = creatures.Count(m => m!.State == CreatureState.Patrol);
             Console.WriteLine($"{n} creature(s) patrolling (still {patrolling} at the end): {bytes} B allocated over 3600 frames ({bytes / 3600.0:0.0} B a frame)");
+            foreach (var line in host.Engine.Log.Lines)
+                if (line.Frame > 600 && line.Text.StartsWith("Creature ", StringComparison.Ordinal)) Console.WriteLine($"  at {line.Frame / 60.0:0.0} s: {line.Text}");
         }
         return 0;
     }
