@@ -20,7 +20,7 @@ namespace Bench;
 /// <c>--game-shot start|walk FILE</c> (the start view; the autopilot 400 frames into its walk),
 /// <c>--game-fps FRAMES [still]</c> (the autopilot walking, or the player still at the start view; frames
 /// per second after a warm-up, with the process CPU time per frame),
-/// <c>--story-shot night8|jumpscare|tv|stairs|final FILE</c> (the story's beats, staged by the trigger handler
+/// <c>--story-shot night8|jumpscare|tv|stairs|night14|final FILE</c> (the story's beats, staged by the trigger handler
 /// itself a few frames in, with the player placed where the beat is seen).
 /// </summary>
 public static class GameFrameShots
@@ -93,10 +93,12 @@ public static class GameFrameShots
             "tv" => (5, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level6tvtrigger }, new Vector3(3.7f, 0f, 3.6f), 152f, 40),
             // Coming down the stairs on night 2, the house's lamps out: can the way to the front door be seen?
             "stairs" => (1, new[] { StoryTags.levelkontrol }, new Vector3(2.2f, 1.3f, 11.2f), 180f, 40),
+            // Night 14's candles along the second corridor, seen from its check, with the check's line of the inner voice.
+            "night14" => (13, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol }, new Vector3(-5f, GameScene.Upstairs, 13.7f), 180f, 40),
             "final" => (14, new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level15trigger, StoryTags.level15trigger2, StoryTags.level15trigger3 }, new Vector3(0f, 0f, 4.6f), 180f, 40),
             _ => (0, Array.Empty<string>(), default, 0f, 0),
         };
-        if (plan.Tags.Length == 0) { Console.Error.WriteLine("--story-shot night8|jumpscare|tv|stairs|final FILE"); return 64; }
+        if (plan.Tags.Length == 0) { Console.Error.WriteLine("--story-shot night8|jumpscare|tv|stairs|night14|final FILE"); return 64; }
         return Shot(engine, file, plan.Frames, e => Place(e, plan.At, plan.Yaw), (e, frame) =>
         {
             if (frame != 3) return;
@@ -111,7 +113,7 @@ public static class GameFrameShots
                 story.OnTriggerEnter(volume.GetComponent<Platform.Physics.Collider>()!);
                 if (tag == StoryTags.levelkontrol && beat == "jumpscare") story.level7objeler!.SetActive(true);
             }
-            PutAwayTheOpening(e, keepVoice: beat == "final");
+            PutAwayTheOpening(e, keepVoice: beat is "final" or "night14");
             Place(e, plan.At, plan.Yaw);
         });
     }

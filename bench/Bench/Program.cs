@@ -14,6 +14,7 @@ public static class Program
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --ads-shot interstitial ad.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --frontend-shot options out.png
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --menu-start
+    // dotnet run -c Release --project bench/Bench -- --weapons-run   (the weapon slots in the house, by input)
     // dotnet run -c Release --project bench/Bench -- --sounds DIR   (every clip as WAV, with its loudness)
     public static void Main(string[] args)
     {
@@ -21,6 +22,7 @@ public static class Program
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
         if (args is ["--story-frame"]) { StoryFrameBench.Measure(); return; }
+        if (LookFrameBench.Handles(args)) { LookFrameBench.Measure(); return; }
         if (GameFrameShots.Handles(args))
         {
             Environment.ExitCode = GameFrameShots.Run(args);
@@ -39,6 +41,11 @@ public static class Program
         if (FeelShots.Handles(args))
         {
             Environment.ExitCode = FeelShots.Run(args);
+            return;
+        }
+        if (WeaponShots.Handles(args))
+        {
+            Environment.ExitCode = WeaponShots.Run(args);
             return;
         }
         if (CreatureFrames.Handles(args)) { Environment.ExitCode = CreatureFrames.Run(); return; }

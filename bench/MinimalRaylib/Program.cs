@@ -122,6 +122,8 @@ for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); fram
         Raylib.UnloadImage(image);
     }
     Raylib.EndDrawing();
+    // For cold-start measurements (bench/scripts/cold-starts.sh): when the first frame was on screen.
+    if (frame == 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"firstFrameAt={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}"));
 }
 clock.Stop();
 var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;

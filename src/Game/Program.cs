@@ -18,8 +18,9 @@ public static class Program
             return 64;
         }
         foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
-        // Every clip is made on worker threads while the window and the scene are set up.
-        _ = Content.Art.Sounds.Prepare();
+        // Every clip is made on worker threads while the window and the scene are set up; even declaring
+        // them is left to a worker, so the main thread goes straight on to the display.
+        _ = Task.Run(Content.Art.Sounds.Prepare);
         var scene = options.Scene ?? Content.Scenes.First;
         try
         {
@@ -67,15 +68,19 @@ public static class Program
             return exitCode;
         }
         using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
-        GameRun.Prepare(engine);
-        if (options.Quality is { } quality) engine.Services.SetQualityLevel(quality);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
             Frames = options.Frames,
             Screenshot = options.Screenshot,
+            // The run object and the first scene need no window: they are made while it opens.
+            StartWhileOpening = e =>
+            {
+                GameRun.Prepare(e);
+                if (options.Quality is { } quality) e.Services.SetQualityLevel(quality);
+                return e.Start(scene);
+            },
             Start = e =>
             {
-                if (!e.Start(scene)) return false;
                 if (options.Autoplay && !Autoplay.RangeAutopilot.Engage(e)) Autoplay.Autopilot.Engage(e, options.AutoplayUntil);
                 return true;
             },

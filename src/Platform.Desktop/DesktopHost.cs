@@ -41,6 +41,7 @@ public sealed class DesktopHost
     int windowedWidth, windowedHeight;
     int appliedFrameCap = -1;
     int appliedVsync = -1;
+    Task<bool>? startingAlongside;
 
     DesktopHost(Engine engine, DesktopRunOptions options)
     {
@@ -70,9 +71,14 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (engine.Settings.GetInt(VsyncKey) != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        engine.Scenes.SliceBudget ??= SceneSliceBudget;
+        // Opening the window is mostly the driver's own start: the engine's first scene is made meanwhile.
+        if (options.StartWhileOpening is { } alongside)
+            startingAlongside = Task.Factory.StartNew(() => alongside(engine), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Raylib.InitWindow(options.Width, options.Height, engine.Options.Title);
         if (!Raylib.IsWindowReady())
         {
+            StartedAlongside();
             Console.Error.WriteLine(DisplayCheck.Message("the window did not open"));
             return 2;
         }
@@ -87,21 +93,24 @@ public sealed class DesktopHost
             }
             catch (InvalidOperationException e)
             {
+                StartedAlongside();
                 // An old driver without OpenGL 3.3 shaders: say so plainly rather than draw nothing.
                 engine.Log.Error($"The renderer could not start: {e.Message}. This game needs OpenGL 3.3.");
                 return 3;
             }
             overlay = new RaylibOverlay(textures);
+            if (!StartedAlongside()) return 1;
             renderer.Attach(engine);
             engine.Overlay = overlay;
             engine.Audio.UseBackend(Audio.RaylibAudioBackend.TryOpen(engine.Log)); // null: no sound device, the silent mixer plays on
             UpdateScreen();
-            engine.Scenes.SliceBudget ??= SceneSliceBudget;
             if (options.Start != null && !options.Start(engine)) return 1;
             return RunFrames();
         }
         finally
         {
+            try { StartedAlongside(); }
+            catch (Exception) { } // already on its way out: the first failure is the one that counts
             if (cursorCaptured) Raylib.EnableCursor();
             renderer?.Dispose();
             textures.Dispose();
@@ -143,9 +152,28 @@ public sealed class DesktopHost
                 return 1;
             }
             Raylib.EndDrawing();
+            if (Frame == 1) ReportFirstFrame();
             if (lastFrame > 0 && Frame >= lastFrame) break;
         }
         return 0;
+    }
+
+    /// <summary>Waits for <see cref="DesktopRunOptions.StartWhileOpening"/> (once; its exception comes through as
+    /// it was thrown); true when there was none or it succeeded.</summary>
+    bool StartedAlongside()
+    {
+        if (startingAlongside is not { } task) return true;
+        startingAlongside = null;
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>When the first frame reached the screen, for cold-start measurements (bench/scripts/cold-starts.sh).</summary>
+    void ReportFirstFrame()
+    {
+        var now = DateTimeOffset.UtcNow;
+        var since = now - new DateTimeOffset(System.Diagnostics.Process.GetCurrentProcess().StartTime);
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"First frame shown {since.TotalMilliseconds:0} ms after the process started (at {now.ToUnixTimeMilliseconds()} Unix ms)"));
     }
 
     /// <summary>The options screen changes these while the game runs; each applies on the next frame.</summary>

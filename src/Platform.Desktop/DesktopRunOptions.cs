@@ -14,6 +14,10 @@ public sealed class DesktopRunOptions
     /// <summary>Seconds each frame steps the game, whatever the wall clock says (0: the real frame time), so two
     /// runs show the same moment in the same frame: picture comparisons.</summary>
     public float FixedDelta { get; init; }
+    /// <summary>Called on a worker thread while the window opens, for what needs no window (the run object, the
+    /// first scene's build and its coming to life): nothing else touches the engine until it returns. False
+    /// stops the run with exit code 1; <see cref="Start"/> follows once the window exists.</summary>
+    public Func<Engine, bool>? StartWhileOpening { get; init; }
     /// <summary>Called once the window exists (the screen size is known); false stops the run with exit code 1.</summary>
     public Func<Engine, bool>? Start { get; init; }
     /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>

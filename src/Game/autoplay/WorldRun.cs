@@ -311,15 +311,15 @@ public sealed class WorldRun
         for (var i = 0; i < n; i++) Frame();
     }
 
-    /// <summary>Each step heard, on the ground the surface footsteps are on; one line when the ground changes.</summary>
+    /// <summary>Each step heard, on the ground the surface footsteps are on: one line each time the steps
+    /// move to another ground (a ground crossed without a step adds none).</summary>
     void NoteSteps()
     {
         var source = StepSource;
+        if (source is null || source.PlayCount == lastPlayCount) return;
         var ground = Player.GetComponent<SurfaceFootsteps>()?.Current?.name;
-        if (source is null) return;
         if (ground != stepGround) FlushSteps();
         stepGround = ground;
-        if (source.PlayCount == lastPlayCount) return;
         stepCount += source.PlayCount - lastPlayCount;
         lastPlayCount = source.PlayCount;
         if (source.Clip != null) stepTakes.Add(source.Clip.Name);
@@ -328,7 +328,7 @@ public sealed class WorldRun
     void FlushSteps()
     {
         if (stepGround != null && stepCount > 0)
-            Say(F($"{stepCount} steps on {stepGround} ({string.Join(", ", stepTakes)})"));
+            Write(F($"{stepCount} {(stepCount == 1 ? "step" : "steps")} on {stepGround} ({string.Join(", ", stepTakes)})"));
         stepCount = 0;
         stepTakes.Clear();
     }
@@ -386,7 +386,14 @@ public sealed class WorldRun
         host.MoveMouse(yaw / (degreesPerPixel * sensitivity), pitch * invert / (degreesPerPixel * sensitivity));
     }
 
+    /// <summary>One step's line, after the steps walked before it.</summary>
     void Say(string text)
+    {
+        FlushSteps();
+        Write(text);
+    }
+
+    void Write(string text)
     {
         lines.Add(text);
         Engine.Log.Info("World run: " + text);

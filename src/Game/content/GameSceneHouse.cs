@@ -30,7 +30,7 @@ public static partial class GameScene
     }
 
     /// <summary>The house a few rooms at a time: each <c>yield</c> is a place where a frame may end.</summary>
-    static IEnumerable<object?> HouseInSlices(Parts p)
+    internal static IEnumerable<object?> HouseInSlices(Parts p)
     {
         var b = p.Build;
         var shell = b.Group("Shell", p.House);
@@ -247,7 +247,7 @@ public static partial class GameScene
 
     static void Entrance(HouseBuilder b, SceneObject g)
     {
-        b.Box("Entrance rug", new(0, 0.01f, 2.6f), new(1.6f, 0.02f, 3f), Palette.RugRed, g, solid: false);
+        b.Box("Entrance rug", new(0, 0.01f, 2.6f), new(1.6f, 0.02f, 3f), Palette.RugRed, g).Tag = HouseFeel.Carpet;
         b.Box("Shoe cabinet", new(1.62f, 0.45f, 4.3f), new(0.6f, 0.9f, 1.0f), Palette.DarkWood, g);
         b.Box("Bench", new(-1.62f, 0.24f, 4.1f), new(0.55f, 0.48f, 1.2f), Palette.LightWood, g);
         b.Shape("Coat rack", MeshShape.Cylinder, new(-1.65f, 0.9f, 0.6f), new(0.07f, 0.9f, 0.07f), Palette.DarkWood, g, solid: true);
@@ -278,7 +278,7 @@ public static partial class GameScene
 
     static void LivingRoom(HouseBuilder b, SceneObject g)
     {
-        b.Box("Living room rug", new(5f, 0.01f, 4.3f), new(3.6f, 0.02f, 3f), Palette.RugBlue, g, solid: false);
+        b.Box("Living room rug", new(5f, 0.01f, 4.3f), new(3.6f, 0.02f, 3f), Palette.RugBlue, g).Tag = HouseFeel.Carpet;
         b.Box("Sofa seat", new(5f, 0.25f, 7.1f), new(2.4f, 0.5f, 0.9f), Palette.Sofa, g);
         b.Box("Sofa back", new(5f, 0.75f, 7.55f), new(2.4f, 0.6f, 0.2f), Palette.Sofa, g);
         b.Box("Sofa arm L", new(3.75f, 0.42f, 7.1f), new(0.2f, 0.45f, 0.9f), Palette.Sofa, g);
@@ -299,7 +299,7 @@ public static partial class GameScene
 
     static void GroundCorridorAndBedroom(HouseBuilder b, SceneObject g)
     {
-        b.Box("Corridor runner", new(0f, 0.01f, 7.5f), new(0.9f, 0.02f, 4.6f), Palette.RugRed, g, solid: false);
+        b.Box("Corridor runner", new(0f, 0.01f, 7.5f), new(0.9f, 0.02f, 4.6f), Palette.RugRed, g).Tag = HouseFeel.Carpet;
         b.Box("Console table", new(-0.98f, 0.4f, 14.5f), new(0.34f, 0.8f, 1.1f), Palette.DarkWood, g);
         b.Shape("Vase", MeshShape.Cylinder, new(-0.98f, 0.95f, 14.5f), new(0.16f, 0.15f, 0.16f), Palette.BooksB, g);
 
@@ -310,7 +310,7 @@ public static partial class GameScene
         b.Box("Headboard", new(-6.5f, 0.7f, 16.88f), new(1.6f, 1.4f, 0.08f), Palette.DarkWood, g);
         b.Box("Nightstand", new(-5.3f, 0.3f, 16.6f), new(0.5f, 0.6f, 0.45f), Palette.LightWood, g);
         b.Box("Wardrobe", new(-7.6f, 1.1f, 8.5f), new(0.7f, 2.2f, 1.6f), Palette.DarkWood, g);
-        b.Box("Bedroom rug", new(-5f, 0.01f, 12.5f), new(2.5f, 0.02f, 2f), Palette.RugGreen, g, solid: false);
+        b.Box("Bedroom rug", new(-5f, 0.01f, 12.5f), new(2.5f, 0.02f, 2f), Palette.RugGreen, g).Tag = HouseFeel.Carpet;
         b.Box("Chest of drawers", new(-3f, 0.45f, 6.35f), new(1.2f, 0.9f, 0.5f), Palette.LightWood, g);
     }
 
@@ -326,15 +326,15 @@ public static partial class GameScene
         b.Box("Desk chair", new(-2.05f, y + 0.23f, 1.5f), new(0.42f, 0.46f, 0.42f), Palette.DarkWood, g);
         b.Box("Wall shelf", new(-7.8f, y + 1.6f, 4.3f), new(0.35f, 0.05f, 1.4f), Palette.DarkWood, g, solid: false);
         b.Box("Toy chest", new(-7.5f, y + 0.3f, 4.8f), new(0.7f, 0.6f, 1f), Palette.Toy, g);
-        b.Box("Upstairs room rug", new(-4.5f, y + 0.015f, 3f), new(2.5f, 0.02f, 2f), Palette.RugBlue, g, solid: false);
+        b.Box("Upstairs room rug", new(-4.5f, y + 0.015f, 3f), new(2.5f, 0.02f, 2f), Palette.RugBlue, g).Tag = HouseFeel.Carpet;
         HouseFeel.Rock(b.Shape("Rocking horse", MeshShape.Capsule, new(-3f, y + 0.45f, 0.7f), new(0.3f, 0.3f, 0.7f), Palette.LightWood, g));
     }
 
     static void LockedRoomAndCorridors(HouseBuilder b, SceneObject g)
     {
         var y = Upstairs;
-        b.Box("Corridor 1 runner", new(-1.5f, y + 0.015f, 16f), new(8f, 0.02f, 0.9f), Palette.RugGreen, g, solid: false);
-        b.Box("Corridor 2 runner", new(-5f, y + 0.015f, 10.5f), new(0.9f, 0.02f, 8f), Palette.RugGreen, g, solid: false);
+        b.Box("Corridor 1 runner", new(-1.5f, y + 0.015f, 16f), new(8f, 0.02f, 0.9f), Palette.RugGreen, g).Tag = HouseFeel.Carpet;
+        b.Box("Corridor 2 runner", new(-5f, y + 0.015f, 10.5f), new(0.9f, 0.02f, 8f), Palette.RugGreen, g).Tag = HouseFeel.Carpet;
         b.Box("Landing table", new(-3.5f, y + 0.4f, 16.75f), new(1.1f, 0.8f, 0.4f), Palette.DarkWood, g);
         b.Box("Linen cupboard", new(-7.35f, y + 1f, 16.2f), new(1.2f, 2f, 1.4f), Palette.LightWood, g);
         // The locked room: storage under dust sheets.

@@ -10,7 +10,8 @@ namespace Game.Content;
 
 /// <summary>
 /// What makes the house feel lived in under the player's feet and at the edge of his view: the grounds
-/// the floors are tagged with (boards upstairs and down, tiles in the kitchen, carpet on the stairs),
+/// the floors are tagged with (boards upstairs and down, tiles in the kitchen, carpet on the stairs and on
+/// the rugs and runners, which are solid, two centimetres thick, so the feet stand on them),
 /// each with its own steps and the house's speeds; the player's steps and lean; the doll that hangs in
 /// the stairwell and slowly rises and sinks on its rope; the rocking horse that rocks by itself.
 /// </summary>

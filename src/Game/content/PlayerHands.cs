@@ -32,7 +32,7 @@ public static class PlayerHands
 
     static readonly Material Steel = new(new Color(0.7f, 0.72f, 0.75f)) { Emission = new Color(0.06f, 0.06f, 0.065f) };
     static readonly Material Handle = new(new Color(0.16f, 0.1f, 0.06f)) { Emission = new Color(0.02f, 0.012f, 0.008f) };
-    static readonly Material TorchBody = new(new Color(0.12f, 0.12f, 0.13f)) { Emission = new Color(0.02f, 0.02f, 0.022f) };
+    static readonly Material TorchBody = new(new Color(0.12f, 0.12f, 0.13f)) { Emission = new Color(0.05f, 0.05f, 0.055f) };
     static readonly Material TorchLens = new(Color.Black) { Emission = new Color(0.9f, 0.9f, 0.8f) };
 
     /// <summary>What the house's items need of the hands.</summary>
@@ -55,7 +55,7 @@ public static class PlayerHands
         var (arms, beam) = BuildFlashlight(bob);
 
         player.AddComponent<AudioSource>(s => s.Volume = 0.9f);
-        player.AddComponent<AnimationController>(LocomotionClips);
+        player.AddComponent<AnimationController>(a => LocomotionClips(a, PathFrom(player.Transform, bob.Transform)));
         var flashlight = player.AddComponent<Flashlight>(f =>
         {
             f.usingFlashlight = true;
@@ -97,15 +97,22 @@ public static class PlayerHands
     }
 
     /// <summary>The hands' locomotion: a still pose, a walking and a running bob, and breathing.</summary>
-    static void LocomotionClips(AnimationController a)
+    static void LocomotionClips(AnimationController a, string path)
     {
-        var path = PlayerRig.ViewPath + "/" + HandsName + "/" + BobName;
         a.AddState(ZRM_WeaponsManager.StaticClip).Add(new VectorTrack(path, VectorProperty.LocalPosition, (0f, Vector3.Zero), (1f, Vector3.Zero)));
         a.AddState(WalkClip).Add(new VectorTrack(path, VectorProperty.LocalPosition,
             (0f, Vector3.Zero), (0.2f, new(0.008f, -0.01f, 0f)), (0.4f, Vector3.Zero), (0.6f, new(-0.008f, -0.01f, 0f)), (0.8f, Vector3.Zero)));
         a.AddState(RunClip).Add(new VectorTrack(path, VectorProperty.LocalPosition,
             (0f, new(0f, 0f, -0.01f)), (0.125f, new(0.02f, -0.025f, -0.015f)), (0.25f, new(0f, 0f, -0.01f)), (0.375f, new(-0.02f, -0.025f, -0.015f)), (0.5f, new(0f, 0f, -0.01f))));
         a.AddState(IdleClip).Add(new VectorTrack(path, VectorProperty.LocalPosition, (0f, Vector3.Zero), (1.6f, new(0f, -0.004f, 0f)), (3.2f, Vector3.Zero)));
+    }
+
+    /// <summary>The names from <paramref name="root"/> down to <paramref name="t"/> ("Lean/Camera/Hands/Bob"), as a clip's track finds it.</summary>
+    static string PathFrom(Transform root, Transform t)
+    {
+        var names = new List<string>();
+        for (var p = t; p != null && p != root; p = p.Parent) names.Insert(0, p.SceneObject.Name);
+        return string.Join("/", names);
     }
 
     /// <summary>A kitchen knife in the right hand, holstered until it is picked up and drawn.</summary>
@@ -177,7 +184,7 @@ public static class PlayerHands
         RangeArmory.Arm(model, "Torch", new(0.01f, -0.03f, -0.04f), new(0.22f, -0.42f, -0.42f));
         var beamObject = model.CreateChild("Beam");
         beamObject.Transform.LocalPosition = new Vector3(0f, 0f, 0.12f);
-        var beam = beamObject.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 11f; l.SpotAngle = 42f; l.Intensity = 1.3f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
+        var beam = beamObject.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 12f; l.SpotAngle = 42f; l.Intensity = 1.7f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
 
         var low = hip + new Vector3(0.02f, -0.28f, -0.08f);
         arms.AddComponent<AnimationController>(a =>

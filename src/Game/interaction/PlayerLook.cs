@@ -29,12 +29,13 @@ public static class PlayerLook
     static readonly Color Ink = new(0.94f, 0.9f, 0.82f);
     static readonly Color Faint = new(0.74f, 0.7f, 0.64f);
 
-    public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip)
+    public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip, Graphic? crosshair = null)
     {
         var view = PlayerRig.ViewOf(player).SceneObject;
         var look = view.AddComponent<LookManager>(l =>
         {
             l.DoorGrab = new DoorGrabClass { Locked = lockedClip };
+            l.Crosshair = crosshair;
             // The player's lean (when the scene gives him one) rests while he examines something.
             l.Leaning = player.GetComponentInChildren<ZRM_Leaning>(includeInactive: true);
         });

@@ -90,6 +90,7 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor, IWal
 
     bool ILookDoor.Locked => TypeOfSafe == SafeMode.Locked;
     bool ILookDoor.Jammed => TypeOfSafe == SafeMode.Jammed;
+    bool ILookDoor.IsOpen => isOpen;
     bool ILookDoor.Performing => performing;
 
     /// <summary>A creature does not open doors: a closed one (or one swinging shut) is a wall to it.</summary>

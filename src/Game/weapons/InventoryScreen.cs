@@ -84,7 +84,7 @@ public sealed class InventoryScreen : Component
         var x = -16f;
         foreach (var (label, action) in new (string, Func<InventoryItem, bool>)[] { ("Discard", Inventory!.Discard), ("Use", Inventory.Use), ("Equip", Inventory.Equip) })
         {
-            if (label == "Equip" && item.Kind is InventoryItemKind.Ammunition or InventoryItemKind.Flashlight) continue;
+            if (label == "Equip" && (item.Kind is InventoryItemKind.Ammunition or InventoryItemKind.Flashlight || Inventory.IsEquipped(item))) continue;
             row.CreateButton(name + " " + label, Anchors.Right, new Vector2(x, 0f), new Vector2(110f, 40f), label, ButtonInk,
                 () => action(item), background: Art.Textures.PanelFrame, slice: Art.Textures.PanelSlice);
             x -= 120f;

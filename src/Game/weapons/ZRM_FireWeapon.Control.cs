@@ -24,6 +24,7 @@ public sealed partial class ZRM_FireWeapon
     List<MeshRenderer> ownRenderers = null!;
     FirstPersonController? firstPerson;
     MouseZoom? mouseZoom;
+    float nextZoomSearch = float.NegativeInfinity;
     SceneObject? crosshair;
 
     protected override void OnFrameTick()
@@ -187,8 +188,13 @@ public sealed partial class ZRM_FireWeapon
 
     MouseZoom? FindMouseZoom()
     {
-        if (mouseZoom is null || mouseZoom.IsDestroyed || !mouseZoom.SceneObject.ActiveInHierarchy) mouseZoom = FindComponent<MouseZoom>();
-        return mouseZoom;
+        // A scene without one (the house) is searched again once a second, not every frame: the search walks the scene.
+        if ((mouseZoom is null || mouseZoom.IsDestroyed || !mouseZoom.SceneObject.ActiveInHierarchy) && Time.Now >= nextZoomSearch)
+        {
+            mouseZoom = FindComponent<MouseZoom>();
+            if (mouseZoom is null) nextZoomSearch = Time.Now + 1f;
+        }
+        return mouseZoom is { IsDestroyed: false } z && z.SceneObject.ActiveInHierarchy ? z : null;
     }
 
     void PadControl()

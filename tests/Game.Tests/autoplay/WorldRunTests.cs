@@ -29,11 +29,12 @@ public class WorldRunTests
         Assert.EndsWith("the mouse alone turned it 0 degrees; with the right button held 40 degrees, and pushed up past 60 the pitch held at 60.0 (rotationY 60.0)", Line("looked round from the driver's seat"));
         Assert.Matches(@"^left 'Car' \(E\): onCar False, 'Player' active True, 0\.0\d m from 'Car exit'$", Line("left 'Car'"));
 
-        // Every ground of the house, in the order walked, each with its own takes.
-        var grounds = run.Lines.Where(l => l.Contains(" steps on ", StringComparison.Ordinal)).Select(l => l.Split(" steps on ")[1].Split(' ')[0]).ToList();
-        Assert.Equal(new[] { "Wood", "Tiles", "Wood", "Carpet", "Wood" }, grounds);
+        // Every ground of the house (boards, the kitchen's tiles, the rugs' and the stairs' carpet), each with its own takes.
+        var stepLines = run.Lines.Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d+ steps? on ")).ToList();
+        var grounds = stepLines.Select(l => l.Split(" on ")[1].Split(' ')[0]).ToList();
+        Assert.Equal(new[] { "Carpet", "Tiles", "Wood" }, grounds.Distinct().Order(StringComparer.Ordinal));
         foreach (var (ground, take) in new[] { ("Tiles", "FootstepTile"), ("Carpet", "FootstepCarpet"), ("Wood", "FootstepWood") })
-            Assert.All(run.Lines.Where(l => l.Contains(" steps on " + ground, StringComparison.Ordinal)), l => Assert.Contains("(" + take, l));
+            Assert.All(stepLines.Where(l => l.Contains(" on " + ground + " ", StringComparison.Ordinal)), l => Assert.Contains("(" + take, l));
         Assert.Equal(run.Lines.Count, host.Engine.Log.Lines.Count(l => l.Text.StartsWith("World run: ", StringComparison.Ordinal)));
     }
 }

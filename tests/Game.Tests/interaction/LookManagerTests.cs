@@ -56,6 +56,7 @@ public class LookManagerTests
         f.Step();
         Assert.Equal("Cellar door", f.Look.ItemNameText!.Value);
         Assert.True(f.Look.ItemNameText.Enabled);
+        Assert.Equal("E  open", f.Look.HintText!.Value);
 
         f.Tap(Key.E);
         if (pressAgain) f.Tap(Key.E); // the door is still swinging: left to finish
@@ -63,6 +64,7 @@ public class LookManagerTests
         var source = door.aSource!;
         if (asked == "PerformAction")
         {
+            Assert.Equal("E  close", f.Look.HintText!.Value);
             Assert.True(door.isOpen);
             Assert.True(door.performing);
             Assert.Equal("open", source.Clip!.Name);
@@ -192,6 +194,29 @@ public class LookManagerTests
         // Looking again finds it where it was.
         f.Step();
         Assert.Same(box, f.Look.Aimed);
+    }
+
+    public static TheoryData<bool> ReloadWhile => new() { true, false };
+
+    [Theory, MemberData(nameof(ReloadWhile))]
+    public void A_scene_left_while_examining_or_reading_leaves_nobody_busy(bool examining)
+    {
+        using var f = new LookFixture(f =>
+        {
+            if (examining) Examinable(f);
+            else
+            {
+                var panel = f.Scene.CreateObject("Note panel");
+                panel.SetActive(false);
+                f.Prop("Letter").AddComponent<ZRM_Note>(n => n.UI_Note = panel);
+            }
+        });
+        f.Step();
+        f.Tap(Key.E);
+        Assert.True(examining ? BusyFlags.Examining : BusyFlags.ReadingPaper);
+        Assert.True(f.Engine.Scenes.LoadScene(LookFixture.SceneName));
+        f.Step(2);
+        Assert.False(BusyFlags.Any);
     }
 
     public static TheoryData<float, int, float> PitchInputs => new()

@@ -189,6 +189,11 @@ public sealed class WeaponSlotTests
         var arms = f.Player.GetComponent<Platform.Animation.AnimationController>()!;
         Assert.Equal(clip, arms.Current?.Name);
         Assert.True(arms.LoopAll);
+        // The clip moves the hands' bob (a walk or a run sways it off its rest within a few frames).
+        var bob = f.Player.GetComponentInChildren<SwayWeapon>()!.Transform.Find(PlayerHands.BobName)!;
+        var moved = false;
+        for (var i = 0; i < 30 && !moved; i++) { f.Step(); moved = bob.LocalPosition != Vector3.Zero; }
+        Assert.Equal(clip is PlayerHands.WalkClip or PlayerHands.RunClip or PlayerHands.IdleClip, moved);
     }
 
     [Theory]

@@ -8,6 +8,8 @@ public interface ILookDoor
 {
     bool Locked { get; }
     bool Jammed { get; }
+    /// <summary>Whether the door is open, or swinging open: the use hint says "close" then.</summary>
+    bool IsOpen { get; }
     /// <summary>True while the door's latest swing is under way.</summary>
     bool Performing { get; }
 }

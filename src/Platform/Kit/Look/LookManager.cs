@@ -37,6 +37,8 @@ public sealed class LookManager : Component
     public float NoticeSeconds = 1.6f;
     /// <summary>Shown while an object is examined (how to turn it and put it back).</summary>
     public SceneObject? ExamineHud;
+    /// <summary>The view's crosshair, hidden while an object is held before the eyes.</summary>
+    public Graphic? Crosshair;
     /// <summary>Lights an examined object in a dark room; on only while examining.</summary>
     public Light? ExamineLight;
     /// <summary>Switched off as a whole while examining (the player's leaning), so it gets no frame ticks.</summary>
@@ -83,11 +85,8 @@ public sealed class LookManager : Component
 
     protected override void OnFrameTick()
     {
-        if (examined != null)
-        {
-            Hold();
-            return;
-        }
+        // An examined object is held in the after-frame tick, once the view has its pose for the frame.
+        if (examined != null) return;
         if (readingPanel != null)
         {
             // A panel closed by its own control ends the reading too.
@@ -100,6 +99,11 @@ public sealed class LookManager : Component
             noticeUntil = -1f;
             if (NoticeText != null) NoticeText.Enabled = false;
         }
+    }
+
+    protected override void OnAfterFrameTick()
+    {
+        if (examined != null) Hold();
     }
 
     protected override void OnDisabled()
@@ -157,7 +161,8 @@ public sealed class LookManager : Component
 
     string? Hint(SceneObject o)
     {
-        var verb = o.GetComponentInParent<ILookDoor>() != null ? "open"
+        var door = o.GetComponentInParent<ILookDoor>();
+        var verb = door != null ? (door.IsOpen ? "close" : "open")
             : o.GetComponent<ILookNote>() != null ? "read"
             : o.GetComponent<ILookExaminable>() != null ? "examine"
             : o.GetComponent<ILookPlayable>() != null ? "play"
@@ -190,6 +195,8 @@ public sealed class LookManager : Component
         if (o.GetComponentInParent<ILookDoor>() is { } door)
         {
             GrabDoor(door);
+            // The hint follows the door: what E does to it now.
+            ShowName(o.GetComponent<ILookInteractable>()?.ItemName, Hint(o));
             return true;
         }
         if (o.GetComponent<ILookNote>() is { } note) return Read(o, note);
@@ -322,6 +329,7 @@ public sealed class LookManager : Component
         BusyFlags.Examining = true;
         ExamineHud?.SetActive(true);
         if (ExamineLight != null) ExamineLight.Enabled = true;
+        if (Crosshair != null) Crosshair.Enabled = false;
         examineFrame = Time.FrameCount;
         Hold();
         Log.Info($"Look: examining '{o.Name}'");
@@ -375,6 +383,7 @@ public sealed class LookManager : Component
         BusyFlags.Examining = false;
         if (ExamineHud is { IsDestroyed: false }) ExamineHud.SetActive(false);
         if (ExamineLight is { IsDestroyed: false }) ExamineLight.Enabled = false;
+        if (Crosshair is { IsDestroyed: false }) Crosshair.Enabled = true;
         Log.Info($"Look: put back '{t.SceneObject.Name}'");
     }
 
