@@ -69,7 +69,7 @@ public static class HouseInteractables
         var view = PlayerRig.ViewOf(house.Player).SceneObject;
         var ray = view.AddComponent<RayCast>();
         var hud = InteractionHud.Build(scene, ray, Art.Textures.Crosshair, Art.Textures.HandIcon);
-        var look = PlayerLook.Build(scene, house.Player, Art.Sounds.DoorLocked);
+        var look = PlayerLook.Build(scene, house.Player, Art.Sounds.DoorLocked, ray.crossair);
 
         WireDoorsAndLamps(ray, house);
         var candleGroup = b.Group("Candles", root);

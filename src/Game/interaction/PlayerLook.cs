@@ -21,6 +21,7 @@ public static class PlayerLook
     public const string CanvasName = "LookHud";
     public const string ItemNameName = "ItemName";
     public const string HintName = "UseHint";
+    public const string NameBackingName = "ItemNameBacking";
     public const string NoticeName = "LookNotice";
     public const string ExamineHudName = "ExamineHud";
     public const string ExamineLightName = "ExamineLight";
@@ -29,12 +30,13 @@ public static class PlayerLook
     static readonly Color Ink = new(0.94f, 0.9f, 0.82f);
     static readonly Color Faint = new(0.74f, 0.7f, 0.64f);
 
-    public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip)
+    public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip, Graphic? crosshair = null)
     {
         var view = PlayerRig.ViewOf(player).SceneObject;
         var look = view.AddComponent<LookManager>(l =>
         {
             l.DoorGrab = new DoorGrabClass { Locked = lockedClip };
+            l.Crosshair = crosshair;
             // The player's lean (when the scene gives him one) rests while he examines something.
             l.Leaning = player.GetComponentInChildren<ZRM_Leaning>(includeInactive: true);
         });
@@ -55,6 +57,9 @@ public static class PlayerLook
         look.ExamineLight.Enabled = false;
 
         var canvas = scene.CreateCanvas(CanvasName, sortOrder: 11);
+        var backing = canvas.CreatePanel(NameBackingName, Anchors.Center, new Vector2(0, 45), new Vector2(300, 62), new Color(0f, 0f, 0f, 0.45f), catchesPointer: false);
+        backing.SetActive(false);
+        look.NameBacking = backing;
         look.ItemNameText = Label(canvas, ItemNameName, "", new Vector2(0, 30), new Vector2(640, 32), new TextStyle(24, Ink));
         look.HintText = Label(canvas, HintName, "", new Vector2(0, 60), new Vector2(400, 24), new TextStyle(17, Faint));
         look.NoticeText = Label(canvas, NoticeName, "", new Vector2(0, -64), new Vector2(640, 32), new TextStyle(24, Ink));

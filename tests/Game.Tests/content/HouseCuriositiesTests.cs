@@ -51,9 +51,11 @@ public class HouseCuriositiesTests
             Assert.True(BusyFlags.Examining);
             var lean = f.Player.GetComponentInChildren<Game.Player.ZRM_Leaning>()!;
             Assert.False(lean.Enabled);
+            Assert.False(RayCast.Instance!.crossair!.Enabled);
             f.Host.Tap(Key.Escape);
             Assert.False(BusyFlags.Any);
             Assert.True(lean.Enabled);
+            Assert.True(RayCast.Instance!.crossair!.Enabled);
             Assert.Equal(position, piece.Transform.Position);
             Assert.Equal(rotation, piece.Transform.Rotation);
         }

@@ -122,29 +122,46 @@ public class FootstepsTests
         Assert.Equal(groundTag == FeelFixture.FloorTag ? groundTag : null, f.Surface.Current?.name);
     }
 
-    public static TheoryData<string, Vector3, float, string> HouseGrounds => new()
+    public static TheoryData<string, Vector3, float, string, string> HouseGrounds => new()
     {
-        { "kitchen", new Vector3(-3.2f, 0f, 1.5f), -90f, HouseFeel.Tiles },
-        { "ground-floor corridor", new Vector3(0f, 0f, 11f), 0f, HouseFeel.Wood },
-        { "stairs", new Vector3(2.2f, 1.3f, 11.06f), 0f, HouseFeel.Carpet },
-        { "upstairs corridor's runner", new Vector3(-1f, GameScene.Upstairs, 16f), 90f, HouseFeel.Carpet },
-        { "upstairs room, off its rug", new Vector3(-5f, GameScene.Upstairs, 4.6f), -90f, HouseFeel.Wood },
-        { "living room rug", new Vector3(4.2f, 0f, 4.3f), 90f, HouseFeel.Carpet },
+        { "kitchen", new Vector3(-3.2f, 0f, 1.5f), -90f, HouseFeel.Tiles, "small room" },
+        { "ground-floor corridor", new Vector3(0f, 0f, 11f), 0f, HouseFeel.Wood, "corridor" },
+        { "stairs", new Vector3(2.2f, 1.3f, 11.06f), 0f, HouseFeel.Carpet, "stairwell" },
+        { "upstairs corridor's runner", new Vector3(-1f, GameScene.Upstairs, 16f), 90f, HouseFeel.Carpet, "corridor" },
+        { "upstairs room, off its rug", new Vector3(-5f, GameScene.Upstairs, 4.6f), -90f, HouseFeel.Wood, "small room" },
+        { "living room rug", new Vector3(4.2f, 0f, 4.3f), 90f, HouseFeel.Carpet, "small room" },
     };
+
+    /// <summary>What the mixer hands a sound device: each voice as it starts.</summary>
+    sealed class Ear : IAudioBackend
+    {
+        public readonly List<(AudioSource Source, string Clip, float Gain)> Heard = new();
+        public string Name => "ear";
+        public bool IsAudible => true;
+        public void Start(AudioVoice voice) => Heard.Add((voice.Source, voice.Clip.Name, voice.Gain));
+        public void Update(AudioVoice voice) { }
+        public void Restart(AudioVoice voice) { }
+        public void Stop(AudioVoice voice) { }
+        public void Dispose() { }
+    }
 
     [Theory]
     [MemberData(nameof(HouseGrounds))]
-    public void In_the_house_each_floor_sounds_its_own_steps_at_the_houses_speeds(string where, Vector3 at, float yaw, string ground)
+    public void In_the_house_each_floor_sounds_its_own_steps_at_the_houses_speeds_with_its_rooms_tail(string where, Vector3 at, float yaw, string ground, string room)
     {
         using var house = new Content.GameSceneFixture();
+        var ear = new Ear();
+        house.Engine.Audio.UseBackend(ear);
         var player = house.Player;
         var source = player.Transform.Find(HouseFeel.StepsName)!.SceneObject.GetComponent<AudioSource>()!;
         var takes = HouseFeel.Grounds().Single(g => g.name == ground).footstepsounds;
+        foreach (var take in takes) take.EnsureReady(); // the house makes them in the background; the test does not wait
         house.Host.Step(30); // past the night's title card
         player.Transform.Position = at;
         player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         house.Host.Step(10);
         var before = source.PlayCount;
+        ear.Heard.Clear();
         house.Host.Hold(Key.W);
         house.Host.Step(40);
 
@@ -154,6 +171,13 @@ public class FootstepsTests
         Assert.Equal((GameScene.WalkSpeed, GameScene.RunSpeed, true), (legs.WalkSpeed, legs.RunSpeed, legs.CanRun));
         Assert.True(source.PlayCount > before, $"{where}: no step");
         Assert.Contains(source.Clip!, takes);
-        Assert.Equal(1f, source.SpatialBlend);
+        // Heard from the feet with the tail of the room they are in, at the step's own level (within reach of the ears).
+        var steps = ear.Heard.Where(h => h.Source == source).ToList();
+        Assert.NotEmpty(steps);
+        Assert.All(steps, h =>
+        {
+            Assert.Matches($"^{takes[0].Name[..^1]}\\d in the {room}$", h.Clip);
+            Assert.InRange(h.Gain, 0.8f * house.Engine.Audio.MasterVolume - 1e-3f, 1.0f + 1e-3f);
+        });
     }
 }

@@ -32,11 +32,15 @@ public sealed class LookManager : Component
     public Text? ItemNameText;
     /// <summary>What the use key does to it, under the name.</summary>
     public Text? HintText;
+    /// <summary>Shown behind the name and the hint while they show, so they read over a bright object.</summary>
+    public SceneObject? NameBacking;
     /// <summary>The locked or jammed notice of a refused door, shown for <see cref="NoticeSeconds"/>.</summary>
     public Text? NoticeText;
     public float NoticeSeconds = 1.6f;
     /// <summary>Shown while an object is examined (how to turn it and put it back).</summary>
     public SceneObject? ExamineHud;
+    /// <summary>The view's crosshair, hidden while an object is held before the eyes.</summary>
+    public Graphic? Crosshair;
     /// <summary>Lights an examined object in a dark room; on only while examining.</summary>
     public Light? ExamineLight;
     /// <summary>Switched off as a whole while examining (the player's leaning), so it gets no frame ticks.</summary>
@@ -181,6 +185,7 @@ public sealed class LookManager : Component
             HintText.Enabled = hint != null;
             if (hint != null) HintText.Value = hint;
         }
+        NameBacking?.SetActive(!string.IsNullOrEmpty(name) || hint != null);
     }
 
     // ---- the use press -------------------------------------------------------------------------------
@@ -327,6 +332,7 @@ public sealed class LookManager : Component
         BusyFlags.Examining = true;
         ExamineHud?.SetActive(true);
         if (ExamineLight != null) ExamineLight.Enabled = true;
+        if (Crosshair != null) Crosshair.Enabled = false;
         examineFrame = Time.FrameCount;
         Hold();
         Log.Info($"Look: examining '{o.Name}'");
@@ -380,6 +386,7 @@ public sealed class LookManager : Component
         BusyFlags.Examining = false;
         if (ExamineHud is { IsDestroyed: false }) ExamineHud.SetActive(false);
         if (ExamineLight is { IsDestroyed: false }) ExamineLight.Enabled = false;
+        if (Crosshair is { IsDestroyed: false }) Crosshair.Enabled = true;
         Log.Info($"Look: put back '{t.SceneObject.Name}'");
     }
 
