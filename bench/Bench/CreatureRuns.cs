@@ -18,7 +18,8 @@ namespace Bench;
 /// </summary>
 public static class CreatureRuns
 {
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--range-hunt" or "--hunt-shot";
+    // "--hunt-shot death|hurt|creature" are the house hunt's pictures (HuntShots).
+    public static bool Handles(string[] args) => args.Length > 0 && (args[0] == "--range-hunt" || args is ["--hunt-shot", "pursuit" or "ragdoll", ..]);
 
     public static int Run(string[] args)
     {

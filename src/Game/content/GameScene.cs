@@ -132,7 +132,7 @@ public static partial class GameScene
     /// <summary>The same in slices (the menu's backdrop).</summary>
     internal static IEnumerable<object?> HouseOnlyInSlices(Scene scene) => HouseInSlices(NewParts(scene));
 
-    static Parts NewParts(Scene scene) => new() { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
+    internal static Parts NewParts(Scene scene) => new() { Build = new HouseBuilder(scene), House = scene.CreateObject("House") };
 
     static void WireStory(GameManager gm, Parts parts)
     {

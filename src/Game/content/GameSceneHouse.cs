@@ -30,7 +30,7 @@ public static partial class GameScene
     }
 
     /// <summary>The house a few rooms at a time: each <c>yield</c> is a place where a frame may end.</summary>
-    static IEnumerable<object?> HouseInSlices(Parts p)
+    internal static IEnumerable<object?> HouseInSlices(Parts p)
     {
         var b = p.Build;
         var shell = b.Group("Shell", p.House);

@@ -4,6 +4,7 @@ using Game.Player;
 using Game.Player.Creature;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Kit.Inventory;
 using Platform.Scene;
 using Platform.UI;
 
@@ -21,11 +22,15 @@ public static class HuntScene
     public const string HudName = "Hunt HUD";
     public const string HealthFillName = "Health fill";
 
-    /// <summary>Where the creature may start: places of the house's walk graph, far from the living room
-    /// where the player starts (upstairs, the far end of the corridor, the bedroom).</summary>
-    public static readonly string[] CreatureSpawns = { "Upper corridor west", "Corridor north", "Bedroom", "Second corridor" };
+    /// <summary>Where the creature may start: places of the house's walk graph, far from the living room where
+    /// the player starts (upstairs, the far end of the corridor), none behind a door shut at the start (the
+    /// bedroom's would hold it for good).</summary>
+    public static readonly string[] CreatureSpawns = { "Upper corridor west", "Corridor north", "Second corridor", "Landing" };
 
     public const string CreatureName = "Creature";
+
+    /// <summary>What he carries from the start, by the house items' names.</summary>
+    public static readonly string[] StartingItems = { HouseItems.KnifeName, HouseItems.PistolName, HouseItems.AmmoName };
     public const string WaypointsName = "Hunt waypoints";
 
     /// <summary>Where it wanders, at random: every room and corridor it can reach with the doors as they start
@@ -41,12 +46,24 @@ public static class HuntScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSlices(scene)) { }
+    }
+
+    /// <summary>The scene in slices, as the nights' house is built (each <c>yield</c> is a place where a frame may end).</summary>
+    public static IEnumerable<object?> BuildInSlices(Scene scene)
+    {
         GameScene.BuildNight(scene);
-        var parts = GameScene.BuildHouseOnly(scene);
+        var parts = GameScene.NewParts(scene);
+        foreach (var slice in GameScene.HouseInSlices(parts)) yield return slice;
         for (var i = 0; i < parts.Lamps.Length; i++) parts.Lamps[i].StartsOn = LampsLit.Contains(i);
+        yield return null;
 
         var player = GameScene.BuildPlayer(scene, GameScene.PlayerStart, GameScene.PlayerStartYaw);
         player.AddComponent<MouseCapture>();
+        // At hand from the start: the knife, the pistol and its magazines (the torch is already his).
+        var lying = new List<InventoryItem>();
+        scene.FindComponents(lying, includeInactive: true);
+        player.AddComponent<CarriedFromTheStart>(c => c.Items.AddRange(StartingItems.Select(n => lying.Find(i => i.Name == n))));
         var health = player.AddComponent<PlayerHealth>();
         var view = PlayerRig.ViewOf(player);
         var voice = view.SceneObject.AddComponent<AudioSource>();
@@ -58,11 +75,14 @@ public static class HuntScene
             e.HurtClip = Art.Sounds.PlayerHurt;
             e.Edge = Art.Textures.HurtVignette;
         });
+        yield return null;
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        yield return null;
         Hud(scene, health);
         PauseMenu.Build(scene);
         DeathScreen.Build(scene, health);
+        yield return null;
 
         var walk = parts.Build.Walk;
         Vector3 At(string place) => walk.Node(walk.FindNode(place)).Position;

@@ -20,7 +20,7 @@ public static class Scenes
         scenes.Register(Demo, DemoScene.Build);
         scenes.Register(ArtGallery.Name, ArtGallery.Build);
         scenes.Register(RangeScene.Name, RangeScene.Build);
-        scenes.Register(HuntScene.Name, HuntScene.Build);
+        scenes.RegisterStaged(HuntScene.Name, HuntScene.BuildInSlices);
     }
 
     /// <summary>The scene a plain start opens.</summary>

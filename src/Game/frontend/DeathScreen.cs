@@ -80,17 +80,24 @@ public sealed class DeathScreen : Component
         IsShown = true;
         Log.Info("Death screen: shown");
         panel?.SetActive(true);
-        if (Health != null)
-        {
-            var legs = Health.GetComponent<FirstPersonController>();
-            if (legs != null) legs.Enabled = false;
-        }
+        if (Health != null) Still(Health.SceneObject);
         // The scene's pointer capture gives the pointer back as it is switched off.
         var capture = Engine.Scenes.ActiveScene.FindComponent<MouseCapture>();
         if (capture != null) capture.Enabled = false;
         Engine.Screen.CursorLocked = false;
         Claim();
         Engine.UI.Focus(loadButton);
+    }
+
+    /// <summary>A dead body moves nothing and holds nothing: what reads his keys on it (the legs, the lean, the
+    /// weapons, the torch, the inventory) stops.</summary>
+    static void Still(SceneObject body)
+    {
+        var parts = new List<Component>();
+        body.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var c in parts)
+            if (c is FirstPersonController or ZRM_Leaning or IHeldItems or Weapons.ZRM_FireWeapon or MeleeWeapon or Flashlight or Platform.Kit.Inventory.InventoryManager)
+                c.Enabled = false;
     }
 
     void Claim()

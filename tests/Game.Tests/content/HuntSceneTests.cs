@@ -33,8 +33,17 @@ public class HuntSceneTests
         // The story's five doors and the wardrobe's and the linen cupboard's.
         Assert.Equal(7, CountOf<Game.Interaction.ZRM_NormalDoor>(scene));
         Assert.Equal(8, CountOf<SwitchableLamp>(scene));
+        // The hunt's house is dark but for three lamps; the first night starts lit.
+        var lamps = new List<SwitchableLamp>();
+        scene.FindComponents(lamps, includeInactive: true);
+        Assert.Equal(story ? lamps.Count : 3, lamps.Count(l => l.IsOn));
         Assert.NotNull(scene.FindIncludingInactive("Flashlight"));
         Assert.NotNull(scene.FindComponent<Game.Interaction.RayCast>());
+        // The hunt's player carries the knife, the pistol and its magazines from the start; the nights' finds them.
+        var carried = scene.FindComponent<Platform.Kit.Inventory.InventoryManager>()!.Items.Select(i => i.Name).ToArray();
+        var weapons = new[] { HouseItems.KnifeName, HouseItems.PistolName, HouseItems.AmmoName };
+        Assert.Equal(!story, weapons.All(carried.Contains));
+        Assert.Equal(story, !weapons.Any(carried.Contains));
         Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level >= Platform.Logging.LogLevel.Warning);
     }
 
@@ -43,6 +52,20 @@ public class HuntSceneTests
         var list = new List<T>();
         scene.FindComponents(list, includeInactive: true);
         return list.Count;
+    }
+
+    [Fact]
+    public void From_every_start_place_the_creature_can_reach_every_place_it_patrols_with_the_doors_as_they_start()
+    {
+        using var host = GameRun.Headless();
+        Assert.True(host.Engine.Start(Scenes.Hunt));
+        host.Step(3);
+        var walk = host.Engine.Scenes.ActiveScene.FindComponent<Game.Player.Creature.CreatureStateMachine>()!.Walk!;
+        var path = new List<int>();
+        foreach (var from in HuntScene.CreatureSpawns)
+            foreach (var to in HuntScene.PatrolPlaces.Append("Living room"))
+                Assert.True(walk.TryFindPath(walk.FindNode(from), walk.FindNode(to), path, g => g is Platform.Navigation.IWalkGate { IsShut: true }),
+                    $"no way from '{from}' to '{to}'");
     }
 
     [Fact]

@@ -56,7 +56,12 @@ public class DeathScreenTests
         Assert.Equal(0f, health.Health);
 
         Assert.False(f.Engine.Screen.CursorLocked);
-        Assert.False(PlayerRig.ControllerOf(f.Object(PlayerRig.BodyName)).Enabled);
+        // Nothing on the dead body reads his keys: legs, lean, weapons, torch, inventory.
+        var body = new List<Platform.Scene.Component>();
+        f.Object(PlayerRig.BodyName).GetComponentsInChildren(body, includeInactive: true);
+        Assert.DoesNotContain(body, c => c.Enabled && c is FirstPersonController or Game.Player.ZRM_Leaning or IHeldItems
+            or Game.Weapons.ZRM_FireWeapon or MeleeWeapon or Flashlight or Platform.Kit.Inventory.InventoryManager);
+        Assert.Contains(body, c => c is Game.Weapons.ZRM_FireWeapon);
         // Escape is the screen's: no pause panel over it.
         f.Host.Tap(Key.Escape);
         f.Host.Step(2);
