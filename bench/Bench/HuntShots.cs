@@ -68,7 +68,8 @@ public static class HuntShots
     /// <summary>
     /// Headless: a frame of the hunt while the creature wanders (20 s in, before it has found him), in
     /// alternating blocks of 600 frames with its sounds on and off: the real time and the bytes allocated on
-    /// the main thread per frame, medians of 6 rounds.
+    /// the main thread per frame, medians of 6 rounds (SOUNDS_OFF_FIRST=1 starts with them off, to see that the
+    /// order of the blocks is not what differs).
     /// </summary>
     static bool OnFirst => Environment.GetEnvironmentVariable("SOUNDS_OFF_FIRST") != "1";
 
