@@ -136,8 +136,8 @@ public static class MenuScene
         Text(panel, "Heading", "Before the first night", new(0, -215), new(680, 44), 34, TextAlign.Left, Accent);
         Text(panel, "About", "Fifteen Nights is a first-person horror game. You spend fifteen nights alone in one house: walk its rooms, keep the doors shut, collect what you find, and live to see the morning.",
             new(0, -130), new(680, 100), 22, TextAlign.Left);
-        Text(panel, "Controls", "Mouse: look    W A S D: walk    Shift: run    Space: jump\nE or left click: use    Escape: pause    F5 / F9: quick save / load",
-            new(0, -30), new(680, 70), 20, TextAlign.Left, Dim);
+        Text(panel, "Controls", "Mouse: look    W A S D: walk    Shift: run    Space: jump\nE or left click: use    Escape: pause    F5 / F9: quick save / load\nF: flashlight    1 / 2: knife / pistol    Tab: inventory",
+            new(0, -26), new(680, 84), 20, TextAlign.Left, Dim);
         Text(panel, "Notice", "Content notice: darkness, sudden frights, a creature that hunts you, and disturbing images. Take a break when you need one.",
             new(0, 60), new(680, 70), 20, TextAlign.Left, new Color(0.95f, 0.55f, 0.45f));
         MenuBuilder.Button(panel, FirstRunDismissName, "I understand", new(0, 190), new(300, 52), () =>

@@ -52,6 +52,7 @@ public static class GameOptions
         ("Vertical+", "Walk forward"), ("Vertical-", "Walk back"), ("Horizontal-", "Walk left"), ("Horizontal+", "Walk right"),
         (InputBindings.Run, "Run"), (InputBindings.Jump, "Jump"), (GameInput.Interact, "Use"), (GameInput.Flashlight, "Flashlight"),
         ("WeaponReload", "Reload"), ("WeaponAttachment", "Attachment"), ("MeleeSwitch", "Melee weapon"), ("FiregunSwitch", "Firearm"),
+        (GameInput.Inventory, "Inventory"),
         (InputBindings.Pause, "Pause"),
     };
 

@@ -21,6 +21,7 @@ public static class PlayerLook
     public const string CanvasName = "LookHud";
     public const string ItemNameName = "ItemName";
     public const string HintName = "UseHint";
+    public const string NameBackingName = "ItemNameBacking";
     public const string NoticeName = "LookNotice";
     public const string ExamineHudName = "ExamineHud";
     public const string ExamineLightName = "ExamineLight";
@@ -56,6 +57,9 @@ public static class PlayerLook
         look.ExamineLight.Enabled = false;
 
         var canvas = scene.CreateCanvas(CanvasName, sortOrder: 11);
+        var backing = canvas.CreatePanel(NameBackingName, Anchors.Center, new Vector2(0, 45), new Vector2(300, 62), new Color(0f, 0f, 0f, 0.45f), catchesPointer: false);
+        backing.SetActive(false);
+        look.NameBacking = backing;
         look.ItemNameText = Label(canvas, ItemNameName, "", new Vector2(0, 30), new Vector2(640, 32), new TextStyle(24, Ink));
         look.HintText = Label(canvas, HintName, "", new Vector2(0, 60), new Vector2(400, 24), new TextStyle(17, Faint));
         look.NoticeText = Label(canvas, NoticeName, "", new Vector2(0, -64), new Vector2(640, 32), new TextStyle(24, Ink));

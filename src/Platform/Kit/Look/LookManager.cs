@@ -32,6 +32,8 @@ public sealed class LookManager : Component
     public Text? ItemNameText;
     /// <summary>What the use key does to it, under the name.</summary>
     public Text? HintText;
+    /// <summary>Shown behind the name and the hint while they show, so they read over a bright object.</summary>
+    public SceneObject? NameBacking;
     /// <summary>The locked or jammed notice of a refused door, shown for <see cref="NoticeSeconds"/>.</summary>
     public Text? NoticeText;
     public float NoticeSeconds = 1.6f;
@@ -183,6 +185,7 @@ public sealed class LookManager : Component
             HintText.Enabled = hint != null;
             if (hint != null) HintText.Value = hint;
         }
+        NameBacking?.SetActive(!string.IsNullOrEmpty(name) || hint != null);
     }
 
     // ---- the use press -------------------------------------------------------------------------------
