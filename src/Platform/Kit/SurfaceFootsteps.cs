@@ -20,6 +20,8 @@ public sealed class SurfaceFootsteps : Component
 
     [NotCopied] FirstPersonController? controller;
     [NotCopied] Collider? lastCollider;
+    // The change's log line, made once per ground: on rugs and runners the ground changes often.
+    [NotCopied] Dictionary<GroundType, string> lines = new();
 
     /// <summary>The ground in force (null until the feet first touch a listed one).</summary>
     public GroundType? Current { get; private set; }
@@ -56,6 +58,7 @@ public sealed class SurfaceFootsteps : Component
         legs.RunSpeed = ground.runSpeed;
         legs.CanRun = ground.canRunHere;
         if (StepSource != null) StepSource.Takes = ground.footstepsounds;
-        Log.Info($"SurfaceFootsteps: on {ground.name}");
+        if (!lines.TryGetValue(ground, out var line)) lines[ground] = line = $"SurfaceFootsteps: on {ground.name}";
+        Log.Info(line);
     }
 }
