@@ -145,6 +145,17 @@ public static class GameOptions
         return Key.None;
     }
 
+    /// <summary>A key as the controls page and the first-run panel write it.</summary>
+    public static string KeyName(Key k) => k switch
+    {
+        Key.None => "(none)",
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(k - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        _ => k.ToString(),
+    };
+
     /// <summary>Binds the action's keyboard key (mouse and pad sources stay) and stores it.</summary>
     public static void Bind(Engine engine, string action, Key key)
     {
