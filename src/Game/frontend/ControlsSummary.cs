@@ -34,9 +34,10 @@ public sealed class ControlsSummary : Component
         };
         var walk = $"{K("Vertical+")} {K("Horizontal-")} {K("Vertical-")} {K("Horizontal+")}";
         return string.Join('\n',
-            $"Mouse: look    {walk}: walk    {K(InputBindings.Run)}: run    {K(InputBindings.Jump)}: jump    {K(GameInput.LeanLeft)} / {K(GameInput.LeanRight)}: lean",
-            $"{K(GameInput.Interact)} or left click: use, take    {K(GameInput.Flashlight)}: flashlight    {K(GameInput.Inventory)}: inventory    {K(GameInput.HandCamera)}: camera",
-            $"{K(GameInput.MeleeSwitch)} / {K(GameInput.FiregunSwitch)}: knife / pistol    left click: strike, shoot    right click: aim    {K(GameInput.WeaponReload)}: reload",
+            $"Mouse: look    {walk}: walk    {K(InputBindings.Run)}: run    {K(InputBindings.Jump)}: jump",
+            $"{K(GameInput.Interact)} or left click: use, take    {K(GameInput.LeanLeft)} / {K(GameInput.LeanRight)}: lean    {K(GameInput.Flashlight)}: flashlight",
+            $"{K(GameInput.Inventory)}: inventory    {K(GameInput.HandCamera)}: camera    {K(GameInput.MeleeSwitch)} / {K(GameInput.FiregunSwitch)}: knife / pistol    {K(GameInput.WeaponReload)}: reload",
+            "Left click: strike, shoot    Right click: aim",
             $"{K(InputBindings.Pause)}: pause    {K(GameInput.QuickSave)} / {K(GameInput.QuickLoad)}: quick save / load");
     }
 }

@@ -12,9 +12,10 @@ public class ControlsSummaryTests
     public void The_default_table_names_every_key_a_first_night_needs()
     {
         Assert.Equal(
-            "Mouse: look    W A S D: walk    Shift: run    Space: jump    Z / X: lean\n" +
-            "E or left click: use, take    F: flashlight    Tab: inventory    C: camera\n" +
-            "1 / 2: knife / pistol    left click: strike, shoot    right click: aim    R: reload\n" +
+            "Mouse: look    W A S D: walk    Shift: run    Space: jump\n" +
+            "E or left click: use, take    Z / X: lean    F: flashlight\n" +
+            "Tab: inventory    C: camera    1 / 2: knife / pistol    R: reload\n" +
+            "Left click: strike, shoot    Right click: aim\n" +
             "Escape: pause    F5 / F9: quick save / load",
             ControlsSummary.Describe(GameInput.Defaults()));
     }
