@@ -63,6 +63,28 @@ public sealed class CreatureTransitionTests
     }
 
     [Fact]
+    public void Blows_keep_their_interval_when_each_shoves_the_player_out_of_reach_and_it_comes_back()
+    {
+        using var f = new CreatureFixture(At(1.2f, ready: f => f.Health.Health = 1000f));
+        var times = new List<float>();
+        var blows = 0;
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            f.Step();
+            if (f.Health.Blows == blows) continue;
+            blows = f.Health.Blows;
+            times.Add(f.Engine.Time.Now);
+            // The blow's shove: a step back out of reach.
+            var away = Vector3.Normalize(f.Player.Transform.Position - f.Creature.Transform.Position);
+            f.MovePlayer(f.Player.Transform.Position + new Vector3(away.X, 0f, away.Z) * 0.9f);
+        }
+        Assert.True(times.Count >= 3, $"{times.Count} blows: {string.Join("; ", f.StateLines)}");
+        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, g => Assert.True(g >= f.Creature.AttackInterval - 0.02f, $"blows {g:0.00} s apart ({string.Join(", ", gaps.Select(x => x.ToString("0.00")))})"));
+        Assert.Contains(f.StateLines, l => l.Contains("Attack -> Pursuit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_state_change_is_one_log_line_and_killed_it_stays_down_with_its_health_at_zero()
     {
         using var f = new CreatureFixture(At(8f));
