@@ -64,7 +64,7 @@ static class HouseCuriosities
         Diary(b, root, look, scene);
         CabinetDoor(b, root, WardrobeName, new Vector3(-7.23f, 0.04f, 7.75f), SafeMode.Open);
         CabinetDoor(b, root, CupboardName, new Vector3(-6.73f, Up + 0.04f, 15.55f), SafeMode.Locked);
-        PaleFigure(b, scene, scene.FindIncludingInactive(nameof(GameManager.level11objeler)));
+        PaleFigure(b, scene.FindIncludingInactive(nameof(GameManager.level11objeler)));
         // The small lamps of the radio's dial and the music box come on with the scene's start, not while
         // the house is still being built.
         var lamps = new[] { scene.FindIncludingInactive(RadioName + " dial lamp"), scene.FindIncludingInactive(MusicBoxName + " glow") };
@@ -220,15 +220,11 @@ static class HouseCuriosities
 
     /// <summary>
     /// A translucent woman in a long dress, hollow-eyed, turned to the player wherever he stands; one of the
-    /// eleventh night's props, out while its group is. A house without that group has no place for her.
+    /// eleventh night's props, out while its group is. A house without nights (the hunt's) has none of her.
     /// </summary>
-    static void PaleFigure(HouseBuilder b, Scene scene, SceneObject? nightEleven)
+    static void PaleFigure(HouseBuilder b, SceneObject? nightEleven)
     {
-        if (nightEleven is null)
-        {
-            scene.Engine.Log.Warning($"HouseCuriosities: no night group '{nameof(GameManager.level11objeler)}'; the pale figure is left out.");
-            return;
-        }
+        if (nightEleven is null) return;
         var o = b.Scene.CreateObject(FigureName, nightEleven);
         o.Transform.Position = new Vector3(0f, 0f, 16.45f);
         void Piece(string part, MeshShape shape, Vector3 local, Vector3 size, Material m)
