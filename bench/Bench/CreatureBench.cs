@@ -6,6 +6,7 @@ using Game;
 using Game.Autoplay;
 using Game.Content;
 using Game.Interaction;
+using Game.Player;
 using Game.Player.Creature;
 using Platform.Hosting;
 using Platform.Kit;
@@ -88,7 +89,7 @@ public static class CreatureFrames
     public static bool Handles(string[] args) => args is ["--creature-frame"];
 
     /// <summary>The range headless with <paramref name="creatures"/> creatures on its patrol (0: its own one put away), the player hiding.</summary>
-    public static HeadlessHost Range(int creatures, bool thinkEveryFrame)
+    public static HeadlessHost Range(int creatures, bool thinkEveryFrame, bool sounds = false)
     {
         var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1, LogToConsole = false }));
         GameRun.Prepare(host.Engine);
@@ -97,6 +98,8 @@ public static class CreatureFrames
         scene.Find(PlayerRig.BodyName)!.GetComponent<HidingSpot>()!.hiding = true;
         var first = scene.Find(RangeHunt.CreatureName)!.GetComponent<CreatureStateMachine>()!;
         if (creatures == 0) first.SceneObject.SetActive(false);
+        // The creature alone unless asked: its steps and breath are the audio system's plays.
+        if (!sounds && first.GetComponent<CreatureSounds>() is { } voice) voice.Enabled = false;
         var all = new List<CreatureStateMachine> { first };
         var spots = first.WaypointNetwork!.Waypoints;
         for (var i = 1; i < creatures; i++)
@@ -156,16 +159,16 @@ public static class CreatureFrames
         }
         var none = times[0].OrderBy(v => v).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  none: median frame {none[none.Count / 2]:0.0} us"));
-        foreach (var n in new[] { 1, 10 })
+        foreach (var (n, sounds) in new[] { (1, false), (10, false), (1, true) })
         {
-            using var host = Range(n, false);
+            using var host = Range(n, false, sounds);
             host.Step(600);
             var creatures = host.Engine.Scenes.ActiveScene.Objects.Select(o => o.GetComponent<CreatureStateMachine>()).Where(m => m != null).ToList();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             host.Step(3600);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var patrolling = creatures.Count(m => m!.State == CreatureState.Patrol);
-            Console.WriteLine($"{n} creature(s) patrolling (still {patrolling} at the end): {bytes} B allocated over 3600 frames ({bytes / 3600.0:0.0} B a frame)");
+            Console.WriteLine($"{n} creature(s) patrolling{(sounds ? ", with its steps and breath" : "")} (still {patrolling} at the end): {bytes} B allocated over 3600 frames ({bytes / 3600.0:0.0} B a frame)");
             foreach (var line in host.Engine.Log.Lines)
                 if (line.Frame > 600 && line.Text.StartsWith("Creature ", StringComparison.Ordinal)) Console.WriteLine($"  at {line.Frame / 60.0:0.0} s: {line.Text}");
         }

@@ -36,16 +36,21 @@ public static class RangeHunt
         var walk = Walk();
         var waypoints = HuntingCreature.Waypoints(scene, WaypointsName,
             new(-4.5f, 0f, 12.5f), new(-3.6f, 0f, 19f), new(3.6f, 0f, 19f), new(4.8f, 0f, 12.5f));
-        var at = new Vector3(3.6f, 0f, 19f);
-        var creature = HuntingCreature.Spawn(scene, at, -90f, walk, waypoints, CreatureName);
+        var creature = Spawn(scene, walk, waypoints);
         waypoints.SceneObject.AddComponent<RangeCreatureKeeper>(k =>
         {
             k.Creature = creature;
-            k.SpawnAt = at;
-            k.SpawnYaw = -90f;
             k.Walk = walk;
             k.Waypoints = waypoints;
         });
+        return creature;
+    }
+
+    /// <summary>A creature behind the targets on the range's patrol, with its steps and breath.</summary>
+    public static CreatureStateMachine Spawn(Scene scene, WalkGraph walk, ZRM_AIWaypointNetwork waypoints)
+    {
+        var creature = HuntingCreature.Spawn(scene, new Vector3(3.6f, 0f, 19f), -90f, walk, waypoints, CreatureName);
+        CreatureSounds.Give(creature, Art.Sounds.CreatureSteps, Art.Sounds.CreatureBreath, Art.Sounds.CreaturePant, Art.Sounds.CreatureGrowl);
         return creature;
     }
 

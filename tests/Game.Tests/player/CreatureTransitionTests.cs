@@ -62,6 +62,35 @@ public sealed class CreatureTransitionTests
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    public static TheoryData<float, bool, bool> Steps => new()
+    {
+        // how far behind it the player walks away (in the dark, out of its sight), running or not, and whether it hears him
+        { 4f, false, true },
+        { 9f, false, false },
+        { 9f, true, true },
+    };
+
+    [Theory, MemberData(nameof(Steps))]
+    public void It_hears_the_players_steps_a_walk_near_and_a_run_farther(float behind, bool run, bool heard)
+    {
+        using var f = new CreatureFixture(At(-behind, lit: false, f =>
+        {
+            var source = f.Player.AddComponent<Platform.Audio.AudioSource>();
+            source.Clip = new Platform.Audio.AudioClip("step", new float[8000]);
+            f.Player.AddComponent<Game.Player.footstes>(s => s.walksoun = source);
+            var walk = PlayerRig.ControllerOf(f.Player);
+            walk.WalkSpeed = 2.5f; // the house's
+            walk.RunSpeed = 4.5f;
+        }));
+        // He faces away from it (his rig turned 180°): W walks him farther off.
+        f.Host.Hold(Platform.Input.Key.W);
+        if (run) f.Host.Hold(Platform.Input.Key.LeftShift);
+        f.RunSeconds(1.0);
+        Assert.True(heard == f.StateLines.Any(l => l.Contains("Patrol -> Search (heard a footstep)", StringComparison.Ordinal)),
+            $"{behind} m, {(run ? "running" : "walking")}: {string.Join("; ", f.StateLines)}");
+        if (!heard) Assert.Equal(CreatureState.Patrol, f.State);
+    }
+
     [Fact]
     public void Blows_keep_their_interval_when_each_shoves_the_player_out_of_reach_and_it_comes_back()
     {
