@@ -105,7 +105,7 @@ public static class CamsShots
         return code;
     }
 
-    /// <summary>The range: the player walks into the car's volume, releases E, drives forward and turns a little.</summary>
+    /// <summary>The range: the player stands in the car's volume, releases E, drives a few metres and turns a little.</summary>
     static int Car(Engine engine, string file)
     {
         ZRM_VehicleManager? car = null;
@@ -125,8 +125,8 @@ public static class CamsShots
                 {
                     var f = e.Time.FrameCount;
                     d.Keys[(int)Key.E] = f is >= 20 and < 26;
-                    d.Keys[(int)Key.W] = f is >= 40 and < 80;
-                    d.Keys[(int)Key.A] = f is >= 55 and < 65;
+                    d.Keys[(int)Key.W] = f is >= 40 and < 62;
+                    d.Keys[(int)Key.D] = f is >= 50 and < 56;
                 };
                 return true;
             },
@@ -142,6 +142,9 @@ public static class CamsShots
         var interval = int.TryParse(Environment.GetEnvironmentVariable("INTERVAL"), out var n) && n > 0 ? n : 1;
         var on = new List<double>();
         var off = new List<double>();
+        var cpuOn = new List<double>();
+        var cpuOff = new List<double>();
+        var cpuAt = TimeSpan.Zero;
         var clock = new Stopwatch();
         var draws = 0;
         var code = DesktopHost.Run(engine, new DesktopRunOptions
@@ -163,24 +166,33 @@ public static class CamsShots
                 var k = (f - warmUp) % frames;
                 if (k != 0) return;
                 var block = (f - warmUp) / frames; // the block that starts now; odd blocks are off
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 if (block > 0)
                 {
                     clock.Stop();
                     (block % 2 == 1 ? on : off).Add(frames / clock.Elapsed.TotalSeconds);
+                    (block % 2 == 1 ? cpuOn : cpuOff).Add((cpu - cpuAt).TotalMilliseconds / frames);
                 }
+                cpuAt = cpu;
                 var monitor = Monitor(e);
                 monitor.Powered = block % 2 == 0;
                 if (monitor.Picture is { } p && block == 1) draws = p.Draws;
                 clock.Restart();
             },
         });
+        if (on.Count == 0 || off.Count == 0) return code == 0 ? 1 : code;
+        // Each on block against the off block right after it: the machine's load drifts less within a pair.
+        var pairs = on.Zip(off, (a, b) => a / b).OrderBy(r => r).ToList();
+        string List(IEnumerable<double> v, string format) => string.Join(", ", v.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Game scene, windowed, in front of the security monitor: on (picture every {interval} frame(s)) {List(on, "0.0")} fps; off {List(off, "0.0")} fps"));
+        var cpuPairs = cpuOn.Zip(cpuOff, (a, b) => a / b).OrderBy(r => r).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"CPU ms a frame (all threads, software GL included): on {List(cpuOn, "0.0")}; off {List(cpuOff, "0.0")}; pair ratios on/off {List(cpuPairs, "0.000")}, median {cpuPairs[cpuPairs.Count / 2]:0.000}"));
         on.Sort();
         off.Sort();
-        if (on.Count == 0 || off.Count == 0) return code == 0 ? 1 : code;
-        double mOn = on[on.Count / 2], mOff = off[off.Count / 2];
-        string List(List<double> v) => string.Join(", ", v.Select(x => x.ToString("0.0", CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Game scene, windowed, in front of the security monitor: on (picture every {interval} frame(s)) median {mOn:0.0} fps ({List(on)}); off median {mOff:0.0} fps ({List(off)}); ratio on/off {mOn / mOff:0.000}; picture drawn {draws} times in the first block"));
+            $"medians: on {on[on.Count / 2]:0.0} fps, off {off[off.Count / 2]:0.0} fps; ratio of the medians {on[on.Count / 2] / off[off.Count / 2]:0.000}; pair ratios {List(pairs, "0.000")}, median {pairs[pairs.Count / 2]:0.000}; picture drawn {draws} times up to the first block's end"));
         return code;
     }
 }

@@ -6,6 +6,7 @@ using Game;
 using Game.Autoplay;
 using Game.Content;
 using Game.Interaction;
+using Game.Player;
 using Game.Player.Creature;
 using Platform.Hosting;
 using Platform.Kit;
@@ -79,15 +80,16 @@ public class HousePathBench
 }
 
 /// <summary>
-/// <c>--creature-frame</c>: the range's frame with ten creatures patrolling against none, alternating blocks
-/// (the share of the 60 Hz budget they take), and the bytes allocated per frame while one and ten patrol.
+/// <c>--creature-frame</c>: the range's frame with one creature (thinking as in play, and every frame) and
+/// ten patrolling against none, alternating blocks (the cost and its share of the 60 Hz budget), and the
+/// bytes allocated per frame while one and ten patrol.
 /// </summary>
 public static class CreatureFrames
 {
     public static bool Handles(string[] args) => args is ["--creature-frame"];
 
     /// <summary>The range headless with <paramref name="creatures"/> creatures on its patrol (0: its own one put away), the player hiding.</summary>
-    public static HeadlessHost Range(int creatures, bool thinkEveryFrame)
+    public static HeadlessHost Range(int creatures, bool thinkEveryFrame, bool sounds = false)
     {
         var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1, LogToConsole = false }));
         GameRun.Prepare(host.Engine);
@@ -96,11 +98,15 @@ public static class CreatureFrames
         scene.Find(PlayerRig.BodyName)!.GetComponent<HidingSpot>()!.hiding = true;
         var first = scene.Find(RangeHunt.CreatureName)!.GetComponent<CreatureStateMachine>()!;
         if (creatures == 0) first.SceneObject.SetActive(false);
+        // The creature alone unless asked: its steps and breath are the audio system's plays.
+        if (!sounds && first.GetComponent<CreatureSounds>() is { } voice) voice.Enabled = false;
         var all = new List<CreatureStateMachine> { first };
         var spots = first.WaypointNetwork!.Waypoints;
         for (var i = 1; i < creatures; i++)
         {
-            var m = HuntingCreature.Spawn(scene, spots[i % spots.Count].Position + new Vector3(0.3f * i, 0f, 0f), 90f * i, first.Walk, first.WaypointNetwork, "Creature " + (i + 1));
+            // At the waypoints, each drawn a little further toward the middle of the hall (clear of the walls).
+            var at = Vector3.Lerp(spots[i % spots.Count].Position, new Vector3(0f, 0f, 14f), 0.15f * (1 + i / spots.Count));
+            var m = HuntingCreature.Spawn(scene, at, 90f * i, first.Walk, first.WaypointNetwork, "Creature " + (i + 1));
             m.RandomPatrol = true;
             all.Add(m);
         }
@@ -127,38 +133,44 @@ public static class CreatureFrames
     {
         const int block = 1200;
         const int rounds = 8;
-        using var none = Range(0, false);
-        using var ten = Range(10, false);
-        none.Step(600);
-        ten.Step(600);
-        var times = new Dictionary<bool, List<double>> { [false] = new(), [true] = new() };
-        for (var r = 0; r < rounds; r++)
-            foreach (var withTen in new[] { true, false })
-            {
-                var host = withTen ? ten : none;
-                var clock = Stopwatch.StartNew();
-                host.Step(block);
-                clock.Stop();
-                if (r > 0) times[withTen].Add(clock.Elapsed.TotalMicroseconds / block);
-            }
-        var ratios = times[true].Zip(times[false], (a, b) => a - b).OrderBy(v => v).ToList();
-        foreach (var list in times.Values) list.Sort();
         var budget = 1e6 / 60.0;
-        var medianCost = ratios[ratios.Count / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"range frame, ten creatures patrolling: median {times[true][times[true].Count / 2]:0.0} us; none: {times[false][times[false].Count / 2]:0.0} us (blocks of {block} frames, {rounds - 1} alternating rounds)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"the ten cost {medianCost:0.0} us a frame (median of the rounds' differences: {string.Join(", ", ratios.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))}), {100 * medianCost / budget:0.00} % of the 60 Hz frame budget"));
-        foreach (var n in new[] { 1, 10 })
+        // Alternating blocks of the same frames: none, one thinking as in play, one thinking every frame, ten.
+        var names = new[] { "none", "one", "one thinking every frame", "ten" };
+        var hosts = new[] { Range(0, false), Range(1, false), Range(1, true), Range(10, false) };
+        foreach (var h in hosts) h.Step(600);
+        var times = names.Select(_ => new List<double>()).ToArray();
+        for (var r = 0; r < rounds; r++)
+            for (var k = 0; k < hosts.Length; k++)
+            {
+                var clock = Stopwatch.StartNew();
+                hosts[k].Step(block);
+                clock.Stop();
+                if (r > 0) times[k].Add(clock.Elapsed.TotalMicroseconds / block);
+            }
+        foreach (var h in hosts) h.Dispose();
+        Console.WriteLine($"range frame, blocks of {block} frames, {rounds - 1} alternating rounds:");
+        for (var k = 1; k < hosts.Length; k++)
         {
-            using var host = Range(n, false);
+            var costs = times[k].Zip(times[0], (a, b) => a - b).OrderBy(v => v).ToList();
+            var median = costs[costs.Count / 2];
+            var sorted = times[k].OrderBy(v => v).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {names[k]}: median frame {sorted[sorted.Count / 2]:0.0} us, {median:0.0} us more than none (rounds: {string.Join(", ", costs.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))}), {100 * median / budget:0.00} % of the 60 Hz frame budget"));
+        }
+        var none = times[0].OrderBy(v => v).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  none: median frame {none[none.Count / 2]:0.0} us"));
+        foreach (var (n, sounds) in new[] { (1, false), (10, false), (1, true) })
+        {
+            using var host = Range(n, false, sounds);
             host.Step(600);
             var creatures = host.Engine.Scenes.ActiveScene.Objects.Select(o => o.GetComponent<CreatureStateMachine>()).Where(m => m != null).ToList();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             host.Step(3600);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var patrolling = creatures.Count(m => m!.State == CreatureState.Patrol);
-            Console.WriteLine($"{n} creature(s) patrolling (still {patrolling} at the end): {bytes} B allocated over 3600 frames ({bytes / 3600.0:0.0} B a frame)");
+            Console.WriteLine($"{n} creature(s) patrolling{(sounds ? ", with its steps and breath" : "")} (still {patrolling} at the end): {bytes} B allocated over 3600 frames ({bytes / 3600.0:0.0} B a frame)");
+            foreach (var line in host.Engine.Log.Lines)
+                if (line.Frame > 600 && line.Text.StartsWith("Creature ", StringComparison.Ordinal)) Console.WriteLine($"  at {line.Frame / 60.0:0.0} s: {line.Text}");
         }
         return 0;
     }

@@ -17,11 +17,12 @@ namespace Bench;
 /// </summary>
 public static class HuntShots
 {
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--hunt-shot" or "--hunt-run";
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "--hunt-shot" or "--hunt-run" or "--hunt-frame";
 
     public static int Run(string[] args)
     {
         if (args[0] == "--hunt-run") return HuntRun();
+        if (args[0] == "--hunt-frame") return HuntFrame();
         if (args.Length < 3) { Console.Error.WriteLine("--hunt-shot death|hurt|creature FILE"); return 64; }
         using var engine = GameFrameShots.WindowEngine();
         if (engine is null) return 2;
@@ -62,6 +63,79 @@ public static class HuntShots
         if (e.Time.FrameCount == 3) creature.Transform.Position = new Vector3(-0.6f, 0f, 3.2f);
         if (creature.State == Game.Player.Creature.CreatureState.Pursuit && Vector3.Distance(creature.Transform.Position, h.Transform.Position) < 3.4f)
             e.Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// Headless: a frame of the hunt while the creature wanders (20 s in, before it has found him), in
+    /// alternating blocks of 600 frames with its sounds on and off: the real time and the bytes allocated on
+    /// the main thread per frame, medians of 6 rounds (SOUNDS_OFF_FIRST=1 starts with them off, to see that the
+    /// order of the blocks is not what differs).
+    /// </summary>
+    static bool OnFirst => Environment.GetEnvironmentVariable("SOUNDS_OFF_FIRST") != "1";
+
+    static int HuntFrame()
+    {
+        using var host = Game.GameRun.Headless();
+        if (!host.Engine.Start(HuntScene.Name)) return 1;
+        var scene = host.Engine.Scenes.ActiveScene;
+        var creature = scene.FindComponent<Game.Player.Creature.CreatureStateMachine>()!;
+        var sounds = scene.FindComponent<Game.Player.CreatureSounds>()!;
+        host.Step(60 * 20);
+        var on = new List<(double Us, double Bytes)>();
+        var off = new List<(double Us, double Bytes)>();
+        var treatedBefore = host.Engine.Audio.Spaces.TreatedCount;
+        for (var round = 0; round < 12; round++)
+        {
+            sounds.Enabled = round % 2 == (OnFirst ? 0 : 1);
+            host.Step(10);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            host.Step(600);
+            var us = clock.Elapsed.TotalMilliseconds * 1000.0 / 600;
+            var b = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 600.0;
+            (sounds.Enabled ? on : off).Add((us, b));
+        }
+        static double Median(IEnumerable<double> v) { var a = v.Order().ToArray(); return (a[a.Length / 2] + a[(a.Length - 1) / 2]) / 2; }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"hunt frame, creature {creature.State}, {sounds.Steps} footfalls: sounds on {Median(on.Select(x => x.Us)):0.0} us, {Median(on.Select(x => x.Bytes)):0.0} B; off {Median(off.Select(x => x.Us)):0.0} us, {Median(off.Select(x => x.Bytes)):0.0} B (medians of {on.Count} blocks of 600 frames each); clips treated for rooms and doors over the blocks: {host.Engine.Audio.Spaces.TreatedCount - treatedBefore}"));
+        SoundsAlone();
+        return 0;
+    }
+
+    /// <summary>The sounds component alone on an object walking and running in circles: bytes per frame after a warm-up.</summary>
+    static void SoundsAlone()
+    {
+        using var host = new Platform.Hosting.HeadlessHost(null, s => s.Register("Bare", _ => { }));
+        host.Engine.Start("Bare");
+        var o = host.Engine.Scenes.ActiveScene.CreateObject("Walker");
+        var feet = o.AddComponent<Platform.Audio.AudioSource>(a => { a.Takes = Art.Sounds.CreatureSteps; a.SpatialBlend = 1f; });
+        var mouth = o.AddComponent<Platform.Audio.AudioSource>(a => a.SpatialBlend = 1f);
+        var hunting = false;
+        var sounds = o.AddComponent<Game.Player.CreatureSounds>(c =>
+        {
+            c.Feet = feet;
+            c.Mouth = mouth;
+            c.CalmBreath = Art.Sounds.CreatureBreath;
+            c.HuntingBreath = Art.Sounds.CreaturePant;
+            c.Growl = Art.Sounds.CreatureGrowl;
+            c.BreathingOf = () => hunting ? Game.Player.CreatureBreathing.Hunting : Game.Player.CreatureBreathing.Calm;
+        });
+        var t = 0f;
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++, t += 1f / 60f)
+            {
+                hunting = (int)(t / 10f) % 2 == 1;
+                var r = hunting ? 3f : 1.5f;
+                o.Transform.Position = new Vector3(MathF.Cos(t * 0.9f) * r, 0f, MathF.Sin(t * 0.9f) * r);
+                host.Step();
+            }
+        }
+        Frames(60 * 30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60 * 120);
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"creature sounds alone (walking and running in turns, two minutes): {spent} B over {60 * 120} frames, {sounds.Steps} footfalls"));
     }
 
     static readonly string[] Steps = { "Hunt:", "Creature", "Player:", "Death screen:", "Scene '" };

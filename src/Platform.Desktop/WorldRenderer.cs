@@ -250,7 +250,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var eye = camera.Transform.Position;
         SetFrameUniforms(engine, eye, env);
         Raylib.SetShaderValue(shader, locClipBox, Whole, ShaderUniformDataType.Vec4);
-        clipping = !Plain && GlClipPlanes.Enable();
+        clipping = !Plain && drawingInto is null && GlClipPlanes.Enable(); // a small picture is drawn whole: fewer draws
 
         var renderers = engine.Rendering.renderers;
         var drawn = 0;

@@ -37,6 +37,8 @@ public sealed class WorldRun
     int stepCount;
     readonly SortedSet<string> stepTakes = new(StringComparer.Ordinal);
     int lastPlayCount;
+    // Where the last object used with E lay before the press.
+    Vector3 examinedFrom;
 
     WorldRun(HeadlessHost host) => this.host = host;
 
@@ -111,8 +113,6 @@ public sealed class WorldRun
         var off = Vector3.Distance(target.Transform.Position, examinedFrom);
         Say(F($"examined '{name}' (E): held before the eyes, busy {busy}; the mouse turned it {turned:0} degrees; E put it back {off:0.000} m from where it lay, busy {BusyFlags.Examining}"));
     }
-
-    Vector3 examinedFrom;
 
     void Read(string name, Vector3 standAt)
     {

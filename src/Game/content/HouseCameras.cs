@@ -20,8 +20,13 @@ public static class HouseCameras
     public const string MonitorName = "Security monitor";
     public const string BreakVolumeName = "Camera break volume";
     public const int BreakNight = 3;
-    /// <summary>The sweep factor: peak to peak 2 × 60 × this, in degrees.</summary>
-    public const float Sweep = 0.4f;
+    /// <summary>The sweep factor: peak to peak 2 × 60 × this, in degrees (36). Where the sweep is centred depends on
+    /// the real time the house starts at (the sweep's own rule), so it stays within 36 degrees either side of due south.</summary>
+    public const float Sweep = 0.3f;
+    /// <summary>The monitor on the wall draws its picture every third frame (a 20 fps feed at 60): drawn every frame
+    /// it cost the house about 15-20 % more CPU a frame under software GL and 0.75-0.8 of its frame rate, every
+    /// third frame about 8 % and 0.80-0.93 (README, "Measurements"). Watched, it is drawn every frame.</summary>
+    public const int ScreenInterval = 3;
 
     static readonly Material Housing = new(new Color(0.16f, 0.16f, 0.17f));
     static readonly Material Lens = new(new Color(0.02f, 0.02f, 0.03f)) { Emission = new Color(0.02f, 0.02f, 0.05f) };
@@ -31,9 +36,9 @@ public static class HouseCameras
     {
         var group = scene.CreateObject("Cameras");
         var feed = SecurityCamera(scene, group);
-        var monitor = Monitor(scene, group, feed);
-        // The lean is off while the player watches the monitor.
-        if (player.Transform.Find(PlayerRig.LeanName)?.SceneObject.GetComponent<Player.ZRM_Leaning>() is { } lean) monitor.DisableWhileWatching = new Component[] { lean };
+        // Watching the monitor switches the lean off as a whole, as the kit's look manager does for examining.
+        var lean = player.GetComponentInChildren<Player.ZRM_Leaning>(includeInactive: true);
+        Monitor(scene, group, feed, lean);
         player.AddComponent<HandheldCamera>(c => c.ToggleAction = Controls.GameInput.HandCamera);
 
         var gate = scene.CreateObject("Camera break night", group);
@@ -54,7 +59,7 @@ public static class HouseCameras
         var pivot = scene.CreateObject(CameraName, group);
         pivot.Transform.Position = new Vector3(0.85f, 2.62f, 16.8f);
         // Looking south down the corridor, tipped down to the floor by the stairs.
-        pivot.Transform.EulerAngles = new Vector3(16f, 200f, 0f);
+        pivot.Transform.EulerAngles = new Vector3(16f, 185f, 0f);
         pivot.AddComponent<ZRM_SecurityCamera>(c => c.rotationAmount = Sweep);
         var body = pivot.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0f, 0f, 0.06f);
@@ -70,7 +75,7 @@ public static class HouseCameras
         return eye.AddComponent<Camera>(c => { c.FieldOfView = 75f; c.NearPlane = 0.05f; c.FarPlane = 30f; });
     }
 
-    static SecurityMonitor Monitor(Scene scene, SceneObject group, Camera feed)
+    static void Monitor(Scene scene, SceneObject group, Camera feed, Component? lean)
     {
         var monitor = scene.CreateObject(MonitorName, group);
         monitor.Transform.Position = new Vector3(-1.6f, 1.45f, 4.885f);
@@ -83,9 +88,8 @@ public static class HouseCameras
         var led = monitor.CreateChild("Power led");
         led.Transform.LocalPosition = new Vector3(0.24f, -0.165f, 0.042f);
         led.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Sphere; r.Size = new Vector3(0.012f); r.Material = Led; });
-        var watch = monitor.AddComponent<SecurityMonitor>(m => { m.Feed = feed; m.Screen = surface; m.Label = "CAM 1  CORRIDOR"; });
+        monitor.AddComponent<SecurityMonitor>(m => { m.Feed = feed; m.Screen = surface; m.Label = "CAM 1  CORRIDOR"; m.ScreenInterval = ScreenInterval; m.DisableWhileWatching = lean is null ? Array.Empty<Component>() : new[] { lean }; });
         monitor.AddComponent<SecurityMonitorInput>();
         monitor.AddComponent<ZRM_InteractObject>(i => i.ItemName = "Security monitor");
-        return watch;
     }
 }

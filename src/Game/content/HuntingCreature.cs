@@ -14,8 +14,9 @@ namespace Game.Content;
 /// neck and waist, its torso, head, legs and arms rigid bodies for the ragdoll (kinematic while it is
 /// animated), a body-layer animation controller with "idle", "walk", "run", "attack", "stagger" and
 /// "feed", their links (root motion for the strike's lunge and the stagger's knock-back; the cinematic
-/// flag while it feeds) and the <see cref="CreatureStateMachine"/>. Everything is on the "Creature" layer,
-/// so its own sight looks past it.
+/// flag while it feeds) and the <see cref="CreatureStateMachine"/>. Its limbs are on the "Creature" layer,
+/// so its own sight looks past them; its standing capsule (a character controller) on "Ignore Raycast", so
+/// shots and sight reach the limbs inside it.
 /// </summary>
 public static class HuntingCreature
 {
@@ -30,8 +31,10 @@ public static class HuntingCreature
         ZRM_AIWaypointNetwork? waypoints = null, string name = "Creature", SceneObject? parent = null)
     {
         var o = scene.CreateObject(name, parent);
-        o.Layer = Layers.Creature;
+        // Its standing capsule walks it round furniture and walls; rays look past it to the limbs.
+        o.Layer = Layers.IgnoreRaycast;
         o.Transform.Position = feet;
+        o.AddComponent<CharacterController>(c => { c.Radius = 0.28f; c.Height = 2.0f; c.Center = new Vector3(0f, 1.0f, 0f); });
         o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var h = Height;
         var root = Child(o, "Root", Vector3.Zero);

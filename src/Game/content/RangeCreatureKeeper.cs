@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Player;
 using Game.Player.Creature;
 using Platform.Navigation;
@@ -14,8 +13,6 @@ public sealed class RangeCreatureKeeper : Component
 {
     public CreatureStateMachine? Creature;
     public float RespawnAfter = 8f;
-    public Vector3 SpawnAt;
-    public float SpawnYaw;
     public WalkGraph? Walk;
     public ZRM_AIWaypointNetwork? Waypoints;
 
@@ -28,7 +25,8 @@ public sealed class RangeCreatureKeeper : Component
         if (Time.Now - deadSince < RespawnAfter) return;
         deadSince = -1f;
         Creature.SceneObject.Destroy();
-        Creature = HuntingCreature.Spawn(Scene, SpawnAt, SpawnYaw, Walk, Waypoints, RangeHunt.CreatureName);
+        Creature = Walk is null || Waypoints is null ? null : RangeHunt.Spawn(Scene, Walk, Waypoints);
+        if (Creature is null) return;
         Log.Info("Range: a fresh creature behind the targets");
     }
 }

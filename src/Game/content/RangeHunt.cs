@@ -10,8 +10,8 @@ namespace Game.Content;
 
 /// <summary>
 /// The range's creature to try weapons on: a booth wall by the firing line to hide behind, the range's
-/// walk graph (round the booth wall, past the crates and the barricade, round both ends of the target
-/// row), a waypoint network round the targets and the creature patrolling it, starting behind the targets
+/// walk graph (round the bench at the firing line and the booth wall, past the crates and the barricade,
+/// round both ends of the target row), a waypoint network round the targets and the creature patrolling it, starting behind the targets
 /// (a fresh one 8 s after it died).
 /// </summary>
 public static class RangeHunt
@@ -36,16 +36,21 @@ public static class RangeHunt
         var walk = Walk();
         var waypoints = HuntingCreature.Waypoints(scene, WaypointsName,
             new(-4.5f, 0f, 12.5f), new(-3.6f, 0f, 19f), new(3.6f, 0f, 19f), new(4.8f, 0f, 12.5f));
-        var at = new Vector3(3.6f, 0f, 19f);
-        var creature = HuntingCreature.Spawn(scene, at, -90f, walk, waypoints, CreatureName);
+        var creature = Spawn(scene, walk, waypoints);
         waypoints.SceneObject.AddComponent<RangeCreatureKeeper>(k =>
         {
             k.Creature = creature;
-            k.SpawnAt = at;
-            k.SpawnYaw = -90f;
             k.Walk = walk;
             k.Waypoints = waypoints;
         });
+        return creature;
+    }
+
+    /// <summary>A creature behind the targets on the range's patrol, with its steps and breath.</summary>
+    public static CreatureStateMachine Spawn(Scene scene, WalkGraph walk, ZRM_AIWaypointNetwork waypoints)
+    {
+        var creature = HuntingCreature.Spawn(scene, new Vector3(3.6f, 0f, 19f), -90f, walk, waypoints, CreatureName);
+        CreatureSounds.Give(creature, Art.Sounds.CreatureSteps, Art.Sounds.CreatureBreath, Art.Sounds.CreaturePant, Art.Sounds.CreatureGrowl);
         return creature;
     }
 
@@ -53,7 +58,12 @@ public static class RangeHunt
     public static WalkGraph Walk()
     {
         var g = new WalkGraph();
-        g.AddNode("Line", new(0f, 0f, 1.6f));
+        g.AddNode("Firing line", new(0f, 0f, 0f));
+        g.AddNode("Bench west front", new(-2.3f, 0f, 0.4f));
+        g.AddNode("Bench west back", new(-2.3f, 0f, 1.8f));
+        g.AddNode("Bench east front", new(2.3f, 0f, 0.4f));
+        g.AddNode("Bench east back", new(2.3f, 0f, 1.8f));
+        g.AddNode("Line", new(0f, 0f, 1.9f));
         g.AddNode("Line west", new(-4.6f, 0f, 1.7f));
         g.AddNode("Booth end", new(-1.9f, 0f, 3.6f));
         g.AddNode("Mid", new(0f, 0f, 6f));
@@ -64,6 +74,15 @@ public static class RangeHunt
         g.AddNode("Row east end", new(5.5f, 0f, 15f));
         g.AddNode("Behind west", new(-3.6f, 0f, 19f));
         g.AddNode("Behind east", new(3.6f, 0f, 19f));
+        g.Link("Firing line", "Bench west front");
+        g.Link("Firing line", "Bench east front");
+        g.Link("Bench west front", "Bench west back");
+        g.Link("Bench east front", "Bench east back");
+        g.Link("Bench west back", "Line");
+        g.Link("Bench east back", "Line");
+        g.Link("Bench west back", "Line west");
+        g.Link("Bench west back", "Booth end");
+        g.Link("Bench east back", "Line east");
         g.Link("Line", "Line west");
         g.Link("Line", "Booth end");
         g.Link("Line west", "Booth end");

@@ -57,7 +57,7 @@ public static class RangeYard
             var lamp = pole.CreateChild("Yard lamp");
             lamp.Transform.Position = new Vector3(x, 5.05f, z);
             lamp.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Box; r.Size = new Vector3(0.5f, 0.12f, 0.5f); r.Material = LampGlow; });
-            lamp.AddComponent<Light>(l => { l.Range = 16f; l.Intensity = 2.2f; l.Color = new Color(1f, 0.86f, 0.62f); l.Priority = 1; });
+            lamp.AddComponent<Light>(l => { l.Range = 22f; l.Intensity = 5f; l.Color = new Color(1f, 0.86f, 0.62f); l.Priority = 1; });
         }
 
         var exit = BuildCar(scene, out var car, out var used, out var drive);
@@ -90,7 +90,7 @@ public static class RangeYard
         car.Transform.Position = CarAt;
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, CarYaw * MathF.PI / 180f);
         car.Layer = Layers.IgnoreRaycast;
-        car.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3.2f, 2.2f, 5.4f); b.Center = new Vector3(0f, 1.1f, 1.3f); });
+        car.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3.6f, 2.2f, 5.4f); b.Center = new Vector3(0f, 1.1f, 1.3f); });
 
         var body = Part(car, "Body", new(0f, 0.62f, 1.3f), new(1.8f, 0.56f, 4.2f), Paint);
         body.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.8f, 0.56f, 4.2f));
@@ -146,14 +146,14 @@ public static class RangeYard
             var beam = beams.CreateChild("Headlight");
             beam.Transform.LocalPosition = new Vector3(x, 0.72f, 3.5f);
             beam.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
-            beam.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 22f; l.SpotAngle = 50f; l.Intensity = 2.5f; l.Color = new Color(1f, 0.96f, 0.85f); l.Priority = 2; });
+            beam.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 24f; l.SpotAngle = 55f; l.Intensity = 10f; l.Color = new Color(1f, 0.96f, 0.85f); l.Priority = 2; });
         }
         var hud = scene.CreateCanvas("Car HUD", sortOrder: 4);
         used = new[] { eyes, beams, hud };
 
         drive = car.AddComponent<VehicleDrive>(d => { d.Wheels = wheels; d.Enabled = false; });
         var exit = car.CreateChild(ExitName);
-        exit.Transform.LocalPosition = new Vector3(-2.1f, 0f, 1.0f);
+        exit.Transform.LocalPosition = new Vector3(-2.4f, 0f, 1.0f); // clear of the entry volume (half width 1.8) and its body
         return exit.Transform;
     }
 

@@ -2,6 +2,7 @@
 
 using Game.Frontend;
 using Platform.Audio;
+using Platform.Kit;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -13,8 +14,9 @@ namespace Game.Player;
 /// is not playing, it plays <see cref="walksoun"/> once at a random volume of 0.8–1.0 and pitch of
 /// 0.8–1.1 (the volume also scaled by the effects volume of the options, which would otherwise be
 /// written over at every step). A step lasts one playback; the next starts on the first frame after it ends. Which clip the
-/// source holds is the surface footsteps' choice. Without the character controller or the source it
-/// does nothing and says so once.
+/// source holds is the surface footsteps' choice. Each step is a noise a creature may hear (a walking step
+/// carries 6 m, a running one 14 m). Without the character controller or the source it does nothing and
+/// says so once.
 /// </summary>
 public sealed class footstes : Component
 {
@@ -38,5 +40,10 @@ public sealed class footstes : Component
         walksoun.Volume = random.Range(0.8f, 1.0f) * GameOptions.Get(Engine, GameOptions.EffectsVolume);
         walksoun.Pitch = random.Range(0.8f, 1.1f);
         walksoun.Play();
+        // A creature hears a step; a running one (faster than a walk) farther.
+        SoundEvents.Of(Engine).Raise(SoundEventKind.Footstep, Transform.Position, cc.Velocity.Length() > RunsAbove ? SoundEvents.RunStepRange : SoundEvents.WalkStepRange, SceneObject);
     }
+
+    /// <summary>Above this speed (the house's walk is 2.5, its run 4.5 units a second) a step is a running one.</summary>
+    const float RunsAbove = 3.5f;
 }

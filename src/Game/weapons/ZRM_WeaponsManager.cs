@@ -293,6 +293,15 @@ public sealed class ZRM_WeaponsManager : Component, IWeaponSlots, IHeldItems
     float IWeaponSlots.GunPutdownTime => Gun?.putdownTime ?? 0f;
     float IWeaponSlots.MeleePutdownTime => Melee?.PutdownDuration ?? 0f;
 
+    void IWeaponSlots.TakeInHand(bool melee)
+    {
+        hasMelee = currentMelee != null;
+        hasGun = currentGun != null;
+        if (melee ? usingMelee : usingGun) return;
+        if (melee) MeleeSwitch();
+        else FiregunSwitch();
+    }
+
     /// <summary>The look manager, as examining starts: whatever is in hand goes away.</summary>
     public void PutAwayForExamine()
     {

@@ -23,8 +23,16 @@ public sealed class SecurityMonitor : Component, ILookUsable
     /// <summary>The picture's size on the wall, and while watched full screen.</summary>
     public Vector2 ScreenSize = new(320, 180);
     public Vector2 WatchSize = new(960, 540);
-    /// <summary>On the wall the picture is drawn every this many frames.</summary>
-    public int ScreenInterval = 1;
+    /// <summary>On the wall the picture is drawn every this many frames (watched, every frame).</summary>
+    public int ScreenInterval
+    {
+        get => screenInterval;
+        set
+        {
+            screenInterval = Math.Max(1, value);
+            if (picture != null && !IsWatching) picture.Interval = screenInterval;
+        }
+    }
     /// <summary>The caption in the picture's corner.</summary>
     public string Label = "CAM 1";
     /// <summary>Switched off while watching (the leaning pivot, as the kit's look manager does for examining).</summary>
@@ -34,6 +42,7 @@ public sealed class SecurityMonitor : Component, ILookUsable
     [NotCopied] Material? lit;
     [NotCopied] readonly WarnOnce warning = new();
     bool powered = true;
+    int screenInterval = 1;
 
     static readonly Material Dark = new(new Color(0.02f, 0.02f, 0.025f));
 
@@ -66,6 +75,8 @@ public sealed class SecurityMonitor : Component, ILookUsable
         if (Feed != null) Feed.Enabled = on;
         if (Screen != null) Screen.Material = on && lit != null ? lit : Dark;
     }
+
+    public string LookVerb => "watch";
 
     /// <summary>The look manager's use press: watch, when there is a picture to watch.</summary>
     public bool LookUse(SceneObject user)

@@ -20,8 +20,8 @@ public sealed class SurfaceFootsteps : Component
 
     [NotCopied] FirstPersonController? controller;
     [NotCopied] Collider? lastCollider;
-    // A rug crossed changes the ground twice in a few steps: each ground's line is made once.
-    [NotCopied] readonly Dictionary<string, string> lines = new(StringComparer.Ordinal);
+    // The change's log line, made once per ground: on rugs and runners the ground changes often.
+    [NotCopied] Dictionary<GroundType, string> lines = new();
 
     /// <summary>The ground in force (null until the feet first touch a listed one).</summary>
     public GroundType? Current { get; private set; }
@@ -58,7 +58,7 @@ public sealed class SurfaceFootsteps : Component
         legs.RunSpeed = ground.runSpeed;
         legs.CanRun = ground.canRunHere;
         if (StepSource != null) StepSource.Takes = ground.footstepsounds;
-        if (!lines.TryGetValue(ground.name, out var line)) lines[ground.name] = line = $"SurfaceFootsteps: on {ground.name}";
+        if (!lines.TryGetValue(ground, out var line)) lines[ground] = line = $"SurfaceFootsteps: on {ground.name}";
         Log.Info(line);
     }
 }

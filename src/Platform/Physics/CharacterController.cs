@@ -9,7 +9,8 @@ namespace Platform.Physics;
 /// up ramps within <see cref="SlopeLimit"/>, climbs steps up to <see cref="StepOffset"/> and follows stairs
 /// down while grounded. It is moved only by Move and by what pushes it: after every physics step it
 /// steps out of whatever moved into it (a door swinging shut). It does not push rigid bodies by itself
-/// beyond what its kinematic body does to them.
+/// beyond what its kinematic body does to them. Colliders on objects below its own (a creature's limbs)
+/// never block it.
 /// </summary>
 public sealed class CharacterController : Collider
 {

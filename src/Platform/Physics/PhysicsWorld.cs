@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // Every proxy in our tree is a collider's shape.
         var s = Unsafe.As<ColliderShape>(proxy);
         var c = s.Owner;
-        return (rayMask & (1 << c.SceneObject.Layer)) != 0 && (rayHitsTriggers || !c.IsTrigger) && c != rayIgnore && s.Host != raySelf;
+        return (rayMask & (1 << c.SceneObject.Layer)) != 0 && (rayHitsTriggers || !c.IsTrigger) && c != rayIgnore && s.Host != raySelf && !IsOwnPart(s, raySelf);
     }
 
     // A hit at distance 0 means the ray starts inside that shape: look past it.

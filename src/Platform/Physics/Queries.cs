@@ -12,7 +12,16 @@ public sealed partial class PhysicsWorld
     BodyHost? sweepSelf;
 
     bool SweepPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && !s.Owner.IsTrigger && s.Host != sweepSelf;
+        proxy is ColliderShape s && !s.Owner.IsTrigger && s.Host != sweepSelf && !IsOwnPart(s, sweepSelf);
+
+    /// <summary>A collider under the character's own object (a creature's limbs): it never blocks the character.</summary>
+    internal static bool IsOwnPart(ColliderShape s, BodyHost? self)
+    {
+        if (self is null) return false;
+        for (var t = s.Owner.Transform.Parent; t != null; t = t.Parent)
+            if (t == self.Transform) return true;
+        return false;
+    }
 
     /// <summary>Sweeps an upright capsule (centre <paramref name="centre"/>) along a unit direction; solid
     /// colliders only, the caster's own body left out. A capsule that starts touching reports distance 0.</summary>
@@ -74,7 +83,7 @@ public sealed partial class PhysicsWorld
             var push = Vector3.Zero;
             for (var i = 0; i < candidates.Count; i++)
             {
-                if (candidates[i] is not ColliderShape s || s.Owner.IsTrigger || s.Host == self) continue;
+                if (candidates[i] is not ColliderShape s || s.Owner.IsTrigger || s.Host == self || IsOwnPart(s, self)) continue;
                 var body = s.Host.Body;
                 JQuaternion qb = body.Orientation;
                 JVector pb = (Vector3)body.Position - centre;

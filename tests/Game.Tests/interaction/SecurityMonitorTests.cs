@@ -38,10 +38,13 @@ public class SecurityMonitorTests
         Assert.True(BusyFlags.UsingSecurityCamera);
         host.Step(3);
         Assert.True(monitor.IsWatching); // the press that started it did not also end it
+        var lean = body.GetComponentInChildren<Game.Player.ZRM_Leaning>(includeInactive: true)!;
+        Assert.False(lean.Enabled); // switched off as a whole while watching
         host.Tap(key);
         Assert.False(monitor.IsWatching);
         Assert.False(BusyFlags.UsingSecurityCamera);
         Assert.False(BusyFlags.Paused); // Escape put the monitor away; it did not open the pause menu
+        Assert.True(lean.Enabled);
         Assert.True(host.Engine.Log.Contains("SecurityMonitor: watching 'CAM 1  CORRIDOR'"));
         Assert.True(host.Engine.Log.Contains("SecurityMonitor: left 'CAM 1  CORRIDOR'"));
     }

@@ -44,7 +44,7 @@ public class VehicleTests
     public static TheoryData<string, float, bool> EnterCases => new()
     {
         { "at the driver's door", -1.35f, true },
-        { "two metres from the car", -3.6f, false },
+        { "out of reach beside the car", -3.6f, false },
     };
 
     [Theory, MemberData(nameof(EnterCases))]

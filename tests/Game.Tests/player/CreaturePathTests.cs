@@ -60,6 +60,42 @@ public sealed class CreaturePathTests
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    [Fact]
+    public void A_player_seen_across_a_bench_is_reached_round_its_end_not_through_it()
+    {
+        using var f = new CreatureFixture(new()
+        {
+            PlayerAt = new(0f, 0f, 4.5f),
+            Waypoints = null,
+            Build = s =>
+            {
+                var bench = s.CreateObject("Bench");
+                bench.Transform.Position = new Vector3(0f, 0.45f, 2.5f);
+                bench.AddComponent<BoxCollider>(b => b.Size = new Vector3(3f, 0.9f, 0.5f));
+            },
+            Walk = _ =>
+            {
+                var g = new WalkGraph();
+                g.AddNode("Start", Vector3.Zero);
+                g.AddNode("Bench end", new(2.2f, 0f, 2.5f));
+                g.AddNode("Beyond", new(0f, 0f, 4.5f));
+                g.Link("Start", "Bench end");
+                g.Link("Bench end", "Beyond");
+                return g;
+            },
+        });
+        var inTheBench = 0;
+        var reached = f.RunUntil(() =>
+        {
+            var p = f.Creature.Transform.Position;
+            if (MathF.Abs(p.X) < 1.5f && MathF.Abs(p.Z - 2.5f) < 0.25f) inTheBench++;
+            return f.State == CreatureState.Attack;
+        }, 10);
+        Assert.True(reached, string.Join("; ", f.StateLines));
+        Assert.Equal(0, inTheBench);
+        Assert.Contains("saw the player", f.StateLines.First(l => l.Contains("Pursuit", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
     /// <summary>A wall across the floor at z 4 with one doorway, its door open or shut; the player behind it.</summary>
     static CreatureFixture BehindADoor(bool open) => new(new()
     {

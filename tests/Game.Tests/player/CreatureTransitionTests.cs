@@ -62,6 +62,57 @@ public sealed class CreatureTransitionTests
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    public static TheoryData<float, bool, bool> Steps => new()
+    {
+        // how far behind it the player walks away (in the dark, out of its sight), running or not, and whether it hears him
+        { 4f, false, true },
+        { 9f, false, false },
+        { 9f, true, true },
+    };
+
+    [Theory, MemberData(nameof(Steps))]
+    public void It_hears_the_players_steps_a_walk_near_and_a_run_farther(float behind, bool run, bool heard)
+    {
+        using var f = new CreatureFixture(At(-behind, lit: false, f =>
+        {
+            var source = f.Player.AddComponent<Platform.Audio.AudioSource>();
+            source.Clip = new Platform.Audio.AudioClip("step", new float[8000]);
+            f.Player.AddComponent<Game.Player.footstes>(s => s.walksoun = source);
+            var walk = PlayerRig.ControllerOf(f.Player);
+            walk.WalkSpeed = 2.5f; // the house's
+            walk.RunSpeed = 4.5f;
+        }));
+        // He faces away from it (his rig turned 180°): W walks him farther off.
+        f.Host.Hold(Platform.Input.Key.W);
+        if (run) f.Host.Hold(Platform.Input.Key.LeftShift);
+        f.RunSeconds(1.0);
+        Assert.True(heard == f.StateLines.Any(l => l.Contains("Patrol -> Search (heard a footstep)", StringComparison.Ordinal)),
+            $"{behind} m, {(run ? "running" : "walking")}: {string.Join("; ", f.StateLines)}");
+        if (!heard) Assert.Equal(CreatureState.Patrol, f.State);
+    }
+
+    [Fact]
+    public void Blows_keep_their_interval_when_each_shoves_the_player_out_of_reach_and_it_comes_back()
+    {
+        using var f = new CreatureFixture(At(1.2f, ready: f => f.Health.Health = 1000f));
+        var times = new List<float>();
+        var blows = 0;
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            f.Step();
+            if (f.Health.Blows == blows) continue;
+            blows = f.Health.Blows;
+            times.Add(f.Engine.Time.Now);
+            // The blow's shove: a step back out of reach.
+            var away = Vector3.Normalize(f.Player.Transform.Position - f.Creature.Transform.Position);
+            f.MovePlayer(f.Player.Transform.Position + new Vector3(away.X, 0f, away.Z) * 0.9f);
+        }
+        Assert.True(times.Count >= 3, $"{times.Count} blows: {string.Join("; ", f.StateLines)}");
+        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, g => Assert.True(g >= f.Creature.AttackInterval - 0.02f, $"blows {g:0.00} s apart ({string.Join(", ", gaps.Select(x => x.ToString("0.00")))})"));
+        Assert.Contains(f.StateLines, l => l.Contains("Attack -> Pursuit", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Every_state_change_is_one_log_line_and_killed_it_stays_down_with_its_health_at_zero()
     {

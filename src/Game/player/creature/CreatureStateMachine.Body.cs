@@ -44,6 +44,8 @@ public sealed partial class CreatureStateMachine
     {
         if (BodyParts.Count == 0) WarnOnce(Warned.NoBodyParts, "has no body parts for a ragdoll; it just stops");
         ClearPath();
+        // Its standing capsule would hold the falling body up.
+        if (body != null) body.Enabled = false;
         foreach (var layer in layers) layer.Enabled = false;
         var carried = moving ? Transform.Forward * (state == CreatureState.Pursuit ? RunSpeed : WalkSpeed) : Vector3.Zero;
         foreach (var part in BodyParts)
@@ -86,6 +88,7 @@ public sealed partial class CreatureStateMachine
             snapshot.transform.LocalRotation = snapshot.rotation;
         }
         foreach (var layer in layers) layer.Enabled = true;
+        if (body != null) body.Enabled = true;
         animationPlaying = "";
         BeginFeeding("got up");
     }

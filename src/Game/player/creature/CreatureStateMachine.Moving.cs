@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Navigation;
+using Platform.Physics;
 using Platform.Scene;
 
 namespace Game.Player.Creature;
@@ -11,9 +12,11 @@ public sealed partial class CreatureStateMachine
     public float WaypointPause = 1.5f;
     /// <summary>How near a path point counts as reached, metres.</summary>
     const float Arrive = 0.3f;
-    /// <summary>Within this of a player it sees, it walks straight at him rather than by the graph.</summary>
+    /// <summary>Within this of a player it sees, with nothing between them at knee height, it walks straight at him rather than by the graph.</summary>
     const float StraightChase = 5f;
     const float RepathEvery = 0.5f;
+    /// <summary>Seconds pressed against something before it gives up the point it walks to.</summary>
+    const float StuckAfter = 1.5f;
 
     // A door is a wall to it while it is closed.
     static readonly Func<object, bool> gateShut = static gate => gate is IWalkGate g && g.IsShut;
@@ -25,6 +28,10 @@ public sealed partial class CreatureStateMachine
     [NotCopied] float nextRepath;
     [NotCopied] float pauseUntil;
     [NotCopied] bool moving;
+    [NotCopied] CharacterController? body;
+    [NotCopied] float fallSpeed;
+    [NotCopied] float stuckFor;
+    [NotCopied] bool straightClear;
     [NotCopied] Vector3 lastRootPosition;
     [NotCopied] Quaternion lastRootRotation = Quaternion.Identity;
     [NotCopied] AnimationState? lastRootState;
@@ -90,10 +97,32 @@ public sealed partial class CreatureStateMachine
             return true;
         }
         var goal = path[pathIndex];
-        var to = goal - pos;
-        var length = to.Length();
         var step = speed * Time.DeltaTime;
-        Transform.Position = length <= step ? goal : pos + to / length * step;
+        if (body is { InWorld: true } controller)
+        {
+            // On its feet: across the floor, up and down stairs by the controller, round what stands in the way.
+            var flat = new Vector3(goal.X - pos.X, 0f, goal.Z - pos.Z);
+            var length = flat.Length();
+            var motion = length <= step ? flat : flat / length * step;
+            fallSpeed = controller.IsGrounded ? -1f : MathF.Max(fallSpeed - 9.81f * Time.DeltaTime, -20f);
+            controller.Move(motion + new Vector3(0f, fallSpeed * Time.DeltaTime, 0f));
+            var moved = Transform.Position - pos;
+            // Pressed against something it cannot slide past: after a while it gives that point up.
+            stuckFor = new Vector2(moved.X, moved.Z).Length() < 0.25f * motion.Length() ? stuckFor + Time.DeltaTime : 0f;
+            if (stuckFor > StuckAfter)
+            {
+                stuckFor = 0f;
+                pathIndex = path.Count;
+                SetMoving(false);
+                return true;
+            }
+        }
+        else
+        {
+            var to = goal - pos;
+            var length = to.Length();
+            Transform.Position = length <= step ? goal : pos + to / length * step;
+        }
         FaceTowards(goal);
         SetMoving(true);
         return false;
@@ -111,7 +140,7 @@ public sealed partial class CreatureStateMachine
             SetMoving(false);
             return;
         }
-        if (sawTarget && distance <= StraightChase)
+        if (sawTarget && straightClear && distance <= StraightChase)
         {
             path.Clear();
             pathIndex = 0;
@@ -197,9 +226,9 @@ public sealed partial class CreatureStateMachine
     {
         var root = RootBone;
         if (root is null || state == CreatureState.Ragdoll) return;
-        var body = layers.Count > 0 ? layers[0] : null;
-        var animState = body?.Current;
-        var stateTime = body?.StateTime ?? 0f;
+        var bodyLayer = layers.Count > 0 ? layers[0] : null;
+        var animState = bodyLayer?.Current;
+        var stateTime = bodyLayer?.StateTime ?? 0f;
         var sampledPosition = root.LocalPosition;
         var sampledRotation = root.LocalRotation;
         var restarted = animState != lastRootState || stateTime < lastRootStateTime;
@@ -221,7 +250,9 @@ public sealed partial class CreatureStateMachine
         var frame = root.Parent?.Rotation ?? Quaternion.Identity;
         if (rootPositionRefCount > 0)
         {
-            Transform.Position += Vector3.Transform(dp, frame);
+            var motion = Vector3.Transform(dp, frame);
+            if (body is { InWorld: true } controller) controller.Move(motion);
+            else Transform.Position += motion;
             root.LocalPosition = Vector3.Zero;
         }
         if (rootRotationRefCount > 0)

@@ -29,6 +29,7 @@ public sealed partial class CreatureStateMachine
     bool Look(float now)
     {
         sawTarget = false;
+        straightClear = false;
         if (Target is null || !Target.SceneObject.ActiveInHierarchy) return false;
         var eye = EyePosition;
         var chest = Target.Position + ChestHeight;
@@ -46,6 +47,12 @@ public sealed partial class CreatureStateMachine
         if (!Engine.Physics.Raycast(eye, toTarget / distance, out var hit, distance + 0.5f, SightMask)) return false;
         if (!IsPartOf(hit.Collider.Transform, Target)) return false;
         sawTarget = true;
+        // Can it also walk straight at him, or is there furniture between them at knee height?
+        var knee = Transform.Position + new Vector3(0f, 0.45f, 0f);
+        var toKnee = Target.Position + new Vector3(0f, 0.45f, 0f) - knee;
+        var kneeDistance = toKnee.Length();
+        straightClear = kneeDistance <= StraightChase && kneeDistance > 1e-3f &&
+            (!Engine.Physics.Raycast(knee, toKnee / kneeDistance, out var low, kneeDistance, SightMask) || IsPartOf(low.Collider.Transform, Target));
         lastSeen = now;
         lastKnown = Target.Position;
         visualThreat.Set(AITargetType.Visual_Player, targetCollider, Target.Position, distance, Time);

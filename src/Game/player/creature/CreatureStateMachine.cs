@@ -155,6 +155,7 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
 
     protected override void OnStarted()
     {
+        body = GetComponent<CharacterController>();
         SceneObject.GetComponentsInChildren(layers);
         foreach (var controller in layers)
             foreach (var animationState in controller.States.Values)
@@ -190,6 +191,8 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
     {
         if (next == state) return;
         var from = state;
+        // A strike begun is lost when it leaves the attack (out of reach, hit): no blow lands later from it.
+        if (from == CreatureState.Attack) strikeAt = 0f;
         state = next;
         stateSince = Time.Now;
         Log.Info($"Creature '{Name}': {from} -> {next} ({why})");
@@ -237,7 +240,13 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
                 break;
             case CreatureState.Pursuit:
                 if (heard && !sees && now - lastSeen > LoseSightAfter) lastKnown = audioThreat.position;
-                if (sees && DistanceToTarget() <= AttackReach) { ChangeState(CreatureState.Attack, "the player is in reach"); nextStrike = now; return; }
+                if (sees && DistanceToTarget() <= AttackReach)
+                {
+                    ChangeState(CreatureState.Attack, "the player is in reach");
+                    // Back in reach soon after a strike, it keeps its rhythm rather than striking at once.
+                    nextStrike = MathF.Max(nextStrike, now);
+                    return;
+                }
                 if (!sees && now - lastSeen > LoseSightAfter) { BeginSearch(lastKnown, "lost the player"); return; }
                 break;
             case CreatureState.Attack:

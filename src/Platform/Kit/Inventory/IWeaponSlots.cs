@@ -26,5 +26,7 @@ public interface IWeaponSlots
     void DrawGun();
     void DrawMelee();
     void gun_Putdown(bool drawmelee, bool removegun);
+    /// <summary>The slot's weapon into the hand by the switch button's rule (what is in hand goes away first); nothing when it is already there.</summary>
+    void TakeInHand(bool melee);
     void melee_Putdown(bool drawgun, bool removemelee);
 }

@@ -125,7 +125,7 @@ public sealed class InventoryManager : Component
         return true;
     }
 
-    /// <summary>Ammunition into the firearm it fits (then it is gone); the flashlight drawn or put away; a weapon equipped.</summary>
+    /// <summary>Ammunition into the firearm it fits (then it is gone); the flashlight drawn or put away; a weapon equipped and taken in hand.</summary>
     public bool Use(InventoryItem item)
     {
         if (!Check(item, "use")) return false;
@@ -144,7 +144,12 @@ public sealed class InventoryManager : Component
                 Changed?.Invoke();
                 return true;
             default:
-                return Equip(item);
+                if (slots is { Switching: true }) return Refuse(item, "use", HandsBusy);
+                if (!Equip(item)) return false;
+                // Used, a weapon comes into the hand (what is there goes away first).
+                slots!.TakeInHand(item.Kind == InventoryItemKind.Melee);
+                Changed?.Invoke();
+                return true;
         }
     }
 
