@@ -16,8 +16,8 @@ namespace Bench;
 /// <c>--look-shot examine FILE</c> (the family photograph picked up with E and turned by the mouse),
 /// <c>--look-shot note FILE</c> (the diary page read with E),
 /// <c>--look-shot aim FILE</c> (the radio aimed at: its name, the use hint, its dial lamp brightened),
-/// <c>--look-shot billboard FILE</c> (the pale figure at the end of the corridor, turned to the player who
-/// stands off to one side).
+/// <c>--look-shot billboard FILE</c> (the pale figure at the end of the corridor on her night, the eleventh,
+/// turned to the player who stands off to one side).
 /// The night's title card, its hint and the inner voice are put away first, as they are long gone by the
 /// time a player gets there.
 /// </summary>
@@ -56,6 +56,8 @@ public static class LookShots
             {
                 if (!e.Start(GameScene.Name)) return false;
                 Quiet(e);
+                // She is one of the eleventh night's props: bring that night's group out.
+                if (args[1] == "billboard") e.Scenes.ActiveScene.FindIncludingInactive(nameof(GameManager.level11objeler))?.SetActive(true);
                 Aim(e, p.At, p.LookAt);
                 return true;
             },

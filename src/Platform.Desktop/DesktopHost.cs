@@ -42,6 +42,7 @@ public sealed class DesktopHost
     int appliedFrameCap = -1;
     int appliedVsync = -1;
     Task<bool>? startingAlongside;
+    Task<string?>? audioOpening;
 
     DesktopHost(Engine engine, DesktopRunOptions options)
     {
@@ -75,6 +76,7 @@ public sealed class DesktopHost
         // Opening the window is mostly the driver's own start: the engine's first scene is made meanwhile.
         if (options.StartWhileOpening is { } alongside)
             startingAlongside = Task.Factory.StartNew(() => alongside(engine), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        audioOpening = Audio.RaylibAudioBackend.OpenDeviceAlongside(); // the sound device meanwhile too
         Raylib.InitWindow(options.Width, options.Height, engine.Options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -102,7 +104,7 @@ public sealed class DesktopHost
             if (!StartedAlongside()) return 1;
             renderer.Attach(engine);
             engine.Overlay = overlay;
-            engine.Audio.UseBackend(Audio.RaylibAudioBackend.TryOpen(engine.Log)); // null: no sound device, the silent mixer plays on
+            engine.Audio.UseBackend(Audio.RaylibAudioBackend.Opened(AudioOpened(), engine.Log)); // null: no sound device, the silent mixer plays on
             UpdateScreen();
             if (options.Start != null && !options.Start(engine)) return 1;
             return RunFrames();
@@ -111,6 +113,7 @@ public sealed class DesktopHost
         {
             try { StartedAlongside(); }
             catch (Exception) { } // already on its way out: the first failure is the one that counts
+            if (audioOpening != null && AudioOpened() is null) Raylib.CloseAudioDevice(); // opened, never used
             if (cursorCaptured) Raylib.EnableCursor();
             renderer?.Dispose();
             textures.Dispose();
@@ -164,6 +167,14 @@ public sealed class DesktopHost
     {
         if (startingAlongside is not { } task) return true;
         startingAlongside = null;
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The answer of the sound device's opening (once): null when it is ready.</summary>
+    string? AudioOpened()
+    {
+        var task = audioOpening!;
+        audioOpening = null;
         return task.GetAwaiter().GetResult();
     }
 

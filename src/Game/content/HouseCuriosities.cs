@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Interaction;
+using Game.Story;
 using Platform.Audio;
 using Platform.Kit.Look;
 using Platform.Physics;
@@ -14,7 +15,8 @@ namespace Game.Content;
 /// kitchen counter and a music box on the living room's coffee table to play, a photograph, a cup and a tin
 /// soldier to pick up and turn over, a diary page on the bedroom's nightstand to read, a wardrobe door that
 /// opens and a linen cupboard that does not, and a pale figure at the end of the ground-floor corridor that
-/// always faces the player (brought out when the scene starts).
+/// always faces the player, out only on the eleventh night (a quiet one: the story's own figures have had
+/// their nights by then, and she is not spent before them).
 /// Nothing here is tagged: the interaction ray's 22 tags and the story's doors and volumes stay as they were.
 /// </summary>
 static class HouseCuriosities
@@ -62,7 +64,12 @@ static class HouseCuriosities
         Diary(b, root, look, scene);
         CabinetDoor(b, root, WardrobeName, new Vector3(-7.23f, 0.04f, 7.75f), SafeMode.Open);
         CabinetDoor(b, root, CupboardName, new Vector3(-6.73f, Up + 0.04f, 15.55f), SafeMode.Locked);
-        PaleFigure(b, root);
+        PaleFigure(b, scene.FindIncludingInactive(nameof(GameManager.level11objeler)));
+        // The small lamps of the radio's dial and the music box come on with the scene's start, not while
+        // the house is still being built.
+        var lamps = new[] { scene.FindIncludingInactive(RadioName + " dial lamp"), scene.FindIncludingInactive(MusicBoxName + " glow") };
+        foreach (var lamp in lamps) lamp?.SetActive(false);
+        root.AddComponent<ZRM_ActiveOnStart>(a => a.ToActiveObjects = lamps);
     }
 
     // ---- playable props ------------------------------------------------------------------------------
@@ -211,10 +218,14 @@ static class HouseCuriosities
 
     // ---- the pale figure -----------------------------------------------------------------------------
 
-    /// <summary>A translucent woman in a long dress, hollow-eyed, turned to the player wherever he stands.</summary>
-    static void PaleFigure(HouseBuilder b, SceneObject root)
+    /// <summary>
+    /// A translucent woman in a long dress, hollow-eyed, turned to the player wherever he stands; one of the
+    /// eleventh night's props, out while its group is. A house without nights (the hunt's) has none of her.
+    /// </summary>
+    static void PaleFigure(HouseBuilder b, SceneObject? nightEleven)
     {
-        var o = b.Scene.CreateObject(FigureName, root);
+        if (nightEleven is null) return;
+        var o = b.Scene.CreateObject(FigureName, nightEleven);
         o.Transform.Position = new Vector3(0f, 0f, 16.45f);
         void Piece(string part, MeshShape shape, Vector3 local, Vector3 size, Material m)
         {
@@ -236,8 +247,5 @@ static class HouseCuriosities
         glow.Transform.LocalPosition = new Vector3(0, 1.4f, 0.5f);
         glow.AddComponent<Light>(l => { l.Range = 2.2f; l.Intensity = 0.5f; l.Color = new Color(0.6f, 0.72f, 1f); });
         o.AddComponent<ZRM_Billboard>();
-        // Kept out of the build's way; the scene's start brings her out.
-        o.SetActive(false);
-        root.AddComponent<ZRM_ActiveOnStart>(a => a.ToActiveObjects = new SceneObject?[] { o });
     }
 }

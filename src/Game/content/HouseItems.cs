@@ -23,8 +23,9 @@ public static class HouseItems
     public const int AmmoMagazines = 2;
 
     public static readonly Vector3 KnifeAt = new(-7.45f, 0.94f, 3.45f);
-    public static readonly Vector3 PistolAt = new(1.6f, 0.9f, 4.55f);
-    public static readonly Vector3 AmmoAt = new(1.62f, 0.9f, 4.05f);
+    // At the cabinet's front, before the lamp: behind it the family photograph stands, and hid the pistol.
+    public static readonly Vector3 PistolAt = new(1.58f, 0.9f, 3.91f);
+    public static readonly Vector3 AmmoAt = new(1.62f, 0.9f, 4.12f);
 
     static readonly Material Steel = new(new Color(0.7f, 0.72f, 0.75f)) { Emission = new Color(0.05f, 0.05f, 0.055f) };
     static readonly Material DarkHandle = new(new Color(0.16f, 0.1f, 0.06f));
@@ -42,7 +43,7 @@ public static class HouseItems
         Part(knife, "Handle", new(-0.1f, 0.013f, 0f), new(0.11f, 0.024f, 0.028f), DarkHandle);
         knife.GetComponent<InventoryItem>()!.Weapon = hands.Knife.SceneObject;
 
-        var pistol = Pickup(root, PistolName, PistolAt, -70f, new Vector3(0.26f, 0.06f, 0.16f), InventoryItemKind.Firearm, "A pistol with a silencer.");
+        var pistol = Pickup(root, PistolName, PistolAt, 10f, new Vector3(0.26f, 0.06f, 0.16f), InventoryItemKind.Firearm, "A pistol with a silencer.");
         Part(pistol, "Slide", new(0f, 0.016f, 0.02f), new(0.19f, 0.032f, 0.03f), Gun);
         Part(pistol, "Suppressor", new(0.15f, 0.016f, 0.02f), new(0.1f, 0.03f, 0.03f), Gun);
         Part(pistol, "Grip", new(-0.07f, 0.016f, -0.04f), new(0.045f, 0.03f, 0.09f), Gun);

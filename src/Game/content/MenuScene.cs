@@ -60,6 +60,8 @@ public static class MenuScene
 
         var canvas = scene.CreateCanvas("Menu canvas", 0);
         var menu = canvas.AddComponent<MenuManager>();
+        // The stored keys and options hold in the menu too: its controls page and first-run panel name the keys.
+        canvas.AddComponent<OptionsApplier>();
         // A dark wash on the left keeps the text readable over the lit house.
         var wash = canvas.CreateRect("Wash", new Anchors(new Vector2(0, 0), new Vector2(0, 1)), Vector2.Zero, new(560, 0), new(0, 0.5f));
         wash.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.55f); i.RaycastTarget = false; });
@@ -135,11 +137,11 @@ public static class MenuScene
         var panel = Panel(root, "Panel", Vector2.Zero, new(760, 520));
         Text(panel, "Heading", "Before the first night", new(0, -215), new(680, 44), 34, TextAlign.Left, Accent);
         Text(panel, "About", "Fifteen Nights is a first-person horror game. You spend fifteen nights alone in one house: walk its rooms, keep the doors shut, collect what you find, and live to see the morning.",
-            new(0, -130), new(680, 100), 22, TextAlign.Left);
-        Text(panel, "Controls", "Mouse: look    W A S D: walk    Shift: run    Space: jump\nE or left click: use    Escape: pause    F5 / F9: quick save / load\nF: flashlight    1 / 2: knife / pistol    Tab: inventory",
-            new(0, -26), new(680, 84), 20, TextAlign.Left, Dim);
+            new(0, -138), new(680, 100), 22, TextAlign.Left);
+        Text(panel, "Controls", "", new(0, 6), new(680, 124), 19, TextAlign.Left, Dim)
+            .SceneObject.AddComponent<ControlsSummary>();
         Text(panel, "Notice", "Content notice: darkness, sudden frights, a creature that hunts you, and disturbing images. Take a break when you need one.",
-            new(0, 60), new(680, 70), 20, TextAlign.Left, new Color(0.95f, 0.55f, 0.45f));
+            new(0, 110), new(680, 56), 20, TextAlign.Left, new Color(0.95f, 0.55f, 0.45f));
         MenuBuilder.Button(panel, FirstRunDismissName, "I understand", new(0, 190), new(300, 52), () =>
         {
             menu.ilkpanelek();

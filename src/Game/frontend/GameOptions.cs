@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Controls;
+using Game.Weapons;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Kit;
@@ -127,8 +128,19 @@ public static class GameOptions
         var v = Get(engine, o);
         if (o == Quality) engine.Services.SetQualityLevel((int)v);
         else if (o == MasterVolume) engine.Audio.MasterVolume = v;
-        else if (o == FieldOfView) { if (engine.Scenes.FindWithTag("MainCamera")?.GetComponent<Camera>() is { } cam && cam.SceneObject.Name == PlayerRig.ViewName) cam.FieldOfView = v; }
+        else if (o == FieldOfView) ApplyFieldOfView(engine, v);
         else if (o == Brightness || o == EffectsVolume || o == AmbienceVolume) engine.Scenes.FindComponent<OptionsApplier>()?.Refresh();
+    }
+
+    /// <summary>The player's view takes the angle, and so do the guns he carries (the angle a put-down restores).</summary>
+    static void ApplyFieldOfView(Engine engine, float degrees)
+    {
+        if (engine.Scenes.FindWithTag("MainCamera")?.GetComponent<Camera>() is not { } cam || cam.SceneObject.Name != PlayerRig.ViewName) return;
+        cam.FieldOfView = degrees;
+        var guns = new List<ZRM_FireWeapon>();
+        engine.Scenes.FindComponents(guns, includeInactive: true);
+        foreach (var gun in guns)
+            if (gun.mainCamera == cam) gun.SetRestingFieldOfView(degrees);
     }
 
     // ---- key bindings -------------------------------------------------------------------------------
@@ -144,6 +156,17 @@ public static class GameOptions
             if (a.Kind == AxisSourceKind.Keys) return side > 0 ? a.Positive : a.Negative;
         return Key.None;
     }
+
+    /// <summary>A key as the controls page and the first-run panel write it.</summary>
+    public static string KeyName(Key k) => k switch
+    {
+        Key.None => "(none)",
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(k - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        _ => k.ToString(),
+    };
 
     /// <summary>Binds the action's keyboard key (mouse and pad sources stay) and stores it.</summary>
     public static void Bind(Engine engine, string action, Key key)

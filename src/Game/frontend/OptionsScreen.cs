@@ -116,7 +116,7 @@ public sealed class OptionsScreen : MenuPage
         }
         refreshing = false;
         foreach (var (action, b) in bindingRows)
-            if (b.LabelOf() is { } t) t.Value = action == waitingFor ? "press a key..." : KeyName(GameOptions.KeyOf(Engine.Input.Bindings, action));
+            if (b.LabelOf() is { } t) t.Value = action == waitingFor ? "press a key..." : GameOptions.KeyName(GameOptions.KeyOf(Engine.Input.Bindings, action));
     }
 
     void ShowValue(GameOption o)
@@ -183,19 +183,9 @@ public sealed class OptionsScreen : MenuPage
             waitingFor = null;
             var conflicts = GameOptions.ConflictsOf(Engine.Input.Bindings, action, k);
             if (notice != null)
-                notice.Value = conflicts.Count == 0 ? "" : $"{KeyName(k)} is also bound to {string.Join(", ", conflicts)}: both answer to it until one is changed.";
+                notice.Value = conflicts.Count == 0 ? "" : $"{GameOptions.KeyName(k)} is also bound to {string.Join(", ", conflicts)}: both answer to it until one is changed.";
             Refresh();
             return;
         }
     }
-
-    static string KeyName(Key k) => k switch
-    {
-        Key.None => "(none)",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(k - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Ctrl",
-        _ => k.ToString(),
-    };
 }

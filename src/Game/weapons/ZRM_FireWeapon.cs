@@ -160,6 +160,10 @@ public sealed partial class ZRM_FireWeapon : Component
     int bulletsLeft;
     RaycastHit hit;
     float camFOV = 65f;
+
+    /// <summary>The view's own field of view, which a put-down restores: the options hand the player's
+    /// choice here, so putting a gun away never leaves the view at another angle than he chose.</summary>
+    public void SetRestingFieldOfView(float degrees) => camFOV = degrees;
     bool flag = true;
     HidingSpot? playerHiding;
 

@@ -43,18 +43,32 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool IsAudible => open;
 
     /// <summary>Opens the default sound device; null (nothing else called) when there is none.</summary>
-    public static RaylibAudioBackend? TryOpen(Log log)
+    public static RaylibAudioBackend? TryOpen(Log log) => Opened(OpenDevice(), log);
+
+    /// <summary>Opens the default sound device on a worker: it touches nothing of the window's, so it may run
+    /// while the window opens. <see cref="Opened"/> turns the answer into a backend on the main thread.</summary>
+    public static Task<string?> OpenDeviceAlongside() => Task.Run(OpenDevice);
+
+    /// <summary>The backend over a device <see cref="OpenDeviceAlongside"/> opened, or null when it could not
+    /// (the reason, if there was one beside having no device, goes to the log here).</summary>
+    public static RaylibAudioBackend? Opened(string? problem, Log log)
+    {
+        if (problem is null) return new RaylibAudioBackend(log);
+        if (problem.Length > 0) log.Warning($"Sound device could not be opened: {problem}");
+        return null;
+    }
+
+    /// <summary>Null when the device is ready; "" when there is none; otherwise why raylib could not be asked.</summary>
+    static string? OpenDevice()
     {
         try
         {
             Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady()) return null;
-            return new RaylibAudioBackend(log);
+            return Raylib.IsAudioDeviceReady() ? null : "";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            log.Warning($"Sound device could not be opened: {e.Message}");
-            return null;
+            return e.Message;
         }
     }
 

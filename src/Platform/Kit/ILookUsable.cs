@@ -10,4 +10,7 @@ namespace Platform.Kit;
 public interface ILookUsable
 {
     bool LookUse(SceneObject user);
+
+    /// <summary>The word the look's hint puts after the use key ("E  take").</summary>
+    string LookVerb => "use";
 }

@@ -76,6 +76,8 @@ public sealed class SecurityMonitor : Component, ILookUsable
         if (Screen != null) Screen.Material = on && lit != null ? lit : Dark;
     }
 
+    public string LookVerb => "watch";
+
     /// <summary>The look manager's use press: watch, when there is a picture to watch.</summary>
     public bool LookUse(SceneObject user)
     {

@@ -81,9 +81,18 @@ public class HouseCuriositiesTests
     }
 
     [Fact]
-    public void The_pale_figure_is_out_from_the_start_and_turns_to_the_player()
+    public void The_pale_figure_waits_for_the_eleventh_night_and_then_turns_to_the_player()
     {
-        using var f = new GameSceneFixture();
+        using (var first = new GameSceneFixture())
+        {
+            first.Host.Step(30);
+            Assert.False(first.Object(HouseCuriosities.FigureName).ActiveInHierarchy);
+            // What the scene's start brings out instead: the radio's and the music box's small lamps.
+            Assert.True(first.Object(HouseCuriosities.RadioName + " dial lamp").ActiveInHierarchy);
+            Assert.True(first.Object(HouseCuriosities.MusicBoxName + " glow").ActiveInHierarchy);
+        }
+
+        using var f = GameSceneFixture.AtNight(11);
         var figure = f.Object(HouseCuriosities.FigureName);
         Assert.True(figure.ActiveInHierarchy);
         foreach (var at in new[] { new Vector3(0.6f, 0, 12f), new Vector3(-0.6f, 0, 14f) })
@@ -93,6 +102,12 @@ public class HouseCuriositiesTests
             var to = PlayerRig.ViewOf(f.Player).Position - figure.Transform.Position;
             Assert.True(Vector3.Dot(figure.Transform.Forward, Vector3.Normalize(to with { Y = 0 })) > 0.999f);
         }
+
+        // The next night puts her away with the rest of the eleventh's props.
+        f.Object(Game.Story.StoryTags.levelkontrol).SetActive(true);
+        f.Enter(Game.Story.StoryTags.levelkontrol);
+        f.Host.Step();
+        Assert.False(figure.ActiveInHierarchy);
     }
 
     static void Stand(SceneObject body, Vector3 at, Vector3 target)

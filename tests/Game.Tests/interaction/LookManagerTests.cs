@@ -418,6 +418,27 @@ public class LookManagerTests
         Assert.Same(f.Player, monitor.UsedBy);
     }
 
+    public static TheoryData<Type, string> UsableVerbs => new()
+    {
+        { typeof(Monitor), "E  use" },
+        { typeof(Platform.Kit.Inventory.InventoryItem), "E  take" },
+        { typeof(SecurityMonitor), "E  watch" },
+    };
+
+    [Theory, MemberData(nameof(UsableVerbs))]
+    public void A_usable_names_its_own_verb_in_the_hint(Type usable, string hint)
+    {
+        using var f = new LookFixture(f =>
+        {
+            var o = f.Scene.CreateObject("Usable");
+            o.Transform.Position = new Vector3(0, PlayerRig.EyeHeight, 1f);
+            o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f));
+            o.AddComponent((Component)Activator.CreateInstance(usable)!);
+        });
+        f.Step();
+        Assert.Equal(hint, f.Look.HintText!.Value);
+    }
+
     [Fact]
     public void Missing_references_do_nothing_and_warn_once_naming_what_lacks_them()
     {

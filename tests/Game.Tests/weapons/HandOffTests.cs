@@ -1,5 +1,6 @@
 using Game.Content;
 using Game.Controls;
+using Game.Frontend;
 using Platform.Kit;
 
 namespace Game.Tests.Weapons;
@@ -64,5 +65,23 @@ public sealed class HandOffTests
         Assert.Equal(!knife, f.Weapons.usingGun);
         Assert.False(f.Flashlight.usingFlashlight);
         Assert.Equal(1, knife ? f.Knife.Anim!.PlayCount("Draw") : f.Pistol.weaponAnim!.PlayCount("Draw"));
+    }
+
+    [Fact]
+    public void Putting_the_gun_away_returns_the_view_to_the_field_of_view_the_player_chose()
+    {
+        using var f = new HandsFixture();
+        f.Engine.Settings.SetFloat(GameOptions.FieldOfView.Key, 80f);
+        GameOptions.Apply(f.Engine, GameOptions.FieldOfView);
+        var view = f.Pistol.mainCamera!;
+        Assert.Equal(80f, view.FieldOfView);
+        f.TakeWeapons();
+        f.Press(GameInput.FiregunSwitch);
+        f.Settle();
+        Assert.True(f.Weapons.usingGun);
+        f.Press(GameInput.Flashlight);
+        f.Settle();
+        Assert.False(f.Weapons.usingGun);
+        Assert.Equal(80f, view.FieldOfView);
     }
 }

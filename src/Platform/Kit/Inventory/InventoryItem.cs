@@ -23,6 +23,8 @@ public sealed class InventoryItem : Component, ILookUsable
     public int Amount = 1;
     public AudioClip? PickupSound;
 
+    public string LookVerb => "take";
+
     public bool LookUse(SceneObject user)
     {
         var inventory = user.GetComponentInParent<InventoryManager>() ?? FindComponent<InventoryManager>();

@@ -168,8 +168,7 @@ public sealed class LookManager : Component
             : o.GetComponent<ILookNote>() != null ? "read"
             : o.GetComponent<ILookExaminable>() != null ? "examine"
             : o.GetComponent<ILookPlayable>() != null ? "play"
-            : o.GetComponentInParent<ILookUsable>() != null ? "use"
-            : null;
+            : o.GetComponentInParent<ILookUsable>()?.LookVerb;
         return verb is null ? null : (UseKeyLabel?.Invoke() ?? "E") + "  " + verb;
     }
 
