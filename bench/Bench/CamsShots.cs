@@ -105,7 +105,7 @@ public static class CamsShots
         return code;
     }
 
-    /// <summary>The range: the player walks into the car's volume, releases E, drives forward and turns a little.</summary>
+    /// <summary>The range: the player stands in the car's volume, releases E, drives a few metres and turns a little.</summary>
     static int Car(Engine engine, string file)
     {
         ZRM_VehicleManager? car = null;
@@ -125,8 +125,8 @@ public static class CamsShots
                 {
                     var f = e.Time.FrameCount;
                     d.Keys[(int)Key.E] = f is >= 20 and < 26;
-                    d.Keys[(int)Key.W] = f is >= 40 and < 80;
-                    d.Keys[(int)Key.A] = f is >= 55 and < 65;
+                    d.Keys[(int)Key.W] = f is >= 40 and < 62;
+                    d.Keys[(int)Key.D] = f is >= 50 and < 56;
                 };
                 return true;
             },

@@ -47,9 +47,10 @@ public static class HuntingCreature
 
         var parts = new Dictionary<FigureShape.Piece, FigureShape.Part>();
         foreach (var p in FigureShape.Parts(h)) parts[p.Piece] = p;
-        var torso = Body(spine, parts[FigureShape.Piece.Torso], 20f, c => Capsule(c, 0.1f, 0.3f * h));
-        Visual(torso, parts[FigureShape.Piece.Neck], spine);
-        var head = Body(neck, parts[FigureShape.Piece.Head], 5f, c => c.AddComponent<SphereCollider>(s => s.Radius = 0.085f));
+        // The colliders fill the shapes one sees, the neck included, so a shot where it shows is a hit.
+        var torso = Body(spine, parts[FigureShape.Piece.Torso], 20f, c => Capsule(c, 0.12f, 0.34f * h));
+        Capsule(Visual(torso, parts[FigureShape.Piece.Neck], spine), 0.035f, 0.1f * h);
+        var head = Body(neck, parts[FigureShape.Piece.Head], 5f, c => Capsule(c, 0.09f, 0.13f * h));
         Visual(head, parts[FigureShape.Piece.EyeL], neck);
         Visual(head, parts[FigureShape.Piece.EyeR], neck);
         var glow = Child(head.SceneObject, "eye glow", FigureShape.GlowAt(h) - PivotOffset(neck) - head.Transform.LocalPosition);
@@ -112,10 +113,11 @@ public static class HuntingCreature
     }
 
     /// <summary>A piece that only shows, carried by <paramref name="body"/>.</summary>
-    static void Visual(RigidBody body, FigureShape.Part part, SceneObject pivot)
+    static SceneObject Visual(RigidBody body, FigureShape.Part part, SceneObject pivot)
     {
         var o = Child(body.SceneObject, part.Name, part.Center - PivotOffset(pivot) - body.Transform.LocalPosition);
         o.AddComponent<MeshRenderer>(r => { r.Shape = part.Shape; r.Size = part.Size; r.Material = part.Eye ? Palette.Eyes : Palette.Shadow; });
+        return o;
     }
 
     static void Capsule(SceneObject o, float radius, float height) =>

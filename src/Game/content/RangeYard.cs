@@ -146,7 +146,7 @@ public static class RangeYard
             var beam = beams.CreateChild("Headlight");
             beam.Transform.LocalPosition = new Vector3(x, 0.72f, 3.5f);
             beam.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
-            beam.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 22f; l.SpotAngle = 50f; l.Intensity = 2.5f; l.Color = new Color(1f, 0.96f, 0.85f); l.Priority = 2; });
+            beam.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 24f; l.SpotAngle = 55f; l.Intensity = 10f; l.Color = new Color(1f, 0.96f, 0.85f); l.Priority = 2; });
         }
         var hud = scene.CreateCanvas("Car HUD", sortOrder: 4);
         used = new[] { eyes, beams, hud };

@@ -123,10 +123,18 @@ public sealed class SecurityMonitor : Component, ILookUsable
         var scale = MathF.Min(w / (float)picture.Width, h / (float)picture.Height);
         var pw = picture.Width * scale;
         var ph = picture.Height * scale;
-        overlay.DrawRenderTarget(picture, new RectF((w - pw) / 2f, (h - ph) / 2f, pw, ph), Color.White, Time.FrameCount);
+        var x0 = (w - pw) / 2f;
+        var y0 = (h - ph) / 2f;
+        overlay.DrawRenderTarget(picture, new RectF(x0, y0, pw, ph), Color.White, Time.FrameCount);
+        // A monitor's lines: a faint dark rule every few pixels.
+        var rule = new Color(0f, 0f, 0f, 0.18f);
+        for (var y = y0; y < y0 + ph; y += 4f) overlay.FillRect(new RectF(x0, y, pw, 1f), rule);
         var size = MathF.Max(16f, h / 30f);
         var ink = new Color(0.85f, 0.95f, 0.85f);
         overlay.DrawText(Label, new Vector2(size, size), size, ink);
+        // The recording dot, blinking on real time.
+        if (Time.RealTime % 1.0 < 0.6) overlay.FillRect(new RectF(size, size * 2.4f, size * 0.6f, size * 0.6f), new Color(0.9f, 0.08f, 0.06f));
+        overlay.DrawText("REC", new Vector2(size * 1.9f, size * 2.3f), size * 0.8f, ink);
         var seconds = (int)Time.RealTime;
         overlay.DrawText(Clock(seconds), new Vector2(w - size * 7f, size), size, ink);
         overlay.DrawText("E / Esc  leave", new Vector2(size, h - size * 2f), size * 0.8f, ink);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content;
 using Game.Player;
 using Game.Player.Creature;
 using Platform.Animation;
@@ -49,6 +50,22 @@ public sealed class CreatureBodyTests
         Assert.All(m.BodyParts, p => Assert.True(p.IsKinematic));
         Assert.Equal(start.Select(s => s.LocalPosition), m.BodyParts.Select(p => p.Transform.LocalPosition));
         Assert.True(Vector2.Distance(new(lies.X, lies.Z), new(m.Transform.Position.X, m.Transform.Position.Z)) < 0.3f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "leg")]
+    [InlineData(1.2f, "torso")]
+    [InlineData(1.74f, "neck")]
+    [InlineData(1.9f, "head")]
+    public void A_shot_where_the_figure_shows_hits_the_creature(float height, string part)
+    {
+        using var f = Alone();
+        f.Step(2);
+        var x = part == "leg" ? -0.09f : 0f;
+        var shot = RangeScene.ShotMask;
+        Assert.True(f.Engine.Physics.Raycast(new Vector3(x, height, 3f), -Vector3.UnitZ, out var hit, 10f, shot), $"nothing at the {part}");
+        Assert.Same(f.Creature, hit.Collider.SceneObject.GetComponentInParent<Platform.Kit.ICreatureStateMachine>());
+        Assert.NotNull(hit.RigidBody);
     }
 
     public static TheoryData<string, bool, float, float> Staggers => new()
