@@ -439,6 +439,40 @@ public class LookManagerTests
         Assert.Equal(hint, f.Look.HintText!.Value);
     }
 
+    public static TheoryData<string> BusyOverTheLook => new() { nameof(BusyFlags.InventoryOpen), nameof(BusyFlags.UsingSecurityCamera), nameof(BusyFlags.Paused) };
+
+    [Theory, MemberData(nameof(BusyOverTheLook))]
+    public void Behind_the_inventory_a_monitor_or_the_pause_panel_the_look_names_nothing_and_uses_nothing(string busy)
+    {
+        Monitor monitor = null!;
+        using var f = new LookFixture(f =>
+        {
+            var o = f.Scene.CreateObject("Usable");
+            o.Transform.Position = new Vector3(0, PlayerRig.EyeHeight, 1f);
+            o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f));
+            monitor = o.AddComponent<Monitor>();
+        });
+        f.Step();
+        Assert.True(f.Look.HintText!.Enabled);
+        void Set(bool on)
+        {
+            if (busy == nameof(BusyFlags.InventoryOpen)) BusyFlags.InventoryOpen = on;
+            else if (busy == nameof(BusyFlags.UsingSecurityCamera)) BusyFlags.UsingSecurityCamera = on;
+            else BusyFlags.Paused = on;
+        }
+        Set(true);
+        f.Step();
+        Assert.Null(f.Look.Aimed);
+        Assert.False(f.Look.HintText!.Enabled);
+        f.Tap(Key.E);
+        Assert.Null(monitor.UsedBy);
+
+        Set(false);
+        f.Step();
+        Assert.NotNull(f.Look.Aimed);
+        Assert.True(f.Look.HintText!.Enabled);
+    }
+
     [Fact]
     public void Missing_references_do_nothing_and_warn_once_naming_what_lacks_them()
     {

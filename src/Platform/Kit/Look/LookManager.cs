@@ -95,7 +95,10 @@ public sealed class LookManager : Component
             if (!readingPanel.ActiveInHierarchy || readingPanel.IsDestroyRequested) EndReading(false);
             return;
         }
-        Aim();
+        // Behind the inventory, a watched monitor or the pause panel the look rests on nothing: its name
+        // would show through them, and a press meant for them would reach the object.
+        if (!(BusyFlags.InventoryOpen || BusyFlags.UsingSecurityCamera || BusyFlags.Paused)) Aim();
+        else if (aimed != null) SetAimed(null);
         if (noticeUntil >= 0f && Time.Now >= noticeUntil)
         {
             noticeUntil = -1f;
