@@ -63,14 +63,20 @@ public sealed class AudioSpaces
         var key = (clip.Id, room, muffle?.CutoffHz ?? 0f, muffle?.Loss ?? 1f);
         if (treated.TryGetValue(key, out var made)) return made;
         if (treated.Count >= MaxTreated) treated.Clear();
+        return treated[key] = TreatLater(clip, room, key.Item3, key.Item4);
+    }
+
+    // Apart from For, so the lambda's captures are only allocated when a clip is missing from the cache:
+    // captured parameters would otherwise be boxed at the entry of For, on every 3D clip that starts.
+    static AudioClip TreatLater(AudioClip clip, RoomAcoustics? room, float cutoff, float loss)
+    {
         // Made on a worker (a few milliseconds for a long clip in the stairwell): the frame does not wait,
         // and a device starts the voice as soon as it is made.
-        var (cutoff, loss) = (key.Item3, key.Item4);
         var later = new AudioClip(TreatedName(clip, room, cutoff), SynthBuffer.SampleCount(TreatedSeconds(clip, room), clip.SampleRate), clip.SampleRate,
             () => Treat(clip, room, cutoff, loss).Samples)
         { DryLength = clip.Length };
         ThreadPool.QueueUserWorkItem(static c => c.EnsureReady(), later, preferLocal: false);
-        return treated[key] = later;
+        return later;
     }
 
     static float TreatedSeconds(AudioClip clip, RoomAcoustics? room) => clip.Length + (room is null ? 0f : room.Decay * 0.8f) + 0.01f;

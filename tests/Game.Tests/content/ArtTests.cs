@@ -2,6 +2,7 @@ using Game.Content;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Tests.Content;
@@ -60,5 +61,25 @@ public class ArtTests
         Assert.False(player.IsPlaying);
         Assert.Equal("Stopped.", host.Engine.Scenes.FindObject("Now playing")!.GetComponent<Text>()!.Value);
         Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level != Platform.Logging.LogLevel.Info);
+    }
+
+    [Fact]
+    public void Every_texture_and_sound_of_the_gallery_has_a_place_of_its_own_on_the_screen()
+    {
+        using var host = new HeadlessHost(registerScenes: Scenes.Register);
+        Assert.True(host.Engine.Start(ArtGallery.Name));
+        host.Step();
+        RectF RectOf(string name) => host.Engine.Scenes.FindObject(name)!.GetComponent<UIRect>()!.ScreenRect;
+        var screen = RectOf("Backdrop");
+        var places = Art.Textures.All.Select(t => t.Name).Concat(Art.Sounds.All.Select(s => s.Name)).Append("Stop").Append("Now playing")
+            .Select(n => (Name: n, Rect: RectOf(n))).ToList();
+        foreach (var (name, r) in places)
+            Assert.True(r.X >= screen.X && r.Y >= screen.Y && r.Right <= screen.Right && r.Bottom <= screen.Bottom, $"'{name}' at {r} leaves the screen {screen}");
+        for (var i = 0; i < places.Count; i++)
+            for (var j = i + 1; j < places.Count; j++)
+            {
+                var (a, b) = (places[i].Rect, places[j].Rect);
+                Assert.False(a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom, $"'{places[i].Name}' and '{places[j].Name}' overlap");
+            }
     }
 }

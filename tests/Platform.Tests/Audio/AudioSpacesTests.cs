@@ -152,4 +152,22 @@ public class AudioSpacesTests
         Assert.Equal(0, picker.Next(1));
         Assert.Equal(0, picker.Next(1));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Starting_a_3D_sound_again_allocates_nothing(bool doorShut, bool clipMade)
+    {
+        // A step or a creak starts every few frames: only the first start of a clip in a room may allocate.
+        using var h = new House();
+        h.Door.SetActive(doorShut);
+        var clip = clipMade ? Burst : new AudioClip("later", Burst.SampleCount, Burst.SampleRate, () => Burst.Samples);
+        h.Source.Clip = clip;
+        h.Backend.Started.Capacity = 1000;
+        for (var i = 0; i < 100; i++) h.Source.Play();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++) h.Source.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

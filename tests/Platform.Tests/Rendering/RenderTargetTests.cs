@@ -3,6 +3,8 @@ using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;
 
+// Watching a monitor sets a class-wide busy flag, which any other test's engine start clears: not in parallel.
+[Collection(Physics.ClassWideStateCollection.Name)]
 public class RenderTargetTests
 {
     public static TheoryData<int, bool, long, long, long, bool> DueCases => new()

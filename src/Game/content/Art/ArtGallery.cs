@@ -23,13 +23,18 @@ public static class ArtGallery
         canvasObject.CreatePanel("Backdrop", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.05f, 0.06f));
         canvasObject.CreateText("Title", Anchors.TopEdge, new(0, 14), new(-48, 36), "ART GALLERY - every texture and sound made in code", Ink with { Size = 28, Align = TextAlign.Left });
 
+        // Laid out from the counts (two rows of textures, the sounds in the height left), so a texture or a
+        // sound added later still gets a place on the 1280 x 720 screen.
         var textures = Art.Textures.All;
+        var columns = Math.Max(5, (textures.Count + 1) / 2);
+        var cellWidth = 1232f / columns;
+        const float cellHeight = 150f;
         for (var i = 0; i < textures.Count; i++)
         {
             var (name, get) = textures[i];
-            var col = i % 5;
-            var row = i / 5;
-            var cell = canvasObject.CreateRect(name, Anchors.TopLeft, new(24 + col * 248, 64 + row * 186), new(236, 176));
+            var col = i % columns;
+            var row = i / columns;
+            var cell = canvasObject.CreateRect(name, Anchors.TopLeft, new(24 + col * cellWidth, 64 + row * cellHeight), new(cellWidth - 12, cellHeight - 10));
             cell.AddSlicedImage(Art.Textures.PanelFrame, Art.Textures.PanelSlice);
             // A grey middle so white and black pictures both show.
             cell.CreatePanel("Back", Anchors.Stretch, new(0, -10), new(-24, -44), new Color(0.32f, 0.32f, 0.34f));
@@ -40,11 +45,13 @@ public static class ArtGallery
         var player = canvasObject.AddComponent<AudioSource>();
         var now = canvasObject.CreateText("Now playing", Anchors.BottomEdge, new(0, -6), new(-48, 24), "Click a sound to hear it.", Ink with { Size = 18, Align = TextAlign.Left });
         var sounds = Art.Sounds.All;
+        var top = 64 + (textures.Count + columns - 1) / columns * cellHeight + 6;
+        var pitch = Math.Min(40f, (720 - 34 - top) / ((sounds.Count + 8) / 8));
         for (var i = 0; i <= sounds.Count; i++)
         {
             var col = i % 8;
             var row = i / 8;
-            var button = canvasObject.CreateRect(i < sounds.Count ? sounds[i].Name : "Stop", Anchors.TopLeft, new(24 + col * 155, 440 + row * 40), new(150, 34));
+            var button = canvasObject.CreateRect(i < sounds.Count ? sounds[i].Name : "Stop", Anchors.TopLeft, new(24 + col * 155, top + row * pitch), new(150, pitch - 6));
             button.AddSlicedImage(Art.Textures.PanelFrame, Art.Textures.PanelSlice);
             var b = button.AddButton();
             b.HoverColor = new Color(1f, 0.85f, 0.6f);
