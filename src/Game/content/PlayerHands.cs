@@ -39,13 +39,18 @@ public static class PlayerHands
     public sealed record Held(SceneObject Player, ZRM_WeaponsManager Weapons, InventoryManager Inventory, Flashlight Flashlight,
         ZRM_FireWeapon Pistol, MeleeWeapon Knife, InventoryItem FlashlightItem);
 
+    /// <summary>Degrees of the hands' tilt per unit of the look axes (a tenth of a mouse pixel each).</summary>
+    public const float HandsTilt = 5f;
+
     public static Held Build(Scene scene, SceneObject player, RangeMarks marks)
     {
         var view = PlayerRig.ViewOf(player).SceneObject;
         var main = view.GetComponent<Camera>()!;
         var weaponCamera = WeaponCamera(view);
         var hands = view.CreateChild(HandsName);
-        hands.AddComponent<SwayWeapon>();
+        // The sway turns everything in hand, the gun's aim with it: at the default tilt a steady mouse track of
+        // 4 pixels a frame swung the shots 6 degrees off the crosshair (a creature an arm's length away was missed).
+        hands.AddComponent<SwayWeapon>(s => s.tiltAngle = HandsTilt);
         var bob = hands.CreateChild(BobName);
         var holder = bob.CreateChild(HolderName);
         var rig = new RangeGunRig(holder.Transform, main, weaponCamera, marks, RangeScene.ShotMask);

@@ -29,6 +29,7 @@ public sealed class SwayAndKickTests
         using var f = new HandsFixture(delta: 0.1);
         f.Engine.Time.TimeScale = 5f;
         var sway = Sway(f);
+        sway.tiltAngle = 25f; // the component's own default, which the targets are worked out for
         var rest = sway.Rest;
         // The look axes read a tenth of the mouse's pixels, and "Mouse Y" the other way up.
         f.Host.MoveMouse(mouseX * 10f, -mouseY * 10f);
