@@ -137,12 +137,11 @@ public sealed class AnimationController : Component
         foreach (var track in state.Tracks) track.Apply(this, t, weight);
     }
 
-    /// <summary>The object a track animates: this one, or a descendant by a path of names ("Panel/Title").</summary>
-    internal SceneObject? Resolve(string path)
+    /// <summary>The object a track animates: this one (no names), or a descendant by its path's names ("Panel", "Title").</summary>
+    internal SceneObject? Resolve(string[] names)
     {
-        if (path.Length == 0) return SceneObject;
         var t = Transform;
-        foreach (var part in path.Split('/'))
+        foreach (var part in names)
         {
             t = t.Find(part);
             if (t is null) return null;

@@ -7,8 +7,14 @@ public abstract class AnimationTrack
 {
     SceneObject? cached;
     AnimationController? cachedFor;
+    // The path's names, split once: a target that is missing is looked for again each frame, without allocating.
+    readonly string[] names;
 
-    protected AnimationTrack(string path) => Path = path;
+    protected AnimationTrack(string path)
+    {
+        Path = path;
+        names = path.Length == 0 ? Array.Empty<string>() : path.Split('/');
+    }
 
     /// <summary>The animated object relative to the controller's ("" for the controller's own object).</summary>
     public string Path { get; }
@@ -31,7 +37,7 @@ public abstract class AnimationTrack
     {
         if (cachedFor != controller || cached is null || cached.IsDestroyed)
         {
-            cached = controller.Resolve(Path);
+            cached = controller.Resolve(names);
             cachedFor = controller;
         }
         return cached;

@@ -39,4 +39,22 @@ public class CrossFadeTests
         anim.CrossFade("missing", 0.3f);
         Assert.True(anim.IsPlayingState("high"));
     }
+
+    [Fact]
+    public void A_track_whose_object_is_missing_is_looked_for_each_frame_without_allocating_and_found_once_it_comes()
+    {
+        using var f = new Fixture();
+        var arm = f.Create("arm");
+        var anim = arm.AddComponent<AnimationController>(a =>
+            a.AddState("rock").Add(new VectorTrack("hand/finger", VectorProperty.LocalPosition, (0f, Vector3.UnitY), (1f, Vector3.UnitY))));
+        anim.LoopAll = true;
+        anim.CrossFade("rock", 0f);
+        f.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var finger = f.Create("finger", f.Create("hand", arm));
+        f.Step();
+        Assert.Equal(Vector3.UnitY, finger.Transform.LocalPosition);
+    }
 }
