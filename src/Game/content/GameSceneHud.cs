@@ -155,8 +155,10 @@ public static partial class GameScene
         var anim = panel.AddComponent<AnimationController>(a => a.DefaultState = StoryObjects.hintanimasyon);
         anim.AddState(StoryObjects.hintanimasyon).Add(new VectorTrack("", VectorProperty.UIPosition,
             (0f, new Vector3(hidden, 96, 0)), (0.6f, new Vector3(shown, 96, 0)), (5.6f, new Vector3(shown, 96, 0)), (6.3f, new Vector3(hidden, 96, 0))));
-        panel.CreateText("Hint title", Anchors.TopEdge, new(0, 8), new(-32, 24), "HINT", new(18, new Color(0.85f, 0.7f, 0.4f), TextAlign.Left));
+        var title = panel.CreateText("Hint title", Anchors.TopEdge, new(0, 8), new(-32, 24), "HINT", new(18, new Color(0.85f, 0.7f, 0.4f), TextAlign.Left));
         var lines = panel.AddComponent<OneLineAtATime>();
+        lines.Backing.Add(panel.GetComponent<Image>()!);
+        lines.Backing.Add(title);
         for (var i = 0; i < Hints.Length; i++)
         {
             var text = panel.CreateText(StoryObjects.Hints[i], Anchors.Stretch, new(0, 12), new(-32, -40), Hints[i], new(22, Ink, TextAlign.Left));
@@ -171,10 +173,11 @@ public static partial class GameScene
     {
         var panel = hud.CreateRect(StoryObjects.icsesler, Anchors.Bottom, new(0, -90), new(900, 80));
         panel.AddGroup(alpha: 0f, blocksPointer: false);
-        panel.AddImage(PanelColor, catchesPointer: false);
+        var box = panel.AddImage(PanelColor, catchesPointer: false);
         var anim = panel.AddComponent<AnimationController>(a => a.DefaultState = StoryObjects.infoanim);
         anim.AddState(StoryObjects.infoanim).Add(new OpacityTrack("", (0f, 0f), (0.6f, 1f), (5f, 1f), (6f, 0f)));
         var lines = panel.AddComponent<OneLineAtATime>();
+        lines.Backing.Add(box);
         foreach (var (name, line) in Reactions)
         {
             var text = panel.CreateFill(name, new Vector2(20, 8)).AddText(line, new(24, new Color(0.85f, 0.85f, 0.95f)));
