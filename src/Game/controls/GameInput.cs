@@ -68,6 +68,15 @@ public static class GameInput
     public const string ScrollWheel = "Mouse ScrollWheel";
     public const string HandCamera = "HandCamera";
 
+    /// <summary>The first keyboard key bound to the button now (as the Controls page left it), or <see cref="Key.None"/>.</summary>
+    public static Key FirstKey(InputBindings table, string button)
+    {
+        if (!table.Buttons.TryGetValue(button, out var sources)) return Key.None;
+        foreach (var s in sources)
+            if (s.Key != Key.None) return s.Key;
+        return Key.None;
+    }
+
     /// <summary>A fresh copy of the default table: the engine's own names plus the game's.</summary>
     public static InputBindings Defaults() => InputBindings.Defaults()
         .Button(Interact, ButtonSource.OfKey(Key.E), ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPad(PadButton.Y))

@@ -44,8 +44,8 @@ public static partial class GameOptions
     /// <summary>The key bound to the action now (the first keyboard source), or <see cref="Key.None"/>.</summary>
     public static Key KeyOf(InputBindings table, string action)
     {
-        foreach (var s in SourcesOf(table, RebindableOf(action) ?? new RebindableAction(action, action), BindingSlot.Key))
-            if (s.Key != Key.None) return s.Key;
+        if (RebindableOf(action) is not { IsAxisSide: true } row) return GameInput.FirstKey(table, action);
+        foreach (var s in SourcesOf(table, row, BindingSlot.Key)) return s.Key;
         return Key.None;
     }
 
