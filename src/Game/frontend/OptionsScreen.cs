@@ -57,8 +57,8 @@ public sealed class OptionsScreen : MenuPage
         var screen = root.AddComponent<OptionsScreen>();
         var panel = Panel(root, "Panel", Vector2.Zero, new(1040, 640));
         screen.panelGroup = panel.AddComponent<CanvasGroup>();
-        // Opaque: the pause panel under it showed through the rows of the controls page.
-        if (panel.GetComponent<Image>() is { } face) face.Color = face.Color with { A = 1f };
+        // An opaque face inside the frame: the frame's own is see-through, and the pause panel under it showed through the rows.
+        panel.CreateFill("Face", 10f).AddComponent<Image>(i => i.Color = new Color(0.03f, 0.03f, 0.035f));
         Text(panel, "Heading", "Options", new(-380, -280), new(240, 44), 34, TextAlign.Left, Accent);
         MenuBuilder.Button(panel, "Settings tab", "Settings", new(60, -280), new(180, 40), () => screen.ShowPage(false), 22);
         MenuBuilder.Button(panel, "Controls tab", "Controls", new(260, -280), new(180, 40), () => screen.ShowPage(true), 22);
