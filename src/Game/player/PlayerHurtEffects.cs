@@ -88,9 +88,10 @@ public sealed class PlayerHurtEffects : Component
         var current = View.LocalRotation;
         var baseRotation = current == lastWritten ? current * Quaternion.Inverse(joltApplied) : current;
         var k = JoltSeconds > 0f ? joltLeft / JoltSeconds : 0f;
+        // A roll about the line of sight only, so the crosshair stays on what it covers. A jolt that tipped the
+        // view up was undone by the next mouse move before a shot, so that shot went under where the picture aimed.
         var jolt = k > 0f
-            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, joltSide * 7f * k * MathF.PI / 180f)
-              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -4f * k * MathF.PI / 180f)
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, joltSide * 8f * k * MathF.PI / 180f)
             : Quaternion.Identity;
         if (jolt == Quaternion.Identity && joltApplied == Quaternion.Identity) return;
         joltApplied = jolt;
