@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartTrace.Mark("Main");
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (ArgumentException e)
@@ -18,9 +19,10 @@ public static class Program
             return 64;
         }
         foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
-        // Every clip is made on worker threads while the window and the scene are set up; even declaring
-        // them is left to a worker, so the main thread goes straight on to the display.
-        _ = Task.Run(Content.Art.Sounds.Prepare);
+        // Every clip is made on worker threads (in the window once its first frame is on screen); even
+        // declaring them is left to a worker, so the main thread goes straight on.
+        if (!options.Headless) AfterFirstPicture.Hold();
+        AfterFirstPicture.Start(() => Task.Run(Content.Art.Sounds.Prepare));
         var scene = options.Scene ?? Content.Scenes.First;
         try
         {
@@ -79,6 +81,7 @@ public static class Program
                 if (options.Quality is { } quality) e.Services.SetQualityLevel(quality);
                 return e.Start(scene);
             },
+            FirstFrameShown = _ => AfterFirstPicture.Release(),
             Start = e =>
             {
                 if (options.Autoplay && !Autoplay.RangeAutopilot.Engage(e)) Autoplay.Autopilot.Engage(e, options.AutoplayUntil);

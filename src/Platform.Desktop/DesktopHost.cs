@@ -68,6 +68,7 @@ public sealed class DesktopHost
 
     int Loop()
     {
+        StartTrace.Mark("engine made");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (engine.Settings.GetInt(VsyncKey) != 0) flags |= ConfigFlags.VSyncHint;
@@ -76,8 +77,11 @@ public sealed class DesktopHost
         // Opening the window is mostly the driver's own start: the engine's first scene is made meanwhile.
         if (options.StartWhileOpening is { } alongside)
             startingAlongside = Task.Factory.StartNew(() => alongside(engine), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        audioOpening = Audio.RaylibAudioBackend.OpenDeviceAlongside(); // the sound device meanwhile too
-        Raylib.InitWindow(options.Width, options.Height, engine.Options.Title);
+        StartTrace.Mark("window opening");
+        RaylibLog.OpenWindow(options.Width, options.Height, engine.Options.Title, ContextRefused);
+        StartTrace.Mark("window open");
+        // After the window: a driver that refuses it ends the process before any sound device is opened.
+        audioOpening = Audio.RaylibAudioBackend.OpenDeviceAlongside();
         if (!Raylib.IsWindowReady())
         {
             StartedAlongside();
@@ -101,11 +105,13 @@ public sealed class DesktopHost
                 return 3;
             }
             overlay = new RaylibOverlay(textures);
+            StartTrace.Mark("renderer made");
             if (!StartedAlongside()) return 1;
             renderer.Attach(engine);
             engine.Overlay = overlay;
             engine.Audio.UseBackend(Audio.RaylibAudioBackend.Opened(AudioOpened(), engine.Log)); // null: no sound device, the silent mixer plays on
             UpdateScreen();
+            StartTrace.Mark("first scene and sound device joined");
             if (options.Start != null && !options.Start(engine)) return 1;
             return RunFrames();
         }
@@ -145,7 +151,9 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             WorldRenderer.Setup2D(engine.Screen.Width, engine.Screen.Height);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (Frame == 0) StartTrace.Mark("first frame runs");
             engine.RunFrame(delta);
+            if (Frame == 0) StartTrace.Mark("first frame drawn, swapping");
             Frame++;
             options.AfterFrame?.Invoke(engine, this);
             if (screenshotNow) SaveScreenshot(UserScreenshotPath());
@@ -155,10 +163,33 @@ public sealed class DesktopHost
                 return 1;
             }
             Raylib.EndDrawing();
-            if (Frame == 1) ReportFirstFrame();
+            if (Frame == 1)
+            {
+                StartTrace.Mark("first frame shown");
+                ReportFirstFrame();
+                StartTrace.Print();
+                options.FirstFrameShown?.Invoke(engine);
+            }
             if (lastFrame > 0 && Frame >= lastFrame) break;
         }
         return 0;
+    }
+
+    /// <summary>The driver refused the window's OpenGL context (see <see cref="RaylibLog"/>): raylib would crash
+    /// as soon as this returns, so the process ends here, with the reason and the engine's files closed.</summary>
+    void ContextRefused(string reason)
+    {
+        try
+        {
+            try { StartedAlongside(); }
+            catch (Exception) { } // no window to run it in: the driver's reason is the one to give
+            Console.Error.WriteLine(DisplayCheck.Message(reason, DisplayCheck.NoOpenGlExitCode));
+            engine.Dispose();
+        }
+        finally
+        {
+            Environment.Exit(DisplayCheck.NoOpenGlExitCode); // whatever failed above: never back into raylib
+        }
     }
 
     /// <summary>Waits for <see cref="DesktopRunOptions.StartWhileOpening"/> (once; its exception comes through as

@@ -20,6 +20,8 @@ public sealed class DesktopRunOptions
     public Func<Engine, bool>? StartWhileOpening { get; init; }
     /// <summary>Called once the window exists (the screen size is known); false stops the run with exit code 1.</summary>
     public Func<Engine, bool>? Start { get; init; }
+    /// <summary>Called once, when the first frame is on screen: for what the first picture does not need.</summary>
+    public Action<Engine>? FirstFrameShown { get; init; }
     /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>
     public Action<Engine, DesktopHost>? AfterFrame { get; init; }
 }

@@ -1,12 +1,12 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Platform.Desktop;
 
 /// <summary>
-/// Whether a window can open here, asked before raylib's InitWindow: this raylib build goes on after a
-/// failed platform start and dies in native code (a null OpenGL function), so every reason it would
-/// fail for is looked for first and said plainly.
+/// Whether a window can open here, asked before raylib's InitWindow: an X display with the GLX extension.
+/// Both are a round trip to the server; an OpenGL driver that refuses the window's OpenGL 3.3 context is
+/// only found by making the window (<see cref="RaylibLog"/> ends the process with a message then), as
+/// asking the driver beforehand would load and start it twice.
 ///
 /// The check's own connection to the X server stays open for the rest of the process. Closing it would
 /// leave the server with no client at all, and an X server without clients resets itself (Xvfb under
@@ -77,11 +77,6 @@ public static class DisplayCheck
                     exit = NoOpenGlExitCode;
                     return $"the X server of display '{display}' has no GLX extension, so there is no OpenGL";
                 }
-                if (OpenGlProblem(x11, handle) is { } gl)
-                {
-                    exit = NoOpenGlExitCode;
-                    return gl;
-                }
             }
             finally
             {
@@ -89,61 +84,6 @@ public static class DisplayCheck
             }
         }
         return null;
-    }
-
-    // GLX and context attributes, as the window's library asks for its OpenGL 3.3 core context.
-    const int GlxXRenderable = 0x8012, GlxDrawableType = 0x8010, GlxWindowBit = 1, GlxRenderType = 0x8011, GlxRgbaBit = 1, GlxDoubleBuffer = 5;
-    const int GlxContextMajor = 0x2091, GlxContextMinor = 0x2092, GlxContextProfileMask = 0x9126, GlxContextCoreProfileBit = 1;
-
-    static int xErrors;
-
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    static int CountXError(IntPtr display, IntPtr errorEvent)
-    {
-        xErrors++;
-        return 0;
-    }
-
-    /// <summary>Makes (and drops) the OpenGL 3.3 core context the window will ask for: a driver that cannot
-    /// make one fails here, with a message, instead of inside the window's creation.</summary>
-    static unsafe string? OpenGlProblem(IntPtr x11, IntPtr display)
-    {
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGLX.so.0", out gl))
-            return "no OpenGL library (libGL.so.1) is installed";
-        if (!NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var choose)
-            || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc)
-            || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroy)
-            || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen)
-            || !NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var setErrorHandler)
-            || !NativeLibrary.TryGetExport(x11, "XSync", out var sync)
-            || !NativeLibrary.TryGetExport(x11, "XFree", out var free))
-            return "the OpenGL library lacks the GLX calls a window needs";
-        var screen = ((delegate* unmanaged<IntPtr, int>)defaultScreen)(display);
-        var fbAttributes = stackalloc int[] { GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0 };
-        int count;
-        var configs = ((delegate* unmanaged<IntPtr, int, int*, int*, IntPtr*>)choose)(display, screen, fbAttributes, &count);
-        if (configs == null || count == 0) return "the display offers no OpenGL framebuffer for a window";
-        var procName = Marshal.StringToCoTaskMemUTF8("glXCreateContextAttribsARB");
-        try
-        {
-            var create = ((delegate* unmanaged<IntPtr, IntPtr>)getProc)(procName);
-            if (create == IntPtr.Zero) return "the OpenGL driver cannot make an OpenGL 3.3 context (no GLX_ARB_create_context); this game needs OpenGL 3.3";
-            var contextAttributes = stackalloc int[] { GlxContextMajor, 3, GlxContextMinor, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0 };
-            // A refused context is an X error, whose default handler ends the process: count it instead.
-            xErrors = 0;
-            var previous = ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr>)setErrorHandler)(&CountXError);
-            var context = ((delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, int*, IntPtr>)create)(display, configs[0], IntPtr.Zero, 1, contextAttributes);
-            ((delegate* unmanaged<IntPtr, int, int>)sync)(display, 0);
-            ((delegate* unmanaged<IntPtr, IntPtr>)setErrorHandler)(previous);
-            if (context != IntPtr.Zero) ((delegate* unmanaged<IntPtr, IntPtr, void>)destroy)(display, context);
-            if (context == IntPtr.Zero || xErrors > 0) return "the OpenGL driver refused an OpenGL 3.3 core context; this game needs OpenGL 3.3";
-            return null;
-        }
-        finally
-        {
-            Marshal.FreeCoTaskMem(procName);
-            ((delegate* unmanaged<IntPtr, int>)free)((IntPtr)configs);
-        }
     }
 
     /// <summary>The one line printed when no window can open (<paramref name="exitCode"/>: the reason's, from <see cref="Problem(out int)"/>).</summary>

@@ -18,7 +18,7 @@ public class WindowTests
         // The demo's camera sees the room left of the partition and the corridor right of it.
         var room = png.Stats(150, 150, 600, 500);
         var corridor = png.Stats(760, 150, 1200, 600);
-        var title = png.Stats(40, 32, 680, 70);
+        var title = png.Stats(40, 66, 680, 104); // under the ad banner's band
         // The lamp hangs from the ceiling: its glow is above the table, not below it (the picture is upright).
         var glow = png.Stats(340, 175, 470, 205);
         var underTable = png.Stats(340, 520, 470, 560);

@@ -17,8 +17,8 @@ namespace Game.Ads;
 /// </summary>
 public sealed class AdManager : Component
 {
-    /// <summary>No banner covers the game while it is played, nor the top of the credits roll.</summary>
-    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits, Content.Scenes.Hunt };
+    /// <summary>No banner covers the game while it is played (the house, the hunt, the range and its car), nor the top of the credits roll.</summary>
+    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits, Content.Scenes.Hunt, Content.RangeScene.Name };
 
     static AdManager() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
 

@@ -104,8 +104,9 @@ public static class DemoScene
     static void BuildUi(Scene scene, DemoControls demo)
     {
         var canvas = scene.CreateCanvas("Demo UI");
-        canvas.CreateText("Title", Anchors.TopLeft, new Vector2(40, 32), new Vector2(1200, 40), "FIFTEEN NIGHTS - RENDER DEMO", new(36, Color.White, TextAlign.TopLeft));
-        canvas.CreateText("Help", Anchors.TopLeft, new Vector2(40, 80), new Vector2(1200, 30),
+        // Under the band at the top where the ad banner shows outside the house.
+        canvas.CreateText("Title", Anchors.TopLeft, new Vector2(40, 66), new Vector2(1200, 40), "FIFTEEN NIGHTS - RENDER DEMO", new(36, Color.White, TextAlign.TopLeft));
+        canvas.CreateText("Help", Anchors.TopLeft, new Vector2(40, 114), new Vector2(1200, 30),
             "A lamp-lit room, a dark corridor.  L or the button: lamp   F: flashlight   C: look (Esc to stop)", new(20, new Color(0.85f, 0.85f, 0.85f), TextAlign.TopLeft));
 
         var button = canvas.CreateButton(LampButtonName, Anchors.BottomLeft, new Vector2(40, -44), new Vector2(260, 56), "Lamp: ON", new(28, Color.White), demo.ToggleLamp);

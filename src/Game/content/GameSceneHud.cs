@@ -47,9 +47,9 @@ public static partial class GameScene
         var scene = p.Build.Scene;
         var hud = scene.CreateCanvas("HUD", sortOrder: 10);
 
-        hud.CreateText("Night label", Anchors.TopLeft, new(28, 22), new(120, 30), "NIGHT", new(20, Ink * 0.8f, TextAlign.Left));
-        p.LevelText = hud.CreateText(nameof(GameManager.leveltxt), Anchors.TopLeft, new(28, 46), new(120, 46), "1", new(40, Ink, TextAlign.Left));
-        p.ClockText = hud.CreateText(nameof(GameManager.saattxt), Anchors.TopRight, new(-28, 22), new(160, 46), "00:00", new(34, Ink, TextAlign.Right));
+        hud.CreateText("Night label", Anchors.TopLeft, new(28, 22), new(120, 30), "NIGHT", new(20, Ink * 0.8f, TextAlign.Left, Text.OverWorld));
+        p.LevelText = hud.CreateText(nameof(GameManager.leveltxt), Anchors.TopLeft, new(28, 46), new(120, 46), "1", new(40, Ink, TextAlign.Left, Text.OverWorld));
+        p.ClockText = hud.CreateText(nameof(GameManager.saattxt), Anchors.TopRight, new(-28, 22), new(160, 46), "00:00", new(34, Ink, TextAlign.Right, Text.OverWorld));
         NightCardAndObjective(scene, hud, p);
 
         HintPanel(scene, hud);
@@ -93,7 +93,7 @@ public static partial class GameScene
     /// <summary>The night's title card in the middle of the screen, and the line under the clock that says where to go.</summary>
     static void NightCardAndObjective(Scene scene, SceneObject hud, Parts p)
     {
-        var objective = hud.CreateText("Objective", Anchors.Top, new(0, 26), new(940, 30), "", new(18, Ink * 0.85f));
+        var objective = hud.CreateText("Objective", Anchors.Top, new(0, 26), new(940, 30), "", new(18, Ink * 0.9f, Outline: Text.OverWorld));
         var card = hud.CreateRect("Night card", Anchors.Center, new(0, -10), new(900, 200));
         var group = card.AddGroup(alpha: 0f, blocksPointer: false);
         var title = card.CreateText("Night card title", Anchors.Center, new(0, -50), new(900, 80), "NIGHT 1", new(64, Ink));
@@ -119,7 +119,7 @@ public static partial class GameScene
     static void BuildCaptions(Scene scene, Parts p)
     {
         var canvas = scene.FindIncludingInactive("HUD")!;
-        var board = canvas.CreateText("Caption", Anchors.Bottom, new(0, -176), new(1000, 34), "", new(22, new Color(1f, 0.95f, 0.7f)));
+        var board = canvas.CreateText("Caption", Anchors.Bottom, new(0, -176), new(1000, 34), "", new(22, new Color(1f, 0.95f, 0.7f), Outline: Text.OverWorld));
         var captions = canvas.AddComponent<Captions>(c => { c.Board = board; c.HiddenUnder = p.Story[nameof(GameManager.level15sonpanel)]; });
         string Reaction(string name) => "\"" + Reactions.First(r => r.Name == name).Line + "\"";
         void Sound(string name, string line)
@@ -155,8 +155,10 @@ public static partial class GameScene
         var anim = panel.AddComponent<AnimationController>(a => a.DefaultState = StoryObjects.hintanimasyon);
         anim.AddState(StoryObjects.hintanimasyon).Add(new VectorTrack("", VectorProperty.UIPosition,
             (0f, new Vector3(hidden, 96, 0)), (0.6f, new Vector3(shown, 96, 0)), (5.6f, new Vector3(shown, 96, 0)), (6.3f, new Vector3(hidden, 96, 0))));
-        panel.CreateText("Hint title", Anchors.TopEdge, new(0, 8), new(-32, 24), "HINT", new(18, new Color(0.85f, 0.7f, 0.4f), TextAlign.Left));
+        var title = panel.CreateText("Hint title", Anchors.TopEdge, new(0, 8), new(-32, 24), "HINT", new(18, new Color(0.85f, 0.7f, 0.4f), TextAlign.Left));
         var lines = panel.AddComponent<OneLineAtATime>();
+        lines.Backing.Add(panel.GetComponent<Image>()!);
+        lines.Backing.Add(title);
         for (var i = 0; i < Hints.Length; i++)
         {
             var text = panel.CreateText(StoryObjects.Hints[i], Anchors.Stretch, new(0, 12), new(-32, -40), Hints[i], new(22, Ink, TextAlign.Left));
@@ -171,10 +173,11 @@ public static partial class GameScene
     {
         var panel = hud.CreateRect(StoryObjects.icsesler, Anchors.Bottom, new(0, -90), new(900, 80));
         panel.AddGroup(alpha: 0f, blocksPointer: false);
-        panel.AddImage(PanelColor, catchesPointer: false);
+        var box = panel.AddImage(PanelColor, catchesPointer: false);
         var anim = panel.AddComponent<AnimationController>(a => a.DefaultState = StoryObjects.infoanim);
         anim.AddState(StoryObjects.infoanim).Add(new OpacityTrack("", (0f, 0f), (0.6f, 1f), (5f, 1f), (6f, 0f)));
         var lines = panel.AddComponent<OneLineAtATime>();
+        lines.Backing.Add(box);
         foreach (var (name, line) in Reactions)
         {
             var text = panel.CreateFill(name, new Vector2(20, 8)).AddText(line, new(24, new Color(0.85f, 0.85f, 0.95f)));
@@ -191,7 +194,7 @@ public static partial class GameScene
     {
         var panel = hud.CreateRect("Kilit bilgisi", Anchors.Center, new(0, 90), new(360, 44));
         panel.AddGroup(alpha: 0f, blocksPointer: false);
-        panel.AddText("It's locked.", new(26, Ink));
+        panel.AddText("It's locked.", new(26, Ink, Outline: Text.OverWorld));
         panel.AddComponent<AnimationController>().AddState(StoryObjects.infoanim).Add(new OpacityTrack("", (0f, 0f), (0.2f, 1f), (1.6f, 1f), (2.2f, 0f)));
         return panel;
     }

@@ -24,19 +24,21 @@ namespace Game.Controls;
 /// aim / scope     right mouse               left trigger        "WeaponAim"
 /// reload          R                         X                   "WeaponReload"
 /// attachment      T                         (D-pad down)        "WeaponAttachment" (the pad's through the firearm's D-pad rule)
-/// inventory       Tab                       Back                "Inventory"
+/// inventory       Tab                       Back (tapped)       "Inventory"
 /// melee / firearm 1 / 2                     D-pad left / right  "MeleeSwitch", "FiregunSwitch"
 /// fire mode       P                         D-pad up            "FireMode"
 /// range guns 3, 4 3 / 4                     (none)              "HoldGun3", "HoldGun4" (the range's rack: 1 and 2 are the switch keys)
 /// D-pad           (none)                    D-pad               "DpadX", "DpadY"
 /// lean right/left X / Z                     right / left bumper "LeanRight", "LeanLeft"; axes "RightTrigger", "LeftTrigger"
-/// hand-held camera C                         (none)              "HandCamera"
+/// hand-held camera C                        Back (held 0.5 s)   "HandCamera"
 /// zoom            mouse wheel               (none)              "Mouse ScrollWheel"
 /// menus           arrows, Enter, Escape     D-pad or left stick, A, B  "Navigate*", "Submit", "Cancel"
 /// </code>
 /// The pad's triggers shoot and aim, so the lean axes (named after triggers by the kit) sit on the bumpers.
 /// Fire mode keeps its own button: D-pad down asks for the attachment (the firearm's own D-pad rule),
 /// which leaves Back to the inventory, and D-pad left and right switch weapons, where that rule does nothing.
+/// With every pad button taken, Back carries two: a tap opens the inventory (on its release), a hold raises
+/// the hand-held camera. The options' Controls page rebinds every action here (<c>GameOptions.Rebindable</c>).
 /// </summary>
 public static class GameInput
 {
@@ -66,6 +68,15 @@ public static class GameInput
     public const string ScrollWheel = "Mouse ScrollWheel";
     public const string HandCamera = "HandCamera";
 
+    /// <summary>The first keyboard key bound to the button now (as the Controls page left it), or <see cref="Key.None"/>.</summary>
+    public static Key FirstKey(InputBindings table, string button)
+    {
+        if (!table.Buttons.TryGetValue(button, out var sources)) return Key.None;
+        foreach (var s in sources)
+            if (s.Key != Key.None) return s.Key;
+        return Key.None;
+    }
+
     /// <summary>A fresh copy of the default table: the engine's own names plus the game's.</summary>
     public static InputBindings Defaults() => InputBindings.Defaults()
         .Button(Interact, ButtonSource.OfKey(Key.E), ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPad(PadButton.Y))
@@ -77,7 +88,7 @@ public static class GameInput
         .Button(WeaponShoot, ButtonSource.OfMouse(MouseButton.Left), ButtonSource.OfPadAxis(PadAxis.RightTrigger))
         .Button(WeaponReload, ButtonSource.OfKey(Key.R), ButtonSource.OfPad(PadButton.X))
         .Button(WeaponAttachment, ButtonSource.OfKey(Key.T))
-        .Button(Inventory, ButtonSource.OfKey(Key.Tab), ButtonSource.OfPad(PadButton.Back))
+        .Button(Inventory, ButtonSource.OfKey(Key.Tab), ButtonSource.OfPadTap(PadButton.Back))
         .Button(WeaponAim, ButtonSource.OfMouse(MouseButton.Right), ButtonSource.OfPadAxis(PadAxis.LeftTrigger))
         .Button(MeleeSwitch, ButtonSource.OfKey(Key.Alpha1), ButtonSource.OfPad(PadButton.DpadLeft))
         .Button(FiregunSwitch, ButtonSource.OfKey(Key.Alpha2), ButtonSource.OfPad(PadButton.DpadRight))
@@ -86,7 +97,7 @@ public static class GameInput
         .Button(HoldGun4, ButtonSource.OfKey(Key.Alpha4))
         .Button(LeanRight, ButtonSource.OfKey(Key.X))
         .Button(LeanLeft, ButtonSource.OfKey(Key.Z))
-        .Button(HandCamera, ButtonSource.OfKey(Key.C))
+        .Button(HandCamera, ButtonSource.OfKey(Key.C), ButtonSource.OfPadHold(PadButton.Back))
         .Axis(DpadX, AxisSource.OfPadButtons(PadButton.DpadLeft, PadButton.DpadRight))
         .Axis(DpadY, AxisSource.OfPadButtons(PadButton.DpadDown, PadButton.DpadUp))
         .Axis(RightTrigger, AxisSource.OfPadButton(PadButton.RightBumper))

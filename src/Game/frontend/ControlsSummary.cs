@@ -26,18 +26,18 @@ public sealed class ControlsSummary : Component
 
     public static string Describe(InputBindings table)
     {
-        string K(string action) => GameOptions.KeyOf(table, action) switch
+        string K(string action)
         {
+            var source = GameOptions.RebindableOf(action) is { } row ? GameOptions.SourceOf(table, row, BindingSlot.Key) : null;
             // Either shift runs: the panel calls it by its plain name.
-            Key.LeftShift or Key.RightShift => "Shift",
-            var k => GameOptions.KeyName(k),
-        };
+            return source?.Key is Key.LeftShift or Key.RightShift ? "Shift" : GameOptions.SourceName(source);
+        }
         var walk = $"{K("Vertical+")} {K("Horizontal-")} {K("Vertical-")} {K("Horizontal+")}";
         return string.Join('\n',
             $"Mouse: look    {walk}: walk    {K(InputBindings.Run)}: run    {K(InputBindings.Jump)}: jump",
             $"{K(GameInput.Interact)} or left click: use, take    {K(GameInput.LeanLeft)} / {K(GameInput.LeanRight)}: lean    {K(GameInput.Flashlight)}: flashlight",
             $"{K(GameInput.Inventory)}: inventory    {K(GameInput.HandCamera)}: camera    {K(GameInput.MeleeSwitch)} / {K(GameInput.FiregunSwitch)}: knife / pistol    {K(GameInput.WeaponReload)}: reload",
-            "Left click: strike, shoot    Right click: aim",
+            $"{K(GameInput.WeaponShoot)}: strike, shoot    {K(GameInput.WeaponAim)}: aim",
             $"{K(InputBindings.Pause)}: pause    {K(GameInput.QuickSave)} / {K(GameInput.QuickLoad)}: quick save / load");
     }
 }

@@ -17,9 +17,9 @@ namespace Game.Frontend;
 ///
 /// The quality level is kept under "video.quality" by the options themselves: the quality operations of
 /// the menu and the pause panel store nothing, so the choice is remembered here and applied at start.
-/// Key bindings are kept under "input." + the action's name as the key's name ("input.Jump" = "Space").
+/// Key bindings are kept under "input." + the action's name (GameOptions.Bindings.cs).
 /// </summary>
-public static class GameOptions
+public static partial class GameOptions
 {
     public static readonly string[] OnOff = { "Off", "On" };
 
@@ -43,18 +43,6 @@ public static class GameOptions
     {
         DisplayMode, Vsync, FrameCap, Quality, FieldOfView, Brightness,
         MasterVolume, EffectsVolume, AmbienceVolume, MouseSensitivity, InvertY, Captions,
-    };
-
-    public const string BindingPrefix = "input.";
-
-    /// <summary>The keyboard actions the player can rebind: a named button, or one side of a named axis.</summary>
-    public static readonly (string Action, string Caption)[] Rebindable =
-    {
-        ("Vertical+", "Walk forward"), ("Vertical-", "Walk back"), ("Horizontal-", "Walk left"), ("Horizontal+", "Walk right"),
-        (InputBindings.Run, "Run"), (InputBindings.Jump, "Jump"), (GameInput.Interact, "Use"), (GameInput.Flashlight, "Flashlight"),
-        ("WeaponReload", "Reload"), ("WeaponAttachment", "Attachment"), ("MeleeSwitch", "Melee weapon"), ("FiregunSwitch", "Firearm"),
-        (GameInput.Inventory, "Inventory"),
-        (InputBindings.Pause, "Pause"),
     };
 
     /// <summary>The stored value, checked against the option's type and range; a bad one is corrected with a warning.</summary>
@@ -142,87 +130,4 @@ public static class GameOptions
         foreach (var gun in guns)
             if (gun.mainCamera == cam) gun.SetRestingFieldOfView(degrees);
     }
-
-    // ---- key bindings -------------------------------------------------------------------------------
-
-    /// <summary>The key bound to the action now (the first keyboard source), or <see cref="Key.None"/>.</summary>
-    public static Key KeyOf(InputBindings table, string action)
-    {
-        var (name, side) = Split(action);
-        if (side == 0)
-            return table.Buttons.TryGetValue(name, out var sources) ? sources.FirstOrDefault(s => s.Key != Key.None).Key : Key.None;
-        if (!table.Axes.TryGetValue(name, out var axes)) return Key.None;
-        foreach (var a in axes)
-            if (a.Kind == AxisSourceKind.Keys) return side > 0 ? a.Positive : a.Negative;
-        return Key.None;
-    }
-
-    /// <summary>A key as the controls page and the first-run panel write it.</summary>
-    public static string KeyName(Key k) => k switch
-    {
-        Key.None => "(none)",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(k - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Ctrl",
-        _ => k.ToString(),
-    };
-
-    /// <summary>Binds the action's keyboard key (mouse and pad sources stay) and stores it.</summary>
-    public static void Bind(Engine engine, string action, Key key)
-    {
-        SetKey(engine.Input.Bindings, action, key);
-        engine.Settings.SetString(BindingPrefix + action, key.ToString());
-    }
-
-    /// <summary>The other rebindable actions that answer to the key.</summary>
-    public static List<string> ConflictsOf(InputBindings table, string action, Key key) =>
-        Rebindable.Where(r => r.Action != action && KeyOf(table, r.Action) == key).Select(r => r.Caption).ToList();
-
-    /// <summary>Back to the default keys, and the stored bindings forgotten.</summary>
-    public static void ResetBindings(Engine engine)
-    {
-        var defaults = GameInput.Defaults();
-        foreach (var (action, _) in Rebindable)
-        {
-            SetKey(engine.Input.Bindings, action, KeyOf(defaults, action));
-            engine.Settings.DeleteKey(BindingPrefix + action);
-        }
-    }
-
-    static void ApplyBindings(Engine engine)
-    {
-        foreach (var (action, _) in Rebindable)
-        {
-            var stored = engine.Settings.GetString(BindingPrefix + action, "");
-            if (stored.Length == 0) continue;
-            if (!Enum.TryParse<Key>(stored, out var key) || key is Key.None or Key.Count || int.TryParse(stored, out _))
-            {
-                engine.Log.Warning($"Setting '{BindingPrefix + action}' names no key ('{stored}'); keeping the default");
-                engine.Settings.DeleteKey(BindingPrefix + action);
-                continue;
-            }
-            SetKey(engine.Input.Bindings, action, key);
-        }
-    }
-
-    static void SetKey(InputBindings table, string action, Key key)
-    {
-        var (name, side) = Split(action);
-        if (side == 0)
-        {
-            if (!table.Buttons.TryGetValue(name, out var sources)) return;
-            var i = sources.FindIndex(s => s.Key != Key.None);
-            if (i >= 0) sources[i] = ButtonSource.OfKey(key);
-            else sources.Insert(0, ButtonSource.OfKey(key));
-            return;
-        }
-        if (!table.Axes.TryGetValue(name, out var axes)) return;
-        var j = axes.FindIndex(a => a.Kind == AxisSourceKind.Keys);
-        if (j < 0) return;
-        axes[j] = side > 0 ? axes[j] with { Positive = key } : axes[j] with { Negative = key };
-    }
-
-    static (string Name, int Side) Split(string action) =>
-        action.EndsWith('+') ? (action[..^1], 1) : action.EndsWith('-') ? (action[..^1], -1) : (action, 0);
 }

@@ -22,7 +22,7 @@ public static class HouseWarmUp
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
         var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "house warm-up" };
-        thread.Start();
+        AfterFirstPicture.Start(thread.Start);
     }
 
     static void Run()

@@ -11,24 +11,41 @@ namespace Game.Frontend;
 /// <summary>
 /// The options screen, from the main menu and the pause panel: display, vsync, frame cap, quality,
 /// field of view, brightness, the three volumes, mouse sensitivity, invert Y, captions, and a controls
-/// page that rebinds every keyboard action (with a notice when a key is already taken) and resets them.
-/// Every change applies at once and is kept in the settings store.
+/// page: every action's keyboard-or-mouse input and pad input (<see cref="GameOptions.Rebindable"/>), each
+/// rebound by clicking (or focusing and confirming) its cell and pressing the new key, mouse button, pad
+/// button or trigger; an input two actions share is marked and named, and "Reset to defaults" puts every
+/// one back. Every change applies at once and is kept in the settings store.
 /// </summary>
 public sealed class OptionsScreen : MenuPage
 {
     public const string ObjectName = "Options";
 
     readonly Dictionary<GameOption, (Slider? Slider, Button? Cycle, Text Value)> rows = new();
-    readonly List<(string Action, Button Button)> bindingRows = new();
+    readonly List<(RebindableAction Row, BindingSlot Slot, Button Button)> bindingCells = new();
     SceneObject? settingsPage, controlsPage;
+    CanvasGroup? panelGroup;
     Text? notice;
-    string? waitingFor;
+    RebindableAction? waitingFor;
+    BindingSlot waitingSlot;
+    // The cell being rebound: it takes the focus back when the page hears again (a deaf page drops the focus).
+    Button? waitCell;
     long waitingSince;
+    // After a capture by mouse the page stays deaf until the button is let go: its release would click the cell under it.
+    bool settling;
     bool refreshing;
 
-    /// <summary>The action waiting for its new key, or null.</summary>
-    public string? WaitingFor => waitingFor;
+    /// <summary>Warm red: an input two actions share.</summary>
+    public static readonly Color ConflictColor = new(0.95f, 0.5f, 0.4f);
+    static readonly PadAxis[] Triggers = { PadAxis.LeftTrigger, PadAxis.RightTrigger };
+    public const string WaitingForKey = "press a key...", WaitingForPad = "press a button...";
+
+    /// <summary>The action waiting for its new input, or null.</summary>
+    public string? WaitingFor => waitingFor?.Action;
+    public BindingSlot WaitingSlot => waitingSlot;
     public string NoticeText => notice?.Value ?? "";
+
+    /// <summary>The scene object name of a row's cell: "Jump key", "Jump pad".</summary>
+    public static string CellName(RebindableAction row, BindingSlot slot) => row.Action + (slot == BindingSlot.Key ? " key" : " pad");
 
     /// <summary>The menus' quality buttons store nothing themselves; the choice is remembered here.</summary>
     public static void RememberQuality(Engine engine, int level) => GameOptions.Set(engine, GameOptions.Quality, level);
@@ -39,6 +56,9 @@ public sealed class OptionsScreen : MenuPage
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
         var screen = root.AddComponent<OptionsScreen>();
         var panel = Panel(root, "Panel", Vector2.Zero, new(1040, 640));
+        screen.panelGroup = panel.AddComponent<CanvasGroup>();
+        // An opaque face inside the frame: the frame's own is see-through, and the pause panel under it showed through the rows.
+        panel.CreateFill("Face", 10f).AddComponent<Image>(i => i.Color = new Color(0.03f, 0.03f, 0.035f));
         Text(panel, "Heading", "Options", new(-380, -280), new(240, 44), 34, TextAlign.Left, Accent);
         MenuBuilder.Button(panel, "Settings tab", "Settings", new(60, -280), new(180, 40), () => screen.ShowPage(false), 22);
         MenuBuilder.Button(panel, "Controls tab", "Controls", new(260, -280), new(180, 40), () => screen.ShowPage(true), 22);
@@ -52,16 +72,7 @@ public sealed class OptionsScreen : MenuPage
         }
 
         var controls = screen.controlsPage = panel.CreateRect("Controls page", Anchors.Center, new(0, 10), new(1000, 500));
-        for (var i = 0; i < GameOptions.Rebindable.Length; i++)
-        {
-            var (action, caption) = GameOptions.Rebindable[i];
-            var pos = new Vector2(i < 7 ? -250 : 250, -210 + (i % 7) * 56);
-            Text(controls, caption + " caption", caption, pos + new Vector2(-80, 0), new(240, 40), 22, TextAlign.Left);
-            var b = MenuBuilder.Button(controls, action + " key", "", pos + new Vector2(150, 0), new(160, 42), null, 22);
-            b.Clicked += () => screen.BeginRebind(action);
-            screen.bindingRows.Add((action, b));
-        }
-        MenuBuilder.Button(controls, "Reset keys", "Reset to defaults", new(250, 190), new(300, 44), screen.ResetKeys, 22);
+        screen.BuildControls(controls);
         controls.SetActive(false);
 
         screen.notice = Text(panel, "Notice", "", new(0, 250), new(960, 36), 20, TextAlign.Left, new Color(0.95f, 0.6f, 0.45f));
@@ -69,6 +80,37 @@ public sealed class OptionsScreen : MenuPage
         if (onClosed != null) screen.Closed += onClosed;
         root.SetActive(false);
         return screen;
+    }
+
+    /// <summary>Two columns of twelve rows: caption, keyboard-or-mouse cell, pad cell; the reset and the pad's fixed parts below.</summary>
+    void BuildControls(SceneObject page)
+    {
+        const int perColumn = 12;
+        foreach (var cx in new[] { -250f, 250f })
+        {
+            Text(page, "Key heading " + cx, "Key, mouse", new(cx + 25, -240), new(150, 24), 16, TextAlign.Center, Dim);
+            Text(page, "Pad heading " + cx, "Pad", new(cx + 170, -240), new(150, 24), 16, TextAlign.Center, Dim);
+        }
+        for (var i = 0; i < GameOptions.Rebindable.Length; i++)
+        {
+            var row = GameOptions.Rebindable[i];
+            var cx = i < perColumn ? -250f : 250f;
+            var y = -208f + (i % perColumn) * 33f;
+            Text(page, row.Caption + " caption", row.Caption, new(cx - 145, y), new(190, 30), 19, TextAlign.Left);
+            AddCell(page, row, BindingSlot.Key, new(cx + 25, y), new(130, 30));
+            if (row.PadRebindable) AddCell(page, row, BindingSlot.Pad, new(cx + 170, y), new(150, 30));
+            else Text(page, CellName(row, BindingSlot.Pad), row.FixedPad, new(cx + 170, y), new(150, 30), 17, TextAlign.Center, Dim);
+        }
+        MenuBuilder.Button(page, "Reset keys", "Reset to defaults", new(-340, 198), new(280, 36), ResetKeys, 20);
+        Text(page, "Pad layout", "Pad: the right stick looks; the D-pad or left stick, A and B move through menus; Back tapped opens the inventory, held raises the camera.",
+            new(150, 198), new(680, 40), 15, TextAlign.Left, Dim);
+    }
+
+    void AddCell(SceneObject page, RebindableAction row, BindingSlot slot, Vector2 pos, Vector2 size)
+    {
+        var b = MenuBuilder.Button(page, CellName(row, slot), "", pos, size, null, 18);
+        b.Clicked += () => BeginRebind(row.Action, slot);
+        bindingCells.Add((row, slot, b));
     }
 
     void AddRow(SceneObject page, GameOption o, Vector2 pos)
@@ -115,8 +157,16 @@ public sealed class OptionsScreen : MenuPage
             ShowValue(o);
         }
         refreshing = false;
-        foreach (var (action, b) in bindingRows)
-            if (b.LabelOf() is { } t) t.Value = action == waitingFor ? "press a key..." : GameOptions.KeyName(GameOptions.KeyOf(Engine.Input.Bindings, action));
+        var table = Engine.Input.Bindings;
+        foreach (var (row, slot, b) in bindingCells)
+        {
+            if (b.LabelOf() is not { } t) continue;
+            var waiting = row == waitingFor && slot == waitingSlot;
+            var source = GameOptions.SourceOf(table, row, slot);
+            t.Value = waiting ? (slot == BindingSlot.Key ? WaitingForKey : WaitingForPad)
+                : source is null && slot == BindingSlot.Pad && row.FixedPad.Length > 0 ? row.FixedPad : GameOptions.SourceName(source);
+            t.Color = !waiting && GameOptions.InConflict(table, row, slot) ? ConflictColor : Ink;
+        }
     }
 
     void ShowValue(GameOption o)
@@ -143,11 +193,19 @@ public sealed class OptionsScreen : MenuPage
         ShowValue(o);
     }
 
-    public void BeginRebind(string action)
+    /// <summary>Waits for the next key or mouse button (<see cref="BindingSlot.Key"/>), or pad button or trigger, for the action.</summary>
+    public void BeginRebind(string action, BindingSlot slot = BindingSlot.Key)
     {
-        waitingFor = action;
+        if (GameOptions.RebindableOf(action) is not { } row || (slot == BindingSlot.Pad && !row.PadRebindable)) return;
+        waitingFor = row;
+        waitingSlot = slot;
         waitingSince = Time.FrameCount;
-        if (notice != null) notice.Value = "Press the new key (Escape keeps the old one).";
+        waitCell = bindingCells.Find(c => c.Row == row && c.Slot == slot).Button;
+        if (panelGroup != null) panelGroup.Interactable = false;
+        if (notice != null)
+            notice.Value = slot == BindingSlot.Key
+                ? $"Press the new key{(row.IsAxisSide ? "" : " or mouse button")} for {row.Caption} (Escape keeps the old one)."
+                : $"Press the new pad button or trigger for {row.Caption} (Start or Escape keeps the old one).";
         Refresh();
     }
 
@@ -155,7 +213,7 @@ public sealed class OptionsScreen : MenuPage
     {
         GameOptions.ResetBindings(Engine);
         waitingFor = null;
-        if (notice != null) notice.Value = "Keys reset to their defaults.";
+        if (notice != null) notice.Value = "Keys and pad buttons reset to their defaults.";
         Refresh();
     }
 
@@ -163,29 +221,69 @@ public sealed class OptionsScreen : MenuPage
     {
         if (waitingFor != null)
         {
-            waitingFor = null;
-            if (notice != null) notice.Value = "";
-            Refresh();
+            // The pad's B (the menus' back) can be a binding; Escape and Start leave the old one, except for the pause itself.
+            if (!TryCapture()) EndWait("");
             return true;
         }
         return base.Back();
     }
 
+    void EndWait(string message)
+    {
+        waitingFor = null;
+        if (notice != null) notice.Value = message;
+        Refresh();
+    }
+
     protected override void OnFrameTick()
     {
-        // The key that pressed the button (Enter, Space) is not the new binding.
-        if (waitingFor is not { } action || Time.FrameCount <= waitingSince) return;
-        for (var k = Key.A; k < Key.Count; k++)
+        if (settling) settling = Input.RawMouseButton(MouseButton.Left) || Input.RawMouseButton(MouseButton.Right) || Input.RawMouseButton(MouseButton.Middle);
+        var hearing = waitingFor == null && !settling;
+        if (panelGroup != null && hearing && !panelGroup.Interactable)
         {
-            // Escape goes back (the page's Back) instead of becoming a binding.
-            if (k == Key.Escape || !Input.GetKeyDown(k)) continue;
-            GameOptions.Bind(Engine, action, k);
-            waitingFor = null;
-            var conflicts = GameOptions.ConflictsOf(Engine.Input.Bindings, action, k);
-            if (notice != null)
-                notice.Value = conflicts.Count == 0 ? "" : $"{GameOptions.KeyName(k)} is also bound to {string.Join(", ", conflicts)}: both answer to it until one is changed.";
-            Refresh();
-            return;
+            panelGroup.Interactable = true;
+            if (waitCell is { IsDestroyed: false } cell && Engine.UI.Focused == null) Engine.UI.Focus(cell);
+            waitCell = null;
         }
+        TryCapture();
+    }
+
+    /// <summary>Binds the input pressed this frame, if the wait takes it. The press that began the wait (Enter, A, the click) is not the new binding.</summary>
+    bool TryCapture()
+    {
+        if (waitingFor is not { } row || Time.FrameCount <= waitingSince) return false;
+        if (PressedNow(row) is not { } source) return false;
+        GameOptions.Bind(Engine, row, waitingSlot, source);
+        if (source.Mouse != null) settling = true;
+        if (panelGroup != null) panelGroup.Interactable = false;
+        var conflicts = GameOptions.ConflictsOf(Engine.Input.Bindings, row, source);
+        EndWait(conflicts.Count == 0 ? "" : $"{GameOptions.SourceName(source)} is also bound to {string.Join(", ", conflicts)}: both answer to it until one is changed.");
+        return true;
+    }
+
+    ButtonSource? PressedNow(RebindableAction row)
+    {
+        var pause = row.Action == InputBindings.Pause;
+        if (waitingSlot == BindingSlot.Key)
+        {
+            for (var k = Key.A; k < Key.Count; k++)
+            {
+                // F11 and F12 belong to the window (full screen, screenshot).
+                if ((k == Key.Escape && !pause) || k is Key.F11 or Key.F12 || !Input.GetKeyDown(k)) continue;
+                return ButtonSource.OfKey(k);
+            }
+            if (row.IsAxisSide) return null;
+            for (var m = MouseButton.Left; m < MouseButton.Count; m++)
+                if (Input.RawMouseButtonDown(m)) return ButtonSource.OfMouse(m);
+            return null;
+        }
+        for (var p = PadButton.A; p < PadButton.Count; p++)
+        {
+            if (p == PadButton.Start && !pause) continue;
+            if (Input.GetPadButtonDown(p)) return ButtonSource.OfPad(p);
+        }
+        foreach (var trigger in Triggers)
+            if (Input.GetPadAxisDown(trigger)) return ButtonSource.OfPadAxis(trigger);
+        return null;
     }
 }

@@ -28,7 +28,8 @@ public static class PlayerLook
     public const string ExamineHelp = "Move the mouse to turn it     Wheel: nearer / farther     E or Esc: put it back";
 
     static readonly Color Ink = new(0.94f, 0.9f, 0.82f);
-    static readonly Color Faint = new(0.74f, 0.7f, 0.64f);
+    // The use hint is quieter than the name, yet must read over a lit object: warm, light, outlined.
+    static readonly Color Faint = new(0.9f, 0.84f, 0.68f);
 
     public static LookManager Build(Scene scene, SceneObject player, AudioClip? lockedClip, Graphic? crosshair = null)
     {
@@ -57,12 +58,12 @@ public static class PlayerLook
         look.ExamineLight.Enabled = false;
 
         var canvas = scene.CreateCanvas(CanvasName, sortOrder: 11);
-        var backing = canvas.CreatePanel(NameBackingName, Anchors.Center, new Vector2(0, 45), new Vector2(300, 62), new Color(0f, 0f, 0f, 0.45f), catchesPointer: false);
+        var backing = canvas.CreatePanel(NameBackingName, Anchors.Center, new Vector2(0, 45), new Vector2(300, 62), new Color(0f, 0f, 0f, 0.62f), catchesPointer: false);
         backing.SetActive(false);
         look.NameBacking = backing;
-        look.ItemNameText = Label(canvas, ItemNameName, "", new Vector2(0, 30), new Vector2(640, 32), new TextStyle(24, Ink));
-        look.HintText = Label(canvas, HintName, "", new Vector2(0, 60), new Vector2(400, 24), new TextStyle(17, Faint));
-        look.NoticeText = Label(canvas, NoticeName, "", new Vector2(0, -64), new Vector2(640, 32), new TextStyle(24, Ink));
+        look.ItemNameText = Label(canvas, ItemNameName, "", new Vector2(0, 30), new Vector2(640, 32), new TextStyle(24, Ink, Outline: Text.OverWorld));
+        look.HintText = Label(canvas, HintName, "", new Vector2(0, 60), new Vector2(400, 24), new TextStyle(18, Faint, Outline: Text.OverWorld));
+        look.NoticeText = Label(canvas, NoticeName, "", new Vector2(0, -64), new Vector2(640, 32), new TextStyle(24, Ink, Outline: Text.OverWorld));
 
         var help = canvas.CreatePanel(ExamineHudName, Anchors.Bottom, new Vector2(0, -36), new Vector2(900, 44), new Color(0f, 0f, 0f, 0.55f), catchesPointer: false);
         Label(help, "Help", ExamineHelp, Vector2.Zero, new Vector2(880, 40), new TextStyle(19, Ink)).Enabled = true;

@@ -48,8 +48,10 @@ public sealed class ZRM_VehicleManager : Component
 
     protected override void OnDisabled() => InputRouter.Of(this)?.Release(this);
 
-    // The E press that will get in or out on its release; the mouse's and the pad's use presses pass on.
-    bool TakesPress() => Input.GetKeyDown(Key.E) && (nearVehicle || onCar);
+    // The use key's press (E unless rebound) that will get in or out on its release; the mouse's and the pad's use presses pass on.
+    bool TakesPress() => Input.GetKeyDown(UseKey) && (nearVehicle || onCar);
+
+    Key UseKey => GameInput.FirstKey(Input.Bindings, GameInput.Interact) is var k and not Key.None ? k : Key.E;
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -63,7 +65,7 @@ public sealed class ZRM_VehicleManager : Component
 
     protected override void OnFrameTick()
     {
-        var released = Input.GetKeyUp(Key.E);
+        var released = Input.GetKeyUp(UseKey);
         if (!released) return;
         if (nearVehicle && !onCar) Enter();
         else if (!nearVehicle && onCar) Leave();

@@ -133,7 +133,7 @@ public sealed class Engine : IDisposable
     public void RunFrame(double realDelta)
     {
         Time.Advance(realDelta);
-        Input.BeginFrame();
+        Input.BeginFrame(Time.UnscaledDeltaTime);
         UI.ProcessInput();
         Lifecycle.RunStarts();
         Physics.Advance(Time.DeltaTime);

@@ -14,6 +14,10 @@ public sealed class DeviceState
     public System.Numerics.Vector2 MouseDelta;
     public float MouseWheel;
     public bool PadConnected;
+    // Worked out by the input state from the pad's buttons and the time each has been held (never written
+    // by a host): a pad button released before the hold time, for one frame, and one held past it.
+    internal readonly bool[] PadTaps = new bool[(int)PadButton.Count];
+    internal readonly bool[] PadHolds = new bool[(int)PadButton.Count];
 
     public void CopyTo(DeviceState other)
     {
@@ -21,6 +25,8 @@ public sealed class DeviceState
         Array.Copy(MouseButtons, other.MouseButtons, MouseButtons.Length);
         Array.Copy(PadButtons, other.PadButtons, PadButtons.Length);
         Array.Copy(PadAxes, other.PadAxes, PadAxes.Length);
+        Array.Copy(PadTaps, other.PadTaps, PadTaps.Length);
+        Array.Copy(PadHolds, other.PadHolds, PadHolds.Length);
         other.MousePosition = MousePosition;
         other.MouseDelta = MouseDelta;
         other.MouseWheel = MouseWheel;

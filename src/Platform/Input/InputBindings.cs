@@ -1,11 +1,17 @@
 namespace Platform.Input;
 
-/// <summary>A physical source of a named button.</summary>
-public readonly record struct ButtonSource(Key Key = Key.None, MouseButton? Mouse = null, PadButton? Pad = null, PadAxis? PadAxisAbove = null, PadAxis? PadAxisBelow = null)
+/// <summary>A physical source of a named button. A pad button counts while held (<see cref="PadGesture.Press"/>), or
+/// as a short tap on its release, or once held past <see cref="InputState.PadHoldSeconds"/>: one button, two meanings.</summary>
+public readonly record struct ButtonSource(Key Key = Key.None, MouseButton? Mouse = null, PadButton? Pad = null, PadAxis? PadAxisAbove = null, PadAxis? PadAxisBelow = null,
+    PadGesture Gesture = PadGesture.Press)
 {
     public static ButtonSource OfKey(Key k) => new(Key: k);
     public static ButtonSource OfMouse(MouseButton b) => new(Mouse: b);
     public static ButtonSource OfPad(PadButton b) => new(Pad: b);
+    /// <summary>The pad button let go before the hold time: held for the one frame of its release.</summary>
+    public static ButtonSource OfPadTap(PadButton b) => new(Pad: b, Gesture: PadGesture.Tap);
+    /// <summary>The pad button held past the hold time: held from then until its release.</summary>
+    public static ButtonSource OfPadHold(PadButton b) => new(Pad: b, Gesture: PadGesture.Hold);
     /// <summary>A trigger or stick pushed past half way counts as held.</summary>
     public static ButtonSource OfPadAxis(PadAxis a) => new(PadAxisAbove: a);
     /// <summary>A stick pushed past half way the negative way (left, down) counts as held.</summary>

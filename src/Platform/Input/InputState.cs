@@ -13,6 +13,11 @@ public sealed class InputState
     readonly DeviceState current = new();
     // Mouse buttons whose press the UI took: hidden from every read until the frame after their release.
     readonly bool[] consumed = new bool[(int)MouseButton.Count];
+    // Real seconds each pad button has been held (its last hold's, once released).
+    readonly float[] padHeldFor = new float[(int)PadButton.Count];
+
+    /// <summary>Real seconds that part a tap of a pad button from a hold.</summary>
+    public const float PadHoldSeconds = 0.5f;
 
     public InputState(InputBindings? bindings = null) => Bindings = bindings ?? InputBindings.Defaults();
 
@@ -30,12 +35,19 @@ public sealed class InputState
     public Vector2 MousePosition => current.MousePosition;
     public Vector2 MouseDelta => Enabled ? current.MouseDelta : default;
 
-    internal void BeginFrame()
+    internal void BeginFrame(float realDelta)
     {
         current.CopyTo(previous);
         Scripting?.Invoke(Device);
         Device.CopyTo(current);
         Device.ClearTransient();
+        for (var p = 0; p < padHeldFor.Length; p++)
+        {
+            var held = current.PadButtons[p];
+            if (held) padHeldFor[p] = previous.PadButtons[p] ? padHeldFor[p] + realDelta : 0f;
+            current.PadHolds[p] = held && padHeldFor[p] >= PadHoldSeconds;
+            current.PadTaps[p] = !held && previous.PadButtons[p] && padHeldFor[p] < PadHoldSeconds;
+        }
         for (var b = 0; b < consumed.Length; b++)
             if (consumed[b] && !previous.MouseButtons[b]) consumed[b] = false; // the release frame has passed
     }
@@ -55,12 +67,18 @@ public sealed class InputState
     public bool IsMouseButtonConsumed(MouseButton b) => consumed[(int)b];
 
     /// <summary>The device's mouse button, consumed or not (the UI follows its own press).</summary>
-    internal bool RawMouseButton(MouseButton b) => Enabled && current.MouseButtons[(int)b];
-    internal bool RawMouseButtonDown(MouseButton b) => Enabled && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
+    public bool RawMouseButton(MouseButton b) => Enabled && current.MouseButtons[(int)b];
+    /// <summary>A press of the mouse button this frame, even one the UI took (a key-rebinding wait reads it).</summary>
+    public bool RawMouseButtonDown(MouseButton b) => Enabled && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
 
     public bool GetKey(Key k) => Enabled && current.Keys[(int)k];
     public bool GetKeyDown(Key k) => Enabled && current.Keys[(int)k] && !previous.Keys[(int)k];
     public bool GetKeyUp(Key k) => Enabled && !current.Keys[(int)k] && previous.Keys[(int)k];
+
+    /// <summary>The pad button went down this frame.</summary>
+    public bool GetPadButtonDown(PadButton b) => Enabled && current.PadButtons[(int)b] && !previous.PadButtons[(int)b];
+    /// <summary>The pad axis (a trigger) was pushed past half way this frame.</summary>
+    public bool GetPadAxisDown(PadAxis a) => Enabled && current.PadAxes[(int)a] > 0.5f && previous.PadAxes[(int)a] <= 0.5f;
 
     public bool GetMouseButton(MouseButton b) => Enabled && !consumed[(int)b] && current.MouseButtons[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => Enabled && !consumed[(int)b] && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
@@ -109,7 +127,7 @@ public sealed class InputState
         {
             if (s.Key != Key.None && d.Keys[(int)s.Key]) return true;
             if (s.Mouse is { } m && d.MouseButtons[(int)m] && !consumed[(int)m]) return true;
-            if (s.Pad is { } p && d.PadButtons[(int)p]) return true;
+            if (s.Pad is { } p && (s.Gesture switch { PadGesture.Tap => d.PadTaps[(int)p], PadGesture.Hold => d.PadHolds[(int)p], _ => d.PadButtons[(int)p] })) return true;
             if (s.PadAxisAbove is { } a && d.PadAxes[(int)a] > 0.5f) return true;
             if (s.PadAxisBelow is { } below && d.PadAxes[(int)below] < -0.5f) return true;
         }

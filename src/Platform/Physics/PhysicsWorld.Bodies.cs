@@ -155,8 +155,15 @@ public sealed partial class PhysicsWorld
 
     // ---- keeping transforms and bodies in step -----------------------------------------------------
 
-    void SyncBodiesIn(float dt)
+    // Kinematic bodies given a velocity this step to reach their transforms.
+    readonly List<BodyHost> driven = new();
+
+    /// <summary>Hands each moved transform to its body; true when the step has something to simulate: a dynamic
+    /// body, or a kinematic one moving at a velocity of its own.</summary>
+    bool SyncBodiesIn(float dt)
     {
+        driven.Clear();
+        var simulates = false;
         for (var i = 0; i < hosts.Count; i++)
         {
             var host = hosts[i];
@@ -170,6 +177,9 @@ public sealed partial class PhysicsWorld
                     body.AngularVelocity = JVector.Zero;
                     host.Driving = false;
                 }
+                // Only a rigid body can be dynamic or sent off at a velocity of its own (scenery and controllers are driven).
+                else if (!simulates && host.RigidBody != null)
+                    simulates = body.MotionType == MotionType.Dynamic || (Vector3)body.Velocity != Vector3.Zero || (Vector3)body.AngularVelocity != Vector3.Zero;
                 continue;
             }
             host.Version = t.Version;
@@ -191,10 +201,34 @@ public sealed partial class PhysicsWorld
                 // Moved by hand: put the body there, keep its velocity.
                 body.Position = t.Position;
                 body.Orientation = t.Rotation;
+                simulates = true;
                 continue;
             }
             DriveKinematic(host, t.Position, t.Rotation, dt);
+            driven.Add(host);
         }
+        return simulates;
+    }
+
+    /// <summary>Without a step, the driven bodies are put at their transforms' poses, where the step's
+    /// velocities would have taken them, and their shapes' places in the tree follow. The pose is written
+    /// once, not through the two setters, which each moved the shapes in the tree.</summary>
+    void PlaceDrivenBodies()
+    {
+        for (var i = 0; i < driven.Count; i++)
+        {
+            var host = driven[i];
+            var body = host.Body;
+            var t = host.Transform;
+            ref var data = ref body.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            data.Position = t.Position;
+            data.Orientation = t.Rotation;
+            host.Driving = false;
+            for (var s = 0; s < host.Shapes.Count; s++) world!.DynamicTree.Update(host.Shapes[s]);
+        }
+        driven.Clear();
     }
 
     static void DriveKinematic(BodyHost host, Vector3 position, Quaternion rotation, float dt)

@@ -88,10 +88,16 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void StepOnce()
     {
-        SyncBodiesIn(FixedStep);
-        world!.Step(FixedStep, false);
+        // A world of scenery and kinematic bodies only (the house) has nothing to simulate: the bodies are put
+        // where their transforms are, and the solver's step, whose fixed cost (a scan of its pair table) was
+        // most of a quiet frame, is not taken.
+        if (SyncBodiesIn(FixedStep))
+        {
+            world!.Step(FixedStep, false);
+            SyncBodiesOut();
+        }
+        else PlaceDrivenBodies();
         StepCount++;
-        SyncBodiesOut();
         for (var i = 0; i < controllers.Count; i++) controllers[i].AfterStep();
     }
 

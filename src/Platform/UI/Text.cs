@@ -30,4 +30,12 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
     /// <summary>Line distance as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.25f;
+    /// <summary>
+    /// Drawn round every letter (about a twelfth of the font size thick) so the text reads over whatever the
+    /// world shows behind it, bright or dark; fully transparent (the default) draws none.
+    /// </summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>The outline for a text drawn straight over the world (a HUD line, a hint under the crosshair).</summary>
+    public static readonly Color OverWorld = new(0f, 0f, 0f, 0.85f);
 }

@@ -104,6 +104,7 @@ public static class UiBuilder
             t.FontSize = style.Size;
             t.Alignment = style.Align;
             t.Color = style.Color;
+            t.Outline = style.Outline;
         });
 
     /// <summary>A flat rectangle in the colour.</summary>

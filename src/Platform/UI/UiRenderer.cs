@@ -41,7 +41,7 @@ internal static class UiRenderer
             {
                 var tint = text.Color;
                 if (button != null && tintTarget == text) tint *= button.StateColor(n.Interactable);
-                DrawText(overlay, text, n.Rect, tint.WithAlpha(tint.A * n.Alpha), n.Canvas.Scale);
+                DrawText(overlay, text, n.Rect, tint.WithAlpha(tint.A * n.Alpha), text.Outline.WithAlpha(text.Outline.A * tint.A * n.Alpha), n.Canvas.Scale);
             }
             if (n.Selectable != null && n.Selectable == focused) DrawOutline(overlay, n.Rect, focusOutline.WithAlpha(focusOutline.A * n.Alpha), 2f);
         }
@@ -101,7 +101,13 @@ internal static class UiRenderer
         overlay.FillRect(new RectF(x, rect.Y, handle, rect.Height), hc.WithAlpha(hc.A * alpha));
     }
 
-    static void DrawText(IOverlay overlay, Text t, RectF rect, Color color, float scale)
+    // Where the outline's copies of a line go, in units of its thickness.
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    };
+
+    static void DrawText(IOverlay overlay, Text t, RectF rect, Color color, Color outline, float scale)
     {
         if (color.A <= 0f || t.Value.Length == 0) return;
         var size = t.FontSize * scale;
@@ -123,7 +129,13 @@ internal static class UiRenderer
                 TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => rect.Right - w,
                 _ => rect.X + (rect.Width - w) / 2f,
             };
-            overlay.DrawText(t.lines[i], new Vector2(x, y + i * lineH), size, color);
+            var at = new Vector2(x, y + i * lineH);
+            if (outline.A > 0f)
+            {
+                var thick = MathF.Max(1f, MathF.Round(size / 12f));
+                foreach (var o in OutlineOffsets) overlay.DrawText(t.lines[i], at + o * thick, size, outline);
+            }
+            overlay.DrawText(t.lines[i], at, size, color);
         }
     }
 

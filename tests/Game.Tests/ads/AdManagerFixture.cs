@@ -12,7 +12,7 @@ namespace Game.Tests.Ads;
 /// </summary>
 public sealed class AdManagerFixture : IDisposable
 {
-    public const string Carrier = "Carrier", House = "Game", Menu = "Menu", Lower = "game", Credits = "CreditsExample";
+    public const string Carrier = "Carrier", House = "Game", Menu = "Menu", Lower = "game", Credits = "CreditsExample", Hunt = "Hunt", Range = "Range", Demo = "Demo";
 
     public static readonly AdsConfig Quick = AdsConfig.Defaults with
     {
@@ -33,6 +33,9 @@ public sealed class AdManagerFixture : IDisposable
             scenes.Register(Menu, _ => { });
             scenes.Register(Lower, _ => { });
             scenes.Register(Credits, _ => { });
+            scenes.Register(Hunt, _ => { });
+            scenes.Register(Range, _ => { });
+            scenes.Register(Demo, _ => { });
         });
         Network = new HouseAdNetwork(Engine, config ?? Quick, HouseAds.Creatives);
         AdsLayer.Install(Engine, Network);

@@ -123,7 +123,10 @@ public class AdManagerTests
     [InlineData(AdManagerFixture.Credits, false)] // the roll's first lines sit where the banner is
     [InlineData(AdManagerFixture.Lower, true)] // only the house by its own name hides it
     [InlineData(AdManagerFixture.Carrier, true)]
-    public void The_banner_hides_in_the_house_and_the_credits_and_shows_in_every_other_scene(string scene, bool visible)
+    [InlineData(AdManagerFixture.Hunt, false)] // played: the creature can come from where the banner sits
+    [InlineData(AdManagerFixture.Range, false)] // played: the targets, the car's view
+    [InlineData(AdManagerFixture.Demo, true)] // its title sits under the banner's band
+    public void The_banner_hides_where_the_game_is_played_and_in_the_credits_and_shows_in_every_other_scene(string scene, bool visible)
     {
         using var f = new AdManagerFixture();
         f.Ready();

@@ -166,4 +166,23 @@ public class AdsInGameTests
         Assert.False(prompt.IsOpen);
         Assert.Equal(8, host.Engine.Settings.GetInt(Platform.RatingPrompt.RatingPrompt.NextAskKey));
     }
+
+    public static TheoryData<string> BannerScenes => new() { Scenes.Menu, Scenes.Demo, ArtGallery.Name };
+
+    [Theory]
+    [MemberData(nameof(BannerScenes))]
+    public void Where_the_banner_shows_it_covers_no_text_of_the_scene(string scene)
+    {
+        using var host = Start(scene, AdsConfig.Defaults);
+        host.Step(2);
+        Assert.True(AdManager.Instance!.BannerAd!.IsVisible);
+        var banner = host.Engine.Scenes.FindObject("Banner")!.GetComponent<UIRect>()!.ScreenRect;
+        var covered = host.Engine.Scenes.ActiveScene.Objects
+            .Select(o => o.GetComponent<Text>())
+            .Where(t => t is { IsActiveAndEnabled: true } && t.Value.Length > 0 && t.Color.A > 0f)
+            .Select(t => (t!.Name, Rect: t.SceneObject.GetComponent<UIRect>()!.ScreenRect))
+            .Where(t => t.Rect.X < banner.Right && banner.X < t.Rect.Right && t.Rect.Y < banner.Bottom && banner.Y < t.Rect.Bottom)
+            .Select(t => t.Name);
+        Assert.Empty(covered);
+    }
 }

@@ -166,4 +166,35 @@ public class GameInputTests
         Assert.Equal(InputRank.PauseMenu, router.Offer(GameInput.Pause));
         Assert.True(host.Engine.Log.Contains("broken ad", Platform.Logging.LogLevel.Error));
     }
+
+    // Frames the pad's Back is held (at 60 frames a second), and the frames (counted from the press) in which
+    // the inventory and the hand-held camera read a press.
+    public static TheoryData<int, int[], int[]> BackPresses => new()
+    {
+        { 1, new[] { 1 }, Array.Empty<int>() },   // a tap: the inventory, on its release
+        { 29, new[] { 29 }, Array.Empty<int>() }, // let go just before half a second
+        { 31, Array.Empty<int>(), new[] { 30 } }, // held past it: the camera, once, while still held
+        { 120, Array.Empty<int>(), new[] { 30 } },
+    };
+
+    [Theory, MemberData(nameof(BackPresses))]
+    public void The_pads_Back_tapped_is_the_inventory_and_held_is_the_hand_held_camera(int heldFrames, int[] inventory, int[] camera)
+    {
+        using var host = Run(_ => { });
+        var frame = 0;
+        List<int> inventoryFrames = new(), cameraFrames = new();
+        void Read(Engine e)
+        {
+            if (e.Input.GetButtonDown(GameInput.Inventory)) inventoryFrames.Add(frame);
+            if (e.Input.GetButtonDown(GameInput.HandCamera)) cameraFrames.Add(frame);
+            frame++;
+        }
+        host.Engine.FrameEnded += Read;
+        host.Hold(PadButton.Back);
+        host.Step(heldFrames);
+        host.Release(PadButton.Back);
+        host.Step(60);
+        Assert.Equal(inventory, inventoryFrames);
+        Assert.Equal(camera, cameraFrames);
+    }
 }

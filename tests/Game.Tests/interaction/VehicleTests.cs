@@ -65,6 +65,18 @@ public class VehicleTests
     }
 
     [Fact]
+    public void The_use_key_as_rebound_on_the_controls_page_gets_in_and_E_no_longer_does()
+    {
+        using var y = new Yard();
+        Game.Frontend.GameOptions.Bind(y.Host.Engine, Game.Controls.GameInput.Interact, Key.G);
+        y.StandAt(new Vector3(-1.35f, 0f, 1f));
+        y.Host.Tap(Key.E);
+        Assert.False(y.Vehicle.onCar);
+        y.Host.Tap(Key.G);
+        Assert.True(y.Vehicle.onCar);
+    }
+
+    [Fact]
     public void E_again_gets_out_at_the_spawn_point_after_a_drive()
     {
         using var y = new Yard();

@@ -182,6 +182,10 @@ public class GameManagerTests
         Assert.False(f.Object("Hint1").GetComponent<Text>()!.Enabled);
         Assert.Equal(2, f.Object("Hintpanel").GetComponent<Platform.Animation.AnimationController>()!.PlayCount("hintanimasyon"));
         Assert.False(f.Object("triggerkontrol").ActiveSelf);
+        // The panel slides in with no line to show: its box and title stay away.
+        f.Host.Step();
+        Assert.False(f.Object("Hintpanel").GetComponent<Image>()!.Enabled, how);
+        Assert.False(f.Object("Hint title").GetComponent<Text>()!.Enabled, how);
     }
 
     [Fact]

@@ -183,6 +183,51 @@ public class WidgetTests
         Assert.Equal(Math.Clamp(outer, 0, 1) * Math.Clamp(inner, 0, 1), text.Color.A, 4);
     }
 
+    public static TheoryData<string, float, float, float, float> OutlineCases => new()
+    {
+        // outline alpha, group alpha, font size → drawn outline alpha, thickness in pixels (0: no outline)
+        { "none", 0f, 1f, 24f, 0f },
+        { "a HUD line", 0.85f, 1f, 24f, 2f },
+        { "faded with its group", 0.85f, 0.5f, 24f, 2f },
+        { "a small hint", 0.85f, 1f, 18f, 2f },
+        { "tiny letters keep a pixel", 1f, 1f, 6f, 1f },
+    };
+
+    [Theory, MemberData(nameof(OutlineCases))]
+    public void An_outlined_text_draws_its_outline_round_each_line_before_the_letters(string why, float outline, float group, float size, float thickness)
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Widget("Panel", size: new Vector2(600, 100));
+        panel.AddComponent<CanvasGroup>(g => g.Alpha = group);
+        panel.AddComponent<Text>(t =>
+        {
+            t.Value = "E  play";
+            t.FontSize = size;
+            t.Color = new Color(0.9f, 0.8f, 0.7f);
+            t.Outline = new Color(0f, 0f, 0f, outline);
+        });
+        ui.Step();
+
+        var texts = ui.Overlay.Calls.Where(c => c.Kind == "text").ToList();
+        var letters = texts[^1];
+        Assert.True(letters.Color.R > 0.5f, why);
+        var copies = texts.Take(texts.Count - 1).ToList();
+        if (thickness == 0f)
+        {
+            Assert.Empty(copies);
+            return;
+        }
+        Assert.Equal(8, copies.Count);
+        Assert.All(copies, c => Assert.Equal(outline * group, c.Color.A, 4));
+        Assert.All(copies, c => Assert.Equal(letters.Text, c.Text));
+        // Round the letters on every side, at most the thickness away.
+        var dx = copies.Select(c => c.Rect.X - letters.Rect.X).ToList();
+        var dy = copies.Select(c => c.Rect.Y - letters.Rect.Y).ToList();
+        Assert.Equal((-thickness, thickness), (dx.Min(), dx.Max()));
+        Assert.Equal((-thickness, thickness), (dy.Min(), dy.Max()));
+        Assert.DoesNotContain(copies, c => c.Rect.X == letters.Rect.X && c.Rect.Y == letters.Rect.Y);
+    }
+
     [Fact]
     public void A_fully_transparent_group_draws_nothing()
     {

@@ -21,7 +21,9 @@ public static class ArtGallery
     {
         var canvasObject = scene.CreateCanvas("Gallery");
         canvasObject.CreatePanel("Backdrop", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.05f, 0.06f));
-        canvasObject.CreateText("Title", Anchors.TopEdge, new(0, 14), new(-48, 36), "ART GALLERY - every texture and sound made in code", Ink with { Size = 28, Align = TextAlign.Left });
+        // The title keeps to the corners: the ad banner takes the middle of the top edge.
+        canvasObject.CreateText("Title", Anchors.TopLeft, new(24, 14), new(440, 36), "ART GALLERY", Ink with { Size = 28, Align = TextAlign.Left });
+        canvasObject.CreateText("Subtitle", Anchors.TopRight, new(-24, 20), new(440, 30), "every texture and sound made in code", Ink with { Size = 20, Align = TextAlign.Right });
 
         // Laid out from the counts (two rows of textures, the sounds in the height left), so a texture or a
         // sound added later still gets a place on the 1280 x 720 screen.
