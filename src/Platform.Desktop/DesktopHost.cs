@@ -179,11 +179,17 @@ public sealed class DesktopHost
     /// as soon as this returns, so the process ends here, with the reason and the engine's files closed.</summary>
     void ContextRefused(string reason)
     {
-        try { StartedAlongside(); }
-        catch (Exception) { } // no window to run it in: the driver's reason is the one to give
-        Console.Error.WriteLine(DisplayCheck.Message(reason, DisplayCheck.NoOpenGlExitCode));
-        engine.Dispose();
-        Environment.Exit(DisplayCheck.NoOpenGlExitCode);
+        try
+        {
+            try { StartedAlongside(); }
+            catch (Exception) { } // no window to run it in: the driver's reason is the one to give
+            Console.Error.WriteLine(DisplayCheck.Message(reason, DisplayCheck.NoOpenGlExitCode));
+            engine.Dispose();
+        }
+        finally
+        {
+            Environment.Exit(DisplayCheck.NoOpenGlExitCode); // whatever failed above: never back into raylib
+        }
     }
 
     /// <summary>Waits for <see cref="DesktopRunOptions.StartWhileOpening"/> (once; its exception comes through as

@@ -23,6 +23,8 @@ public sealed partial class ZRM_FireWeapon
     Dictionary<long, string> ammoTexts = null!;
     List<MeshRenderer> ownRenderers = null!;
     FirstPersonController? firstPerson;
+    // The scene that had no first-person controller when asked: aiming there asks again only in the next scene.
+    [NotCopied] Platform.Scene.Scene? firstPersonMissedIn;
     MouseZoom? mouseZoom;
     float nextZoomSearch = float.NegativeInfinity;
     SceneObject? crosshair;
@@ -148,7 +150,13 @@ public sealed partial class ZRM_FireWeapon
 
     bool IsRunning()
     {
-        if (firstPerson is null || firstPerson.IsDestroyed) firstPerson = FindComponent<FirstPersonController>();
+        if (firstPerson is null || firstPerson.IsDestroyed)
+        {
+            var scene = Engine.Scenes.ActiveScene;
+            if (firstPersonMissedIn == scene) return false;
+            firstPerson = FindComponent<FirstPersonController>();
+            firstPersonMissedIn = firstPerson is null ? scene : null;
+        }
         return firstPerson is { IsRunning: true };
     }
 

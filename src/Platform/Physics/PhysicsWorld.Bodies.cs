@@ -177,7 +177,8 @@ public sealed partial class PhysicsWorld
                     body.AngularVelocity = JVector.Zero;
                     host.Driving = false;
                 }
-                else if (!simulates && body.MotionType != MotionType.Static)
+                // Only a rigid body can be dynamic or sent off at a velocity of its own (scenery and controllers are driven).
+                else if (!simulates && host.RigidBody != null)
                     simulates = body.MotionType == MotionType.Dynamic || (Vector3)body.Velocity != Vector3.Zero || (Vector3)body.AngularVelocity != Vector3.Zero;
                 continue;
             }
@@ -210,7 +211,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Without a step, the driven bodies are put at their transforms' poses, where the step's
-    /// velocities would have taken them (setting a pose moves the shapes in the tree too).</summary>
+    /// velocities would have taken them, and their shapes' places in the tree follow. The pose is written
+    /// once, not through the two setters, which each moved the shapes in the tree.</summary>
     void PlaceDrivenBodies()
     {
         for (var i = 0; i < driven.Count; i++)
@@ -218,11 +220,13 @@ public sealed partial class PhysicsWorld
             var host = driven[i];
             var body = host.Body;
             var t = host.Transform;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            body.Position = t.Position;
-            body.Orientation = t.Rotation;
+            ref var data = ref body.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            data.Position = t.Position;
+            data.Orientation = t.Rotation;
             host.Driving = false;
+            for (var s = 0; s < host.Shapes.Count; s++) world!.DynamicTree.Update(host.Shapes[s]);
         }
         driven.Clear();
     }

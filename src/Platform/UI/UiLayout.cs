@@ -140,9 +140,18 @@ internal sealed class UiLayout
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.GetComponent<Canvas>() != null) continue; // a nested canvas draws as its own root
+            // Hidden children are most of a canvas (closed panels, pages): pass them before looking at their components.
+            if (!child.ActiveInHierarchy || HasCanvas(child)) continue; // a nested canvas draws as its own root
             Walk(canvas, child, node.Rect, alpha, interactable, blocks);
         }
+    }
+
+    static bool HasCanvas(SceneObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas && !comps[i].IsDestroyed) return true;
+        return false;
     }
 
     static Selectable? FirstSelectable(SceneObject o)

@@ -53,4 +53,26 @@ public class HouseKeysTests
         host.Tap(Key.Escape);
         Assert.True(BusyFlags.Paused);
     }
+
+    [Fact]
+    public void In_the_house_the_pads_Back_held_raises_the_hand_held_camera_and_tapped_opens_the_inventory()
+    {
+        using var host = GameRun.Headless();
+        Assert.True(host.Engine.Start(GameScene.Name));
+        host.Step(30);
+        var camera = host.Engine.Scenes.ActiveScene.Find(PlayerRig.BodyName)!.GetComponent<HandheldCamera>()!;
+        host.Hold(PadButton.Back);
+        host.Step(40);
+        Assert.True(camera.InUse, "held: the camera is up");
+        Assert.False(BusyFlags.InventoryOpen);
+        host.Release(PadButton.Back);
+        host.Step(5);
+        Assert.False(BusyFlags.InventoryOpen, "a hold is not a tap");
+        host.Hold(PadButton.Back);
+        host.Step(3);
+        host.Release(PadButton.Back);
+        host.Step(3);
+        Assert.True(BusyFlags.InventoryOpen, "tapped: the inventory");
+        Assert.True(camera.InUse);
+    }
 }

@@ -71,6 +71,28 @@ public sealed class FireControlTests
     }
 
     [Fact]
+    public void A_gun_aimed_where_no_one_walks_first_person_aims_and_allocates_nothing_a_frame()
+    {
+        // A player rig without its first-person controller: nobody can be running.
+        using var f = new WeaponFixture(Rifle, w => w.aimPosition = new Vector3(-0.2f, 0.1f, -0.05f),
+            build: fx => fx.Player.RemoveComponent(fx.Player.GetComponent<FirstPersonController>()!));
+        f.Hold(GameInput.WeaponAim);
+        f.Host.Hold(Key.W);
+        f.Hold("Run");
+        f.Step(20);
+        Assert.True(f.Gun.aiming);
+        Assert.Equal(f.Gun.aimPosition, f.Gun.Transform.LocalPosition);
+
+        // The fixture's overlay keeps every draw call; a plain one keeps nothing.
+        f.Engine.Overlay = new NullOverlay();
+        f.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(f.Gun.aiming);
+    }
+
+    [Fact]
     public void The_sniper_scope_shows_after_the_aim_time_hides_the_gun_zooms_to_40_and_putting_down_restores_65()
     {
         using var f = new WeaponFixture(Sniper);
