@@ -89,6 +89,11 @@ public static class Program
             Environment.ExitCode = SoundCatalogue.Run(args);
             return;
         }
+        if (RenderCensus.Handles(args))
+        {
+            Environment.ExitCode = RenderCensus.Run(args);
+            return;
+        }
         if (GameRenderBench.Handles(args))
         {
             Environment.ExitCode = GameRenderBench.Run(args);

@@ -6,15 +6,17 @@ using Raylib_cs;
 // 500 lit boxes on a floor with 16 point lights at 1280x720, drawn the plainest way raylib allows, with
 // the game's lighting shader. Prints "fps=<frames per second> cpuMs=<process CPU ms per frame>" over the
 // measured frames (software GL renders on the process's own threads, so CPU time shows the cost under load).
-// Usage: MinimalRaylib [clear|cubes] [measured frames, default 600] [screenshot.png of the last frame]
+// Usage: MinimalRaylib [clear|cubes|start] [measured frames, default 600] [screenshot.png of the last frame]
 // "clear" only clears and swaps; "cubes" draws the same 500 boxes and floor with raylib's own default
-// shader (no lighting): the floors every window measurement states beside its own figure.
+// shader (no lighting): the floors every window measurement states beside its own figure. "start" draws
+// the lit room once and exits, for cold starts (bench/scripts/cold-starts.sh).
 // raylib's world is right-handed: x is mirrored against the game's layout so both draw the same picture.
 
-var mode = args.Length > 0 && args[0] is "clear" or "cubes" ? args[0] : "lit";
+var mode = args.Length > 0 && args[0] is "clear" or "cubes" or "start" ? args[0] : "lit";
 if (mode != "lit") args = args[1..];
-var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-const int Warmup = 60;
+var start = mode == "start";
+var frames = start ? 1 : args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+var warmup = start ? 0 : 60;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(1280, 720, "minimal raylib");
@@ -79,9 +81,9 @@ static unsafe void SetColor(Material m, Color c) => m.Maps[(int)MaterialMapIndex
 
 var clock = new Stopwatch();
 var cpuStart = TimeSpan.Zero;
-for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); frame++)
+for (var frame = 0; frame < warmup + frames && !Raylib.WindowShouldClose(); frame++)
 {
-    if (frame == Warmup)
+    if (frame == warmup)
     {
         clock.Start();
         cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -99,7 +101,7 @@ for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); fram
             Raylib.DrawMesh(box, plainMaterial, boxMatrices[i]);
         }
     }
-    else if (mode == "lit")
+    else if (mode is "lit" or "start")
     {
         Raylib.SetShaderValue(shader, locViewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locCount, Layout.Lights, ShaderUniformDataType.Int);
@@ -115,7 +117,7 @@ for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); fram
         }
     }
     Raylib.EndMode3D();
-    if (args.Length > 1 && frame == Warmup + frames - 1)
+    if (args.Length > 1 && frame == warmup + frames - 1)
     {
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, args[1]);
@@ -127,7 +129,7 @@ for (var frame = 0; frame < Warmup + frames && !Raylib.WindowShouldClose(); fram
 }
 clock.Stop();
 var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00}"));
+if (!start) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00}"));
 Raylib.UnloadMesh(box);
 Raylib.UnloadMesh(floor);
 Raylib.UnloadMaterial(material);

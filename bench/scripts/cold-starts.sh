@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Cold start to the first frame on screen: the game's plain start (the menu) against bench/MinimalRaylib
-# (its lit room), alternating, each start a new process with an empty HOME; run it inside one X server:
+# (its lit room, drawn once: its "start" mode), alternating, each start a new process with an empty HOME;
+# run it inside one X server (xvfb-run -a takes a display number no other server uses):
 #   xvfb-run -a -s "-screen 0 1280x720x24" bench/scripts/cold-starts.sh [PAIRS=9] [GAME_BINARY] [MINIMAL_BINARY]
 # Build both first: dotnet build -c Release src/Game bench/MinimalRaylib (or bench/Bench, which builds both).
 # The clock starts just before each process is launched; each program prints when its first frame was shown.
@@ -23,7 +24,7 @@ run() { # label command...: prints the ms from launch to the first frame
 }
 g=() m=() r=()
 for ((i = 1; i <= pairs; i++)); do
-  a=$(run minimal "$minimal" 1)
+  a=$(run minimal "$minimal" start)
   b=$(run game "$game" --frames 1 --verbose)
   echo "pair $i: minimal $a ms, game $b ms"
   [ "$a" = NA ] || [ "$b" = NA ] && continue

@@ -43,6 +43,14 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     readonly PLight?[] chosen = new PLight?[Slots];
     readonly int[] objectLights = new int[Slots];
     readonly int[] lastObjectLights = new int[Slots];
+    readonly int[] boxLights = new int[Slots];
+    readonly Mesh[] faceMeshes;
+    static readonly int Faces = PrimitiveMeshes.BoxFaceCount;
+    readonly Bounds[] faceBoxes = new Bounds[Faces];
+    readonly Vector3[] faceNormals = new Vector3[Faces], faceCentres = new Vector3[Faces];
+    readonly int[] faceLightCounts = new int[Faces];
+    readonly int[] faceLights = new int[Faces * Slots];
+    Vector3 eye;
     int frameLights;
     int lastObjectLightCount = -2;
     readonly float[] scores = new float[Slots];
@@ -101,6 +109,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var shapes = Enum.GetValues<MeshShape>();
         meshes = new Mesh[shapes.Length];
         foreach (var s in shapes) meshes[(int)s] = Upload(PrimitiveMeshes.Create(s));
+        faceMeshes = new Mesh[Faces];
+        for (var f = 0; f < faceMeshes.Length; f++) faceMeshes[f] = Upload(PrimitiveMeshes.BoxFace(f));
     }
 
     /// <summary>The attached engine's quality, or the highest level while none is attached.</summary>
@@ -162,6 +172,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var scaled = w != screenW || h != screenH;
         var env = engine.Rendering.Environment;
         var background = env?.Background;
+        BeginCensusFrame();
         DrawTargets(engine, env); // before the screen's own texture mode: raylib's texture modes do not nest
 
         if (scaled)
@@ -221,6 +232,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var whole = vx == 0 && vyGl == 0 && vw == targetW && vh == targetH;
 
         Rlgl.DrawRenderBatchActive();
+        drawingOverlayCamera = camera.ClearDepthOnly;
         if (!first || !whole)
         {
             Rlgl.EnableScissorTest();
@@ -247,7 +259,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var eye = camera.Transform.Position;
+        eye = camera.Transform.Position;
         SetFrameUniforms(engine, eye, env);
         Raylib.SetShaderValue(shader, locClipBox, Whole, ShaderUniformDataType.Vec4);
         clipping = !Plain && drawingInto is null && GlClipPlanes.Enable(); // a small picture is drawn whole: fewer draws
@@ -383,22 +395,71 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var matrix = Matrix4x4.Transpose(world);
         if (Plain)
         {
-            SetObjectLights(LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights));
-            Raylib.DrawMesh(meshes[shape], material, matrix);
+            var reaching = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights);
+            SetObjectLights(reaching);
+            Submit(meshes[shape], matrix, m.Unlit ? 0 : reaching);
             return;
         }
         var box = LightSelection.WorldBox(r.Shape, world);
         var n = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, box, objectLights);
-        var size = box.Max - box.Min;
-        int nx = Parts(size.X), nz = Parts(size.Z);
-        if (!mayPart || m.Unlit || n < 2 || nx * nz < 2)
+        if (!mayPart || m.Unlit || n == 0)
         {
             SetObjectLights(n);
-            Raylib.DrawMesh(meshes[shape], material, matrix);
+            Submit(meshes[shape], matrix, m.Unlit ? 0 : n);
             return;
         }
-        // Each part: the lights that reach its share of the box; its clip planes at the shared edges only
-        // (the outer sides are the surface's own).
+        objectLights.AsSpan(0, n).CopyTo(boxLights);
+        if (r.Shape == MeshShape.Box && DrawFaces(world, matrix, n)) return;
+        DrawParts(meshes[shape], matrix, box, boxLights.AsSpan(0, n), Vector3.Zero, default);
+    }
+
+    /// <summary>
+    /// A box face by face when that sheds lights: a light behind a face's plane adds nothing to it, so each
+    /// face the eye can see carries only the lights in front of it (a wall's two sides, a floor's top and the
+    /// ceiling under it). False when no face would shed any: one draw of the whole box is cheaper then.
+    /// </summary>
+    bool DrawFaces(Matrix4x4 world, Matrix4x4 matrix, int n)
+    {
+        if (!Matrix4x4.Invert(world, out var inverse)) return false;
+        var candidates = boxLights.AsSpan(0, n);
+        var visible = 0;
+        var sheds = false;
+        for (var f = 0; f < faceMeshes.Length; f++)
+        {
+            var (normal, onFace, faceBox) = LightSelection.WorldBoxFace(f, world, inverse);
+            if (Vector3.Dot(normal, eye - onFace) < -1e-3f) continue; // turned away: culled anyway
+            faceBoxes[f] = faceBox;
+            faceNormals[f] = normal;
+            faceCentres[f] = onFace;
+            faceLightCounts[f] = LightSelection.Narrow(candidates, posRange, dirType, colorCone, faceBoxes[f], normal, onFace, faceLights.AsSpan(f * Slots, Slots));
+            sheds |= faceLightCounts[f] < n;
+            visible |= 1 << f;
+        }
+        if (!sheds) return false;
+        for (var f = 0; f < faceMeshes.Length; f++)
+        {
+            if ((visible & (1 << f)) != 0)
+                DrawParts(faceMeshes[f], matrix, faceBoxes[f], faceLights.AsSpan(f * Slots, faceLightCounts[f]), faceNormals[f], faceCentres[f]);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A mesh lit by those of <paramref name="candidates"/> that reach it; a large one in parts about
+    /// <see cref="PartSize"/> wide, each with the lights that reach its share of the box, cut by clip planes
+    /// at the shared edges only (the outer sides are the surface's own).
+    /// </summary>
+    void DrawParts(Mesh mesh, Matrix4x4 matrix, Bounds box, ReadOnlySpan<int> candidates, Vector3 facing, Vector3 onFace)
+    {
+        var size = box.Max - box.Min;
+        int nx = Parts(size.X), nz = Parts(size.Z);
+        if (candidates.Length < 2 || nx * nz < 2)
+        {
+            var n = LightSelection.Narrow(candidates, posRange, dirType, colorCone, box, facing, onFace, objectLights);
+            SetObjectLights(n);
+            Submit(mesh, matrix, n);
+            return;
+        }
         var step = new Vector2(size.X / nx, size.Z / nz);
         for (var ix = 0; ix < nx; ix++)
         {
@@ -407,12 +468,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
                 float x0 = box.Min.X + ix * step.X, x1 = ix == nx - 1 ? box.Max.X : x0 + step.X;
                 float z0 = box.Min.Z + iz * step.Y, z1 = iz == nz - 1 ? box.Max.Z : z0 + step.Y;
                 var part = new Bounds(new Vector3(x0, box.Min.Y, z0) - PartSlack, new Vector3(x1, box.Max.Y, z1) + PartSlack);
-                var partCentre = (part.Min + part.Max) / 2;
-                var partRadius = Vector3.Distance(part.Min, part.Max) / 2;
-                SetObjectLights(LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), partCentre, partRadius, part, objectLights));
+                var reaching = LightSelection.Narrow(candidates, posRange, dirType, colorCone, part, facing, onFace, objectLights);
+                SetObjectLights(reaching);
                 var clip = new Vector4(ix == 0 ? Whole.X : x0, ix == nx - 1 ? Whole.Y : x1, iz == 0 ? Whole.Z : z0, iz == nz - 1 ? Whole.W : z1);
                 Raylib.SetShaderValue(shader, locClipBox, clip, ShaderUniformDataType.Vec4);
-                Raylib.DrawMesh(meshes[shape], material, matrix);
+                Submit(mesh, matrix, reaching);
             }
         }
         Raylib.SetShaderValue(shader, locClipBox, Whole, ShaderUniformDataType.Vec4);
@@ -448,6 +508,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
         foreach (var m in meshes) Raylib.UnloadMesh(m);
+        foreach (var m in faceMeshes) Raylib.UnloadMesh(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         Raylib.UnloadMaterial(material); // unloads the shader with it
         if (ownsTextures) textures.Dispose();

@@ -18,17 +18,36 @@ public static class PrimitiveMeshes
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no such primitive"),
     };
 
+    /// <summary>The box's faces in the order <see cref="Box"/> builds them: outward normal and the face's "up"
+    /// as seen from outside.</summary>
+    static readonly (Vector3 Normal, Vector3 Up)[] BoxFaces =
+    {
+        (-Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitZ, Vector3.UnitY),
+        (-Vector3.UnitX, Vector3.UnitY),
+        (Vector3.UnitX, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitZ),
+        (-Vector3.UnitY, -Vector3.UnitZ),
+    };
+
+    public static int BoxFaceCount => BoxFaces.Length;
+
+    /// <summary>The outward normal of the box's face <paramref name="face"/> (its centre is half of it).</summary>
+    public static Vector3 BoxFaceNormal(int face) => BoxFaces[face].Normal;
+
     /// <summary>A 1×1×1 box centred on the origin.</summary>
     public static MeshData Box()
     {
         var b = new Builder();
-        // Each face: outward normal and its "up" as seen from outside.
-        b.Quad(-Vector3.UnitZ, Vector3.UnitY);
-        b.Quad(Vector3.UnitZ, Vector3.UnitY);
-        b.Quad(-Vector3.UnitX, Vector3.UnitY);
-        b.Quad(Vector3.UnitX, Vector3.UnitY);
-        b.Quad(Vector3.UnitY, Vector3.UnitZ);
-        b.Quad(-Vector3.UnitY, -Vector3.UnitZ);
+        foreach (var (normal, up) in BoxFaces) b.Quad(normal, up);
+        return b.Build();
+    }
+
+    /// <summary>One face of <see cref="Box"/>, vertex for vertex the same, so drawn alone it covers the same pixels.</summary>
+    public static MeshData BoxFace(int face)
+    {
+        var b = new Builder();
+        b.Quad(BoxFaces[face].Normal, BoxFaces[face].Up);
         return b.Build();
     }
 

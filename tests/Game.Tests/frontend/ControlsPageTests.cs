@@ -159,29 +159,62 @@ public class ControlsPageTests
         Assert.NotEqual(OptionsScreen.ConflictColor, f.Object(OptionsScreen.CellName(use, BindingSlot.Pad)).GetComponentInChildren<Platform.UI.Text>()!.Color);
     }
 
-    [Fact]
-    public void By_the_keys_alone_a_cell_is_reached_and_rebound_and_Escape_while_waiting_keeps_the_old_key()
+    // Driven by one device alone: the row and cell, the inputs stored as the settings keep them (move up, confirm,
+    // cancel, the new binding), and the cell's input before and after.
+    public static TheoryData<string, BindingSlot, string, string, string, string, string, string> OneDevice => new()
+    {
+        { "Vertical+", BindingSlot.Key, "Up", "Enter", "Escape", "I", "W", "I" },
+        { InputBindings.Jump, BindingSlot.Pad, "DpadUp", "A", "Start", "X", "A", "X" },
+    };
+
+    [Theory, MemberData(nameof(OneDevice))]
+    public void By_the_keys_or_the_pad_alone_a_cell_is_reached_and_rebound_and_cancelling_the_wait_keeps_the_old_input(
+        string action, BindingSlot slot, string up, string confirm, string cancel, string input, string before, string after)
     {
         using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")));
         OpenControls(f);
         var page = f.Component<OptionsScreen>(OptionsScreen.ObjectName);
-        var forward = GameOptions.Rebindable[0];
-        var back = GameOptions.Rebindable[1];
-        Assert.True(f.Engine.UI.Focus(f.Object(OptionsScreen.CellName(back, BindingSlot.Key)).GetComponent<Platform.UI.Button>()));
-        f.Host.Tap(Key.Up);
-        Assert.Equal(OptionsScreen.CellName(forward, BindingSlot.Key), f.Engine.UI.Focused?.SceneObject.Name);
-        f.Host.Tap(Key.Enter);
-        Assert.Equal(forward.Action, page.WaitingFor);
-        f.Host.Tap(Key.Escape);
+        var index = Array.FindIndex(GameOptions.Rebindable, r => r.Action == action);
+        var row = GameOptions.Rebindable[index];
+        var cell = OptionsScreen.CellName(row, slot);
+        var table = f.Engine.Input.Bindings;
+        Assert.True(f.Engine.UI.Focus(f.Object(OptionsScreen.CellName(GameOptions.Rebindable[index + 1], slot)).GetComponent<Platform.UI.Button>()));
+        Press(f, slot, up);
+        Assert.Equal(cell, f.Engine.UI.Focused?.SceneObject.Name);
+        Press(f, slot, confirm);
+        Assert.Equal(action, page.WaitingFor);
+        Press(f, slot, cancel);
         Assert.Null(page.WaitingFor);
-        Assert.True(f.Object(OptionsScreen.ObjectName).ActiveSelf, "Escape ends the wait, not the options");
-        Assert.Equal(Key.W, GameOptions.KeyOf(f.Engine.Input.Bindings, forward.Action));
+        Assert.True(f.Object(OptionsScreen.ObjectName).ActiveSelf, "cancelling ends the wait, not the options");
+        Assert.Equal(before, GameOptions.StoredName(GameOptions.SourceOf(table, row, slot)!.Value));
         f.Host.Step();
-        Assert.Equal(OptionsScreen.CellName(forward, BindingSlot.Key), f.Engine.UI.Focused?.SceneObject.Name);
-        f.Host.Tap(Key.Enter);
-        f.Host.Tap(Key.I);
-        Assert.Equal(Key.I, GameOptions.KeyOf(f.Engine.Input.Bindings, forward.Action));
-        Assert.Equal("I", f.Engine.Settings.GetString("input.Vertical+", ""));
+        Assert.Equal(cell, f.Engine.UI.Focused?.SceneObject.Name);
+        Press(f, slot, confirm);
+        Press(f, slot, input);
+        Assert.Equal(after, GameOptions.StoredName(GameOptions.SourceOf(table, row, slot)!.Value));
+        Assert.Equal(after, f.Engine.Settings.GetString(GameOptions.StoreKey(row, slot), ""));
+    }
+
+    [Theory]
+    [InlineData(BindingSlot.Key, "K", "Escape")]
+    [InlineData(BindingSlot.Pad, "RightStick", "Start")]
+    public void On_the_pauses_own_row_Escape_and_Start_are_bound_rather_than_cancelling(BindingSlot slot, string elsewhere, string back)
+    {
+        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")));
+        OpenControls(f);
+        var page = f.Component<OptionsScreen>(OptionsScreen.ObjectName);
+        var pause = GameOptions.RebindableOf(InputBindings.Pause)!;
+        var table = f.Engine.Input.Bindings;
+        // While it is the pause's input it reaches the page as its "back"; once moved away, as a plain press.
+        foreach (var input in new[] { back, elsewhere, back })
+        {
+            f.Click(OptionsScreen.CellName(pause, slot));
+            Press(f, slot, input);
+            Assert.Null(page.WaitingFor);
+            Assert.Equal(input, f.Engine.Settings.GetString(GameOptions.StoreKey(pause, slot), ""));
+            Assert.Equal(input, GameOptions.StoredName(GameOptions.SourceOf(table, pause, slot)!.Value));
+            Assert.True(f.Object(OptionsScreen.ObjectName).ActiveSelf);
+        }
     }
 
     // The key, the stored text, the input the row keeps, and whether a warning is logged.

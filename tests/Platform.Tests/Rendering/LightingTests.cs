@@ -168,3 +168,68 @@ public class LightBoxReachTests
         }
     }
 }
+
+public class LightFaceReachTests
+{
+    // A wall 0.2 m thick, 2.8 m high and 5 m long, turned 30 degrees about the vertical: its +X face.
+    static readonly Matrix4x4 Wall = Matrix4x4.CreateScale(0.2f, 2.8f, 5f) * Matrix4x4.CreateRotationY(MathF.PI / 6) * Matrix4x4.CreateTranslation(3f, 1.4f, -2f);
+    static readonly Vector3 Out = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, Matrix4x4.CreateRotationY(MathF.PI / 6)));
+    static readonly Vector3 Face = Vector3.Transform(new Vector3(0.5f, 0, 0), Wall);
+
+    /// <summary>A light as (offset from the face's centre, range, type, the way it points, cone's half angle); whether the face keeps it.</summary>
+    public static TheoryData<string, Vector3, float, LightType, Vector3, float, bool> Cases => new()
+    {
+        { "a lamp a metre in front", Out, 4f, LightType.Point, Vector3.UnitZ, 0f, true },
+        { "a lamp on the wall's other side", -Out * 1.2f, 4f, LightType.Point, Vector3.UnitZ, 0f, false },
+        { "a lamp half a millimetre behind the face's plane: within the margin", -Out * 0.0005f + Vector3.UnitY * 0.3f, 4f, LightType.Point, Vector3.UnitZ, 0f, true },
+        { "a lamp in front but out of reach", Out * 6f, 4f, LightType.Point, Vector3.UnitZ, 0f, false },
+        { "moonlight falling on the face", Vector3.Zero, 1f, LightType.Directional, -Out, 0f, true },
+        { "moonlight falling on the other side", Vector3.Zero, 1f, LightType.Directional, Out, 0f, false },
+        { "a torch in front aimed at the face", Out * 2f, 12f, LightType.Spot, -Out, 40f, true },
+        { "a torch in front aimed away", Out * 4f, 12f, LightType.Spot, Out, 40f, false },
+        { "a torch above the wall shining down along the face", Out * 0.5f + Vector3.UnitY * 3f, 12f, LightType.Spot, -Vector3.UnitY, 60f, true },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void A_face_sheds_only_lights_that_add_nothing_to_any_of_its_pixels(string why, Vector3 offset, float range, LightType type, Vector3 points, float spotAngle, bool kept)
+    {
+        var plusX = Enumerable.Range(0, PrimitiveMeshes.BoxFaceCount).Single(f => PrimitiveMeshes.BoxFaceNormal(f) == Vector3.UnitX);
+        Assert.True(Matrix4x4.Invert(Wall, out var inverse));
+        var (normal, centre, box) = LightSelection.WorldBoxFace(plusX, Wall, inverse);
+        Assert.True(Vector3.Distance(Out, normal) < 1e-5f && Vector3.Distance(Face, centre) < 1e-5f, "the face as the shader sees it");
+
+        var light = new Vector4(Face + offset, range);
+        var dirType = new Vector4(Vector3.Normalize(points), (float)type);
+        var colorCone = new Vector4(1, 1, 1, MathF.Cos(spotAngle * MathF.PI / 360f));
+        var into = new int[1];
+        var n = LightSelection.Narrow([0], [light], [dirType], [colorCone], box, normal, centre, into);
+        Assert.True((n == 1) == kept, why);
+
+        // What the shader adds over the face: a light shed must add exactly nothing at every pixel.
+        var light0 = 0f;
+        for (var u = 0; u <= 20; u++)
+            for (var v = 0; v <= 20; v++)
+                light0 = MathF.Max(light0, ShaderTerm(Vector3.Transform(new Vector3(0.5f, u / 20f - 0.5f, v / 20f - 0.5f), Wall), normal, light, dirType, colorCone.W));
+        if (!kept) Assert.True(light0 == 0f, $"{why}: a shed light adds {light0}");
+    }
+
+    /// <summary>One light's factor at a pixel, as lit.fs.glsl computes it.</summary>
+    static float ShaderTerm(Vector3 p, Vector3 n, Vector4 posRange, Vector4 dirType, float cosOuter)
+    {
+        var dir = new Vector3(dirType.X, dirType.Y, dirType.Z);
+        if (dirType.W > 1.5f) return MathF.Max(Vector3.Dot(n, -dir), 0f);
+        var d = new Vector3(posRange.X, posRange.Y, posRange.Z) - p;
+        var dist = d.Length();
+        var l = d / MathF.Max(dist, 0.0001f);
+        var r = dist / posRange.W;
+        var window = Math.Clamp(1f - r * r, 0f, 1f);
+        var atten = window * window / (1f + dist * dist * 0.25f);
+        if (dirType.W > 0.5f)
+        {
+            var cosInner = cosOuter + (1f - cosOuter) * 0.3f;
+            var x = Math.Clamp((Vector3.Dot(-l, dir) - cosOuter) / (cosInner - cosOuter), 0f, 1f);
+            atten *= x * x * (3f - 2f * x);
+        }
+        return MathF.Max(Vector3.Dot(n, l), 0f) * atten;
+    }
+}

@@ -33,6 +33,25 @@ public class MeshTests
                 Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Positions[i]) > 0, $"{shape} normal {i} points inwards");
     }
 
+    [Fact]
+    public void The_box_drawn_face_by_face_is_the_box_vertex_for_vertex()
+    {
+        var box = PrimitiveMeshes.Box();
+        var triangles = new List<(Vector3, Vector3, Vector3, Vector3, Vector2)>();
+        for (var f = 0; f < PrimitiveMeshes.BoxFaceCount; f++)
+        {
+            var face = PrimitiveMeshes.BoxFace(f);
+            Assert.All(face.Normals, n => Assert.Equal(PrimitiveMeshes.BoxFaceNormal(f), n));
+            for (var i = 0; i < face.Indices.Length; i += 3)
+                triangles.Add((face.Positions[face.Indices[i]], face.Positions[face.Indices[i + 1]], face.Positions[face.Indices[i + 2]], face.Normals[face.Indices[i]], face.TexCoords[face.Indices[i]]));
+        }
+        var whole = new List<(Vector3, Vector3, Vector3, Vector3, Vector2)>();
+        for (var i = 0; i < box.Indices.Length; i += 3)
+            whole.Add((box.Positions[box.Indices[i]], box.Positions[box.Indices[i + 1]], box.Positions[box.Indices[i + 2]], box.Normals[box.Indices[i]], box.TexCoords[box.Indices[i]]));
+        // The same triangles wound the same way: the faces cover exactly the box's pixels, shaded alike.
+        Assert.Equal(whole, triangles);
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
