@@ -22,6 +22,7 @@ public static class Program
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
         if (args is ["--story-frame"]) { StoryFrameBench.Measure(); return; }
+        if (GameFrameRun.Handles(args)) { GameFrameRun.Measure(); return; }
         if (LookFrameBench.Handles(args)) { LookFrameBench.Measure(); return; }
         if (GameFrameShots.Handles(args))
         {

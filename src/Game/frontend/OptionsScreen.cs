@@ -256,7 +256,8 @@ public sealed class OptionsScreen : MenuPage
         if (source.Mouse != null) settling = true;
         if (panelGroup != null) panelGroup.Interactable = false;
         var conflicts = GameOptions.ConflictsOf(Engine.Input.Bindings, row, source);
-        EndWait(conflicts.Count == 0 ? "" : $"{GameOptions.SourceName(source)} is also bound to {string.Join(", ", conflicts)}: both answer to it until one is changed.");
+        EndWait(conflicts.Count == 0 ? ""
+            : $"{GameOptions.SourceName(source)} is also bound to {string.Join(" and ", conflicts)}: {(conflicts.Count == 1 ? "both" : "all")} answer to it until one is changed.");
         return true;
     }
 

@@ -190,7 +190,7 @@ public sealed partial class ZRM_FireWeapon
             if (hitObject.GetComponentInParent<ICreatureStateMachine>() is { } creature)
             {
                 creature.TakeDamage(p, 5f * c, damage, shot.RigidBody, 0);
-                CopyOf(Blood, nameof(Blood), p, q);
+                Bleed(shot, p, q);
                 ReportHit();
             }
             if (hitObject.GetComponent<DoorBarricade>() is { Health: > 0 })
@@ -209,7 +209,7 @@ public sealed partial class ZRM_FireWeapon
                 case Tag_Metal: BulletMark(Metal, nameof(Metal), shot, q, s); break;
                 case Tag_Dirt: BulletMark(Dirt, nameof(Dirt), shot, q, s); break;
                 case Tag_Enemy:
-                    CopyOf(Blood, nameof(Blood), p + 0.1f * n, q);
+                    Bleed(shot, p + 0.1f * n, q);
                     hitObject.SendMessageUpwards("GetDamage", DamageArgument());
                     hitObject.SendMessageUpwards("GetHit");
                     ReportHit();
@@ -243,7 +243,7 @@ public sealed partial class ZRM_FireWeapon
         {
             case Tag_Concrete: BulletMark(Concrete, nameof(Concrete), hit, q, s); break;
             case Tag_Enemy:
-                CopyOf(Blood, nameof(Blood), p, q);
+                Bleed(hit, p, q);
                 hit.Collider.SceneObject.SendMessageUpwards("GetDamage", DamageArgument());
                 ReportHit();
                 break;
@@ -277,6 +277,11 @@ public sealed partial class ZRM_FireWeapon
         }
         return copy;
     }
+
+    /// <summary>Blood where a shot struck, attached to the part it struck: a creature that staggers or falls takes it
+    /// along instead of leaving it hanging in the air.</summary>
+    void Bleed(in RaycastHit at, Vector3 position, Quaternion rotation) =>
+        CopyOf(Blood, nameof(Blood), position, rotation)?.Transform.SetParent(at.Transform, keepWorld: true);
 
     /// <summary>A mark on the surface: lifted off it a little, sized, and attached to what was hit so it follows.</summary>
     void BulletMark(SceneObject? template, string field, in RaycastHit at, Quaternion q, float s)

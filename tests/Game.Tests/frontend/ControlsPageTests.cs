@@ -153,6 +153,10 @@ public class ControlsPageTests
         f.Host.Step();
         foreach (var cell in new[] { OptionsScreen.CellName(jump, BindingSlot.Pad), OptionsScreen.CellName(use, BindingSlot.Pad) })
             Assert.Equal(OptionsScreen.ConflictColor, f.Object(cell).GetComponentInChildren<Platform.UI.Text>()!.Color);
+        // Two others: the left button uses and shoots.
+        f.Click(OptionsScreen.CellName(jump, BindingSlot.Key));
+        Press(f, BindingSlot.Key, "MouseLeft");
+        Assert.Equal("Left click is also bound to Use and Shoot / strike: all answer to it until one is changed.", page.NoticeText);
         f.Click("Reset keys");
         Assert.Equal(ButtonSource.OfPad(PadButton.A), GameOptions.SourceOf(table, jump, BindingSlot.Pad));
         Assert.False(f.Engine.Settings.HasKey(GameOptions.StoreKey(jump, BindingSlot.Pad)));
