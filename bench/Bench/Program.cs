@@ -22,6 +22,7 @@ public static class Program
         if (args is ["--ui-alloc"]) { UiBench.MeasureAllocations(); return; }
         if (args is ["--game-alloc"]) { GameFrameAllocations.Measure(); return; }
         if (args is ["--story-frame"]) { StoryFrameBench.Measure(); return; }
+        if (GameFrameRun.Handles(args)) { GameFrameRun.Measure(); return; }
         if (LookFrameBench.Handles(args)) { LookFrameBench.Measure(); return; }
         if (GameFrameShots.Handles(args))
         {
@@ -72,6 +73,11 @@ public static class Program
         if (FrontendShots.Handles(args))
         {
             Environment.ExitCode = FrontendShots.Run(args);
+            return;
+        }
+        if (OutlineFps.Handles(args))
+        {
+            Environment.ExitCode = OutlineFps.Run(args);
             return;
         }
         if (AdsShots.Handles(args))

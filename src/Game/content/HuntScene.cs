@@ -90,8 +90,27 @@ public static class HuntScene
         var waypoints = HuntingCreature.Waypoints(scene, WaypointsName, PatrolPlaces.Select(At).ToArray());
         var creature = HuntingCreature.Spawn(scene, At(start), 180f, walk, waypoints, CreatureName);
         creature.RandomPatrol = true;
+        Balance(creature);
         CreatureSounds.Give(creature, Art.Sounds.CreatureSteps, Art.Sounds.CreatureBreath, Art.Sounds.CreaturePant, Art.Sounds.CreatureGrowl);
         scene.Engine.Log.Info($"Hunt: the creature starts at '{start}'");
+    }
+
+    /// <summary>
+    /// The hunt's creature against one player in a small house: with the range's numbers a lit player was seen from
+    /// the far end of any floor and was dead about 7 s after it reached him. Here it sees a lit player at 14 m (a
+    /// room and a corridor), one with his torch off at 10 m and in the dark at 3.5 m, loses him after 2 s out of
+    /// sight, runs slower than he does (3.2 against 4.5 m/s, so a run to a door he shuts behind him gets him
+    /// away), and strikes for 12 every 1.6 s: about 13 s of blows to kill him, time for the six pistol hits.
+    /// </summary>
+    public static void Balance(CreatureStateMachine creature)
+    {
+        creature.LitSightRange = 14f;
+        creature.SightRange = 10f;
+        creature.DarkSightRange = 3.5f;
+        creature.LoseSightAfter = 2f;
+        creature.RunSpeed = 3.2f;
+        creature.AttackDamage = 12f;
+        creature.AttackInterval = 1.6f;
     }
 
     static void Hud(Scene scene, PlayerHealth health)

@@ -31,7 +31,7 @@ public static partial class GameOptions
         new(GameInput.HandCamera, "Hand camera"), new(GameInput.Inventory, "Inventory"),
         new(GameInput.MeleeSwitch, "Melee weapon"), new(GameInput.FiregunSwitch, "Firearm"),
         new(GameInput.HoldGun3, "Range gun 3"), new(GameInput.HoldGun4, "Range gun 4"),
-        new(GameInput.WeaponShoot, "Shoot, strike"), new(GameInput.WeaponAim, "Aim"), new(GameInput.WeaponReload, "Reload"),
+        new(GameInput.WeaponShoot, "Shoot / strike"), new(GameInput.WeaponAim, "Aim"), new(GameInput.WeaponReload, "Reload"),
         new(GameInput.FireMode, "Fire mode"), new(GameInput.WeaponAttachment, "Attachment", GameInput.WeaponAttachment, "D-pad down"),
         new(GameInput.QuickSave, "Quick save"), new(GameInput.QuickLoad, "Quick load"), new(InputBindings.Pause, "Pause"),
     };

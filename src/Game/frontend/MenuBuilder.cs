@@ -18,11 +18,15 @@ public static class MenuBuilder
     public static readonly Color PanelColor = new(0.05f, 0.045f, 0.05f, 0.9f);
     public static readonly Color ButtonColor = new(0.2f, 0.18f, 0.17f, 0.95f);
 
-    /// <summary>A framed panel that catches the pointer (so clicks do not fall through to what is under it).</summary>
-    public static SceneObject Panel(SceneObject parent, string name, Vector2 position, Vector2 size)
+    /// <summary>
+    /// A framed panel that catches the pointer (so clicks do not fall through to what is under it). An
+    /// <paramref name="opaque"/> one hides what it covers: a page opened over another menu, whose texts and
+    /// focus outline would otherwise show through between its own rows.
+    /// </summary>
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 position, Vector2 size, bool opaque = false)
     {
         var o = parent.CreateRect(name, Anchors.Center, position, size);
-        o.AddSlicedImage(Art.Textures.PanelFrame, Art.Textures.PanelSlice).Color = PanelColor;
+        o.AddSlicedImage(Art.Textures.PanelFrame, Art.Textures.PanelSlice).Color = opaque ? PanelColor with { A = 1f } : PanelColor;
         return o;
     }
 

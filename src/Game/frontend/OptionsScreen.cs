@@ -55,10 +55,9 @@ public sealed class OptionsScreen : MenuPage
         var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
         var screen = root.AddComponent<OptionsScreen>();
-        var panel = Panel(root, "Panel", Vector2.Zero, new(1040, 640));
+        // Opaque: the pause panel under it showed through the rows of the controls page.
+        var panel = Panel(root, "Panel", Vector2.Zero, new(1040, 640), opaque: true);
         screen.panelGroup = panel.AddComponent<CanvasGroup>();
-        // An opaque face inside the frame: the frame's own is see-through, and the pause panel under it showed through the rows.
-        panel.CreateFill("Face", 10f).AddComponent<Image>(i => i.Color = new Color(0.03f, 0.03f, 0.035f));
         Text(panel, "Heading", "Options", new(-380, -280), new(240, 44), 34, TextAlign.Left, Accent);
         MenuBuilder.Button(panel, "Settings tab", "Settings", new(60, -280), new(180, 40), () => screen.ShowPage(false), 22);
         MenuBuilder.Button(panel, "Controls tab", "Controls", new(260, -280), new(180, 40), () => screen.ShowPage(true), 22);
@@ -257,7 +256,8 @@ public sealed class OptionsScreen : MenuPage
         if (source.Mouse != null) settling = true;
         if (panelGroup != null) panelGroup.Interactable = false;
         var conflicts = GameOptions.ConflictsOf(Engine.Input.Bindings, row, source);
-        EndWait(conflicts.Count == 0 ? "" : $"{GameOptions.SourceName(source)} is also bound to {string.Join(", ", conflicts)}: both answer to it until one is changed.");
+        EndWait(conflicts.Count == 0 ? ""
+            : $"{GameOptions.SourceName(source)} is also bound to {string.Join(" and ", conflicts)}: {(conflicts.Count == 1 ? "both" : "all")} answer to it until one is changed.");
         return true;
     }
 

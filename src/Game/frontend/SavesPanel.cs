@@ -37,9 +37,9 @@ public sealed class SavesPanel : MenuPage
     {
         var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
-        var panel = Panel(root, "Panel", Vector2.Zero, new(920, 620));
+        var panel = Panel(root, "Panel", Vector2.Zero, new(920, 620), opaque: true);
         var saves = root.AddComponent<SavesPanel>(p => p.AllowSave = allowSave);
-        Text(panel, "Heading", allowSave ? "Save or load" : "Load game", new(-300, -270), new(300, 44), 34, TextAlign.Left, Accent);
+        Text(panel, "Heading", allowSave ? "Save or load" : "Load game", new(-280, -270), new(300, 44), 34, TextAlign.Left, Accent);
         for (var i = 0; i < RowsShown; i++)
         {
             var row = i;
@@ -56,7 +56,7 @@ public sealed class SavesPanel : MenuPage
         MenuBuilder.Button(panel, "Saves back", "Back", new(350, 230), new(160, 44), saves.Close, 22);
         saves.message = Text(panel, "Message", "", new(0, 275), new(860, 30), 20, TextAlign.Left, Dim);
 
-        var confirm = saves.confirm = Panel(root, "Confirm", Vector2.Zero, new(560, 220));
+        var confirm = saves.confirm = Panel(root, "Confirm", Vector2.Zero, new(560, 220), opaque: true);
         saves.confirmText = Text(confirm, "Question", "", new(0, -40), new(500, 80), 24, TextAlign.Center);
         MenuBuilder.Button(confirm, "Confirm yes", "Yes", new(-100, 60), new(160, 48), saves.Confirm, 22);
         MenuBuilder.Button(confirm, "Confirm no", "No", new(100, 60), new(160, 48), saves.CancelConfirm, 22);

@@ -86,11 +86,15 @@ public sealed class PlayerHurtEffects : Component
     {
         if (View is null) return;
         var current = View.LocalRotation;
-        var baseRotation = current == lastWritten ? current * Quaternion.Inverse(joltApplied) : current;
+        // Compared with a tolerance: turning the body gives the view's local rotation back through its world one, a
+        // hair off what was written, and an exact test took that for a new base and kept the jolt for good.
+        var ours = MathF.Abs(Quaternion.Dot(current, lastWritten)) > 0.9999999f;
+        var baseRotation = ours ? current * Quaternion.Inverse(joltApplied) : current;
         var k = JoltSeconds > 0f ? joltLeft / JoltSeconds : 0f;
+        // A roll about the line of sight only, so the crosshair stays on what it covers. A jolt that tipped the
+        // view up was undone by the next mouse move before a shot, so that shot went under where the picture aimed.
         var jolt = k > 0f
-            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, joltSide * 7f * k * MathF.PI / 180f)
-              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -4f * k * MathF.PI / 180f)
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, joltSide * 8f * k * MathF.PI / 180f)
             : Quaternion.Identity;
         if (jolt == Quaternion.Identity && joltApplied == Quaternion.Identity) return;
         joltApplied = jolt;

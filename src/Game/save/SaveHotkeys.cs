@@ -11,7 +11,8 @@ namespace Game.Save;
 /// holds the store; the run object carries one of each, so they work in every scene.
 /// </summary>
 public sealed class SaveHotkeys : Component
-{    /// <summary>Real seconds the notice stays (a paused game still shows it).</summary>
+{
+    /// <summary>Real seconds the notice stays (a paused game still shows it).</summary>
     public float NoticeSeconds = 2f;
 
     float noticeLeft;
@@ -55,11 +56,13 @@ public sealed class SaveHotkeys : Component
     protected override void OnOverlay(IOverlay overlay)
     {
         if (Notice is null) return;
-        const float size = 22f;
+        // Laid out in the HUD's reference pixels: top centre, under the line that says where to go (which
+        // ends 56 down) and above the hint panel (from 96 down); the corners hold the night and the clock.
+        var k = Platform.UI.Canvas.ScaleOn(overlay.ScreenWidth, overlay.ScreenHeight);
+        var size = 20f * k;
         var width = overlay.MeasureText(Notice, size);
-        // Top centre: the corners hold the night, the clock and the hint panel.
         var x = (overlay.ScreenWidth - width) / 2f;
-        overlay.FillRect(new RectF(x - 12f, 20f, width + 24f, size + 16f), new Color(0f, 0f, 0f, 0.6f));
-        overlay.DrawText(Notice, new Vector2(x, 28f), size, new Color(0.92f, 0.9f, 0.85f));
+        overlay.FillRect(new RectF(x - 12f * k, 62f * k, width + 24f * k, size + 12f * k), new Color(0f, 0f, 0f, 0.7f));
+        overlay.DrawText(Notice, new Vector2(x, 68f * k), size, new Color(0.92f, 0.9f, 0.85f));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform.Kit;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Scene;
 using Platform.Sequences;
 
@@ -85,7 +86,8 @@ public sealed partial class ZRM_FireWeapon
         FireRateGate();
         if (Now > nextFireTime)
         {
-            for (var i = 0; i < pelletsPerShot; i++) FireOnePellet();
+            var aim = AimRotation();
+            for (var i = 0; i < pelletsPerShot; i++) FireOnePellet(aim);
             bulletsLeft -= 1;
             nextFireTime = Now + fireRate;
         }
@@ -97,12 +99,44 @@ public sealed partial class ZRM_FireWeapon
         Kick();
     }
 
-    /// <summary>The deviated shot direction (not normalised) and the shot's origin, the holder's position.</summary>
-    Vector3 ShotDirection()
+    /// <summary>The deviated shot direction (not normalised) about <paramref name="aim"/>; the shot's origin is the holder's position.</summary>
+    Vector3 ShotDirection(Quaternion aim)
     {
         var r1 = Engine.Services.Range(-0.01f, 0.01f);
         var r2 = Engine.Services.Range(-0.01f, 0.01f);
-        return Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), Transform.Rotation);
+        return Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), aim);
+    }
+
+    /// <summary>
+    /// The firearm's own rotation, turned so that its forward meets the point under the crosshair. The gun
+    /// hangs below and beside the eye and the hands sway and bob it, so a shot along its barrel lands off the
+    /// crosshair by that offset and tilt (at an arm's length, off a thin creature altogether); converging on
+    /// what the main camera sees at the screen's centre lands it there at any range, the spread still about it.
+    /// </summary>
+    Quaternion AimRotation()
+    {
+        var rotation = Transform.Rotation;
+        if (mainCamera is null || !mainCamera.IsActiveAndEnabled) return rotation;
+        var view = mainCamera.ScreenPointToRay(new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f));
+        var point = Engine.Physics.Raycast(view.Origin, view.Direction, out var seen, range, layerMask)
+            ? seen.Point
+            : view.Origin + view.Direction * range;
+        var toPoint = point - ShotOrigin;
+        // A point at the origin itself gives no direction: the view's own is the crosshair's.
+        if (toPoint.LengthSquared() < 1e-6f) toPoint = view.Direction;
+        return Quaternion.Normalize(FromToRotation(Vector3.Transform(Vector3.UnitZ, rotation), toPoint) * rotation);
+    }
+
+    /// <summary>The latest bullet or pellet: where it started, its direction and where it ended (what it hit, or
+    /// the end of its range). Read by the tests; nothing reads it to decide.</summary>
+    public Ray LastShot { get; private set; }
+    public Vector3 LastShotPoint { get; private set; }
+
+    void Trace(Vector3 origin, Vector3 direction, bool hit, in RaycastHit at)
+    {
+        var d = Vector3.Normalize(direction);
+        LastShot = new Ray(origin, d);
+        LastShotPoint = hit ? at.Point : origin + d * range;
     }
 
     Vector3 ShotOrigin => Transform.Parent?.Position ?? Transform.Position;
@@ -136,14 +170,16 @@ public sealed partial class ZRM_FireWeapon
             if (bulletsLeft <= 0) StartSequence(OutOfAmmo());
             return;
         }
-        var d = ShotDirection();
+        var d = ShotDirection(AimRotation());
         var o = ShotOrigin;
         // The creature is pushed along the view's centre, whatever the spread.
         var c = Vector3.UnitZ;
         if (Has(wepCamera, nameof(wepCamera)))
             c = wepCamera!.ScreenPointToRay(new Vector2(Engine.Screen.Width / 2, Engine.Screen.Height / 2)).Direction;
 
-        if (Engine.Physics.Raycast(o, d, out var shot, range, layerMask))
+        var struck = Engine.Physics.Raycast(o, d, out var shot, range, layerMask);
+        Trace(o, d, struck, shot);
+        if (struck)
         {
             var p = shot.Point;
             var n = shot.Normal;
@@ -154,7 +190,7 @@ public sealed partial class ZRM_FireWeapon
             if (hitObject.GetComponentInParent<ICreatureStateMachine>() is { } creature)
             {
                 creature.TakeDamage(p, 5f * c, damage, shot.RigidBody, 0);
-                CopyOf(Blood, nameof(Blood), p, q);
+                Bleed(shot, p, q);
                 ReportHit();
             }
             if (hitObject.GetComponent<DoorBarricade>() is { Health: > 0 })
@@ -173,7 +209,7 @@ public sealed partial class ZRM_FireWeapon
                 case Tag_Metal: BulletMark(Metal, nameof(Metal), shot, q, s); break;
                 case Tag_Dirt: BulletMark(Dirt, nameof(Dirt), shot, q, s); break;
                 case Tag_Enemy:
-                    CopyOf(Blood, nameof(Blood), p + 0.1f * n, q);
+                    Bleed(shot, p + 0.1f * n, q);
                     hitObject.SendMessageUpwards("GetDamage", DamageArgument());
                     hitObject.SendMessageUpwards("GetHit");
                     ReportHit();
@@ -191,11 +227,13 @@ public sealed partial class ZRM_FireWeapon
         bulletsLeft -= 1;
     }
 
-    void FireOnePellet()
+    void FireOnePellet(Quaternion aim)
     {
-        var d = ShotDirection();
+        var d = ShotDirection(aim);
         var o = ShotOrigin;
-        if (!Engine.Physics.Raycast(o, d, out hit, range, layerMask)) return;
+        var struck = Engine.Physics.Raycast(o, d, out hit, range, layerMask);
+        Trace(o, d, struck, hit);
+        if (!struck) return;
         var p = hit.Point;
         var n = hit.Normal;
         var q = UpOnto(n);
@@ -205,7 +243,7 @@ public sealed partial class ZRM_FireWeapon
         {
             case Tag_Concrete: BulletMark(Concrete, nameof(Concrete), hit, q, s); break;
             case Tag_Enemy:
-                CopyOf(Blood, nameof(Blood), p, q);
+                Bleed(hit, p, q);
                 hit.Collider.SceneObject.SendMessageUpwards("GetDamage", DamageArgument());
                 ReportHit();
                 break;
@@ -239,6 +277,11 @@ public sealed partial class ZRM_FireWeapon
         }
         return copy;
     }
+
+    /// <summary>Blood where a shot struck, attached to the part it struck: a creature that staggers or falls takes it
+    /// along instead of leaving it hanging in the air.</summary>
+    void Bleed(in RaycastHit at, Vector3 position, Quaternion rotation) =>
+        CopyOf(Blood, nameof(Blood), position, rotation)?.Transform.SetParent(at.Transform, keepWorld: true);
 
     /// <summary>A mark on the surface: lifted off it a little, sized, and attached to what was hit so it follows.</summary>
     void BulletMark(SceneObject? template, string field, in RaycastHit at, Quaternion q, float s)

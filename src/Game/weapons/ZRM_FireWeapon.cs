@@ -11,8 +11,8 @@ namespace Game.Weapons;
 
 /// <summary>
 /// A firearm in the player's hands: its object (the gun model with the arms) is the child of a holder under
-/// the view; the holder's position is where shots start and the firearm object's own rotation where they
-/// go. Shooting (fire modes, spread, the shot ray, hits, ammunition, kick, flash) is in
+/// the view; the holder's position is where shots start and the firearm object's own rotation, turned onto
+/// the point under the crosshair, where they go. Shooting (fire modes, spread, the shot ray, hits, ammunition, kick, flash) is in
 /// ZRM_FireWeapon.Shooting.cs; the control (input, aim, scope, reload, draw and put-down, mode switch,
 /// attachments, crosshair) in ZRM_FireWeapon.Control.cs. The fields are in the order and groups the
 /// editor shows them. A reference left unset in the editor is reported once (naming the gun and the

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         if (c.InWorld) return;
+        stirred = true;
         c.shape = null;
         c.trigger = null;
         BodyHost host;
@@ -97,6 +98,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         if (!c.InWorld) return;
+        stirred = true;
         var shape = c.shape!;
         var host = shape.Host;
         if (c.trigger is { } state)
@@ -124,6 +126,7 @@ public sealed partial class PhysicsWorld
     internal void AddRigidBody(RigidBody rb)
     {
         if (rb.host != null && rb.host.RigidBody == rb) return;
+        stirred = true;
         var host = NewHost(rb.Transform, rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic, rb, null);
         rb.host = host;
         rb.ApplySettings();
@@ -143,6 +146,7 @@ public sealed partial class PhysicsWorld
     {
         var host = rb.host;
         if (host is null || host.RigidBody != rb) return;
+        stirred = true;
         rb.host = null;
         var owners = new List<Collider>(host.Shapes.Count);
         foreach (var s in host.Shapes) owners.Add(s.Owner);
@@ -157,13 +161,22 @@ public sealed partial class PhysicsWorld
 
     // Kinematic bodies given a velocity this step to reach their transforms.
     readonly List<BodyHost> driven = new();
+    // Set by whatever may wake a sleeping body (a body's setting or force, a shape or body coming or going,
+    // a joint): the next step is the solver's, which carries out the wake.
+    bool stirred;
+    // How near a moving kinematic body may come to a sleeping one before the solver must see them meet.
+    const float WakeMargin = 0.25f;
 
-    /// <summary>Hands each moved transform to its body; true when the step has something to simulate: a dynamic
-    /// body, or a kinematic one moving at a velocity of its own.</summary>
+    internal void Stir() => stirred = true;
+
+    /// <summary>Hands each moved transform to its body; true when the step has something to simulate: an awake
+    /// dynamic body, a kinematic one moving at a velocity of its own, a wake asked for, or a driven body
+    /// coming near a sleeping one.</summary>
     bool SyncBodiesIn(float dt)
     {
         driven.Clear();
-        var simulates = false;
+        var simulates = stirred;
+        var sleepers = false;
         for (var i = 0; i < hosts.Count; i++)
         {
             var host = hosts[i];
@@ -179,7 +192,11 @@ public sealed partial class PhysicsWorld
                 }
                 // Only a rigid body can be dynamic or sent off at a velocity of its own (scenery and controllers are driven).
                 else if (!simulates && host.RigidBody != null)
-                    simulates = body.MotionType == MotionType.Dynamic || (Vector3)body.Velocity != Vector3.Zero || (Vector3)body.AngularVelocity != Vector3.Zero;
+                {
+                    if (body.MotionType != MotionType.Dynamic) simulates = (Vector3)body.Velocity != Vector3.Zero || (Vector3)body.AngularVelocity != Vector3.Zero;
+                    else if (body.IsActive) simulates = true;
+                    else sleepers = true;
+                }
                 continue;
             }
             host.Version = t.Version;
@@ -207,7 +224,41 @@ public sealed partial class PhysicsWorld
             DriveKinematic(host, t.Position, t.Rotation, dt);
             driven.Add(host);
         }
-        return simulates;
+        return simulates || (sleepers && DrivenNearSleeper(dt));
+    }
+
+    /// <summary>Whether a driven body's shapes, grown by how far they move this step and a margin, reach a
+    /// dynamic body's (one asleep, as the others make the step anyway): the solver wakes and pushes it.</summary>
+    bool DrivenNearSleeper(float dt)
+    {
+        for (var i = 0; i < driven.Count; i++)
+        {
+            var host = driven[i];
+            var body = host.Body;
+            Vector3 origin = body.Position;
+            var travel = ((Vector3)body.Velocity).Length() * dt;
+            var turn = ((Vector3)body.AngularVelocity).Length() * dt;
+            for (var s = 0; s < host.Shapes.Count; s++)
+            {
+                var box = host.Shapes[s].WorldBoundingBox;
+                Vector3 min = box.Min, max = box.Max;
+                // A point of the shape turning by `turn` about the origin moves at most turn times its distance.
+                var reach = Vector3.Distance(origin, (min + max) * 0.5f) + Vector3.Distance(min, max) * 0.5f;
+                var grow = new Vector3(WakeMargin + travel + turn * reach);
+                var query = new JBoundingBox(min - grow, max + grow);
+                candidates.Clear();
+                var sink = new ProxySink { Items = candidates };
+                world!.DynamicTree.Query(ref sink, in query);
+                for (var c = 0; c < candidates.Count; c++)
+                    if (candidates[c] is ColliderShape other && other.Host != host && other.Host.Body.MotionType == MotionType.Dynamic)
+                    {
+                        candidates.Clear();
+                        return true;
+                    }
+                candidates.Clear();
+            }
+        }
+        return false;
     }
 
     /// <summary>Without a step, the driven bodies are put at their transforms' poses, where the step's

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     {
         if (a == b || !IsFinite(worldAnchor) || a.host is not { } ha || b.host is not { } hb) return null;
         if (!ha.Body.IsValid || !hb.Body.IsValid || ha.Body.MotionType != MotionType.Dynamic || hb.Body.MotionType != MotionType.Dynamic) return null;
+        stirred = true;
         var joint = new PhysicsJoint(this, ha, hb);
         JVector anchor = worldAnchor;
         joint.Socket = World.CreateConstraint<BallSocket>(ha.Body, hb.Body);
@@ -37,6 +38,7 @@ public sealed partial class PhysicsWorld
 
     internal void Unjoin(PhysicsJoint joint)
     {
+        stirred = true;
         if (joint.Socket is { IsValid: true } s && world != null) world.Remove(s);
         if (joint.Cone is { IsValid: true } c && world != null) world.Remove(c);
         joint.Socket = null;

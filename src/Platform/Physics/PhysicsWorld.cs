@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public Vector3 Gravity
     {
         get => gravity;
-        set { gravity = value; if (world != null) world.Gravity = value; }
+        set { gravity = value; stirred = true; if (world != null) world.Gravity = value; }
     }
 
     /// <summary>One global setting: whether ray queries hit trigger volumes.</summary>
@@ -88,12 +88,13 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void StepOnce()
     {
-        // A world of scenery and kinematic bodies only (the house) has nothing to simulate: the bodies are put
-        // where their transforms are, and the solver's step, whose fixed cost (a scan of its pair table) was
-        // most of a quiet frame, is not taken.
+        // A world of scenery, kinematic bodies and sleeping ones that nothing comes near (the house) has nothing
+        // to simulate: the driven bodies are put where their transforms are, and the solver's step, whose fixed
+        // cost (a scan of its pair table) was most of a quiet frame, is not taken.
         if (SyncBodiesIn(FixedStep))
         {
             world!.Step(FixedStep, false);
+            stirred = false;
             SyncBodiesOut();
         }
         else PlaceDrivenBodies();

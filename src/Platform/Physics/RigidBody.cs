@@ -35,7 +35,7 @@ public sealed class RigidBody : Component
                 return;
             }
             mass = value;
-            if (Live) ApplyMass();
+            if (Live) { ApplyMass(); Stir(); }
         }
     }
 
@@ -47,6 +47,7 @@ public sealed class RigidBody : Component
             if (isKinematic == value) return;
             isKinematic = value;
             if (!Live) return;
+            Stir();
             var body = host!.Body;
             host.Driving = false;
             if (value)
@@ -73,6 +74,7 @@ public sealed class RigidBody : Component
             if (useGravity == value) return;
             useGravity = value;
             if (!Live) return;
+            Stir();
             var body = host!.Body;
             body.AffectedByGravity = value;
             // The world prepares each body's next velocity change (gravity included) at the end of a step,
@@ -90,7 +92,7 @@ public sealed class RigidBody : Component
         set
         {
             freezeRotation = value;
-            if (Live) host!.Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
+            if (Live) { host!.Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; Stir(); }
         }
     }
 
@@ -101,7 +103,7 @@ public sealed class RigidBody : Component
         {
             if (!IsFinite(value)) { Refuse(nameof(Velocity), value); return; }
             velocity = value;
-            if (Live && host!.Body.MotionType != MotionType.Static) host.Body.Velocity = value;
+            if (Live && host!.Body.MotionType != MotionType.Static) { host.Body.Velocity = value; Stir(); }
         }
     }
 
@@ -113,7 +115,7 @@ public sealed class RigidBody : Component
         {
             if (!IsFinite(value)) { Refuse(nameof(AngularVelocity), value); return; }
             angularVelocity = value;
-            if (Live && host!.Body.MotionType != MotionType.Static) host.Body.AngularVelocity = value;
+            if (Live && host!.Body.MotionType != MotionType.Static) { host.Body.AngularVelocity = value; Stir(); }
         }
     }
 
@@ -127,6 +129,7 @@ public sealed class RigidBody : Component
         if (!Live || isKinematic) return;
         JVector f = force;
         host!.Body.AddForce(f);
+        Stir();
     }
 
     /// <summary>A force at a world point, acting in the next step: it pushes and, off the centre, it turns.</summary>
@@ -137,9 +140,13 @@ public sealed class RigidBody : Component
         JVector f = force;
         JVector p = worldPosition;
         host!.Body.AddForce(f, p);
+        Stir();
     }
 
     static bool IsFinite(Vector3 v) => PhysicsWorld.IsFinite(v);
+
+    // A sleeping body only hears of a change in the solver's next step, so the world must take one.
+    void Stir() => Engine.Physics.Stir();
 
     void Refuse(string what, Vector3 value) =>
         SceneObject?.Engine.Log.Warning($"RigidBody on '{SceneObject?.Name}': {what} {value} ignored, it is not a finite vector.");

@@ -18,6 +18,9 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per reference pixel at the last layout.</summary>
     public float Scale { get; internal set; } = 1f;
 
+    /// <summary>The scale a canvas of the default reference size has on a screen: for overlay drawing that must line up with the UI.</summary>
+    public static float ScaleOn(float width, float height) => UiLayout.ScaleFor(width, height, new Vector2(1280, 720));
+
     protected override void OnEnabled() => Engine.UI.Register(this);
     protected override void OnDisabled() => Engine.UI.Unregister(this);
 }

@@ -17,6 +17,8 @@ internal sealed class UiPointer
     public bool TookClick { get; private set; }
     /// <summary>The widget under the mouse that reacts to it, if any.</summary>
     public Selectable? Hovered { get; private set; }
+    /// <summary>A press (a button held down, a slider dragged) is under way.</summary>
+    public bool Pressing => pressed != null;
 
     /// <summary>Finds what the mouse is over; a captured cursor is over nothing.</summary>
     public void Hover(Vector2 mouse, bool cursorLocked, UiLayout layout)

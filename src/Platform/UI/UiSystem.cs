@@ -14,7 +14,8 @@ namespace Platform.UI;
 /// tick sees it (<see cref="InputState.ConsumeMouseButton"/>); its draw step runs after the world is drawn
 /// and before the components' overlay calls. The mouse is only looked at while the cursor is free
 /// (Screen.CursorLocked false): a captured cursor belongs to the look, and menus are then driven by keys.
-/// Both steps lay the canvases out afresh, so the draw shows what the frame ticks left.
+/// Both steps lay the canvases out afresh (the input step only when it reads a widget: not while the cursor
+/// is captured with nothing pressed or focused), so the draw shows what the frame ticks left.
 /// </summary>
 public sealed class UiSystem
 {
@@ -74,9 +75,11 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
-        layout.Build(ScreenRect);
         var input = engine.Input;
         var locked = engine.Screen.CursorLocked;
+        // With the cursor captured and nothing pressed or focused this step reads no widget (the pointer is
+        // over nothing, the focus is let go): the layout is left to the draw.
+        if (!locked || pointer.Pressing || navigation.Focused != null) layout.Build(ScreenRect);
         pointer.Hover(input.MousePosition, locked, layout);
         navigation.ForgetUnfocusable(layout);
         pointer.Press(input, layout, navigation);

@@ -153,6 +153,10 @@ public class ControlsPageTests
         f.Host.Step();
         foreach (var cell in new[] { OptionsScreen.CellName(jump, BindingSlot.Pad), OptionsScreen.CellName(use, BindingSlot.Pad) })
             Assert.Equal(OptionsScreen.ConflictColor, f.Object(cell).GetComponentInChildren<Platform.UI.Text>()!.Color);
+        // Two others: the left button uses and shoots.
+        f.Click(OptionsScreen.CellName(jump, BindingSlot.Key));
+        Press(f, BindingSlot.Key, "MouseLeft");
+        Assert.Equal("Left click is also bound to Use and Shoot / strike: all answer to it until one is changed.", page.NoticeText);
         f.Click("Reset keys");
         Assert.Equal(ButtonSource.OfPad(PadButton.A), GameOptions.SourceOf(table, jump, BindingSlot.Pad));
         Assert.False(f.Engine.Settings.HasKey(GameOptions.StoreKey(jump, BindingSlot.Pad)));
@@ -193,6 +197,28 @@ public class ControlsPageTests
         Press(f, slot, input);
         Assert.Equal(after, GameOptions.StoredName(GameOptions.SourceOf(table, row, slot)!.Value));
         Assert.Equal(after, f.Engine.Settings.GetString(GameOptions.StoreKey(row, slot), ""));
+    }
+
+    [Theory]
+    [InlineData(BindingSlot.Key, "K", "Escape")]
+    [InlineData(BindingSlot.Pad, "RightStick", "Start")]
+    public void On_the_pauses_own_row_Escape_and_Start_are_bound_rather_than_cancelling(BindingSlot slot, string elsewhere, string back)
+    {
+        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")));
+        OpenControls(f);
+        var page = f.Component<OptionsScreen>(OptionsScreen.ObjectName);
+        var pause = GameOptions.RebindableOf(InputBindings.Pause)!;
+        var table = f.Engine.Input.Bindings;
+        // While it is the pause's input it reaches the page as its "back"; once moved away, as a plain press.
+        foreach (var input in new[] { back, elsewhere, back })
+        {
+            f.Click(OptionsScreen.CellName(pause, slot));
+            Press(f, slot, input);
+            Assert.Null(page.WaitingFor);
+            Assert.Equal(input, f.Engine.Settings.GetString(GameOptions.StoreKey(pause, slot), ""));
+            Assert.Equal(input, GameOptions.StoredName(GameOptions.SourceOf(table, pause, slot)!.Value));
+            Assert.True(f.Object(OptionsScreen.ObjectName).ActiveSelf);
+        }
     }
 
     // The key, the stored text, the input the row keeps, and whether a warning is logged.

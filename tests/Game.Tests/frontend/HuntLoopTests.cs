@@ -24,7 +24,7 @@ public class HuntLoopTests
         var steps = new[]
         {
             "Hunt: the creature starts at", "Scene 'Hunt' loaded", "Idle -> Patrol", "-> Pursuit (saw the player)",
-            "Player: hit for 20, health 80", "Player: killed", "Death screen: shown",
+            "Player: hit for 12, health 88", "Player: killed", "Death screen: shown",
         };
         var lines = f.Log.Lines.Select(l => l.Text).ToList();
         var at = -1;

@@ -4,8 +4,9 @@ using Platform.Physics;
 namespace Platform.Tests.Physics;
 
 /// <summary>
-/// A world of scenery and kinematic bodies only is not handed to the solver; what its bodies do must not
-/// depend on that: the same movers, alone and beside a dynamic crate far away, end in the same places.
+/// A world of scenery, kinematic bodies and sleeping ones that nothing comes near is not handed to the
+/// solver; what its bodies do must not depend on that: the same movers, alone and beside a crate far away,
+/// end in the same places, and a sleeping crate wakes to whatever reaches it.
 /// </summary>
 public class SceneryWorldTests
 {
@@ -47,6 +48,43 @@ public class SceneryWorldTests
         Assert.True(MathF.Abs(min.X - -0.05f) < 0.01f && MathF.Abs(max.X - 0.05f) < 0.01f && MathF.Abs(max.Z - 4f) < 0.01f, $"door bounds {min} {max}");
         Assert.Equal(new[] { "volume:Entered:Mover" }, lines);
         Assert.Equal(31, f.Physics.StepCount);
+    }
+
+    /// <summary>Ways to wake a crate asleep on the floor, and where its centre must be 2 s later.</summary>
+    public static TheoryData<string> Wakes => new() { "pushed by a mover", "floor switched off", "force", "gravity off and a velocity" };
+
+    [Theory]
+    [MemberData(nameof(Wakes))]
+    public void A_sleeping_crate_wakes_when_something_reaches_it(string wake)
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Floor();
+        var crate = f.Crate("Crate", new Vector3(0, 0.5f, 0));
+        var mover = f.Crate("Mover", new Vector3(-3, 0.5f, 0), kinematic: true);
+        f.Seconds(3);
+        Assert.True(crate.IsSleeping);
+        var start = crate.Transform.Position;
+
+        for (var i = 0; i < 120; i++)
+        {
+            switch (wake)
+            {
+                case "pushed by a mover": mover.Transform.Position += new Vector3(2f / 60f, 0, 0); break;
+                case "floor switched off" when i == 0: floor.GetComponent<Collider>()!.Enabled = false; break;
+                case "force": crate.AddForce(new Vector3(0, 0, 40f)); break;
+                case "gravity off and a velocity" when i == 0: crate.UseGravity = false; crate.Velocity = new Vector3(0, 1f, 0); break;
+            }
+            f.Step();
+        }
+
+        var moved = crate.Transform.Position - start;
+        switch (wake)
+        {
+            case "pushed by a mover": Assert.True(moved.X > 0.5f, $"pushed {moved}"); break;
+            case "floor switched off": Assert.True(moved.Y < -5f, $"fell {moved}"); break;
+            case "force": Assert.True(moved.Z > 1f, $"pushed {moved}"); break;
+            default: Assert.True(moved.Y > 1.5f, $"rose {moved}"); break;
+        }
     }
 
     [Theory]

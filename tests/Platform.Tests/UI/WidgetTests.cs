@@ -218,7 +218,8 @@ public class WidgetTests
             return;
         }
         Assert.Equal(8, copies.Count);
-        Assert.All(copies, c => Assert.Equal(outline * group, c.Color.A, 4));
+        // Faded with the square of its group's opacity, so a fading text does not go dark under its letters.
+        Assert.All(copies, c => Assert.Equal(outline * group * group, c.Color.A, 4));
         Assert.All(copies, c => Assert.Equal(letters.Text, c.Text));
         // Round the letters on every side, at most the thickness away.
         var dx = copies.Select(c => c.Rect.X - letters.Rect.X).ToList();
@@ -278,6 +279,36 @@ public class WidgetTests
         ui.Host.Tap(Key.Down);
         // The focused widget is outlined (four thin fills after its own image).
         Assert.Contains(ui.Overlay.Calls, c => c.Kind == "fill" && c.Color == ui.Engine.UI.FocusOutline);
+    }
+
+    [Fact]
+    public void A_widget_moved_while_the_cursor_is_captured_is_drawn_and_clicked_where_it_is_now()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        var b = ui.Button("Button", Vector2.Zero, onClick: () => clicks++);
+        var rect = b.SceneObject.GetComponent<UIRect>()!;
+        RectF Drawn() => ui.Overlay.Calls.Last(c => c.Kind == "fill").Rect;
+
+        ui.Engine.Screen.CursorLocked = true;
+        for (var i = 1; i <= 3; i++)
+        {
+            rect.Position = new Vector2(100f * i, 0f);
+            ui.Step();
+            Assert.Equal(640f + 100f * i, Drawn().Center.X, 3);
+        }
+
+        // Freed, the first press reads the layout of its own frame: the last place drawn is empty now.
+        ui.Engine.Screen.CursorLocked = false;
+        rect.Position = new Vector2(-300f, 0f);
+        ui.MouseAt(940, 360);
+        ui.Host.Hold(MouseButton.Left);
+        ui.Step();
+        Assert.False(b.IsPressed);
+        ui.Host.Release(MouseButton.Left);
+        ui.Step();
+        ui.Click(340, 360);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

@@ -121,7 +121,8 @@ public static partial class Art
         static Texture Panel()
         {
             var p = new Painter(48, 48);
-            p.Rect(0, 0, 48, 48, new Color(0.03f, 0.03f, 0.035f, 0.88f), 8f);
+            // Solid inside: how much shows through is the tint's to say (a page over another must hide it).
+            p.Rect(0, 0, 48, 48, new Color(0.03f, 0.03f, 0.035f, 1f), 8f);
             p.Frame(1, 1, 46, 46, 2f, new Color(0.62f, 0.55f, 0.42f, 0.95f), 7f);
             p.Frame(5, 5, 38, 38, 1f, new Color(0.35f, 0.3f, 0.24f, 0.6f), 4f);
             return p.ToTexture("PanelFrame");

@@ -35,7 +35,12 @@ public sealed partial class CreatureStateMachine
         }
         if (health <= 0) { EnterRagdoll(bodyPart, force, "killed"); return; }
         if (cinematicEnabled) { EnterRagdoll(bodyPart, force, "hit while cinematic"); return; }
-        if (state == CreatureState.Stagger || Time.Now - staggerEnded < StaggerGuard) return;
+        if (state == CreatureState.Stagger || Time.Now - staggerEnded < StaggerGuard)
+        {
+            // No stagger, but a hit all the same: said, so a hit is never silent.
+            Log.Info($"Creature '{Name}': hit for {damage}, health {health} (still reeling)");
+            return;
+        }
         ClearPath();
         ChangeState(CreatureState.Stagger, $"hit for {damage}, health {health}");
     }

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Game.Content;
+using Game.Controls;
+using Game.Player;
+using Game.Player.Creature;
+using Game.Weapons;
+using Platform.Hosting;
+using Platform.Kit;
+using Platform.Scene;
+
+namespace Game.Tests.Weapons;
+
+/// <summary>
+/// The pistol, in the house's hands (swaying, bobbing, drawn at the hip) and in the range's rig, shot at the
+/// creature's chest the way a player does it: the mouse puts the crosshair on the chest as the last picture showed it, and the button is
+/// pressed in the same frame as the mouse's last move. Every shot must go where the crosshair is, within its
+/// spread, and hit the creature wherever the spread is narrower than its chest.
+/// </summary>
+public sealed class CrosshairShotTests
+{
+    public static TheoryData<string, float, bool, bool> Cases()
+    {
+        var data = new TheoryData<string, float, bool, bool>();
+        foreach (var rig in new[] { House, Range })
+            foreach (var distance in new[] { 1f, 1.3f, 3f, 10f })
+                foreach (var aimed in new[] { false, true })
+                    foreach (var shoved in new[] { false, true })
+                        data.Add(rig, distance, aimed, shoved);
+        return data;
+    }
+
+    const string House = "house";
+    const string Range = "range";
+
+    /// <summary>The player with his pistol drawn, the creature standing <c>distance</c> ahead of him, facing him.</summary>
+    sealed class Rig : IDisposable
+    {
+        readonly IDisposable owner;
+        public required HeadlessHost Host { get; init; }
+        public required SceneObject Player { get; init; }
+        public required ZRM_FireWeapon Pistol { get; init; }
+        public required CreatureStateMachine Creature { get; init; }
+        public PlayerHealth? Health { get; init; }
+
+        public Rig(IDisposable owner) => this.owner = owner;
+        public float Now => Host.Engine.Time.Now;
+        public void Step(int frames = 1) => Host.Step(frames);
+        public void Hold(string button) => Host.SetButton(button, true);
+        public void Release(string button) => Host.SetButton(button, false);
+        public void Dispose() => owner.Dispose();
+
+        /// <summary>The house's hands (sway, bob, the slots), on a bare floor.</summary>
+        public static Rig InHouse(float distance, bool shoved)
+        {
+            CreatureStateMachine creature = null!;
+            PlayerHealth? health = null;
+            var f = new HandsFixture(h =>
+            {
+                if (shoved) health = Hurtable(h.Player);
+                creature = HuntingCreature.Spawn(h.Scene, new Vector3(0f, 0f, distance), 180f);
+            });
+            f.TakeWeapons();
+            f.Press(GameInput.FiregunSwitch);
+            f.Settle();
+            return new Rig(f) { Host = f.Host, Player = f.Player, Pistol = f.Pistol, Creature = creature, Health = health };
+        }
+
+        /// <summary>The range's rig (the holder at the eye, no sway), down a lane of the hall clear of the bench, the
+        /// dummy and the barricade; the range's own creature put away.</summary>
+        public static Rig InRange(float distance, bool shoved)
+        {
+            var host = GameRun.Headless();
+            Assert.True(host.Engine.Start(RangeScene.Name));
+            var scene = host.Engine.Scenes.ActiveScene;
+            scene.Find(RangeHunt.CreatureName)!.SetActive(false);
+            var player = scene.Find(PlayerRig.BodyName)!;
+            var lane = new Vector3(1.5f, 0f, 3f);
+            player.Transform.Position = lane;
+            var health = shoved ? Hurtable(player) : null;
+            var creature = HuntingCreature.Spawn(scene, lane + new Vector3(0f, 0f, distance), 180f);
+            var rack = player.GetComponent<RangeGunRack>()!;
+            Assert.True(host.RunUntil(() => rack.InHand is { IsDrawing: false, selected: true } && !rack.IsChanging, 300));
+            return new Rig(host) { Host = host, Player = player, Pistol = rack.InHand!, Creature = creature, Health = health };
+        }
+
+        static PlayerHealth Hurtable(SceneObject player)
+        {
+            var health = player.AddComponent<PlayerHealth>(p => p.MaxHealth = 10_000f);
+            player.AddComponent<PlayerHurtEffects>(e => { e.Health = health; e.View = PlayerRig.ViewOf(player); });
+            return health;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_shot_at_the_crosshair_on_the_creatures_chest_lands_there(string rig, float distance, bool aimed, bool shoved)
+    {
+        using var f = rig == House ? Rig.InHouse(distance, shoved) : Rig.InRange(distance, shoved);
+        var creature = f.Creature;
+        var health = f.Health;
+        // It stays where it stands (it still turns, strikes, lunges and staggers); a hit costs it little, so it never falls.
+        creature.WalkSpeed = 0f;
+        creature.RunSpeed = 0f;
+        f.Pistol.damage = 1;
+        if (aimed) f.Hold(GameInput.WeaponAim);
+        var look = PlayerRig.ControllerOf(f.Player);
+        var gain = MouseGain(f, look);
+
+        var misses = new List<string>();
+        var shots = 0;
+        for (var frame = 0; frame < 360; frame++)
+        {
+            // Each 20 frames: the view wanders off the chest (up and left, then down and right), and three frames flick it back, the
+            // button pressed with the last of them.
+            var step = frame % 20;
+            var away = (frame / 20 % 2 == 0 ? 1f : -1f) * new Vector2(0.4f, 0.8f);
+            // Shoved as its blows shove him, from in front and then from behind, so he stays about where he was.
+            if (shoved && frame % 25 == 0)
+                health!.TakeHit(1f, f.Player.Transform.Position + (frame % 50 == 0 ? 1f : -1f) * f.Player.Transform.Forward);
+            // Where the chest is in the picture just drawn, and the mouse move that puts the crosshair on it.
+            var chest = Chest(creature);
+            var camera = f.Pistol.mainCamera!.Transform;
+            var (yaw, pitch) = Angles(chest - camera.Position);
+            var (viewYaw, viewPitch) = Angles(camera.Forward);
+            var onto = new Vector2(DeltaDegrees(yaw, viewYaw), pitch - viewPitch) * (step < 14 ? 0f : 1f / (17 - step));
+            var move = step < 14 ? away : onto;
+            f.Host.MoveMouse(move.X / gain.X, move.Y / gain.Y);
+            var fire = frame >= 30 && step == 16;
+            if (fire) f.Hold(GameInput.WeaponShoot);
+            var hitsBefore = creature.Hits;
+            var bullets = f.Pistol.BulletsLeft;
+            f.Step();
+            if (fire) f.Release(GameInput.WeaponShoot);
+            if (f.Pistol.BulletsLeft == bullets) continue;
+            shots++;
+            var shot = f.Pistol.LastShot;
+            var spread = f.Pistol.Spread * 0.01f * MathF.Sqrt(2f);
+            var toChest = chest - shot.Origin;
+            var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toChest), shot.Direction), -1f, 1f));
+            var reach = toChest.Length();
+            var hit = creature.Hits > hitsBefore;
+            // The spread's widest miss at the chest's distance, against the chest's half width.
+            var mustHit = spread * reach < 0.08f;
+            if (off > spread + 0.004f || (mustHit && !hit))
+                misses.Add($"shot {shots} at {Time(f)}: {Degrees(off):0.00} degrees off the chest (spread {Degrees(spread):0.00}), {(hit ? "hit" : "missed")}, it {creature.State} at {reach:0.00} m");
+        }
+        Assert.True(shots >= 10, $"only {shots} shots were fired");
+        Assert.True(misses.Count == 0, string.Join("\n", misses));
+        Assert.False(creature.State == CreatureState.Ragdoll);
+        if (shoved) Assert.True(health!.Hits > 5, "he was not shoved");
+    }
+
+    /// <summary>Degrees of yaw and pitch per mouse pixel, found by moving it: the look's own sensitivity, whatever it is set to.</summary>
+    static Vector2 MouseGain(Rig f, FirstPersonController look)
+    {
+        var (yaw0, pitch0) = (look.Yaw, look.Pitch);
+        f.Host.MoveMouse(20f, 20f);
+        f.Step();
+        var gain = new Vector2(DeltaDegrees(look.Yaw, yaw0) / 20f, (look.Pitch - pitch0) / 20f);
+        f.Host.MoveMouse(-20f, -20f);
+        f.Step();
+        return gain;
+    }
+
+    /// <summary>The middle of the upper torso: where a player puts the crosshair on the chest.</summary>
+    static Vector3 Chest(CreatureStateMachine creature) =>
+        creature.BodyParts[0].Transform.TransformPoint(new Vector3(0f, 0.12f, 0f));
+
+    /// <summary>Yaw (degrees about +Y from +Z) and pitch (degrees, positive looking down) of a direction.</summary>
+    static (float Yaw, float Pitch) Angles(Vector3 d)
+    {
+        d = Vector3.Normalize(d);
+        return (Degrees(MathF.Atan2(d.X, d.Z)), -Degrees(MathF.Asin(Math.Clamp(d.Y, -1f, 1f))));
+    }
+
+    static float DeltaDegrees(float a, float b)
+    {
+        var d = (a - b) % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
+    }
+
+    static float Degrees(float radians) => radians * 180f / MathF.PI;
+
+    static string Time(Rig f) => $"{f.Now:0.00} s";
+}
