@@ -75,6 +75,11 @@ public static class Program
             Environment.ExitCode = FrontendShots.Run(args);
             return;
         }
+        if (OutlineFps.Handles(args))
+        {
+            Environment.ExitCode = OutlineFps.Run(args);
+            return;
+        }
         if (AdsShots.Handles(args))
         {
             Environment.ExitCode = AdsShots.Run(args);

@@ -94,11 +94,12 @@ public static partial class GameScene
     static void NightCardAndObjective(Scene scene, SceneObject hud, Parts p)
     {
         var objective = hud.CreateText("Objective", Anchors.Top, new(0, 26), new(940, 30), "", new(18, Ink * 0.9f, Outline: Text.OverWorld));
-        var card = hud.CreateRect("Night card", Anchors.Center, new(0, -10), new(900, 200));
+        // Above the middle, under the hint panel: the crosshair stays clear of the title, the clock and a line that wraps.
+        var card = hud.CreateRect("Night card", Anchors.Center, new(0, -80), new(900, 200));
         var group = card.AddGroup(alpha: 0f, blocksPointer: false);
         var title = card.CreateText("Night card title", Anchors.Center, new(0, -50), new(900, 80), "NIGHT 1", new(64, Ink, Outline: Text.OverWorld));
-        var clock = card.CreateText("Night card clock", Anchors.Center, new(0, 10), new(900, 44), "00:00", new(34, new Color(0.85f, 0.7f, 0.4f), Outline: Text.OverWorld));
-        var line = card.CreateText("Night card line", Anchors.Center, new(0, 60), new(900, 40), "", new(22, Ink * 0.9f, Outline: Text.OverWorld));
+        var clock = card.CreateText("Night card clock", Anchors.Center, new(0, 0), new(900, 44), "00:00", new(34, new Color(0.85f, 0.7f, 0.4f), Outline: Text.OverWorld));
+        var line = card.CreateText("Night card line", Anchors.Center, new(0, 40), new(900, 40), "", new(22, Ink * 0.9f, Outline: Text.OverWorld));
         var sound = card.AddComponent<AudioSource>(a => a.Clip = Art.Sounds.DoorKnock);
         p.Card = scene.CreateObject("Night card control").AddComponent<NightCard>(c =>
         {

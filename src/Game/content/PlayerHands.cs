@@ -30,7 +30,8 @@ public static class PlayerHands
     public const string RunClip = "Run";
     public const string IdleClip = "Idle";
 
-    static readonly Material Steel = new(new Color(0.7f, 0.72f, 0.75f)) { Emission = new Color(0.06f, 0.06f, 0.065f) };
+    // A little light of its own: the blade must read in a dark kitchen, where it is most often drawn.
+    static readonly Material Steel = new(new Color(0.7f, 0.72f, 0.75f)) { Emission = new Color(0.13f, 0.13f, 0.14f) };
     static readonly Material Handle = new(new Color(0.16f, 0.1f, 0.06f)) { Emission = new Color(0.02f, 0.012f, 0.008f) };
     static readonly Material TorchBody = new(new Color(0.12f, 0.12f, 0.13f)) { Emission = new Color(0.05f, 0.05f, 0.055f) };
     static readonly Material TorchLens = new(Color.Black) { Emission = new Color(0.9f, 0.9f, 0.8f) };
@@ -145,12 +146,15 @@ public static class PlayerHands
             a.AddState("Putdown")
                 .Add(new VectorTrack("Model", VectorProperty.LocalPosition, (0f, hip), (0.3f, low)))
                 .Add(new VectorTrack("Model", VectorProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.3f, new Vector3(40f, -10f, 20f))));
-            // Back and up to the right, a slash down across the middle to the left, and back.
+            // Back and up to the right, then a slash down through the middle of the view (where the blow lands, at
+            // the melee's hit time of 0.14 s) and out to the left, the blade turned across the view so its length shows.
             a.AddState("Swing")
                 .Add(new VectorTrack("Model", VectorProperty.LocalPosition,
-                    (0f, hip), (0.09f, hip + new Vector3(0.06f, 0.07f, -0.05f)), (0.2f, hip + new Vector3(-0.2f, -0.04f, 0.1f)), (0.45f, hip)))
+                    (0f, hip), (0.08f, hip + new Vector3(0.08f, 0.12f, -0.06f)), (0.15f, hip + new Vector3(-0.08f, 0.1f, 0.06f)),
+                    (0.26f, hip + new Vector3(-0.3f, 0.02f, 0.05f)), (0.45f, hip)))
                 .Add(new VectorTrack("Model", VectorProperty.LocalEulerAngles,
-                    (0f, Vector3.Zero), (0.09f, new Vector3(-30f, 25f, -35f)), (0.2f, new Vector3(30f, -50f, 40f)), (0.45f, Vector3.Zero)));
+                    (0f, Vector3.Zero), (0.08f, new Vector3(-40f, 45f, 0f)), (0.15f, new Vector3(-15f, -60f, 0f)),
+                    (0.26f, new Vector3(10f, -95f, 0f)), (0.45f, Vector3.Zero)));
         });
         var source = knife.AddComponent<AudioSource>(s => s.Volume = 0.9f);
         var melee = knife.AddComponent<MeleeWeapon>(m =>

@@ -41,7 +41,10 @@ internal static class UiRenderer
             {
                 var tint = text.Color;
                 if (button != null && tintTarget == text) tint *= button.StateColor(n.Interactable);
-                DrawText(overlay, text, n.Rect, tint.WithAlpha(tint.A * n.Alpha), text.Outline.WithAlpha(text.Outline.A * tint.A * n.Alpha), n.Canvas.Scale);
+                var alpha = tint.A * n.Alpha;
+                // The outline fades faster than its letters: its copies lie under them, and a half-faded letter
+                // over a half-faded outline reads as a dark smudge.
+                DrawText(overlay, text, n.Rect, tint.WithAlpha(alpha), text.Outline.WithAlpha(text.Outline.A * alpha * alpha), n.Canvas.Scale);
             }
             if (n.Selectable != null && n.Selectable == focused) DrawOutline(overlay, n.Rect, focusOutline.WithAlpha(focusOutline.A * n.Alpha), 2f);
         }

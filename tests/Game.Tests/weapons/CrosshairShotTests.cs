@@ -3,50 +3,105 @@ using Game.Content;
 using Game.Controls;
 using Game.Player;
 using Game.Player.Creature;
+using Game.Weapons;
+using Platform.Hosting;
 using Platform.Kit;
+using Platform.Scene;
 
 namespace Game.Tests.Weapons;
 
 /// <summary>
-/// The pistol in the house's hands (swaying, bobbing, drawn at the hip) shot at the creature's chest the way a
-/// player does it: the mouse puts the crosshair on the chest as the last picture showed it, and the button is
+/// The pistol, in the house's hands (swaying, bobbing, drawn at the hip) and in the range's rig, shot at the
+/// creature's chest the way a player does it: the mouse puts the crosshair on the chest as the last picture showed it, and the button is
 /// pressed in the same frame as the mouse's last move. Every shot must go where the crosshair is, within its
 /// spread, and hit the creature wherever the spread is narrower than its chest.
 /// </summary>
 public sealed class CrosshairShotTests
 {
-    public static TheoryData<float, bool, bool> Cases()
+    public static TheoryData<string, float, bool, bool> Cases()
     {
-        var data = new TheoryData<float, bool, bool>();
-        foreach (var distance in new[] { 1f, 1.3f, 3f, 10f })
-            foreach (var aimed in new[] { false, true })
-                foreach (var shoved in new[] { false, true })
-                    data.Add(distance, aimed, shoved);
+        var data = new TheoryData<string, float, bool, bool>();
+        foreach (var rig in new[] { House, Range })
+            foreach (var distance in new[] { 1f, 1.3f, 3f, 10f })
+                foreach (var aimed in new[] { false, true })
+                    foreach (var shoved in new[] { false, true })
+                        data.Add(rig, distance, aimed, shoved);
         return data;
+    }
+
+    const string House = "house";
+    const string Range = "range";
+
+    /// <summary>The player with his pistol drawn, the creature standing <c>distance</c> ahead of him, facing him.</summary>
+    sealed class Rig : IDisposable
+    {
+        readonly IDisposable owner;
+        public required HeadlessHost Host { get; init; }
+        public required SceneObject Player { get; init; }
+        public required ZRM_FireWeapon Pistol { get; init; }
+        public required CreatureStateMachine Creature { get; init; }
+        public PlayerHealth? Health { get; init; }
+
+        public Rig(IDisposable owner) => this.owner = owner;
+        public float Now => Host.Engine.Time.Now;
+        public void Step(int frames = 1) => Host.Step(frames);
+        public void Hold(string button) => Host.SetButton(button, true);
+        public void Release(string button) => Host.SetButton(button, false);
+        public void Dispose() => owner.Dispose();
+
+        /// <summary>The house's hands (sway, bob, the slots), on a bare floor.</summary>
+        public static Rig InHouse(float distance, bool shoved)
+        {
+            CreatureStateMachine creature = null!;
+            PlayerHealth? health = null;
+            var f = new HandsFixture(h =>
+            {
+                if (shoved) health = Hurtable(h.Player);
+                creature = HuntingCreature.Spawn(h.Scene, new Vector3(0f, 0f, distance), 180f);
+            });
+            f.TakeWeapons();
+            f.Press(GameInput.FiregunSwitch);
+            f.Settle();
+            return new Rig(f) { Host = f.Host, Player = f.Player, Pistol = f.Pistol, Creature = creature, Health = health };
+        }
+
+        /// <summary>The range's rig (the holder at the eye, no sway), down a lane of the hall clear of the bench, the
+        /// dummy and the barricade; the range's own creature put away.</summary>
+        public static Rig InRange(float distance, bool shoved)
+        {
+            var host = GameRun.Headless();
+            Assert.True(host.Engine.Start(RangeScene.Name));
+            var scene = host.Engine.Scenes.ActiveScene;
+            scene.Find(RangeHunt.CreatureName)!.SetActive(false);
+            var player = scene.Find(PlayerRig.BodyName)!;
+            var lane = new Vector3(1.5f, 0f, 3f);
+            player.Transform.Position = lane;
+            var health = shoved ? Hurtable(player) : null;
+            var creature = HuntingCreature.Spawn(scene, lane + new Vector3(0f, 0f, distance), 180f);
+            var rack = player.GetComponent<RangeGunRack>()!;
+            Assert.True(host.RunUntil(() => rack.InHand is { IsDrawing: false, selected: true } && !rack.IsChanging, 300));
+            return new Rig(host) { Host = host, Player = player, Pistol = rack.InHand!, Creature = creature, Health = health };
+        }
+
+        static PlayerHealth Hurtable(SceneObject player)
+        {
+            var health = player.AddComponent<PlayerHealth>(p => p.MaxHealth = 10_000f);
+            player.AddComponent<PlayerHurtEffects>(e => { e.Health = health; e.View = PlayerRig.ViewOf(player); });
+            return health;
+        }
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_shot_at_the_crosshair_on_the_creatures_chest_lands_there(float distance, bool aimed, bool shoved)
+    public void A_shot_at_the_crosshair_on_the_creatures_chest_lands_there(string rig, float distance, bool aimed, bool shoved)
     {
-        CreatureStateMachine creature = null!;
-        PlayerHealth? health = null;
-        using var f = new HandsFixture(h =>
-        {
-            if (shoved)
-            {
-                health = h.Player.AddComponent<PlayerHealth>(p => p.MaxHealth = 10_000f);
-                h.Player.AddComponent<PlayerHurtEffects>(e => { e.Health = health; e.View = PlayerRig.ViewOf(h.Player); });
-            }
-            creature = HuntingCreature.Spawn(h.Scene, new Vector3(0f, 0f, distance), 180f);
-        });
+        using var f = rig == House ? Rig.InHouse(distance, shoved) : Rig.InRange(distance, shoved);
+        var creature = f.Creature;
+        var health = f.Health;
         // It stays where it stands (it still turns, strikes, lunges and staggers); a hit costs it little, so it never falls.
         creature.WalkSpeed = 0f;
         creature.RunSpeed = 0f;
         f.Pistol.damage = 1;
-        f.TakeWeapons();
-        f.Press(GameInput.FiregunSwitch);
-        f.Settle();
         if (aimed) f.Hold(GameInput.WeaponAim);
         var look = PlayerRig.ControllerOf(f.Player);
         var gain = MouseGain(f, look);
@@ -96,7 +151,7 @@ public sealed class CrosshairShotTests
     }
 
     /// <summary>Degrees of yaw and pitch per mouse pixel, found by moving it: the look's own sensitivity, whatever it is set to.</summary>
-    static Vector2 MouseGain(HandsFixture f, FirstPersonController look)
+    static Vector2 MouseGain(Rig f, FirstPersonController look)
     {
         var (yaw0, pitch0) = (look.Yaw, look.Pitch);
         f.Host.MoveMouse(20f, 20f);
@@ -126,5 +181,5 @@ public sealed class CrosshairShotTests
 
     static float Degrees(float radians) => radians * 180f / MathF.PI;
 
-    static string Time(HandsFixture f) => $"{f.Now:0.00} s";
+    static string Time(Rig f) => $"{f.Now:0.00} s";
 }

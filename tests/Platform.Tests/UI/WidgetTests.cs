@@ -218,7 +218,8 @@ public class WidgetTests
             return;
         }
         Assert.Equal(8, copies.Count);
-        Assert.All(copies, c => Assert.Equal(outline * group, c.Color.A, 4));
+        // Faded with the square of its group's opacity, so a fading text does not go dark under its letters.
+        Assert.All(copies, c => Assert.Equal(outline * group * group, c.Color.A, 4));
         Assert.All(copies, c => Assert.Equal(letters.Text, c.Text));
         // Round the letters on every side, at most the thickness away.
         var dx = copies.Select(c => c.Rect.X - letters.Rect.X).ToList();
