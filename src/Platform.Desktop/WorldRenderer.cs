@@ -34,6 +34,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     readonly Shader defaultShader;
     LitProgram current;
     int currentCount;
+    int compileBudget;
+    long framesDrawn;
     long pass;
     RLMaterial material;
     readonly Mesh[] meshes;
@@ -171,6 +173,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var env = engine.Rendering.Environment;
         var background = env?.Background;
         BeginCensusFrame();
+        compileBudget = framesDrawn++ == 0 ? 0 : 1;
         DrawTargets(engine, env); // before the screen's own texture mode: raylib's texture modes do not nest
 
         if (scaled)
@@ -497,8 +500,16 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         for (var i = 0; i < n; i++) if (KindOf(objectLights[i]) == LightType.Point) byKind[k++] = objectLights[i];
         var points = PaddedPoints(k - spots - directionals);
         while (k < spots + directionals + points) byKind[k++] = Slots;
-        current = Program(spots, directionals, points);
-        currentCount = k;
+        if (Program(spots, directionals, points) is { } program)
+        {
+            current = program;
+            currentCount = k;
+            return;
+        }
+        // Not compiled yet: the dynamic program draws the same pixels meanwhile, from the list in the frame's order.
+        objectLights.AsSpan(0, n).CopyTo(byKind);
+        current = dynamicProgram;
+        currentCount = n;
     }
 
     LightType KindOf(int light) => dirType[light].W switch
@@ -511,14 +522,16 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>The point-light loop's length for <paramref name="points"/> lights: exact up to 6, then 8, 12, 16, 20.</summary>
     internal static int PaddedPoints(int points) => points <= 6 ? points : points <= 8 ? 8 : points <= 12 ? 12 : points <= 16 ? 16 : Slots;
 
-    LitProgram Program(int spots, int directionals, int points)
+    /// <summary>The program for this shape of list, compiled now if the frame's budget allows (none in the
+    /// first frame, so the window's first picture waits for no compiler; one a frame after that).</summary>
+    LitProgram? Program(int spots, int directionals, int points)
     {
         var key = spots | directionals << 8 | points << 16;
-        if (!programs.TryGetValue(key, out var program))
-        {
-            program = LitProgram.Compile(vertexSource, fragmentSource, spots, directionals, points);
-            programs.Add(key, program);
-        }
+        if (programs.TryGetValue(key, out var program)) return program;
+        if (compileBudget == 0) return null;
+        compileBudget--;
+        program = LitProgram.Compile(vertexSource, fragmentSource, spots, directionals, points);
+        programs.Add(key, program);
         return program;
     }
 
