@@ -45,7 +45,8 @@ public static class Program
         using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? 1 }, options.Verbose)))
         {
             GameRun.Prepare(host.Engine);
-            if (options.Quality is { } quality) host.Engine.Services.SetQualityLevel(quality);
+            // The options' own choice: each scene's start applies the stored one, which would undo a bare level.
+            if (options.Quality is { } quality) Frontend.GameOptions.Set(host.Engine, Frontend.GameOptions.Quality, quality);
             if (!host.Engine.Start(scene)) return 1;
             var autopilot = options.Autoplay && !Autoplay.RangeAutopilot.Engage(host.Engine) ? Autoplay.Autopilot.Engage(host.Engine, options.AutoplayUntil) : null;
             var frames = options.Frames > 0 ? options.Frames : 600;
@@ -78,7 +79,7 @@ public static class Program
             StartWhileOpening = e =>
             {
                 GameRun.Prepare(e);
-                if (options.Quality is { } quality) e.Services.SetQualityLevel(quality);
+                if (options.Quality is { } quality) Frontend.GameOptions.Set(e, Frontend.GameOptions.Quality, quality);
                 return e.Start(scene);
             },
             FirstFrameShown = _ => AfterFirstPicture.Release(),

@@ -45,15 +45,9 @@ public sealed unsafe partial class WorldRenderer
         screenCount = overlayCount = pictureCount = default;
     }
 
-    /// <summary>Draws one mesh, counted when counting is on; <paramref name="lights"/> is how many lights its
-    /// pixels loop over.</summary>
-    void Submit(Mesh mesh, Matrix4x4 matrix, int lights)
+    /// <summary>Draws one mesh counted: the fragments it let through, times the lights its pixels looped over.</summary>
+    void DrawCounted(Mesh mesh, Matrix4x4 matrix, int lights)
     {
-        if (!CountShading)
-        {
-            Raylib.DrawMesh(mesh, material, matrix);
-            return;
-        }
         if (query == 0) fixed (uint* q = &query) glGenQueries(1, q);
         glBeginQuery(SamplesPassed, query);
         Raylib.DrawMesh(mesh, material, matrix);

@@ -14,8 +14,8 @@ namespace Platform.Desktop;
 /// <summary>
 /// Draws the world with our lighting shader: every enabled camera in depth order, the renderers its
 /// culling mask takes, lit by the chosen lights of the current quality level, with fog and ambient from
-/// the scene's <see cref="RenderEnvironment"/>. Meshes, shader and uniform locations are made once; a
-/// frame allocates nothing. Matrices go to raylib transposed (raylib stores them column-major).
+/// the scene's <see cref="RenderEnvironment"/>. Meshes are made once, and each form of the shader
+/// (<see cref="LitProgram"/>) the first time a light list of its shape is drawn; after that a frame allocates nothing. Matrices go to raylib transposed (raylib stores them column-major).
 /// </summary>
 public sealed unsafe partial class WorldRenderer : IDisposable
 {
@@ -28,21 +28,26 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
     readonly TextureCache textures;
     readonly bool ownsTextures;
-    readonly Shader shader;
+    readonly string vertexSource, fragmentSource;
+    readonly LitProgram dynamicProgram;
+    readonly Dictionary<int, LitProgram> programs = new();
+    readonly Shader defaultShader;
+    LitProgram current;
+    int currentCount;
+    int compileBudget;
+    long framesDrawn;
+    long pass;
     RLMaterial material;
     readonly Mesh[] meshes;
     readonly Texture2D white;
 
-    readonly int locBaseColor, locEmission, locUnlit, locTiling, locViewPos, locAmbient, locFogColor, locFogRange;
-    readonly int locClipBox;
-    readonly int locLightCount, locLightPosRange, locLightDirType, locLightColorCone, locObjectLightCount, locObjectLights;
-
-    readonly Vector4[] posRange = new Vector4[Slots];
-    readonly Vector4[] dirType = new Vector4[Slots];
-    readonly Vector4[] colorCone = new Vector4[Slots];
+    // The frame's lights, and past them the slot that adds nothing (lists are padded with it).
+    readonly Vector4[] posRange = new Vector4[Slots + 1];
+    readonly Vector4[] dirType = new Vector4[Slots + 1];
+    readonly Vector4[] colorCone = new Vector4[Slots + 1];
     readonly PLight?[] chosen = new PLight?[Slots];
     readonly int[] objectLights = new int[Slots];
-    readonly int[] lastObjectLights = new int[Slots];
+    readonly int[] byKind = new int[LitProgram.ListSlots];
     readonly int[] boxLights = new int[Slots];
     readonly Mesh[] faceMeshes;
     static readonly int Faces = PrimitiveMeshes.BoxFaceCount;
@@ -52,7 +57,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     readonly int[] faceLights = new int[Faces * Slots];
     Vector3 eye;
     int frameLights;
-    int lastObjectLightCount = -2;
+    Vector3 frameAmbient, frameFogColor;
+    Vector2 frameFog;
     readonly float[] scores = new float[Slots];
     readonly List<Camera> cameraOrder = new();
     readonly List<Blended> blended = new();
@@ -65,17 +71,21 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     /// </summary>
     public static bool Plain { get; set; } = Environment.GetEnvironmentVariable("FN_RENDER_PLAIN") == "1";
 
+    /// <summary>Shades with the one program whose light loop is sized per draw, as the plain way does, for
+    /// comparing the programs sized per light list against it. Set from FN_RENDER_DYNAMIC=1.</summary>
+    public static bool DynamicLoops { get; set; } = Environment.GetEnvironmentVariable("FN_RENDER_DYNAMIC") == "1";
+
     RenderTexture2D target;
     bool hasTarget;
     Engine? attached;
     string? lastError;
     QualityTracker? quality;
 
-    // What the shader holds now, so unchanged material values are not sent again.
-    Vector4 lastColor = new(-1);
-    Vector3 lastEmission = new(-1);
-    Vector2 lastTiling = new(-1);
-    int lastUnlit = -1;
+    // What the next draw asks of the program: the material's values and the part's clip box.
+    Vector4 drawColor, clip = Whole;
+    Vector3 drawEmission;
+    Vector2 drawTiling;
+    int drawUnlit;
     bool clipping;
 
     public WorldRenderer() : this(new TextureCache(), true) { }
@@ -84,26 +94,16 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     {
         this.textures = textures;
         this.ownsTextures = ownsTextures;
-        shader = Raylib.LoadShaderFromMemory(ReadShader("lit.vs.glsl"), ReadShader("lit.fs.glsl"));
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the lighting shader did not compile (see the log above)");
-        locBaseColor = Raylib.GetShaderLocation(shader, "baseColor");
-        locEmission = Raylib.GetShaderLocation(shader, "emission");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
-        locTiling = Raylib.GetShaderLocation(shader, "tiling");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        locLightCount = Raylib.GetShaderLocation(shader, "lightCount");
-        locClipBox = Raylib.GetShaderLocation(shader, "clipBox");
-        locLightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
-        locLightDirType = Raylib.GetShaderLocation(shader, "lightDirType");
-        locLightColorCone = Raylib.GetShaderLocation(shader, "lightColorCone");
-        locObjectLightCount = Raylib.GetShaderLocation(shader, "objectLightCount");
-        locObjectLights = Raylib.GetShaderLocation(shader, "objectLights");
+        vertexSource = ReadShader("lit.vs.glsl");
+        fragmentSource = ReadShader("lit.fs.glsl");
+        dynamicProgram = LitProgram.Compile(vertexSource, fragmentSource, -1, -1, -1);
+        current = dynamicProgram;
+        posRange[Slots] = new Vector4(1e6f, 1e6f, 1e6f, 1f);
+        dirType[Slots] = new Vector4(0f, -1f, 0f, (float)LightType.Point);
 
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        defaultShader = material.Shader;
+        material.Shader = dynamicProgram.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
         var shapes = Enum.GetValues<MeshShape>();
@@ -173,6 +173,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var env = engine.Rendering.Environment;
         var background = env?.Background;
         BeginCensusFrame();
+        compileBudget = framesDrawn++ == 0 ? 0 : 1;
         DrawTargets(engine, env); // before the screen's own texture mode: raylib's texture modes do not nest
 
         if (scaled)
@@ -261,7 +262,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         eye = camera.Transform.Position;
         SetFrameUniforms(engine, eye, env);
-        Raylib.SetShaderValue(shader, locClipBox, Whole, ShaderUniformDataType.Vec4);
+        clip = Whole;
         clipping = !Plain && drawingInto is null && GlClipPlanes.Enable(); // a small picture is drawn whole: fewer draws
 
         var renderers = engine.Rendering.renderers;
@@ -348,13 +349,10 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
     void SetFrameUniforms(Engine engine, Vector3 eye, RenderEnvironment? env)
     {
-        Raylib.SetShaderValue(shader, locViewPos, eye, ShaderUniformDataType.Vec3);
-        var ambient = env?.Ambient ?? new Color(0.03f, 0.035f, 0.05f);
-        var fogColor = env?.FogColor ?? Color.Black;
-        var fog = env is null ? new Vector2(1e6f, 1e6f + 1f) : new Vector2(env.FogStart, env.FogEnd);
-        Raylib.SetShaderValue(shader, locAmbient, ambient.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogColor, fogColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
+        frameAmbient = (env?.Ambient ?? new Color(0.03f, 0.035f, 0.05f)).ToVector3();
+        frameFogColor = (env?.FogColor ?? Color.Black).ToVector3();
+        frameFog = env is null ? new Vector2(1e6f, 1e6f + 1f) : new Vector2(env.FogStart, env.FogEnd);
+        pass++; // every program takes this camera's values the first time it draws
 
         var max = Math.Min(Quality.MaxLights, Slots);
         var count = LightSelection.Select(engine.Rendering.lights, eye, chosen.AsSpan(0, max), scores.AsSpan(0, max));
@@ -369,43 +367,31 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
         LightsLastFrame = count;
         frameLights = count;
-        lastObjectLightCount = -2; // the light arrays changed: every object's list goes again
-        Raylib.SetShaderValue(shader, locLightCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(shader, locLightPosRange, posRange, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(shader, locLightDirType, dirType, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(shader, locLightColorCone, colorCone, ShaderUniformDataType.Vec4, count);
-        }
     }
 
     void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world, Vector3 centre, float radius, bool mayPart)
     {
         var shape = (int)r.Shape;
         if ((uint)shape >= (uint)meshes.Length) return;
-        var color = m.Color.ToVector4();
-        if (color != lastColor) { Raylib.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4); lastColor = color; }
-        var emission = m.Emission.ToVector3();
-        if (emission != lastEmission) { Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Vec3); lastEmission = emission; }
-        var tiling = m.TargetTexture is null ? m.Tiling : new Vector2(m.Tiling.X, -m.Tiling.Y); // pictures are stored bottom-up
-        if (tiling != lastTiling) { Raylib.SetShaderValue(shader, locTiling, tiling, ShaderUniformDataType.Vec2); lastTiling = tiling; }
-        var unlit = m.Unlit ? 1 : 0;
-        if (unlit != lastUnlit) { Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Int); lastUnlit = unlit; }
+        drawColor = m.Color.ToVector4();
+        drawEmission = m.Emission.ToVector3();
+        drawTiling = m.TargetTexture is null ? m.Tiling : new Vector2(m.Tiling.X, -m.Tiling.Y); // pictures are stored bottom-up
+        drawUnlit = m.Unlit ? 1 : 0;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = AlbedoOf(m);
         var matrix = Matrix4x4.Transpose(world);
         if (Plain)
         {
             var reaching = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights);
-            SetObjectLights(reaching);
-            Submit(meshes[shape], matrix, m.Unlit ? 0 : reaching);
+            SetObjectLights(m.Unlit ? 0 : reaching);
+            Submit(meshes[shape], matrix);
             return;
         }
         var box = LightSelection.WorldBox(r.Shape, world);
         var n = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, box, objectLights);
         if (!mayPart || m.Unlit || n == 0)
         {
-            SetObjectLights(n);
-            Submit(meshes[shape], matrix, m.Unlit ? 0 : n);
+            SetObjectLights(m.Unlit ? 0 : n);
+            Submit(meshes[shape], matrix);
             return;
         }
         objectLights.AsSpan(0, n).CopyTo(boxLights);
@@ -457,7 +443,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         {
             var n = LightSelection.Narrow(candidates, posRange, dirType, colorCone, box, facing, onFace, objectLights);
             SetObjectLights(n);
-            Submit(mesh, matrix, n);
+            Submit(mesh, matrix);
             return;
         }
         var step = new Vector2(size.X / nx, size.Z / nz);
@@ -470,27 +456,83 @@ public sealed unsafe partial class WorldRenderer : IDisposable
                 var part = new Bounds(new Vector3(x0, box.Min.Y, z0) - PartSlack, new Vector3(x1, box.Max.Y, z1) + PartSlack);
                 var reaching = LightSelection.Narrow(candidates, posRange, dirType, colorCone, part, facing, onFace, objectLights);
                 SetObjectLights(reaching);
-                var clip = new Vector4(ix == 0 ? Whole.X : x0, ix == nx - 1 ? Whole.Y : x1, iz == 0 ? Whole.Z : z0, iz == nz - 1 ? Whole.W : z1);
-                Raylib.SetShaderValue(shader, locClipBox, clip, ShaderUniformDataType.Vec4);
-                Submit(mesh, matrix, reaching);
+                clip = new Vector4(ix == 0 ? Whole.X : x0, ix == nx - 1 ? Whole.Y : x1, iz == 0 ? Whole.Z : z0, iz == nz - 1 ? Whole.W : z1);
+                Submit(mesh, matrix);
             }
         }
-        Raylib.SetShaderValue(shader, locClipBox, Whole, ShaderUniformDataType.Vec4);
+        clip = Whole;
     }
 
     static readonly Vector3 PartSlack = new(1e-3f);
 
     static int Parts(float length) => Math.Clamp((int)MathF.Ceiling(length / PartSize), 1, MaxPartsPerAxis);
 
-    /// <summary>Tells the shader which lights (the first <paramref name="n"/> of <see cref="objectLights"/>)
-    /// reach what is drawn next, when that differs from the last draw's.</summary>
+    /// <summary>Draws one mesh with the program and list chosen for it.</summary>
+    void Submit(Mesh mesh, Matrix4x4 matrix)
+    {
+        var program = current;
+        program.SetPass(pass, eye, frameAmbient, frameFogColor, frameFog, frameLights, posRange, dirType, colorCone);
+        program.SetMaterial(drawColor, drawEmission, drawTiling, drawUnlit, clip);
+        program.SetList(byKind, currentCount);
+        material.Shader = program.Shader;
+        if (CountShading) DrawCounted(mesh, matrix, drawUnlit == 1 ? 0 : program.IsDynamic ? currentCount : program.LoopLength);
+        else Raylib.DrawMesh(mesh, material, matrix);
+    }
+
+    /// <summary>Picks the program for what is drawn next and its list, from the lights (the first
+    /// <paramref name="n"/> of <see cref="objectLights"/>) that reach it.</summary>
     void SetObjectLights(int n)
     {
-        if (n == lastObjectLightCount && objectLights.AsSpan(0, n).SequenceEqual(lastObjectLights.AsSpan(0, n))) return;
-        Raylib.SetShaderValue(shader, locObjectLightCount, n, ShaderUniformDataType.Int);
-        if (n > 0) Raylib.SetShaderValueV(shader, locObjectLights, objectLights, ShaderUniformDataType.Int, n);
-        objectLights.AsSpan(0, n).CopyTo(lastObjectLights);
-        lastObjectLightCount = n;
+        if (Plain || DynamicLoops)
+        {
+            objectLights.AsSpan(0, n).CopyTo(byKind);
+            current = dynamicProgram;
+            currentCount = n;
+            return;
+        }
+        // By kind, each kind in the frame's order; the point lights padded to a few loop lengths, so a
+        // handful of programs serve every list.
+        var k = 0;
+        for (var i = 0; i < n; i++) if (KindOf(objectLights[i]) == LightType.Spot) byKind[k++] = objectLights[i];
+        var spots = k;
+        for (var i = 0; i < n; i++) if (KindOf(objectLights[i]) == LightType.Directional) byKind[k++] = objectLights[i];
+        var directionals = k - spots;
+        for (var i = 0; i < n; i++) if (KindOf(objectLights[i]) == LightType.Point) byKind[k++] = objectLights[i];
+        var points = PaddedPoints(k - spots - directionals);
+        while (k < spots + directionals + points) byKind[k++] = Slots;
+        if (Program(spots, directionals, points) is { } program)
+        {
+            current = program;
+            currentCount = k;
+            return;
+        }
+        // Not compiled yet: the dynamic program draws the same pixels meanwhile, from the list in the frame's order.
+        objectLights.AsSpan(0, n).CopyTo(byKind);
+        current = dynamicProgram;
+        currentCount = n;
+    }
+
+    LightType KindOf(int light) => dirType[light].W switch
+    {
+        < 0.5f => LightType.Point,
+        < 1.5f => LightType.Spot,
+        _ => LightType.Directional,
+    };
+
+    /// <summary>The point-light loop's length for <paramref name="points"/> lights: exact up to 6, then 8, 12, 16, 20.</summary>
+    internal static int PaddedPoints(int points) => points <= 6 ? points : points <= 8 ? 8 : points <= 12 ? 12 : points <= 16 ? 16 : Slots;
+
+    /// <summary>The program for this shape of list, compiled now if the frame's budget allows (none in the
+    /// first frame, so the window's first picture waits for no compiler; one a frame after that).</summary>
+    LitProgram? Program(int spots, int directionals, int points)
+    {
+        var key = spots | directionals << 8 | points << 16;
+        if (programs.TryGetValue(key, out var program)) return program;
+        if (compileBudget == 0) return null;
+        compileBudget--;
+        program = LitProgram.Compile(vertexSource, fragmentSource, spots, directionals, points);
+        programs.Add(key, program);
+        return program;
     }
 
     void EnsureTarget(int w, int h)
@@ -510,7 +552,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var m in meshes) Raylib.UnloadMesh(m);
         foreach (var m in faceMeshes) Raylib.UnloadMesh(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        Raylib.UnloadMaterial(material); // unloads the shader with it
+        material.Shader = defaultShader; // the programs are ours to unload
+        Raylib.UnloadMaterial(material);
+        dynamicProgram.Dispose();
+        foreach (var p in programs.Values) p.Dispose();
+        programs.Clear();
         if (ownsTextures) textures.Dispose();
     }
 }

@@ -55,14 +55,19 @@ public class WindowTests
         Assert.DoesNotContain("Unhandled", output + errors);
     }
 
-    [Fact]
-    public void A_quality_given_headless_is_applied()
+    /// <summary>The menu and the house apply the options' stored quality as they start: the level given
+    /// must be the one they find, not undone by the default.</summary>
+    [Theory]
+    [InlineData("Demo")]
+    [InlineData("Menu")]
+    [InlineData("Game")]
+    public void A_quality_given_headless_is_applied_and_kept(string scene)
     {
         using var game = new GameProcess();
-        var (code, output, errors) = game.Run(null, "--headless", "--scene", "Demo", "--frames", "1", "--quality", "0");
+        var (code, output, errors) = game.Run(null, "--headless", "--scene", scene, "--frames", "2", "--quality", "0");
         Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
-        var log = File.ReadAllText(Path.Combine(game.Root, "state", "FifteenNights", "game.log"));
-        Assert.Contains("Quality level 0 (Low)", log);
+        var log = File.ReadAllLines(Path.Combine(game.Root, "state", "FifteenNights", "game.log"));
+        Assert.EndsWith("Quality level 0 (Low)", log.Last(l => l.Contains("Quality level", StringComparison.Ordinal)));
     }
 
     /// <summary>Both made the window's creation crash (exit 139) before the check: raylib goes on after a
