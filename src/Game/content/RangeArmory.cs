@@ -65,7 +65,8 @@ public static class RangeArmory
             w.magazines = 4;
             w.fireRateFirstMode = 0.15f;
             w.fireRateSecondMode = 0.45f;
-            w.aimPosition = new Vector3(-hip.X, -hip.Y - 0.045f, -0.08f);
+            // Aimed, the sights' tops sit on the line of sight: the point of aim is just over them, never behind them.
+            w.aimPosition = new Vector3(-hip.X, -hip.Y - 0.05f, -0.08f);
             w.kickUp = 1.2f;
             w.kickSideways = 0.6f;
             w.hasLaser = true;
@@ -108,7 +109,7 @@ public static class RangeArmory
             w.magazines = 4;
             w.fireRateFirstMode = 0.1f;
             w.fireRateSecondMode = 0.15f;
-            w.aimPosition = new Vector3(-hip.X, -hip.Y - 0.06f, -0.06f);
+            w.aimPosition = new Vector3(-hip.X, -hip.Y - 0.071f, -0.06f);
             w.kickUp = 0.8f;
             w.kickSideways = 0.5f;
             w.hasTacticalLight = true;
@@ -148,7 +149,7 @@ public static class RangeArmory
             w.baseInaccuracyAIM = 1.2f;
             w.maxInaccuracyAIM = 2f;
             w.force = 120f;
-            w.aimPosition = new Vector3(-hip.X, -hip.Y - 0.05f, -0.05f);
+            w.aimPosition = new Vector3(-hip.X, -hip.Y - 0.044f, -0.05f);
             w.kickUp = 3f;
             w.kickSideways = 1f;
             w.soundFire = Art.Sounds.ShotgunShot;
