@@ -7,9 +7,10 @@ using Platform.Hosting;
 namespace Bench;
 
 /// <summary>
-/// One headless frame of the whole "Game" scene, its physics step included: the house (about 520
-/// objects, 400 colliders, 8 lamps, 5 doors, the HUD) with the player standing inside the front door, and
-/// with the autopilot walking the night's road (character sweeps, trigger volumes, nights advancing).
+/// One headless frame of the whole "Game" scene, its physics step included: the house (about 1,150
+/// objects, 160 colliders, the lamps, the doors, the HUD) with the player standing where night 1 starts,
+/// and with the autopilot walking the night's road (character sweeps, trigger volumes, nights advancing;
+/// the short job's few iterations cross advances, so `--game-frame` measures the walk in blocks).
 /// Targets: 0 bytes allocated per steady-state frame, at most 0.3 ms.
 /// </summary>
 [MemoryDiagnoser]
