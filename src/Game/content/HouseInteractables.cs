@@ -68,6 +68,8 @@ public static class HouseInteractables
 
         var view = PlayerRig.ViewOf(house.Player).SceneObject;
         var ray = view.AddComponent<RayCast>();
+        ray.PickupAudio = view.AddComponent<AudioSource>(a => a.Volume = 0.9f);
+        ray.CandleSound = Art.Sounds.CandlePickup;
         var hud = InteractionHud.Build(scene, ray, Art.Textures.Crosshair, Art.Textures.HandIcon);
         var look = PlayerLook.Build(scene, house.Player, Art.Sounds.DoorLocked, ray.crossair);
 
@@ -252,9 +254,10 @@ public static class HouseInteractables
     public static (SceneObject Panel, Button Close) NotePage(SceneObject canvas, string name, string text)
     {
         var panel = canvas.CreatePanel(name, Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
-        var page = panel.CreateImage("Page", Anchors.Center, Vector2.Zero, new Vector2(460, 600), Art.Textures.Paper).SceneObject;
+        // Page and button together fit the reference height with a margin, so both stay whole at any window size.
+        var page = panel.CreateImage("Page", Anchors.Center, new Vector2(0, -34), new Vector2(460, 560), Art.Textures.Paper).SceneObject;
         page.CreateFill("Words", 48).AddText(text, new(26, new Color(0.16f, 0.12f, 0.1f), TextAlign.TopLeft));
-        var button = panel.CreateButton("Close", Anchors.Center, new Vector2(0, 340), new Vector2(200, 48), "Close", new(22, new Color(0.92f, 0.88f, 0.8f)),
+        var button = panel.CreateButton("Close", Anchors.Center, new Vector2(0, 288), new Vector2(200, 48), "Close", new(22, new Color(0.92f, 0.88f, 0.8f)),
             background: Art.Textures.PanelFrame, slice: Art.Textures.PanelSlice);
         panel.SetActive(false);
         return (panel, button);

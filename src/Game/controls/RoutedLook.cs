@@ -7,7 +7,7 @@ namespace Game.Controls;
 /// <summary>
 /// Hands the kit's look manager its presses: while an object is examined, use and back put it back
 /// (before a note, a menu or the pause menu hear them); while a paper is open, use, back and confirm put
-/// it away; otherwise a use press goes to what the look rests on, ahead of the interaction ray's hand.
+/// it away (a right click too); otherwise a use press goes to what the look rests on, ahead of the interaction ray's hand.
 /// </summary>
 public sealed class RoutedLook : Component
 {
@@ -32,6 +32,12 @@ public sealed class RoutedLook : Component
             foreach (var s in sources)
                 if (s.Key != Key.None) return s.Key.ToString();
         return "E";
+    }
+
+    // A paper the look manager reads is put away by a right click too, as the house's notes are.
+    protected override void OnFrameTick()
+    {
+        if (Manager != null && Game.Interaction.NotePanel.BackClicked(Input)) Manager.NotePress();
     }
 
     protected override void OnDisabled() => InputRouter.Of(this)?.Release(this);

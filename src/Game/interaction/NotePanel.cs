@@ -1,4 +1,5 @@
 using Game.Controls;
+using Platform.Input;
 using Platform.Kit;
 using Platform.Scene;
 using Platform.UI;
@@ -8,8 +9,8 @@ namespace Game.Interaction;
 /// <summary>
 /// A note shown on screen (an entry of <see cref="RayCast.notlar"/>): while it shows the player is
 /// reading (the look, the walk and the hand wait), and its close button, "Interact" (E, the left button,
-/// pad Y), "Submit" (Enter, pad A), "Pause" (Escape, Start) or "Cancel" (pad B) puts it away again: the
-/// note is on top of the play, so it is asked before the hand, the weapon and the pause menu.
+/// pad Y), "Submit" (Enter, pad A), "Pause" (Escape, Start), "Cancel" (pad B) or a right click puts it away
+/// again: the note is on top of the play, so it is asked before the hand, the weapon and the pause menu.
 /// </summary>
 public sealed class NotePanel : Component
 {
@@ -45,6 +46,15 @@ public sealed class NotePanel : Component
     {
         if (Time.FrameCount > shownAt) closeRequested = true;
         return true;
+    }
+
+    /// <summary>A right click, the desktop's "back" for a page being read (the aim it would be is idle while
+    /// the player reads). Read raw: the page's dimmed backdrop takes the pointer's buttons. Not under the pause panel.</summary>
+    public static bool BackClicked(InputState input) => !BusyFlags.Paused && input.RawMouseButtonDown(MouseButton.Right);
+
+    protected override void OnFrameTick()
+    {
+        if (Time.FrameCount > shownAt && BackClicked(Input)) closeRequested = true;
     }
 
     // After every frame tick: the player stays busy (no jump on pad A, no look) for the whole closing frame.

@@ -20,6 +20,7 @@ public sealed partial class RayCast
     {
         mumsayi++;
         hit.Body.Destroy();
+        TellCandleTaken();
         if (mumsayi != RitualCandles) return;
 
         var volume = FindObject("level14trigger")?.GetComponent<BoxCollider>();
@@ -33,6 +34,19 @@ public sealed partial class RayCast
         // Unlocked only: the story swings it when the player gets there.
         var door = door3?.GetComponent<ZRM_NormalDoor>();
         if (door != null) door.TypeOfSafe = SafeMode.Open;
+    }
+
+    /// <summary>The notice a candle taken shows: the count towards the ritual, then the count alone.</summary>
+    public static string CandleNotice(int count) => count <= RitualCandles
+        ? string.Create(CultureInfo.InvariantCulture, $"Candle {count}/{RitualCandles}")
+        : string.Create(CultureInfo.InvariantCulture, $"Candle {count}");
+
+    // The candle's own objects go with it, so the sound is played by the view and the count shown by the
+    // player's notice (the kit's "ShowTextInfo", upwards from the view; nothing hears it in a bare scene).
+    void TellCandleTaken()
+    {
+        if (CandleSound != null) PickupAudio?.PlayOneShot(CandleSound);
+        SendMessageUpwards("ShowTextInfo", CandleNotice(mumsayi));
     }
 
     void gizemliobjemet() => TakeMysteriousObject("Gizemliobjebir");

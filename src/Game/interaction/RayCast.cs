@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Audio;
 using Platform.Logging;
 using Platform.Physics;
 using Platform.Rendering;
@@ -36,6 +37,9 @@ public sealed partial class RayCast : Component
     long rayPose = -1;
     Log log = null!;
     public SceneObject? Hand;
+    /// <summary>Where the candle's pick-up sound is played, and the sound.</summary>
+    public AudioSource? PickupAudio;
+    public AudioClip? CandleSound;
 
     // The room actions' scene references and counters (RayCast.Actions.cs), set in the scene content.
     public SceneObject? gecelamb;

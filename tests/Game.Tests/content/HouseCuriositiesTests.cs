@@ -110,7 +110,7 @@ public class HouseCuriositiesTests
         Assert.False(figure.ActiveInHierarchy);
     }
 
-    static void Stand(SceneObject body, Vector3 at, Vector3 target)
+    internal static void Stand(SceneObject body, Vector3 at, Vector3 target)
     {
         body.Transform.Position = at;
         var to = target - (at + new Vector3(0, PlayerRig.EyeHeight, 0));

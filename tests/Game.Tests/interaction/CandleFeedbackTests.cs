@@ -1,0 +1,44 @@
+using System.Numerics;
+using Game.Content;
+using Game.Interaction;
+using Game.Tests.Content;
+using Platform.Input;
+using Platform.Kit;
+
+namespace Game.Tests.Interaction;
+
+/// <summary>A candle taken in the house by E is heard and counted on screen.</summary>
+public class CandleFeedbackTests
+{
+    public static TheoryData<int, string> Counts => new()
+    {
+        // candles already taken, the notice of the next
+        { 0, "Candle 1/12" },
+        { 11, "Candle 12/12" },
+        { 12, "Candle 13" },
+    };
+
+    [Theory, MemberData(nameof(Counts))]
+    public void Taking_a_candle_plays_its_sound_and_shows_the_count(int taken, string notice)
+    {
+        using var f = new GameSceneFixture();
+        f.Host.Step(30); // the night's card passes; the player stands on the floor
+        var ray = RayCast.Instance!;
+        ray.mumsayi = taken;
+        var candle = f.Object("Candle entrance west");
+        HouseCuriositiesTests.Stand(f.Player, new Vector3(-1.0f, 0, candle.Transform.Position.Z), candle.Transform.Position + new Vector3(0, 0.15f, 0));
+        f.Host.Step(2);
+        Assert.Same(candle, ray.AimedBody);
+        var sounds = ray.PickupAudio!.OneShotCount;
+
+        f.Host.Tap(Key.E);
+        f.Host.Step();
+
+        Assert.True(candle.IsDestroyed);
+        Assert.Equal(taken + 1, ray.mumsayi);
+        Assert.Equal(sounds + 1, ray.PickupAudio.OneShotCount);
+        var notices = f.Player.GetComponent<UiTextManager>()!;
+        Assert.True(notices.IsShowing);
+        Assert.Equal(notice, notices.Current);
+    }
+}
