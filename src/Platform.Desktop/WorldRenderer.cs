@@ -283,7 +283,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
         var toDraw = opaque.AsSpan(0, opaqueCount);
         if (!Plain) toDraw.Sort(NearestFirst);
-        foreach (ref readonly var o in toDraw) DrawRenderer(o.Renderer, o.Renderer.Material, o.World, o.Centre, o.Radius, clipping);
+        foreach (ref readonly var o in toDraw)
+        {
+            DrawRenderer(o.Renderer, o.Renderer.Material, o.World, o.Centre, o.Radius, clipping);
+            screenPicture = null; // every draw of a screen (its faces, its parts) was counted
+        }
         drawn += opaqueCount;
         toDraw.Clear(); // let go of the renderers until the next frame
         blended.Clear();
@@ -299,7 +303,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         {
             SortFarthestFirst(blended);
             Rlgl.DisableDepthMask();
-            foreach (var b in blended) DrawRenderer(b.Renderer, b.Renderer.Material, b.Renderer.WorldMatrix, b.Centre, b.Radius, false);
+            foreach (var b in blended)
+            {
+                DrawRenderer(b.Renderer, b.Renderer.Material, b.Renderer.WorldMatrix, b.Centre, b.Radius, false);
+                screenPicture = null;
+            }
             Rlgl.EnableDepthMask();
             drawn += blended.Count;
             blended.Clear();
@@ -475,7 +483,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         program.SetMaterial(drawColor, drawEmission, drawTiling, drawUnlit, clip);
         program.SetList(byKind, currentCount);
         material.Shader = program.Shader;
-        if (CountShading) DrawCounted(mesh, matrix, drawUnlit == 1 ? 0 : program.IsDynamic ? currentCount : program.LoopLength);
+        var lights = drawUnlit == 1 ? 0 : program.IsDynamic ? currentCount : program.LoopLength;
+        if (screenPicture != null) DrawScreen(mesh, matrix, lights);
+        else if (CountShading) DrawCounted(mesh, matrix, lights);
         else Raylib.DrawMesh(mesh, material, matrix);
     }
 
@@ -547,6 +557,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     public void Dispose()
     {
         Detach();
+        DisposeQueries();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
         foreach (var m in meshes) Raylib.UnloadMesh(m);

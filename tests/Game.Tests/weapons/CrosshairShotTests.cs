@@ -122,7 +122,8 @@ public sealed class CrosshairShotTests
             var camera = f.Pistol.mainCamera!.Transform;
             var (yaw, pitch) = Angles(chest - camera.Position);
             var (viewYaw, viewPitch) = Angles(camera.Forward);
-            var onto = new Vector2(DeltaDegrees(yaw, viewYaw), pitch - viewPitch) * (step < 14 ? 0f : 1f / (17 - step));
+            // Onto the chest: a third, a half, then all of the way; after the shot it follows the chest.
+            var onto = new Vector2(DeltaDegrees(yaw, viewYaw), pitch - viewPitch) * (step is >= 14 and <= 16 ? 1f / (17 - step) : 1f);
             var move = step < 14 ? away : onto;
             f.Host.MoveMouse(move.X / gain.X, move.Y / gain.Y);
             var fire = frame >= 30 && step == 16;
@@ -134,6 +135,7 @@ public sealed class CrosshairShotTests
             if (f.Pistol.BulletsLeft == bullets) continue;
             shots++;
             var shot = f.Pistol.LastShot;
+            Assert.True(float.IsFinite(shot.Origin.X) && float.IsFinite(shot.Direction.X), $"shot {shots} from {shot.Origin} along {shot.Direction}");
             var spread = f.Pistol.Spread * 0.01f * MathF.Sqrt(2f);
             var toChest = chest - shot.Origin;
             var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toChest), shot.Direction), -1f, 1f));
@@ -146,8 +148,13 @@ public sealed class CrosshairShotTests
         }
         Assert.True(shots >= 10, $"only {shots} shots were fired");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
+        Assert.True(creature.Hits > 0, "no shot hit the creature");
         Assert.False(creature.State == CreatureState.Ragdoll);
         if (shoved) Assert.True(health!.Hits > 5, "he was not shoved");
+        // The blood of every hit stays on the part it struck, however the creature moved since.
+        var blood = f.Host.Engine.Scenes.ActiveScene.Objects.Where(o => o.Name == f.Pistol.Blood!.Name && o != f.Pistol.Blood).ToList();
+        Assert.True(blood.Count >= creature.Hits, $"{blood.Count} blood copies for {creature.Hits} hits");
+        Assert.All(blood, b => Assert.True(b.Transform.IsChildOf(creature.Transform), $"blood at {b.Transform.Position} is not on the creature"));
     }
 
     /// <summary>Degrees of yaw and pitch per mouse pixel, found by moving it: the look's own sensitivity, whatever it is set to.</summary>
