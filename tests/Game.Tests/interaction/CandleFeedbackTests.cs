@@ -7,19 +7,19 @@ using Platform.Kit;
 
 namespace Game.Tests.Interaction;
 
-/// <summary>A candle taken in the house by E is heard and counted on screen.</summary>
+/// <summary>A candle taken in the house by E is heard and counted in the corner of the screen.</summary>
 public class CandleFeedbackTests
 {
     public static TheoryData<int, string> Counts => new()
     {
-        // candles already taken, the notice of the next
-        { 0, "Candle 1/12" },
-        { 11, "Candle 12/12" },
-        { 12, "Candle 13" },
+        // candles already taken, the count shown after the next
+        { 0, "1/12" },
+        { 11, "12/12" },
+        { 12, "13" },
     };
 
     [Theory, MemberData(nameof(Counts))]
-    public void Taking_a_candle_plays_its_sound_and_shows_the_count(int taken, string notice)
+    public void Taking_a_candle_plays_its_sound_and_shows_the_count(int taken, string shown)
     {
         using var f = new GameSceneFixture();
         f.Host.Step(30); // the night's card passes; the player stands on the floor
@@ -29,6 +29,7 @@ public class CandleFeedbackTests
         HouseCuriositiesTests.Stand(f.Player, new Vector3(-1.0f, 0, candle.Transform.Position.Z), candle.Transform.Position + new Vector3(0, 0.15f, 0));
         f.Host.Step(2);
         Assert.Same(candle, ray.AimedBody);
+        Assert.False(ray.CandleCounter!.ActiveInHierarchy); // nothing to count yet
         var sounds = ray.PickupAudio!.OneShotCount;
 
         f.Host.Tap(Key.E);
@@ -37,8 +38,7 @@ public class CandleFeedbackTests
         Assert.True(candle.IsDestroyed);
         Assert.Equal(taken + 1, ray.mumsayi);
         Assert.Equal(sounds + 1, ray.PickupAudio.OneShotCount);
-        var notices = f.Player.GetComponent<UiTextManager>()!;
-        Assert.True(notices.IsShowing);
-        Assert.Equal(notice, notices.Current);
+        Assert.True(ray.CandleCounter!.ActiveInHierarchy);
+        Assert.Equal(shown, ray.CandleCount!.Value);
     }
 }
