@@ -4,6 +4,8 @@ using Game.Interaction;
 using Game.Tests.Content;
 using Platform.Input;
 using Platform.Kit;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Tests.Interaction;
 
@@ -40,5 +42,23 @@ public class CandleFeedbackTests
         Assert.Equal(sounds + 1, ray.PickupAudio.OneShotCount);
         Assert.True(ray.CandleCounter!.ActiveInHierarchy);
         Assert.Equal(shown, ray.CandleCount!.Value);
+    }
+
+    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 2560, 1080 } };
+
+    [Theory, MemberData(nameof(Windows))]
+    public void The_corner_counts_lie_clear_of_the_lines_and_the_examine_help_along_the_bottom(int width, int height)
+    {
+        using var f = new GameSceneFixture();
+        f.Engine.Screen.Width = width;
+        f.Engine.Screen.Height = height;
+        RayCast.Instance!.CandleCounter!.SetActive(true); // as after the first candle
+        f.Object(Game.Interaction.PlayerLook.ExamineHudName).SetActive(true); // as while something is examined
+        f.Host.Step(2);
+        RectF Rect(string name) => f.Object(name).GetComponent<UIRect>()!.ScreenRect;
+        static bool Meet(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+        foreach (var corner in new[] { "Candle label", "Candle count", "Gizemli label", "gizemliobj" })
+            foreach (var line in new[] { Game.Interaction.PlayerLook.ExamineHudName, Game.Story.StoryObjects.icsesler, "Caption" })
+                Assert.False(Meet(Rect(corner), Rect(line)), $"{width}x{height}: '{corner}' {Rect(corner)} lies under '{line}' {Rect(line)}");
     }
 }
