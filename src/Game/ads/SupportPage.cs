@@ -32,7 +32,7 @@ public sealed class SupportPage : MenuPage
     {
         var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
-        var panel = Panel(root, "Panel", Vector2.Zero, new(640, 470), opaque: true);
+        var panel = Panel(root, "Panel", PageCentre, new(640, 470), opaque: true);
         var page = root.AddComponent<SupportPage>();
         Text(panel, "Heading", "Support the game", new(0, -185), new(560, 44), 34, TextAlign.Center, Accent);
         Text(panel, "About", "Each button shows a short ad for the game's own pages, made here and shown offline. Thank you!",

@@ -80,6 +80,7 @@ public static class HouseInteractables
         var nightFourteen = scene.FindIncludingInactive(nameof(Game.Story.GameManager.level14objeler));
         foreach (var (name, candle) in Candles(b, NightFourteenCandleSpots, b.Group("Candles of night 14", nightFourteen ?? root), candleGroup)) candles[name] = candle;
         var objects = Mysterious(b, b.Group("Mysterious objects", root), ray, hud);
+        CandleCounter(ray, hud);
         var (notes, closes) = Notes(b, b.Group("Notes", root), ray, scene);
         var switches = SwitchPlates(b, b.Group("Switches", root));
         ray.rit = Ritual(b, root);
@@ -207,9 +208,23 @@ public static class HouseInteractables
         }
 
         // The count in the lower left corner of the screen.
-        hud.CreateText("Gizemli label", Anchors.BottomLeft, new Vector2(28, -58), new Vector2(220, 26), "OBJECTS FOUND", new(18, new Color(0.74f, 0.7f, 0.64f), TextAlign.Left));
-        ray.gizemliobj = hud.CreateText("gizemliobj", Anchors.BottomLeft, new Vector2(28, -22), new Vector2(120, 36), "0", new(30, new Color(0.92f, 0.88f, 0.8f), TextAlign.Left));
+        hud.CreateText("Gizemli label", Anchors.BottomLeft, new Vector2(28, -58), new Vector2(160, 26), "OBJECTS FOUND", CornerLabel);
+        ray.gizemliobj = hud.CreateText("gizemliobj", Anchors.BottomLeft, new Vector2(28, -22), new Vector2(120, 36), "0", CornerCount);
         return objects;
+    }
+
+    static readonly TextStyle CornerLabel = new(18, new Color(0.74f, 0.7f, 0.64f), TextAlign.Left);
+    static readonly TextStyle CornerCount = new(30, new Color(0.92f, 0.88f, 0.8f), TextAlign.Left);
+
+    /// <summary>The candles taken, over the objects found; it shows with the first candle. The corner's
+    /// column stays left of the inner voice's line, the captions and the examine help, which run from x 190.</summary>
+    static void CandleCounter(RayCast ray, SceneObject hud)
+    {
+        var counter = hud.CreateRect("Candle counter", Anchors.BottomLeft, Vector2.Zero, new Vector2(180, 160));
+        counter.CreateText("Candle label", Anchors.BottomLeft, new Vector2(28, -128), new Vector2(150, 26), "CANDLES", CornerLabel);
+        ray.CandleCount = counter.CreateText("Candle count", Anchors.BottomLeft, new Vector2(28, -92), new Vector2(150, 36), "", CornerCount);
+        counter.SetActive(false);
+        ray.CandleCounter = counter;
     }
 
     // ---- notes --------------------------------------------------------------------------------------

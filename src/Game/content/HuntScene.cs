@@ -33,6 +33,18 @@ public static class HuntScene
     public static readonly string[] StartingItems = { HouseItems.KnifeName, HouseItems.PistolName, HouseItems.AmmoName };
     public const string WaypointsName = "Hunt waypoints";
 
+    /// <summary>The line shown while he hides.</summary>
+    public const string HiddenLineName = "Hidden line";
+
+    /// <summary>Where he can hide, by name: the volume he must stand in (the dark nook behind the top of the
+    /// stairs, where the stairwell ends under the landing; behind a drawn curtain at the living room's side
+    /// window, between the bookshelf and the armchair). Each lies where he is already behind the cover.</summary>
+    public static readonly (string Name, Vector3 Center, Vector3 Size)[] HidingPlaces =
+    {
+        ("Under the stairs", new(2.6f, 1f, 16.25f), new(1f, 2f, 1.3f)),
+        ("Behind the curtain", new(7.72f, 1f, 3.6f), new(0.45f, 2f, 1.3f)),
+    };
+
     /// <summary>Where it wanders, at random: every room and corridor it can reach with the doors as they start
     /// (the bedroom's and the upstairs room's are shut, the locked room is locked).</summary>
     public static readonly string[] PatrolPlaces =
@@ -65,6 +77,7 @@ public static class HuntScene
         scene.FindComponents(lying, includeInactive: true);
         player.AddComponent<CarriedFromTheStart>(c => c.Items.AddRange(StartingItems.Select(n => lying.Find(i => i.Name == n))));
         var health = player.AddComponent<PlayerHealth>();
+        player.AddComponent<HidingSpot>();
         var view = PlayerRig.ViewOf(player);
         var voice = view.SceneObject.AddComponent<AudioSource>();
         player.AddComponent<PlayerHurtEffects>(e =>
@@ -79,7 +92,8 @@ public static class HuntScene
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
         yield return null;
-        Hud(scene, health);
+        var hiddenLine = Hud(scene, health);
+        Hide(scene, parts.Build, hiddenLine);
         PauseMenu.Build(scene);
         DeathScreen.Build(scene, health);
         yield return null;
@@ -113,7 +127,15 @@ public static class HuntScene
         creature.AttackInterval = 1.6f;
     }
 
-    static void Hud(Scene scene, PlayerHealth health)
+    /// <summary>The hiding places, and the drawn curtain that makes one of them.</summary>
+    static void Hide(Scene scene, HouseBuilder b, Text line)
+    {
+        var group = scene.CreateObject("Hiding places");
+        b.Box("Drawn curtain", new(7.05f, 1.36f, 3.6f), new(0.04f, 2.7f, 1.6f), Palette.Curtain, group, solid: false);
+        foreach (var (name, center, size) in HidingPlaces) HidingPlace.Build(scene, name, center, size, line, group);
+    }
+
+    static Text Hud(Scene scene, PlayerHealth health)
     {
         var hud = scene.CreateCanvas(HudName, sortOrder: 10);
         var ink = new TextStyle(22, new Platform.Rendering.Color(0.92f, 0.88f, 0.8f, 0.85f));
@@ -128,5 +150,9 @@ public static class HuntScene
             m.Fill = fill.GetComponent<UIRect>();
             m.FillImage = fill.GetComponent<Image>();
         });
+        // While he hides: low in the middle, outlined like the other lines over the world.
+        var hidden = hud.CreateText(HiddenLineName, Anchors.Bottom, new(0, -120), new(400, 34), "Hidden", new(24, ink.Color, Outline: Platform.UI.Text.OverWorld));
+        hidden.Enabled = false;
+        return hidden;
     }
 }

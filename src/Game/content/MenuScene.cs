@@ -134,7 +134,7 @@ public static class MenuScene
     {
         var root = canvas.CreateFill(FirstRunPanelName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.6f));
-        var panel = Panel(root, "Panel", Vector2.Zero, new(760, 520), opaque: true);
+        var panel = Panel(root, "Panel", PageCentre, new(760, 520), opaque: true);
         Text(panel, "Heading", "Before the first night", new(0, -215), new(680, 44), 34, TextAlign.Left, Accent);
         Text(panel, "About", "Fifteen Nights is a first-person horror game. You spend fifteen nights alone in one house: walk its rooms, keep the doors shut, collect what you find, and live to see the morning.",
             new(0, -138), new(680, 100), 22, TextAlign.Left);

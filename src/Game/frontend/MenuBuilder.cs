@@ -19,6 +19,13 @@ public static class MenuBuilder
     public static readonly Color ButtonColor = new(0.2f, 0.18f, 0.17f, 0.95f);
 
     /// <summary>
+    /// Where a page (options, saves, support, the first-run panel) is centred: in the screen below the menu's
+    /// banner strip at the top, so the banner covers no part of a page. The house has no banner; its pages
+    /// open in the same place all the same.
+    /// </summary>
+    public static readonly Vector2 PageCentre = new(0, Platform.Ads.AdSize.Banner.Height / 2f);
+
+    /// <summary>
     /// A framed panel that catches the pointer (so clicks do not fall through to what is under it). An
     /// <paramref name="opaque"/> one hides what it covers: a page opened over another menu, whose texts and
     /// focus outline would otherwise show through between its own rows.

@@ -56,7 +56,7 @@ public sealed class OptionsScreen : MenuPage
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
         var screen = root.AddComponent<OptionsScreen>();
         // Opaque: the pause panel under it showed through the rows of the controls page.
-        var panel = Panel(root, "Panel", Vector2.Zero, new(1040, 640), opaque: true);
+        var panel = Panel(root, "Panel", PageCentre, new(1040, 640), opaque: true);
         screen.panelGroup = panel.AddComponent<CanvasGroup>();
         Text(panel, "Heading", "Options", new(-380, -280), new(240, 44), 34, TextAlign.Left, Accent);
         MenuBuilder.Button(panel, "Settings tab", "Settings", new(60, -280), new(180, 40), () => screen.ShowPage(false), 22);

@@ -37,7 +37,7 @@ public sealed class SavesPanel : MenuPage
     {
         var root = canvas.CreateFill(ObjectName);
         root.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.55f));
-        var panel = Panel(root, "Panel", Vector2.Zero, new(920, 620), opaque: true);
+        var panel = Panel(root, "Panel", PageCentre, new(920, 620), opaque: true);
         var saves = root.AddComponent<SavesPanel>(p => p.AllowSave = allowSave);
         Text(panel, "Heading", allowSave ? "Save or load" : "Load game", new(-280, -270), new(300, 44), 34, TextAlign.Left, Accent);
         for (var i = 0; i < RowsShown; i++)

@@ -36,17 +36,18 @@ public sealed partial class RayCast
         if (door != null) door.TypeOfSafe = SafeMode.Open;
     }
 
-    /// <summary>The notice a candle taken shows: the count towards the ritual, then the count alone.</summary>
-    public static string CandleNotice(int count) => count <= RitualCandles
-        ? string.Create(CultureInfo.InvariantCulture, $"Candle {count}/{RitualCandles}")
-        : string.Create(CultureInfo.InvariantCulture, $"Candle {count}");
+    /// <summary>The candle count as the corner shows it: towards the ritual, then the count alone.</summary>
+    public static string CandleCountText(int count) => count <= RitualCandles
+        ? string.Create(CultureInfo.InvariantCulture, $"{count}/{RitualCandles}")
+        : count.ToString(CultureInfo.InvariantCulture);
 
-    // The candle's own objects go with it, so the sound is played by the view and the count shown by the
-    // player's notice (the kit's "ShowTextInfo", upwards from the view; nothing hears it in a bare scene).
+    // The candle's own objects go with it, so the sound is played by the view; the count in the corner
+    // shows from the first candle on.
     void TellCandleTaken()
     {
         if (CandleSound != null) PickupAudio?.PlayOneShot(CandleSound);
-        SendMessageUpwards("ShowTextInfo", CandleNotice(mumsayi));
+        CandleCounter?.SetActive(true);
+        if (CandleCount != null) CandleCount.Value = CandleCountText(mumsayi);
     }
 
     void gizemliobjemet() => TakeMysteriousObject("Gizemliobjebir");

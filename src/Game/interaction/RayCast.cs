@@ -40,6 +40,9 @@ public sealed partial class RayCast : Component
     /// <summary>Where the candle's pick-up sound is played, and the sound.</summary>
     public AudioSource? PickupAudio;
     public AudioClip? CandleSound;
+    /// <summary>The candles taken, on screen (hidden until the first), and its number.</summary>
+    public SceneObject? CandleCounter;
+    public Text? CandleCount;
 
     // The room actions' scene references and counters (RayCast.Actions.cs), set in the scene content.
     public SceneObject? gecelamb;

@@ -14,11 +14,11 @@ namespace Game.Tests.Ads;
 /// <summary>The ads in the game's own scenes, driven by input only.</summary>
 public class AdsInGameTests
 {
-    static HeadlessHost Start(string scene, AdsConfig config)
+    static HeadlessHost Start(string scene, AdsConfig config, bool firstRun = false)
     {
         // The game's own run (its input table, router and run-wide objects), with the network installed first.
         var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
-        host.Engine.Settings.SetInt(MenuManager.FirstPanelKey, 1);
+        if (!firstRun) host.Engine.Settings.SetInt(MenuManager.FirstPanelKey, 1);
         AdsLayer.Install(host.Engine, new HouseAdNetwork(host.Engine, config, HouseAds.Creatives));
         GameRun.Prepare(host.Engine);
         Assert.True(host.Engine.Start(scene));
@@ -183,6 +183,49 @@ public class AdsInGameTests
             .Select(t => (t!.Name, Rect: t.SceneObject.GetComponent<UIRect>()!.ScreenRect))
             .Where(t => t.Rect.X < banner.Right && banner.X < t.Rect.Right && t.Rect.Y < banner.Bottom && banner.Y < t.Rect.Bottom)
             .Select(t => t.Name);
+        Assert.Empty(covered);
+    }
+
+    // What opens a page of the menu (clicks, in order), and the page's root: its own full-screen dimming is no part of it.
+    public static TheoryData<string, string, int, int> MenuPages()
+    {
+        var pages = new (string Clicks, string Page)[]
+        {
+            ("", MenuScene.FirstRunPanelName),
+            ("Options button", OptionsScreen.ObjectName),
+            ("Options button|Controls tab", OptionsScreen.ObjectName),
+            ("Load button", SavesPanel.ObjectName),
+            ("Support button", SupportPage.ObjectName),
+        };
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var (clicks, page) in pages)
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768), (2560, 1080) })
+                data.Add(clicks, page, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuPages))]
+    public void Where_the_banner_shows_over_the_menu_no_page_lies_under_it(string clicks, string page, int width, int height)
+    {
+        using var host = Start(MenuScene.Name, AdsConfig.Defaults, firstRun: clicks.Length == 0);
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        host.Step(2);
+        foreach (var name in clicks.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Click(host, name);
+            host.Step(2);
+        }
+        Assert.True(AdManager.Instance!.BannerAd!.IsVisible);
+        var banner = host.Engine.Scenes.FindObject("Banner")!.GetComponent<UIRect>()!.ScreenRect;
+        var root = host.Engine.Scenes.FindObject(page)!;
+        Assert.True(root.ActiveInHierarchy);
+        var covered = root.GetComponentsInChildren<Graphic>()
+            .Where(g => g.SceneObject != root && g.IsActiveAndEnabled && g.Color.A > 0f && (g is not Text t || t.Value.Length > 0))
+            .Select(g => (g.Name, Rect: g.SceneObject.GetComponent<UIRect>()!.ScreenRect))
+            .Where(g => g.Rect.X < banner.Right && banner.X < g.Rect.Right && g.Rect.Y < banner.Bottom && banner.Y < g.Rect.Bottom)
+            .Select(g => $"{g.Name} {g.Rect}");
         Assert.Empty(covered);
     }
 }

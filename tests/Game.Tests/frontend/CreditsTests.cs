@@ -152,6 +152,26 @@ public class CreditsTests
     }
 
     [Fact]
+    public void The_games_credits_show_their_first_line_within_a_second_and_it_is_on_screen()
+    {
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: Scenes.Credits);
+        var panel = f.Object(CreditsScene.PanelName);
+        var start = f.Engine.Time.Now;
+        Graphic? shown = null;
+        while (shown is null && f.Engine.Time.Now - start < 5)
+        {
+            f.Host.Step();
+            shown = panel.GetComponentsInChildren<Graphic>()
+                .FirstOrDefault(g => g.IsActiveAndEnabled && g.Color.A > 0f && (g is not Text t || t.Value.Length > 0) && (g is not Image i || i.Texture != null));
+        }
+        Assert.NotNull(shown);
+        // The line rises its own height before it fades in: only that wait, no blank spacers ahead of it.
+        Assert.True(f.Engine.Time.Now - start < 1.0, $"the first line showed after {f.Engine.Time.Now - start:0.00} s");
+        var rect = shown.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(rect.Y >= 0 && rect.Bottom <= f.Engine.Screen.Height, $"the first line at {rect} is off the screen");
+    }
+
+    [Fact]
     public void The_back_control_returns_to_the_menu_before_the_end()
     {
         using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: Scenes.Credits);

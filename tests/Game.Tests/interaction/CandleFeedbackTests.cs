@@ -4,22 +4,24 @@ using Game.Interaction;
 using Game.Tests.Content;
 using Platform.Input;
 using Platform.Kit;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Tests.Interaction;
 
-/// <summary>A candle taken in the house by E is heard and counted on screen.</summary>
+/// <summary>A candle taken in the house by E is heard and counted in the corner of the screen.</summary>
 public class CandleFeedbackTests
 {
     public static TheoryData<int, string> Counts => new()
     {
-        // candles already taken, the notice of the next
-        { 0, "Candle 1/12" },
-        { 11, "Candle 12/12" },
-        { 12, "Candle 13" },
+        // candles already taken, the count shown after the next
+        { 0, "1/12" },
+        { 11, "12/12" },
+        { 12, "13" },
     };
 
     [Theory, MemberData(nameof(Counts))]
-    public void Taking_a_candle_plays_its_sound_and_shows_the_count(int taken, string notice)
+    public void Taking_a_candle_plays_its_sound_and_shows_the_count(int taken, string shown)
     {
         using var f = new GameSceneFixture();
         f.Host.Step(30); // the night's card passes; the player stands on the floor
@@ -29,6 +31,7 @@ public class CandleFeedbackTests
         HouseCuriositiesTests.Stand(f.Player, new Vector3(-1.0f, 0, candle.Transform.Position.Z), candle.Transform.Position + new Vector3(0, 0.15f, 0));
         f.Host.Step(2);
         Assert.Same(candle, ray.AimedBody);
+        Assert.False(ray.CandleCounter!.ActiveInHierarchy); // nothing to count yet
         var sounds = ray.PickupAudio!.OneShotCount;
 
         f.Host.Tap(Key.E);
@@ -37,8 +40,25 @@ public class CandleFeedbackTests
         Assert.True(candle.IsDestroyed);
         Assert.Equal(taken + 1, ray.mumsayi);
         Assert.Equal(sounds + 1, ray.PickupAudio.OneShotCount);
-        var notices = f.Player.GetComponent<UiTextManager>()!;
-        Assert.True(notices.IsShowing);
-        Assert.Equal(notice, notices.Current);
+        Assert.True(ray.CandleCounter!.ActiveInHierarchy);
+        Assert.Equal(shown, ray.CandleCount!.Value);
+    }
+
+    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 2560, 1080 } };
+
+    [Theory, MemberData(nameof(Windows))]
+    public void The_corner_counts_lie_clear_of_the_lines_and_the_examine_help_along_the_bottom(int width, int height)
+    {
+        using var f = new GameSceneFixture();
+        f.Engine.Screen.Width = width;
+        f.Engine.Screen.Height = height;
+        RayCast.Instance!.CandleCounter!.SetActive(true); // as after the first candle
+        f.Object(Game.Interaction.PlayerLook.ExamineHudName).SetActive(true); // as while something is examined
+        f.Host.Step(2);
+        RectF Rect(string name) => f.Object(name).GetComponent<UIRect>()!.ScreenRect;
+        static bool Meet(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+        foreach (var corner in new[] { "Candle label", "Candle count", "Gizemli label", "gizemliobj" })
+            foreach (var line in new[] { Game.Interaction.PlayerLook.ExamineHudName, Game.Story.StoryObjects.icsesler, "Caption" })
+                Assert.False(Meet(Rect(corner), Rect(line)), $"{width}x{height}: '{corner}' {Rect(corner)} lies under '{line}' {Rect(line)}");
     }
 }

@@ -122,7 +122,8 @@ public sealed class CrosshairShotTests
             var camera = f.Pistol.mainCamera!.Transform;
             var (yaw, pitch) = Angles(chest - camera.Position);
             var (viewYaw, viewPitch) = Angles(camera.Forward);
-            var onto = new Vector2(DeltaDegrees(yaw, viewYaw), pitch - viewPitch) * (step < 14 ? 0f : 1f / (17 - step));
+            // Onto the chest: a third, a half, then all of the way; after the shot it follows the chest.
+            var onto = new Vector2(DeltaDegrees(yaw, viewYaw), pitch - viewPitch) * (step is >= 14 and <= 16 ? 1f / (17 - step) : 1f);
             var move = step < 14 ? away : onto;
             f.Host.MoveMouse(move.X / gain.X, move.Y / gain.Y);
             var fire = frame >= 30 && step == 16;
@@ -134,6 +135,7 @@ public sealed class CrosshairShotTests
             if (f.Pistol.BulletsLeft == bullets) continue;
             shots++;
             var shot = f.Pistol.LastShot;
+            Assert.True(float.IsFinite(shot.Origin.X) && float.IsFinite(shot.Direction.X), $"shot {shots} from {shot.Origin} along {shot.Direction}");
             var spread = f.Pistol.Spread * 0.01f * MathF.Sqrt(2f);
             var toChest = chest - shot.Origin;
             var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toChest), shot.Direction), -1f, 1f));
@@ -146,8 +148,61 @@ public sealed class CrosshairShotTests
         }
         Assert.True(shots >= 10, $"only {shots} shots were fired");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
+        Assert.True(creature.Hits > 0, "no shot hit the creature");
         Assert.False(creature.State == CreatureState.Ragdoll);
         if (shoved) Assert.True(health!.Hits > 5, "he was not shoved");
+        // The blood of every hit stays on the part it struck, however the creature moved since.
+        var blood = f.Host.Engine.Scenes.ActiveScene.Objects.Where(o => o.Name == f.Pistol.Blood!.Name && o != f.Pistol.Blood).ToList();
+        Assert.True(blood.Count >= creature.Hits, $"{blood.Count} blood copies for {creature.Hits} hits");
+        Assert.All(blood, b => Assert.True(b.Transform.IsChildOf(creature.Transform), $"blood at {b.Transform.Position} is not on the creature"));
+    }
+
+    public static TheoryData<float, bool> Crossing => new() { { 3f, false }, { 3f, true }, { 10f, false }, { 10f, true } };
+
+    /// <summary>The mouse tracking a creature that crosses the view on a slant, about 40 degrees a second across and
+    /// rising as it goes: the steady look up tips the swaying hands and the gun with them (a shot along the barrel
+    /// went up to 1.6 degrees beyond its spread), yet the shots still go where the crosshair is.</summary>
+    [Theory]
+    [MemberData(nameof(Crossing))]
+    public void Tracking_a_creature_across_the_view_the_shots_stay_on_the_crosshair(float distance, bool aimed)
+    {
+        using var f = Rig.InHouse(distance, shoved: false);
+        var creature = f.Creature;
+        creature.WalkSpeed = 0f;
+        creature.RunSpeed = 0f;
+        f.Pistol.damage = 1;
+        if (aimed) f.Hold(GameInput.WeaponAim);
+        var look = PlayerRig.ControllerOf(f.Player);
+        var gain = MouseGain(f, look);
+        var start = creature.Transform.Position;
+        var speed = distance * MathF.Tan(40f * MathF.PI / 180f) / 2f;
+        var worst = 0f;
+        var shots = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            var chest = Chest(creature);
+            var camera = f.Pistol.mainCamera!.Transform;
+            var (yaw, pitch) = Angles(chest - camera.Position);
+            var (viewYaw, viewPitch) = Angles(camera.Forward);
+            f.Host.MoveMouse(DeltaDegrees(yaw, viewYaw) / gain.X, (pitch - viewPitch) / gain.Y);
+            var fire = frame >= 40 && frame % 12 == 0;
+            if (fire) f.Hold(GameInput.WeaponShoot);
+            var bullets = f.Pistol.BulletsLeft;
+            f.Step();
+            if (fire) f.Release(GameInput.WeaponShoot);
+            // It moves on after the frame, so the next picture shows it where the next shot finds it.
+            var along = (frame + 1) / 60f * speed - 1.5f * speed;
+            creature.Transform.Position = start + new Vector3(along, 0.8f * along, 0f);
+            if (f.Pistol.BulletsLeft == bullets) continue;
+            shots++;
+            var shot = f.Pistol.LastShot;
+            var spread = f.Pistol.Spread * 0.01f * MathF.Sqrt(2f);
+            var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(chest - shot.Origin), shot.Direction), -1f, 1f)) - spread;
+            Assert.True(float.IsFinite(off), $"shot {shots} from {shot.Origin} along {shot.Direction}");
+            worst = MathF.Max(worst, off);
+        }
+        Assert.True(shots >= 8, $"only {shots} shots were fired");
+        Assert.True(worst < 0.004f, $"a shot went {Degrees(worst):0.00} degrees beyond its spread from the chest");
     }
 
     /// <summary>Degrees of yaw and pitch per mouse pixel, found by moving it: the look's own sensitivity, whatever it is set to.</summary>
