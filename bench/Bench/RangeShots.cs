@@ -167,7 +167,7 @@ public static class RangeShots
             $"Range frame, rifle on auto: median {firing[firing.Count / 2]:0.0} us ({string.Join(", ", firing.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))}), {(double)firingBytes / measured:0.0} B a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Range frame, at rest:        median {resting[resting.Count / 2]:0.0} us ({string.Join(", ", resting.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))}), {(double)restingBytes / measured:0.0} B a frame"));
-        Console.WriteLine($"{shots} rounds fired in the measured blocks");
+        Console.WriteLine($"{shots} rounds fired in the measured blocks; marks kept by the rifle: {rifle.MarksKept}");
         return 0;
     }
 }
