@@ -98,13 +98,7 @@ public sealed class CrosshairShotTests
         using var f = rig == House ? Rig.InHouse(distance, shoved) : Rig.InRange(distance, shoved);
         var creature = f.Creature;
         var health = f.Health;
-        // It stays where it stands (it still turns, strikes, lunges and staggers); a hit costs it little, so it never falls.
-        creature.WalkSpeed = 0f;
-        creature.RunSpeed = 0f;
-        f.Pistol.damage = 1;
-        if (aimed) f.Hold(GameInput.WeaponAim);
-        var look = PlayerRig.ControllerOf(f.Player);
-        var gain = MouseGain(f, look);
+        var (look, gain) = Steady(f, aimed);
 
         var misses = new List<string>();
         var shots = 0;
@@ -168,12 +162,7 @@ public sealed class CrosshairShotTests
     {
         using var f = Rig.InHouse(distance, shoved: false);
         var creature = f.Creature;
-        creature.WalkSpeed = 0f;
-        creature.RunSpeed = 0f;
-        f.Pistol.damage = 1;
-        if (aimed) f.Hold(GameInput.WeaponAim);
-        var look = PlayerRig.ControllerOf(f.Player);
-        var gain = MouseGain(f, look);
+        var (look, gain) = Steady(f, aimed);
         var start = creature.Transform.Position;
         var speed = distance * MathF.Tan(40f * MathF.PI / 180f) / 2f;
         var worst = 0f;
@@ -206,6 +195,18 @@ public sealed class CrosshairShotTests
     }
 
     /// <summary>Degrees of yaw and pitch per mouse pixel, found by moving it: the look's own sensitivity, whatever it is set to.</summary>
+    /// <summary>The creature kept where it stands (it still turns, strikes, lunges and staggers) and a hit made to
+    /// cost it little, so it never falls; the pistol aimed or not; the player's look and its mouse gain.</summary>
+    static (FirstPersonController Look, Vector2 Gain) Steady(Rig f, bool aimed)
+    {
+        f.Creature.WalkSpeed = 0f;
+        f.Creature.RunSpeed = 0f;
+        f.Pistol.damage = 1;
+        if (aimed) f.Hold(GameInput.WeaponAim);
+        var look = PlayerRig.ControllerOf(f.Player);
+        return (look, MouseGain(f, look));
+    }
+
     static Vector2 MouseGain(Rig f, FirstPersonController look)
     {
         var (yaw0, pitch0) = (look.Yaw, look.Pitch);
