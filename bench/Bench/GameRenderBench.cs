@@ -6,12 +6,15 @@ namespace Bench;
 /// The "Game" scene's frame rate in the window (1280×720) at its start view and with the autopilot walking,
 /// beside the floors of the same run: bench/MinimalRaylib's bare clear-and-swap and its 500 boxes on
 /// raylib's default shader; and the same scene drawn the plain way (FN_RENDER_PLAIN=1: creation order,
-/// light lists by bounding sphere). Every run is its own process; the kinds alternate round by round and
+/// light lists by bounding sphere); and drawn as by default but with the driver's defaults (the C heap
+/// handing memory back every frame, FN_HEAP_PLAIN=1; the frame flushed once, FN_RENDER_SERIAL=1). Every run is its own process; the kinds alternate round by round and
 /// the medians count.
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-render [frames] [rounds]</code>
 /// </summary>
 public static class GameRenderBench
 {
+    static readonly (string, string)[] DriverDefaults = [("FN_HEAP_PLAIN", "1"), ("FN_RENDER_SERIAL", "1")];
+
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "--game-render";
 
     public static int Run(string[] args)
@@ -26,8 +29,10 @@ public static class GameRenderBench
             ("500 boxes, default shader", () => RenderBench.Child(minimal, "cubes", frames)),
             ("Game, start view", () => RenderBench.Child(bench, "--game-fps", frames, "still")),
             ("Game, start view, plain", () => RenderBench.Child(bench, ("FN_RENDER_PLAIN", "1"), "--game-fps", frames, "still")),
+            ("Game, start view, driver defaults", () => RenderBench.Child(bench, DriverDefaults, "--game-fps", frames, "still")),
             ("Game, walking", () => RenderBench.Child(bench, "--game-fps", frames)),
             ("Game, walking, plain", () => RenderBench.Child(bench, ("FN_RENDER_PLAIN", "1"), "--game-fps", frames)),
+            ("Game, walking, driver defaults", () => RenderBench.Child(bench, DriverDefaults, "--game-fps", frames)),
         ];
         var fps = kinds.Select(_ => new List<double>()).ToArray();
         var cpu = kinds.Select(_ => new List<double>()).ToArray();

@@ -67,13 +67,16 @@ public static class RenderBench
         return File.Exists(dll) ? dll : throw new FileNotFoundException("bench/MinimalRaylib is not built", dll);
     }
 
-    internal static Dictionary<string, double> Child(string dll, params string[] args) => Child(dll, null, args);
+    internal static Dictionary<string, double> Child(string dll, params string[] args) => Child(dll, Array.Empty<(string, string)>(), args);
 
-    /// <summary>Runs one measured process and reads its <c>name=value</c> words.</summary>
-    internal static Dictionary<string, double> Child(string dll, (string Name, string Value)? variable, params string[] args)
+    internal static Dictionary<string, double> Child(string dll, (string Name, string Value)? variable, params string[] args) =>
+        Child(dll, variable is { } v ? [v] : [], args);
+
+    /// <summary>Runs one measured process with these environment variables set and reads its <c>name=value</c> words.</summary>
+    internal static Dictionary<string, double> Child(string dll, (string Name, string Value)[] variables, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        if (variable is { } v) psi.Environment[v.Name] = v.Value;
+        foreach (var (name, value) in variables) psi.Environment[name] = value;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -77,6 +77,7 @@ public sealed class DesktopHost
         // Opening the window is mostly the driver's own start: the engine's first scene is made meanwhile.
         if (options.StartWhileOpening is { } alongside)
             startingAlongside = Task.Factory.StartNew(() => alongside(engine), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        NativeHeap.KeepBetweenFrames();
         StartTrace.Mark("window opening");
         RaylibLog.OpenWindow(options.Width, options.Height, engine.Options.Title, ContextRefused);
         StartTrace.Mark("window open");

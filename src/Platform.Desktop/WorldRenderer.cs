@@ -24,6 +24,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     // that reach it, cut by the shader's clip planes so the parts meet exactly where the surface was.
     const float PartSize = 2.5f;
     const int MaxPartsPerAxis = 8;
+    // Under a software driver the opaque draws are handed over this many at a time (see SoftwareRaster).
+    const int HandOverEvery = 32;
     static readonly Vector4 Whole = new(-1e30f, 1e30f, -1e30f, 1e30f);
 
     readonly TextureCache textures;
@@ -35,6 +37,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     LitProgram current;
     int currentCount;
     int compileBudget;
+    int submitted;
     long framesDrawn;
     long pass;
     RLMaterial material;
@@ -283,10 +286,17 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
         var toDraw = opaque.AsSpan(0, opaqueCount);
         if (!Plain) toDraw.Sort(NearestFirst);
+        var handOver = !Plain && !SoftwareRaster.Serial && SoftwareRaster.IsSoftware;
+        var handedOver = submitted;
         foreach (ref readonly var o in toDraw)
         {
             DrawRenderer(o.Renderer, o.Renderer.Material, o.World, o.Centre, o.Radius, clipping);
             screenPicture = null; // every draw of a screen (its faces, its parts) was counted
+            if (handOver && submitted - handedOver >= HandOverEvery)
+            {
+                SoftwareRaster.HandOver();
+                handedOver = submitted;
+            }
         }
         drawn += opaqueCount;
         toDraw.Clear(); // let go of the renderers until the next frame
@@ -484,6 +494,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         program.SetList(byKind, currentCount);
         material.Shader = program.Shader;
         var lights = drawUnlit == 1 ? 0 : program.IsDynamic ? currentCount : program.LoopLength;
+        submitted++;
         if (screenPicture != null) DrawScreen(mesh, matrix, lights);
         else if (CountShading) DrawCounted(mesh, matrix, lights);
         else Raylib.DrawMesh(mesh, material, matrix);

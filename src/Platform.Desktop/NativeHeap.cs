@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Keeps the C heap's memory between frames. A software OpenGL driver bins each frame's triangles in
+/// buffers it mallocs during the frame and frees at its end; with the C library's defaults the heap's top
+/// is handed back to the system and asked for again every frame, and each new page faults when first
+/// touched: measured, that was about a third of the main thread's time in the house. Growing the heap in
+/// large steps and keeping what was freed lets the next frame reuse the same, already mapped memory.
+/// Only a hint: where the C library has no such settings nothing changes. FN_HEAP_PLAIN=1 keeps the
+/// defaults, for comparing.
+/// </summary>
+internal static partial class NativeHeap
+{
+    // The C library's mallopt parameters.
+    const int TrimThreshold = -1, TopPad = -2, MmapThreshold = -3;
+    const int GrowStep = 64 << 20, KeepFreed = 256 << 20, MapApartFrom = 32 << 20;
+
+    /// <summary>Whether the heap now keeps its memory (false where it could not be asked, or FN_HEAP_PLAIN=1).</summary>
+    public static bool KeepBetweenFrames()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("FN_HEAP_PLAIN") == "1") return false;
+        try
+        {
+            // Fixing the trim threshold also fixes the size from which blocks are mapped on their own, so
+            // that is raised too: a frame's large buffers would otherwise be mapped and unmapped each time.
+            return Mallopt(TopPad, GrowStep) == 1 & Mallopt(TrimThreshold, KeepFreed) == 1 & Mallopt(MmapThreshold, MapApartFrom) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
+}
