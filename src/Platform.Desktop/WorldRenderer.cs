@@ -26,6 +26,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     const int MaxPartsPerAxis = 8;
     // Under a software driver the opaque draws are handed over this many at a time (see SoftwareRaster).
     const int HandOverEvery = 32;
+    // A box is drawn face by face from about this apparent size (area over squared distance) up.
+    const float FacesFrom = 0.02f;
     static readonly Vector4 Whole = new(-1e30f, 1e30f, -1e30f, 1e30f);
 
     readonly TextureCache textures;
@@ -413,7 +415,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             return;
         }
         objectLights.AsSpan(0, n).CopyTo(boxLights);
-        if (r.Shape == MeshShape.Box && DrawFaces(world, matrix, n)) return;
+        if (r.Shape == MeshShape.Box && LooksLarge(box, centre, radius) && DrawFaces(world, matrix, n)) return;
         DrawParts(meshes[shape], matrix, box, boxLights.AsSpan(0, n), Vector3.Zero, default);
     }
 
@@ -479,6 +481,17 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             }
         }
         clip = Whole;
+    }
+
+    /// <summary>Whether a box looks large enough from the eye to be drawn face by face: its largest face's
+    /// area over its squared distance from the eye (less its radius squared, so a box the eye is near or
+    /// inside counts as large) at least <see cref="FacesFrom"/>. On a small or distant box the extra draws
+    /// cost more than the lights its faces would shed.</summary>
+    bool LooksLarge(Bounds box, Vector3 centre, float radius)
+    {
+        var s = box.Max - box.Min;
+        var largest = MathF.Max(s.X * s.Y, MathF.Max(s.X * s.Z, s.Y * s.Z));
+        return largest >= FacesFrom * MathF.Max(0.01f, Vector3.DistanceSquared(centre, eye) - radius * radius);
     }
 
     static readonly Vector3 PartSlack = new(1e-3f);
