@@ -5,15 +5,19 @@ namespace Bench;
 /// <summary>
 /// The "Game" scene's frame rate in the window (1280×720) at its start view and with the autopilot walking,
 /// beside the floors of the same run: bench/MinimalRaylib's bare clear-and-swap and its 500 boxes on
-/// raylib's default shader; and the same scene drawn the plain way (FN_RENDER_PLAIN=1: creation order,
-/// light lists by bounding sphere); and drawn as by default but with the driver's defaults (the C heap
-/// handing memory back every frame, FN_HEAP_PLAIN=1; the frame flushed once, FN_RENDER_SERIAL=1). Every run is its own process; the kinds alternate round by round and
-/// the medians count.
+/// raylib's default shader, those also with the C heap set as the game sets it. Beside them the same scene
+/// drawn the plain way (FN_RENDER_PLAIN=1: creation order, light lists by bounding sphere) and drawn as by
+/// default but on the driver's defaults (the C heap handing memory back every frame, FN_HEAP_PLAIN=1; the
+/// frame flushed once, FN_RENDER_SERIAL=1). Every run is its own process; the kinds alternate round by
+/// round and the medians count.
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-render [frames] [rounds]</code>
 /// </summary>
 public static class GameRenderBench
 {
     static readonly (string, string)[] DriverDefaults = [("FN_HEAP_PLAIN", "1"), ("FN_RENDER_SERIAL", "1")];
+    // The C library's own variables for what the game asks of the heap at start (NativeHeap), for the
+    // minimal program: a floor that gains the same.
+    static readonly (string, string)[] HeapKept = [("MALLOC_TOP_PAD_", "67108864"), ("MALLOC_TRIM_THRESHOLD_", "268435456"), ("MALLOC_MMAP_THRESHOLD_", "33554432")];
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "--game-render";
 
@@ -27,6 +31,7 @@ public static class GameRenderBench
         [
             ("clear-and-swap", () => RenderBench.Child(minimal, "clear", frames)),
             ("500 boxes, default shader", () => RenderBench.Child(minimal, "cubes", frames)),
+            ("500 boxes, heap kept", () => RenderBench.Child(minimal, HeapKept, "cubes", frames)),
             ("Game, start view", () => RenderBench.Child(bench, "--game-fps", frames, "still")),
             ("Game, start view, plain", () => RenderBench.Child(bench, ("FN_RENDER_PLAIN", "1"), "--game-fps", frames, "still")),
             ("Game, start view, driver defaults", () => RenderBench.Child(bench, DriverDefaults, "--game-fps", frames, "still")),
@@ -49,11 +54,12 @@ public static class GameRenderBench
             Console.WriteLine(line);
         }
         var cubes = RenderBench.Median([.. fps[1]]);
+        var cubesKept = RenderBench.Median([.. fps[2]]);
         for (var k = 0; k < kinds.Length; k++)
         {
             var f = RenderBench.Median([.. fps[k]]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{kinds[k].Name}: {f:0.0} fps ({RenderBench.Median([.. cpu[k]]):0.00} CPU ms a frame), {f / cubes:0.00}× the 500 boxes"));
+                $"{kinds[k].Name}: {f:0.0} fps ({RenderBench.Median([.. cpu[k]]):0.00} CPU ms a frame), {f / cubes:0.00}× the 500 boxes, {f / cubesKept:0.00}× with the heap kept"));
         }
         Console.WriteLine($"load average: {File.ReadAllText("/proc/loadavg").Trim()}");
         return 0;
