@@ -43,6 +43,7 @@ public static class Program
         string closing;
         string? summary;
         using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? 1 }, options.Verbose)))
+        using (new QuitOnSignal(host.Engine.Services))
         {
             GameRun.Prepare(host.Engine);
             // The options' own choice: each scene's start applies the stored one, which would undo a bare level.
@@ -71,6 +72,7 @@ public static class Program
             return exitCode;
         }
         using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
+        using var signals = new QuitOnSignal(engine.Services);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
             Frames = options.Frames,

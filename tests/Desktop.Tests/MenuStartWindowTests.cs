@@ -75,7 +75,7 @@ public class MenuStartWindowTests
         Xdotool("mouseup", "1");
     }
 
-    static bool LogHas(string log, string text)
+    internal static bool LogHas(string log, string text)
     {
         try
         {
@@ -86,7 +86,7 @@ public class MenuStartWindowTests
         catch (IOException) { return false; }
     }
 
-    static T? Until<T>(Func<T?> probe, double seconds)
+    internal static T? Until<T>(Func<T?> probe, double seconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -98,7 +98,7 @@ public class MenuStartWindowTests
         return probe();
     }
 
-    static bool Until(Func<bool> probe, double seconds) => Until<object>(() => probe() ? true : null, seconds) != null;
+    internal static bool Until(Func<bool> probe, double seconds) => Until<object>(() => probe() ? true : null, seconds) != null;
 
     static string Xdotool(params string[] args) => Run("xdotool", args);
 

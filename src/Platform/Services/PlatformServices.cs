@@ -61,9 +61,11 @@ public sealed class PlatformServices
         }
     }
 
-    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
+    /// <summary>Set by <see cref="Quit"/> (from any thread: a signal asks it too); the host ends the loop
+    /// after the current frame.</summary>
+    public bool QuitRequested => Volatile.Read(ref quitRequested);
+    public void Quit() => Volatile.Write(ref quitRequested, true);
+    bool quitRequested;
 
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
     public int QualityLevel => qualityLevel;

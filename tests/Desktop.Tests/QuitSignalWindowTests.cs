@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Desktop.Tests;
+
+public class QuitSignalWindowTests
+{
+    /// <summary>Asked to stop by the system, the game quits as the player's quit does: exit code 0 (the
+    /// runtime's default ends it with 128 + the signal) and the settings of the run on disk (the launch
+    /// counter, changed at start and otherwise written a few seconds later: the signal comes sooner).</summary>
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_stop_signal_quits_like_the_player_and_keeps_the_settings(string signal)
+    {
+        using var game = new GameProcess();
+        var log = Path.Combine(game.Root, "state", "FifteenNights", "game.log");
+        var settings = Path.Combine(game.Root, "config", "FifteenNights", "settings.txt");
+        using var process = game.Start("--frames", "100000");
+        try
+        {
+            Assert.True(MenuStartWindowTests.Until(() => MenuStartWindowTests.LogHas(log, "Scene 'Menu' loaded"), 60), "the menu loaded");
+            using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game ended after the signal");
+            Assert.Equal(0, process.ExitCode);
+            Assert.Contains("int gameOpenCounter = 1", File.ReadAllText(settings));
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+    }
+}
