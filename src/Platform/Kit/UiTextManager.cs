@@ -25,10 +25,12 @@ public sealed class UiTextManager : Component
     protected override void OnCreated()
     {
         var canvas = Scene.CreateCanvas("Notices", sortOrder: 20);
-        var panel = canvas.CreateRect("Notice", Anchors.Bottom, new Vector2(0f, -150f), new Vector2(900f, 44f));
+        // A band of its own over the game's lines along the bottom (captions, the inner voice, help) and under
+        // the centre's messages, so a notice never covers them.
+        var panel = canvas.CreateRect("Notice", Anchors.Bottom, new Vector2(0f, -212f), new Vector2(900f, 32f));
         group = panel.AddGroup(alpha: 0f, blocksPointer: false);
         text = panel.CreateText("Notice text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, "",
-            new TextStyle(28, new Color(0.95f, 0.9f, 0.8f), TextAlign.Center));
+            new TextStyle(26, new Color(0.95f, 0.9f, 0.8f), TextAlign.Center));
     }
 
     /// <summary>The message every part of the kit and the game sends.</summary>

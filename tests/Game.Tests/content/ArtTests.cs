@@ -79,7 +79,7 @@ public class ArtTests
             for (var j = i + 1; j < places.Count; j++)
             {
                 var (a, b) = (places[i].Rect, places[j].Rect);
-                Assert.False(a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom, $"'{places[i].Name}' and '{places[j].Name}' overlap");
+                Assert.False(a.Overlaps(b), $"'{places[i].Name}' and '{places[j].Name}' overlap");
             }
     }
 }

@@ -56,9 +56,8 @@ public class CandleFeedbackTests
         f.Object(Game.Interaction.PlayerLook.ExamineHudName).SetActive(true); // as while something is examined
         f.Host.Step(2);
         RectF Rect(string name) => f.Object(name).GetComponent<UIRect>()!.ScreenRect;
-        static bool Meet(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
         foreach (var corner in new[] { "Candle label", "Candle count", "Gizemli label", "gizemliobj" })
             foreach (var line in new[] { Game.Interaction.PlayerLook.ExamineHudName, Game.Story.StoryObjects.icsesler, "Caption" })
-                Assert.False(Meet(Rect(corner), Rect(line)), $"{width}x{height}: '{corner}' {Rect(corner)} lies under '{line}' {Rect(line)}");
+                Assert.False(Rect(corner).Overlaps(Rect(line)), $"{width}x{height}: '{corner}' {Rect(corner)} lies under '{line}' {Rect(line)}");
     }
 }

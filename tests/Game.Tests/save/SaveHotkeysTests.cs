@@ -23,7 +23,6 @@ public class SaveHotkeysTests
         public float MeasureText(string text, float size) => text.Length * size * 0.6f;
     }
 
-    static bool Meet(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Theory]
     [InlineData(1280, 720)]
@@ -47,7 +46,7 @@ public class SaveHotkeysTests
         foreach (var name in new[] { "Objective", StoryObjects.Hintpanel, nameof(GameManager.saattxt), nameof(GameManager.leveltxt) })
         {
             var rect = f.Object(name).GetComponent<UIRect>()!.ScreenRect;
-            Assert.False(Meet(notice, rect), $"{width}x{height}: the notice {notice} covers '{name}' {rect}");
+            Assert.False(notice.Overlaps(rect), $"{width}x{height}: the notice {notice} covers '{name}' {rect}");
         }
     }
 }
