@@ -30,7 +30,7 @@ public sealed class UiTextManager : Component
         var panel = canvas.CreateRect("Notice", Anchors.Bottom, new Vector2(0f, -212f), new Vector2(900f, 32f));
         group = panel.AddGroup(alpha: 0f, blocksPointer: false);
         text = panel.CreateText("Notice text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, "",
-            new TextStyle(26, new Color(0.95f, 0.9f, 0.8f), TextAlign.Center));
+            new TextStyle(26, new Color(0.95f, 0.9f, 0.8f), TextAlign.Center, Text.OverWorld));
     }
 
     /// <summary>The message every part of the kit and the game sends.</summary>
