@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Desktop;
 
 namespace Bench;
 
@@ -17,7 +18,12 @@ public static class GameRenderBench
     static readonly (string, string)[] DriverDefaults = [("FN_HEAP_PLAIN", "1"), ("FN_RENDER_SERIAL", "1")];
     // The C library's own variables for what the game asks of the heap at start (NativeHeap), for the
     // minimal program: a floor that gains the same.
-    static readonly (string, string)[] HeapKept = [("MALLOC_TOP_PAD_", "67108864"), ("MALLOC_TRIM_THRESHOLD_", "268435456"), ("MALLOC_MMAP_THRESHOLD_", "33554432")];
+    static readonly (string, string)[] HeapKept =
+    [
+        ("MALLOC_TOP_PAD_", NativeHeap.GrowStep.ToString(CultureInfo.InvariantCulture)),
+        ("MALLOC_TRIM_THRESHOLD_", NativeHeap.KeepFreed.ToString(CultureInfo.InvariantCulture)),
+        ("MALLOC_MMAP_THRESHOLD_", NativeHeap.MapApartFrom.ToString(CultureInfo.InvariantCulture)),
+    ];
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "--game-render";
 

@@ -16,21 +16,24 @@ internal static partial class NativeHeap
 {
     // The C library's mallopt parameters.
     const int TrimThreshold = -1, TopPad = -2, MmapThreshold = -3;
-    const int GrowStep = 64 << 20, KeepFreed = 256 << 20, MapApartFrom = 32 << 20;
+    // In bytes; the benchmarks hand the same values to a plain program through the C library's variables.
+    internal const int GrowStep = 64 << 20, KeepFreed = 256 << 20, MapApartFrom = 32 << 20;
 
-    /// <summary>Whether the heap now keeps its memory (false where it could not be asked, or FN_HEAP_PLAIN=1).</summary>
-    public static bool KeepBetweenFrames()
+    /// <summary>Asks the C library to keep the heap's memory (not where it cannot be asked, nor with FN_HEAP_PLAIN=1).</summary>
+    public static void KeepBetweenFrames()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("FN_HEAP_PLAIN") == "1") return false;
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("FN_HEAP_PLAIN") == "1") return;
         try
         {
+            Mallopt(TopPad, GrowStep);
+            Mallopt(TrimThreshold, KeepFreed);
             // Fixing the trim threshold also fixes the size from which blocks are mapped on their own, so
             // that is raised too: a frame's large buffers would otherwise be mapped and unmapped each time.
-            return Mallopt(TopPad, GrowStep) == 1 & Mallopt(TrimThreshold, KeepFreed) == 1 & Mallopt(MmapThreshold, MapApartFrom) == 1;
+            Mallopt(MmapThreshold, MapApartFrom);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            // Only a hint.
         }
     }
 

@@ -445,7 +445,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         for (var f = 0; f < faceMeshes.Length; f++)
         {
             if ((visible & (1 << f)) != 0)
-                DrawParts(faceMeshes[f], matrix, faceBoxes[f], faceLights.AsSpan(f * Slots, faceLightCounts[f]), faceNormals[f], faceCentres[f]);
+                DrawParts(faceMeshes[f], matrix, faceBoxes[f], faceLights.AsSpan(f * Slots, faceLightCounts[f]), faceNormals[f], faceCentres[f], fitted: true);
         }
         return true;
     }
@@ -453,15 +453,22 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>
     /// A mesh lit by those of <paramref name="candidates"/> that reach it; a large one in parts about
     /// <see cref="PartSize"/> wide, each with the lights that reach its share of the box, cut by clip planes
-    /// at the shared edges only (the outer sides are the surface's own).
+    /// at the shared edges only (the outer sides are the surface's own). <paramref name="fitted"/>: the candidates
+    /// were already narrowed to this very box and face, so a mesh drawn whole takes them as they are.
     /// </summary>
-    void DrawParts(Mesh mesh, Matrix4x4 matrix, Bounds box, ReadOnlySpan<int> candidates, Vector3 facing, Vector3 onFace)
+    void DrawParts(Mesh mesh, Matrix4x4 matrix, Bounds box, ReadOnlySpan<int> candidates, Vector3 facing, Vector3 onFace, bool fitted = false)
     {
         var size = box.Max - box.Min;
         int nx = Parts(size.X), nz = Parts(size.Z);
         if (candidates.Length < 2 || nx * nz < 2)
         {
-            var n = LightSelection.Narrow(candidates, posRange, dirType, colorCone, box, facing, onFace, objectLights);
+            int n;
+            if (fitted)
+            {
+                candidates.CopyTo(objectLights);
+                n = candidates.Length;
+            }
+            else n = LightSelection.Narrow(candidates, posRange, dirType, colorCone, box, facing, onFace, objectLights);
             SetObjectLights(n);
             Submit(mesh, matrix);
             return;
