@@ -1,4 +1,23 @@
+using Game.Save;
+
 namespace Game.Frontend;
 
-/// <summary>A save as the saves panel lists it: its name, the local time it was written, or damaged (unreadable).</summary>
-public sealed record SaveSlot(string Name, DateTime? SavedAt, bool Damaged);
+/// <summary>
+/// A row of the saves panel: one file (<see cref="File"/>, what Load, Delete and Save here act on), the
+/// name the row shows, and the record read from the file, or null when the file cannot be read (damaged).
+/// </summary>
+public sealed record SaveSlot(string File, string Name, GameData? Record)
+{
+    public bool Damaged => Record is null;
+
+    /// <summary>The local time the record was written, or null when damaged or no clock wrote it.</summary>
+    public DateTime? SavedAt => Record is { } r && SaveListing.HasTime(r) ? SaveListing.SavedAt(r) : null;
+
+    /// <summary>The save name written inside, when it is not the file's own (a copied or renamed file).</summary>
+    public string? OtherInnerName => Record?.lastSaveFile is { Length: > 0 } inner && inner != Path.GetFileNameWithoutExtension(File) ? inner : null;
+
+    /// <summary>The row of a save file: it is named by its file ("copy of good" for "copy of good.xml"; the
+    /// whole file name when that is all extension), never by the name inside, which copies share.</summary>
+    public static SaveSlot Of(StoredSave save) =>
+        new(save.File, save.Name.Length > 0 ? save.Name : Path.GetFileName(save.File), save.Record);
+}

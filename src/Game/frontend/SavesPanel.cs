@@ -9,10 +9,11 @@ using static Game.Frontend.MenuBuilder;
 namespace Game.Frontend;
 
 /// <summary>
-/// The saves panel, from the main menu and the pause panel: every save, newest first, with its name
+/// The saves panel, from the main menu and the pause panel: every save file, newest first, with its name
 /// and local date and time; load, delete (after a confirmation), and from the pause panel save under a
-/// new name or over a chosen save (after a confirmation). A file that cannot be read is listed as
-/// damaged: it can be deleted, not loaded.
+/// new name or over a chosen save (after a confirmation). A row is one file and every action on it acts
+/// on that file: it is named by the file, and a copy or renamed file whose record carries another save
+/// name says so. A file that cannot be read is listed as damaged: it can be deleted, not loaded.
 /// </summary>
 public sealed class SavesPanel : MenuPage
 {
@@ -89,32 +90,13 @@ public sealed class SavesPanel : MenuPage
         slots.Clear();
         if (GameControl.Instance is { } store)
         {
-            var readable = new List<GameData>();
-            var damaged = new List<string>();
-            foreach (var file in SaveFiles(store).Order(StringComparer.Ordinal))
-            {
-                GameData? data;
-                try { data = store.GetSaveFile(file); }
-                catch (Exception e) when (e is System.Xml.XmlException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
-                {
-                    Log.Warning($"Save file {file} cannot be read ({e.Message}); listed as damaged");
-                    data = null;
-                }
-                if (data is { lastSaveFile.Length: > 0 }) readable.Add(data);
-                else if (File.Exists(file)) damaged.Add(Path.GetFileNameWithoutExtension(file));
-            }
-            foreach (var data in SaveListing.NewestFirst(readable)) slots.Add(new SaveSlot(data.lastSaveFile!, SaveListing.SavedAt(data), false));
-            foreach (var name in damaged) slots.Add(new SaveSlot(name, null, true));
+            var files = store.ListSaveFiles();
+            foreach (var save in SaveListing.NewestFirst(files)) slots.Add(SaveSlot.Of(save));
+            foreach (var save in files.Where(f => f.Record is null).OrderBy(f => f.File, StringComparer.Ordinal)) slots.Add(SaveSlot.Of(save));
         }
         else Say("Saving is not available here.");
         first = Math.Clamp(first, 0, Math.Max(0, slots.Count - 1) / RowsShown * RowsShown);
         Show();
-    }
-
-    static string[] SaveFiles(GameControl store)
-    {
-        try { return Directory.GetFiles(store.SavePath, "*" + GameControl.FILE_EXTENSION); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Array.Empty<string>(); }
     }
 
     void Show()
@@ -130,10 +112,19 @@ public sealed class SavesPanel : MenuPage
             over?.SceneObject.SetActive(present);
             if (!present) continue;
             var s = slots[index];
-            caption.Value = s.Damaged ? $"{s.Name}   (damaged: cannot be read)" : $"{s.Name}   {s.SavedAt!.Value.ToString("g", CultureInfo.CurrentCulture)}";
+            caption.Value = Caption(s);
             caption.Color = s.Damaged ? new Color(0.95f, 0.55f, 0.45f) : Ink;
         }
         if (slots.Count == 0 && GameControl.Instance != null) Say("No saves yet.");
+    }
+
+    /// <summary>The row's line: its name, the save name inside when that is another, and when it was written.</summary>
+    public static string Caption(SaveSlot s)
+    {
+        if (s.Damaged) return $"{s.Name}   (damaged: cannot be read)";
+        var inner = s.OtherInnerName is { } other ? $" (saved as {other})" : "";
+        var at = s.SavedAt is { } t ? t.ToString("g", CultureInfo.CurrentCulture) : "no date";
+        return $"{s.Name}{inner}   {at}";
     }
 
     void Scroll(int by)
@@ -148,7 +139,7 @@ public sealed class SavesPanel : MenuPage
     public void LoadRow(int row)
     {
         if (SlotAt(row) is not { Damaged: false } s || GameControl.Instance is not { } store) return;
-        if (store.TryLoad(s.Name))
+        if (store.TryLoadFile(s.File))
         {
             Say($"Loading {s.Name}...");
             // A load from the pause panel leaves a paused game: the next scene starts running.
@@ -162,8 +153,8 @@ public sealed class SavesPanel : MenuPage
         if (SlotAt(row) is not { } s) return;
         Ask($"Delete {s.Name}? This cannot be undone.", () =>
         {
-            GameControl.Instance?.DeleteSaveFile(s.Name);
-            Say($"Deleted {s.Name}.");
+            if (GameControl.Instance is not { } store) return;
+            Say(store.TryDeleteFile(s.File) ? $"Deleted {s.Name}." : $"{s.Name} could not be deleted.");
             Reload();
         });
     }
@@ -171,7 +162,8 @@ public sealed class SavesPanel : MenuPage
     public void OverwriteRow(int row)
     {
         if (!AllowSave || SlotAt(row) is not { } s) return;
-        Ask($"Save over {s.Name}?", () => Save(s.Name));
+        // Saved under the file's own name, the file it replaces is the row's (and its record then names it).
+        Ask($"Save over {s.Name}?", () => Save(Path.GetFileNameWithoutExtension(s.File)));
     }
 
     public void SaveNew() => Save(null);
@@ -179,7 +171,8 @@ public sealed class SavesPanel : MenuPage
     void Save(string? name)
     {
         if (!AllowSave || GameControl.Instance is not { } store) return;
-        Say(store.TrySave(name, out var saved) ? $"Saved as {saved}." : "The game could not be saved.");
+        Say(store.TrySave(name, out var saved, out var failure) ? $"Saved as {saved}."
+            : failure is null ? "The game could not be saved." : $"The game could not be saved: {failure}.");
         Reload();
     }
 

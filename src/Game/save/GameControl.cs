@@ -33,6 +33,12 @@ public sealed class GameControl : Component
     /// <summary>Reused for every save: a big record's document would otherwise land on the large-object heap each time.</summary>
     MemoryStream? documentBuffer;
 
+    /// <summary>Writes a save file whole: the bytes, the target's path and the folder for the half-written copy.</summary>
+    internal delegate void FileWriter(string path, ReadOnlySpan<byte> bytes, string tempDirectory);
+
+    /// <summary>How a save reaches the disk (see <see cref="AtomicFile"/>); a test stands a failing disk in here.</summary>
+    internal FileWriter WriteFile = (path, bytes, tempDirectory) => AtomicFile.WriteAllBytes(path, bytes, tempDirectory);
+
     /// <summary>The save directory (ends with a slash); built once, then cached.</summary>
     public string SavePath => savePath ??= Engine.Paths.DataDirectory + SaveFolder;
 
@@ -72,10 +78,19 @@ public sealed class GameControl : Component
     public void SaveGame(string? saveFile = null) => TrySave(saveFile, out _);
 
     /// <summary><see cref="SaveGame"/> that tells whether the file was written and under which name.</summary>
-    public bool TrySave(string? saveFile, out string savedName)
+    public bool TrySave(string? saveFile, out string savedName) => TrySave(saveFile, out savedName, out _);
+
+    /// <summary><see cref="TrySave(string?, out string)"/> that also says why a save was not written
+    /// (<see cref="SaveFailure.Reason"/>: "the disk is full"), or null when it was or the cause has no plain words.</summary>
+    public bool TrySave(string? saveFile, out string savedName, out string? failure)
     {
         savedName = saveFile ?? "";
-        if (!CheckDirectory()) return false;
+        failure = null;
+        if (!CheckDirectory(out var folderError))
+        {
+            failure = SaveFailure.Reason(folderError);
+            return false;
+        }
         savedName = saveFile ?? GenerateNewSaveName();
         if (!CheckName(savedName)) return false;
         UpdateSaveData(savedName);
@@ -86,11 +101,12 @@ public sealed class GameControl : Component
             var buffer = documentBuffer ??= new MemoryStream(16 * 1024);
             buffer.SetLength(0);
             SaveDocument.Write(gameData, buffer);
-            AtomicFile.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), TempDirectory);
+            WriteFile(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), TempDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Couldn't save to file {path}: {e.Message}");
+            failure = SaveFailure.Reason(e);
             return false;
         }
         Log.Info("Game Saved to " + path);
@@ -110,7 +126,7 @@ public sealed class GameControl : Component
             Log.Info("Failed to save to file " + path);
             return false;
         }
-        return TryLoadFile(path);
+        return LoadFile(path);
     }
 
     /// <summary>Loads the newest save that loads: newest first by the time written inside each file, each
@@ -124,16 +140,24 @@ public sealed class GameControl : Component
         if (!CheckDirectory()) return false;
         var list = ListSaves();
         saves = list.Count;
-        foreach (var (file, _) in SaveListing.NewestFirst(list, s => s.Data))
+        foreach (var save in SaveListing.NewestFirst(list))
         {
-            if (!TryLoadFile(file)) continue;
-            loadedName = Path.GetFileNameWithoutExtension(file);
+            if (!LoadFile(save.File)) continue;
+            loadedName = save.Name;
             return true;
         }
         return false;
     }
 
-    bool TryLoadFile(string path)
+    /// <summary>Loads the save file at <paramref name="path"/> (one that <see cref="ListSaveFiles"/> listed),
+    /// whatever name its record carries; false, with the reason logged, when it does not load.</summary>
+    public bool TryLoadFile(string path)
+    {
+        if (!CheckDirectory() || !CheckInSaveFolder(path, "load")) return false;
+        return LoadFile(path);
+    }
+
+    bool LoadFile(string path)
     {
         Log.Info("Deserializing " + path);
         GameData data;
@@ -156,18 +180,27 @@ public sealed class GameControl : Component
 
     public void DeleteSaveFile(string saveFile)
     {
-        if (!CheckName(saveFile)) return;
-        var path = PathOf(saveFile);
+        if (CheckName(saveFile)) DeleteFile(PathOf(saveFile));
+    }
+
+    /// <summary>Deletes the save file at <paramref name="path"/> (one that <see cref="ListSaveFiles"/> listed)
+    /// and no other; false, with the reason logged, when it is not there or cannot be deleted.</summary>
+    public bool TryDeleteFile(string path) => CheckInSaveFolder(path, "delete") && DeleteFile(path);
+
+    bool DeleteFile(string path)
+    {
         if (!File.Exists(path))
         {
             Log.Error("Failed to delete non existant file " + path);
-            return;
+            return false;
         }
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Couldn't delete save file {path}: {e.Message}");
+            return false;
         }
+        return true;
     }
 
     /// <summary>True when a readable save file holds a record last written under exactly that name.</summary>
@@ -191,15 +224,23 @@ public sealed class GameControl : Component
 
     /// <summary>One record per readable file of the save directory, in the file system's order. A file that
     /// is not a save document is skipped with an error naming it, so it cannot hide the others.</summary>
-    public List<GameData> GetAllSaveFiles() => ListSaves().ConvertAll(s => s.Data);
+    public List<GameData> GetAllSaveFiles() => ListSaves().ConvertAll(s => s.Record!);
 
-    /// <summary>The readable saves with the file each was read from. A folder that cannot be listed
-    /// (permissions, a file in its place) is one error naming it, and lists nothing.</summary>
-    List<(string File, GameData Data)> ListSaves()
+    /// <summary>Every save file (name ending in <see cref="FILE_EXTENSION"/>) of the save directory in the
+    /// file system's order, each with its record; one that is not a readable save document is kept with
+    /// none (a warning names it) so that it can be deleted. A file gone before it was read is left out.</summary>
+    public List<StoredSave> ListSaveFiles() => ReadFolder("*" + FILE_EXTENSION, keepDamaged: true);
+
+    /// <summary>The readable saves (files of any name) with the file each was read from.</summary>
+    List<StoredSave> ListSaves() => ReadFolder("*", keepDamaged: false);
+
+    /// <summary>The files of the save directory that match <paramref name="pattern"/>, read. A folder that
+    /// cannot be listed (permissions, a file in its place) is one error naming it, and lists nothing.</summary>
+    List<StoredSave> ReadFolder(string pattern, bool keepDamaged)
     {
-        var result = new List<(string, GameData)>();
+        var result = new List<StoredSave>();
         string[] files;
-        try { files = Directory.GetFiles(SavePath); }
+        try { files = Directory.GetFiles(SavePath, pattern); }
         catch (DirectoryNotFoundException) when (!File.Exists(Path.TrimEndingDirectorySeparator(SavePath))) { return result; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -212,7 +253,12 @@ public sealed class GameControl : Component
             if (TempFiles.IsTempName(Path.GetFileName(file))) continue;
             try
             {
-                if (GetSaveFile(file) is { } data) result.Add((file, data));
+                if (GetSaveFile(file) is { } data) result.Add(new StoredSave(file, data));
+            }
+            catch (Exception e) when (IsReadFailure(e) && keepDamaged)
+            {
+                Log.Warning($"Save file {file} cannot be read ({e.Message}); listed as damaged");
+                result.Add(new StoredSave(file, null));
             }
             catch (Exception e) when (IsReadFailure(e))
             {
@@ -250,12 +296,16 @@ public sealed class GameControl : Component
     // ---- private operations -------------------------------------------------------------------------
 
     /// <summary>Creates the save directory when missing; false (with an error) when the file system refuses.</summary>
-    internal bool CheckDirectory()
+    internal bool CheckDirectory() => CheckDirectory(out _);
+
+    bool CheckDirectory(out Exception? error)
     {
+        error = null;
         try { Directory.CreateDirectory(SavePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Couldn't create the save directory {SavePath}: {e.Message}");
+            error = e;
             return false;
         }
         if (!tempSwept)
@@ -297,6 +347,15 @@ public sealed class GameControl : Component
     {
         if (SaveName.IsSafe(saveName)) return true;
         Log.Error($"Refused the save name \"{saveName}\": a save name is a plain file name, without folders, \"..\" or characters the file system forbids.");
+        return false;
+    }
+
+    /// <summary>The operations on a listed file take only a file directly inside the save directory.</summary>
+    bool CheckInSaveFolder(string path, string operation)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(SavePath));
+        if (Path.GetFileName(path).Length > 0 && string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), folder, StringComparison.Ordinal)) return true;
+        Log.Error($"Refused to {operation} {path}: it is not a file of the save directory {SavePath}");
         return false;
     }
 

@@ -7,8 +7,9 @@ namespace Game.Save;
 
 /// <summary>
 /// Quick save and load for the player: "QuickSave" (F5) saves under a new generated name, "QuickLoad" (F9)
-/// loads the newest save. A short notice says what happened. Works with whichever <see cref="GameControl"/>
-/// holds the store; the run object carries one of each, so they work in every scene.
+/// loads the newest save. A short notice says what happened, and why a save failed when the disk tells.
+/// Works with whichever <see cref="GameControl"/> holds the store; the run object carries one of each, so
+/// they work in every scene.
 /// </summary>
 public sealed class SaveHotkeys : Component
 {
@@ -34,7 +35,7 @@ public sealed class SaveHotkeys : Component
             Show("Saving is not available here");
             return;
         }
-        Show(store.TrySave(null, out var name) ? $"Saved as {name}" : "Save failed");
+        Show(store.TrySave(null, out var name, out var failure) ? $"Saved as {name}" : SaveFailure.Notice(failure));
     }
 
     public void QuickLoad()

@@ -1,19 +1,25 @@
 namespace Game.Save;
 
 /// <summary>What a saves list (the main menu, the pause panel, the load key) needs from the records that
-/// <see cref="GameControl.GetAllSaveFiles"/> returns.</summary>
+/// <see cref="GameControl.GetAllSaveFiles"/> and <see cref="GameControl.ListSaveFiles"/> return.</summary>
 public static class SaveListing
 {
     /// <summary>The local date and time a record was last written.</summary>
     public static DateTime SavedAt(GameData data) => WrittenAt(data).ToLocalTime();
 
-    /// <summary>Loadable records (they carry a save name), newest first; ties keep the listing order.</summary>
-    public static List<GameData> NewestFirst(IEnumerable<GameData> records) =>
-        NewestFirst(records.Where(r => !string.IsNullOrEmpty(r.lastSaveFile)), r => r);
+    /// <summary>True when the record carries a time a clock wrote (not none, not a hand-edited one).</summary>
+    public static bool HasTime(GameData data) => WrittenAt(data) > DateTime.MinValue;
 
-    /// <summary>Any items that carry a record, newest record first; ties keep the given order.</summary>
-    public static List<T> NewestFirst<T>(IEnumerable<T> items, Func<T, GameData> record) =>
-        items.OrderByDescending(i => WrittenAt(record(i)).ToUniversalTime()).ToList();
+    /// <summary>Loadable records (they carry a save name), newest first; saves of one clock tick by that name.</summary>
+    public static List<GameData> NewestFirst(IEnumerable<GameData> records) =>
+        records.Where(r => !string.IsNullOrEmpty(r.lastSaveFile))
+            .OrderByDescending(r => WrittenAt(r).ToUniversalTime()).ThenBy(r => r.lastSaveFile, StringComparer.Ordinal).ToList();
+
+    /// <summary>The readable files, newest record first; files written within one clock tick by file name
+    /// (ordinal), so the order never depends on the order the folder lists them in.</summary>
+    public static List<StoredSave> NewestFirst(IEnumerable<StoredSave> saves) =>
+        saves.Where(s => s.Record is not null)
+            .OrderByDescending(s => WrittenAt(s.Record!).ToUniversalTime()).ThenBy(s => Path.GetFileName(s.File), StringComparer.Ordinal).ToList();
 
     /// <summary>The newest loadable record, or null when there is none.</summary>
     public static GameData? Newest(IEnumerable<GameData> records)
