@@ -538,6 +538,40 @@ public class GameControlTests
         Assert.True(f.Logged(LogLevel.Info, "Deserializing " + f.PathOf(loaded)), situation);
     }
 
+    // Save names in the order they are written, the clock ticks (100 ns) after the first each is written
+    // at, and the save F9 must load. Saves of one tick are told apart by file name, whatever the order the
+    // folder lists them in.
+    public static TheoryData<string[], long[], string> NewestTies => new()
+    {
+        { new[] { "b", "a" }, new[] { 0L, 0L }, "a" },
+        { new[] { "a", "b" }, new[] { 0L, 0L }, "a" },
+        { new[] { "Vexa2", "Vexa", "Vexa1" }, new[] { 0L, 0L, 0L }, "Vexa" },
+        { new[] { "c", "b", "a" }, new[] { 0L, 1L, 1L }, "a" },
+        { new[] { "a", "b" }, new[] { 0L, 1L }, "b" }, // one tick newer wins over the name
+    };
+
+    [Theory]
+    [MemberData(nameof(NewestTies))]
+    public void F9_takes_the_newest_save_and_of_saves_written_within_one_clock_tick_the_first_by_file_name(string[] names, long[] ticks, string newest)
+    {
+        using var f = new SaveFixture();
+        var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        var start = f.Now;
+        for (var i = 0; i < names.Length; i++)
+        {
+            f.Now = start.AddTicks(ticks[i]);
+            f.Store.SetFlag("written", i);
+            f.Store.SaveGame(names[i]);
+        }
+        f.Store.SetFlag("written", -1);
+
+        f.Host.Tap(Key.F9);
+
+        Assert.Equal("Loading " + newest, keys.Notice);
+        Assert.Equal(Array.IndexOf(names, newest), f.Store.GetFlag("written"));
+        Assert.Equal(newest, SaveListing.NewestFirst(f.Store.ListSaveFiles())[0].Name);
+    }
+
     [Fact]
     public void F9_without_saves_says_so_and_the_notice_goes_away()
     {
