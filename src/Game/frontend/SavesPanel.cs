@@ -20,7 +20,7 @@ public sealed class SavesPanel : MenuPage
     public const string ObjectName = "Saves";
     public const int RowsShown = 7;
 
-    readonly List<(Text Caption, Button Load, Button Delete, Button? Overwrite)> rows = new();
+    readonly List<(Text Caption, Text Detail, Button Load, Button Delete, Button? Overwrite)> rows = new();
     readonly List<SaveSlot> slots = new();
     Text? message;
     SceneObject? confirm;
@@ -46,10 +46,11 @@ public sealed class SavesPanel : MenuPage
             var row = i;
             var y = -200 + i * 58;
             var caption = Text(panel, "Save " + (i + 1), "", new(-180, y), new(500, 44), 21, TextAlign.Left);
+            var detail = Text(panel, "Save detail " + (i + 1), "", new(-180, y + 14), new(500, 22), 16, TextAlign.Left, Dim);
             var load = MenuBuilder.Button(panel, "Load " + (i + 1), "Load", new(140, y), new(110, 44), () => saves.LoadRow(row), 20);
             var delete = MenuBuilder.Button(panel, "Delete " + (i + 1), "Delete", new(260, y), new(110, 44), () => saves.DeleteRow(row), 20);
             var over = allowSave ? MenuBuilder.Button(panel, "Overwrite " + (i + 1), "Save here", new(385, y), new(120, 44), () => saves.OverwriteRow(row), 20) : null;
-            saves.rows.Add((caption, load, delete, over));
+            saves.rows.Add((caption, detail, load, delete, over));
         }
         MenuBuilder.Button(panel, "Saves up", "Newer", new(-380, 230), new(120, 40), () => saves.Scroll(-RowsShown), 20);
         MenuBuilder.Button(panel, "Saves down", "Older", new(-250, 230), new(120, 40), () => saves.Scroll(RowsShown), 20);
@@ -103,10 +104,11 @@ public sealed class SavesPanel : MenuPage
     {
         for (var i = 0; i < rows.Count; i++)
         {
-            var (caption, load, delete, over) = rows[i];
+            var (caption, detail, load, delete, over) = rows[i];
             var index = first + i;
             var present = index < slots.Count;
             caption.SceneObject.SetActive(present);
+            detail.SceneObject.SetActive(present);
             delete.SceneObject.SetActive(present);
             load.SceneObject.SetActive(present && !slots[index].Damaged);
             over?.SceneObject.SetActive(present);
@@ -114,18 +116,23 @@ public sealed class SavesPanel : MenuPage
             var s = slots[index];
             caption.Value = Caption(s);
             caption.Color = s.Damaged ? new Color(0.95f, 0.55f, 0.45f) : Ink;
+            detail.Value = Detail(s);
+            // A row with a second line keeps its first at the top of the row.
+            caption.Alignment = detail.Value.Length > 0 ? TextAlign.TopLeft : TextAlign.Left;
         }
         if (slots.Count == 0 && GameControl.Instance != null) Say("No saves yet.");
     }
 
-    /// <summary>The row's line: its name, the save name inside when that is another, and when it was written.</summary>
+    /// <summary>The row's line: its name and when it was written.</summary>
     public static string Caption(SaveSlot s)
     {
         if (s.Damaged) return $"{s.Name}   (damaged: cannot be read)";
-        var inner = s.OtherInnerName is { } other ? $" (saved as {other})" : "";
-        var at = s.SavedAt is { } t ? t.ToString("g", CultureInfo.CurrentCulture) : "no date";
-        return $"{s.Name}{inner}   {at}";
+        return $"{s.Name}   {(s.SavedAt is { } t ? t.ToString("g", CultureInfo.CurrentCulture) : "no date")}";
     }
+
+    /// <summary>The row's second, smaller line: the save name inside when that is not the file's (a copy, a
+    /// renamed file); empty when there is nothing more to say.</summary>
+    public static string Detail(SaveSlot s) => s.OtherInnerName is { } other ? $"saved as {other}" : "";
 
     void Scroll(int by)
     {

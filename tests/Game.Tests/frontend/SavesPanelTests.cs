@@ -39,17 +39,20 @@ public class SavesPanelTests
 
     static string At(int hoursAfter) => T0.AddHours(hoursAfter).ToString("g", CultureInfo.CurrentCulture);
 
-    // File, the row's name, the row's line, the night its Load brings (null: damaged).
+    // File, the row's name, the row's line and its second line, the night its Load brings (null: damaged).
     public static TheoryData<string, string, string, int?> Rows => new()
     {
-        { "good.xml", "good", "good   " + At(0), 1 },
-        { "copy of good.xml", "copy of good", "copy of good (saved as good)   " + At(0), 1 },
-        { "impostor.xml", "impostor", "impostor (saved as precious)   " + At(1), 2 },
-        { "precious.xml", "precious", "precious   " + At(2), 3 },
-        { "nameless.xml", "nameless", "nameless   " + At(3), 4 },
-        { "torn.xml", "torn", "torn   (damaged: cannot be read)", null },
-        { "junk.xml", "junk", "junk   (damaged: cannot be read)", null },
+        { "good.xml", "good", "good   " + At(0) + " |", 1 },
+        { "copy of good.xml", "copy of good", "copy of good   " + At(0) + " | saved as good", 1 },
+        { "impostor.xml", "impostor", "impostor   " + At(1) + " | saved as precious", 2 },
+        { "precious.xml", "precious", "precious   " + At(2) + " |", 3 },
+        { "nameless.xml", "nameless", "nameless   " + At(3) + " |", 4 },
+        { "torn.xml", "torn", "torn   (damaged: cannot be read) |", null },
+        { "junk.xml", "junk", "junk   (damaged: cannot be read) |", null },
     };
+
+    static string Lines(FrontendFixture f, int row) =>
+        (f.Component<Text>("Save " + row).Value + " | " + f.Component<Text>("Save detail " + row).Value).TrimEnd();
 
     public static TheoryData<string, string, string, int?, string> RowActions()
     {
@@ -99,7 +102,7 @@ public class SavesPanelTests
         var panel = f.Component<SavesPanel>(SavesPanel.ObjectName);
         var row = RowOf(panel, file);
         Assert.Equal((saves + file, name), (panel.Slots[row - 1].File, panel.Slots[row - 1].Name));
-        Assert.Equal(line, f.Component<Text>("Save " + row).Value);
+        Assert.Equal(line, Lines(f, row));
         var before = Bytes(saves);
         GameControl.Instance.SetFlag("night", 99);
 
@@ -139,7 +142,7 @@ public class SavesPanelTests
         f.Click("Save button");
         var panel = f.Component<SavesPanel>(SavesPanel.ObjectName);
         var row = RowOf(panel, file);
-        Assert.Equal(line, f.Component<Text>("Save " + row).Value);
+        Assert.Equal(line, Lines(f, row));
         Assert.Equal(night is null, panel.Slots[row - 1].Damaged);
         var before = Bytes(saves);
         GameControl.Instance.SetFlag("night", 99);
@@ -157,7 +160,7 @@ public class SavesPanelTests
         // The record now carries the file's own name: the row no longer says another.
         var back = SaveDocument.ReadText(File.ReadAllText(saves + file));
         Assert.Equal((name, 99), (back.lastSaveFile, back.gameFlags.Single(g => g.flag == "night").value));
-        Assert.Null(panel.Slots.Single(s => s.File == saves + file).OtherInnerName);
+        Assert.Equal($"{name}   {SaveListing.SavedAt(back).ToString("g", CultureInfo.CurrentCulture)} |", Lines(f, RowOf(panel, file)));
     }
 
     [Fact]
