@@ -16,6 +16,11 @@ public sealed partial class GameManager
     // and removals happen at once, and the panels' animations are left out.
     bool catchingUp;
 
+    /// <summary>Raised when <see cref="ComeToNight"/> has brought the house to the night before the one asked
+    /// for, just before that night's own advance: whoever reacts to the story's sounds takes what was played
+    /// until then as already heard.</summary>
+    public event Action? CaughtUp;
+
     /// <summary>
     /// Brings the house, with no game time passing, to the start of <paramref name="night"/> as playing
     /// the nights before it through leaves it. Each night from the current one on goes as the road of a
@@ -60,6 +65,7 @@ public sealed partial class GameManager
         finally { catchingUp = false; }
         foreach (var s in sources)
             if (!s.Loop && !s.IsDestroyed && plays[s] != (s.PlayCount, s.OneShotCount)) s.Stop();
+        CaughtUp?.Invoke();
 
         // The night itself begins as it does on the road: its advance is heard, and what it starts
         // for later (the props that come back three seconds on) comes at its time.

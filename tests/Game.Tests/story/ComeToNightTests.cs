@@ -96,4 +96,19 @@ public class ComeToNightTests
         }
         Assert.True(differences.Count == 0, string.Join("\n", differences));
     }
+
+    [Fact]
+    public void The_nights_before_are_not_heard_nor_captioned_when_the_house_begins_at_a_later_one()
+    {
+        // Called on a house already running (as a restored night will), with the captions already listening.
+        using var f = new GameSceneFixture();
+        f.Host.Step(10);
+        f.Story.ComeToNight(9);
+        f.Host.Step(10);
+        // Night 7's shriek and night 8's lamps were played on the way there; none of them sounds now.
+        var jump = f.Story.tobekyaratikjump!.GetComponentsInChildren<AudioSource>(includeInactive: true);
+        Assert.All(jump, a => Assert.False(a.IsPlaying));
+        Assert.False(f.Object("Caption").GetComponent<Text>()!.Enabled, "a caption shows: " + f.Object("Caption").GetComponent<Text>()!.Value);
+        Assert.Equal(9, f.Story.leveldeger);
+    }
 }
