@@ -73,7 +73,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>A volume the body could walk into now: active, its trigger collider on, not being removed.</summary>
-    static bool IsLive(SceneObject? o) =>
+    public static bool IsLive(SceneObject? o) =>
         o is { ActiveInHierarchy: true, IsDestroyRequested: false } && o.GetComponent<Collider>() is { Enabled: true, IsTrigger: true };
 
     /// <summary>Removes a scene object after <paramref name="seconds"/> of game time (at once while catching up).</summary>
