@@ -52,6 +52,15 @@ public static class GameRun
         Ads.AdsStartup.CreateLaunchCounter(engine);
     }
 
+    /// <summary>Has the loaded house begin at <paramref name="night"/> when it starts (see
+    /// <see cref="Story.GameManager.ComeToNight"/>); a scene without a story controller logs an error.</summary>
+    public static void BeginAtNight(Engine engine, int night)
+    {
+        var story = engine.Scenes.ActiveScene.FindComponent<Story.GameManager>();
+        if (story is null) engine.Log.Error($"--night: the scene '{engine.Scenes.ActiveScene.Name}' has no story controller");
+        else story.startNight = night;
+    }
+
     /// <summary>A headless run as tests and benchmarks use it: nothing on the console, files (if any are
     /// written) under the temporary folder rather than the player's own.</summary>
     public static HeadlessHost Headless(EngineOptions? options = null, Action<SceneManager>? registerScenes = null)

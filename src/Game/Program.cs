@@ -11,22 +11,31 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTrace.Mark("Main");
-        LaunchOptions options;
-        try { options = LaunchOptions.Parse(args); }
-        catch (ArgumentException e)
+        GameLaunch launch;
+        try { launch = CommandLine.Parse(args); }
+        catch (UsageException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 64;
+            if (e.ShowUsage) Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
         }
-        foreach (var u in options.Unknown) Console.Error.WriteLine($"ignoring unknown option '{u}'");
+        if (launch.Help)
+        {
+            Console.Write(CommandLine.Help());
+            return 0;
+        }
+        if (launch.Version)
+        {
+            Console.WriteLine($"{GameRun.Title} {CommandLine.Version}");
+            return 0;
+        }
         // Every clip is made on worker threads (in the window once its first frame is on screen); even
         // declaring them is left to a worker, so the main thread goes straight on.
-        if (!options.Headless) AfterFirstPicture.Hold();
+        if (!launch.Host.Headless) AfterFirstPicture.Hold();
         AfterFirstPicture.Start(() => Task.Run(Content.Art.Sounds.Prepare));
-        var scene = options.Scene ?? Content.Scenes.First;
         try
         {
-            return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
+            return launch.Host.Headless ? RunHeadless(launch) : RunWindowed(launch);
         }
         catch (NoHomeFolderException e)
         {
@@ -38,19 +47,31 @@ public static class Program
     /// <summary>The game's folders cannot be placed (no HOME, no XDG folders): EX_CONFIG.</summary>
     public const int NoHomeExitCode = 78;
 
-    static int RunHeadless(LaunchOptions options, string scene)
+    /// <summary>The run object, the options' quality, the first scene and the night it begins at: the same
+    /// headless and in the window. False when the scene cannot start.</summary>
+    static bool Begin(Engine engine, GameLaunch launch)
+    {
+        GameRun.Prepare(engine);
+        // The options' own choice: each scene's start applies the stored one, which would undo a bare level.
+        if (launch.Quality is { } quality) Frontend.GameOptions.Set(engine, Frontend.GameOptions.Quality, quality);
+        if (!engine.Start(launch.StartScene)) return false;
+        if (launch.Night is { } night) GameRun.BeginAtNight(engine, night);
+        return true;
+    }
+
+    static Autoplay.Autopilot? Engage(Engine engine, GameLaunch launch) =>
+        launch.Autoplay && !Autoplay.RangeAutopilot.Engage(engine) ? Autoplay.Autopilot.Engage(engine, launch.AutoplayUntil) : null;
+
+    static int RunHeadless(GameLaunch launch)
     {
         string closing;
         string? summary;
-        using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? 1 }, options.Verbose)))
+        using (var host = new HeadlessHost(GameRun.Options(new EngineOptions { RandomSeed = launch.Host.Seed ?? 1 }, launch.Host.Verbose)))
         using (new QuitOnSignal(host.Engine.Services))
         {
-            GameRun.Prepare(host.Engine);
-            // The options' own choice: each scene's start applies the stored one, which would undo a bare level.
-            if (options.Quality is { } quality) Frontend.GameOptions.Set(host.Engine, Frontend.GameOptions.Quality, quality);
-            if (!host.Engine.Start(scene)) return 1;
-            var autopilot = options.Autoplay && !Autoplay.RangeAutopilot.Engage(host.Engine) ? Autoplay.Autopilot.Engage(host.Engine, options.AutoplayUntil) : null;
-            var frames = options.Frames > 0 ? options.Frames : 600;
+            if (!Begin(host.Engine, launch)) return 1;
+            var autopilot = Engage(host.Engine, launch);
+            var frames = launch.Host.Frames > 0 ? launch.Host.Frames : 600;
             for (long i = 0; i < frames && !host.Engine.Services.QuitRequested; i++) host.Step();
             closing = string.Create(CultureInfo.InvariantCulture,
                 $"headless run finished: {host.Frames} frames, game time {host.Engine.Time.TimeAsDouble:0.000} s, scene '{host.Engine.Scenes.ActiveScene.Name}'");
@@ -62,7 +83,7 @@ public static class Program
         return 0;
     }
 
-    static int RunWindowed(LaunchOptions options, string scene)
+    static int RunWindowed(GameLaunch launch)
     {
         // Before the engine opens its log and settings files: without a display there is nothing to run.
         var problem = DisplayCheck.Problem(out var exitCode);
@@ -71,23 +92,18 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message(problem, exitCode));
             return exitCode;
         }
-        using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = options.Seed ?? Environment.TickCount }, options.Verbose));
+        using var engine = new Engine(GameRun.Options(new EngineOptions { RandomSeed = launch.Host.Seed ?? Environment.TickCount }, launch.Host.Verbose));
         using var signals = new QuitOnSignal(engine.Services);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
-            Frames = options.Frames,
-            Screenshot = options.Screenshot,
+            Frames = launch.Host.Frames,
+            Screenshot = launch.Host.Screenshot,
             // The run object and the first scene need no window: they are made while it opens.
-            StartWhileOpening = e =>
-            {
-                GameRun.Prepare(e);
-                if (options.Quality is { } quality) Frontend.GameOptions.Set(e, Frontend.GameOptions.Quality, quality);
-                return e.Start(scene);
-            },
+            StartWhileOpening = e => Begin(e, launch),
             FirstFrameShown = _ => AfterFirstPicture.Release(),
             Start = e =>
             {
-                if (options.Autoplay && !Autoplay.RangeAutopilot.Engage(e)) Autoplay.Autopilot.Engage(e, options.AutoplayUntil);
+                Engage(e, launch);
                 return true;
             },
         });

@@ -293,8 +293,7 @@ public sealed class Autopilot : Component
         return FindWithTag(StoryTags.levelupkapiac) is { } reArm && IsLive(reArm) ? reArm : null;
     }
 
-    static bool IsLive(SceneObject? o) =>
-        o is { ActiveInHierarchy: true, IsDestroyRequested: false } && o.GetComponent<Collider>() is { Enabled: true, IsTrigger: true };
+    static bool IsLive(SceneObject? o) => GameManager.IsLive(o);
 
     void NoteNight()
     {

@@ -17,6 +17,8 @@ public sealed class Captions : Component
     public Text? Board;
     /// <summary>While this panel shows (the final panel), captions stay hidden under it.</summary>
     public SceneObject? HiddenUnder;
+    /// <summary>The story controller: what it plays while it brings the house to a later night in no time is not captioned.</summary>
+    public Story.GameManager? Story;
 
     int[] seen = Array.Empty<int>();
     float left;
@@ -24,8 +26,19 @@ public sealed class Captions : Component
     protected override void OnStarted()
     {
         seen = new int[Watched.Count];
-        for (var i = 0; i < Watched.Count; i++) seen[i] = Watched[i].Plays();
+        TakeAsSeen();
+        if (Story != null) Story.CaughtUp += TakeAsSeen;
         if (Board != null) Board.Enabled = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Story != null) Story.CaughtUp -= TakeAsSeen;
+    }
+
+    void TakeAsSeen()
+    {
+        for (var i = 0; i < Watched.Count; i++) seen[i] = Watched[i].Plays();
     }
 
     protected override void OnFrameTick()

@@ -50,6 +50,7 @@ public static partial class GameScene
         /// <summary>The final panel's button; it leaves the game scene for the first scene of the build.</summary>
         public Platform.UI.Button? EndButton;
         public NightCard? Card;
+        public Captions? Captions;
     }
 
     /// <summary>The night around the house: dark ambient, fog, and the moon (the house and the menu's backdrop).</summary>
@@ -95,6 +96,7 @@ public static partial class GameScene
         parts.Player = player;
         var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
         if (parts.Card != null) parts.Card.Story = story;
+        if (parts.Captions != null) parts.Captions.Story = story;
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
         player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
         player.AddComponent<MouseCapture>();

@@ -122,6 +122,7 @@ public static partial class GameScene
         var canvas = scene.FindIncludingInactive("HUD")!;
         var board = canvas.CreateText("Caption", Anchors.Bottom, new(0, -176), new(1000, 34), "", new(22, new Color(1f, 0.95f, 0.7f), Outline: Text.OverWorld));
         var captions = canvas.AddComponent<Captions>(c => { c.Board = board; c.HiddenUnder = p.Story[nameof(GameManager.level15sonpanel)]; });
+        p.Captions = captions;
         string Reaction(string name) => "\"" + Reactions.First(r => r.Name == name).Line + "\"";
         void Sound(string name, string line)
         {

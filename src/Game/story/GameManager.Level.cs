@@ -207,7 +207,7 @@ public sealed partial class GameManager
                 break;
             case 10:
                 Activate(level9top, nameof(level9top), false);
-                CallLater(nameof(cerceveler), 2f);
+                Later(nameof(cerceveler), cerceveler, 2f);
                 SetLock(0, SafeMode.Open); Operate(0);
                 break;
             case 11:

@@ -15,14 +15,14 @@ public sealed partial class GameManager
         Hide(StoryObjects.level9tepki);
         Show(StoryObjects.level10tepki);
         PlayState(StoryObjects.infoanim, StoryObjects.icsesler);
-        volume.Destroy();
+        Remove(volume);
     }
 
     void level10trigger2(SceneObject volume)
     {
         Activate(scary1, nameof(scary1), true);
         Begin(nameof(girlbirhumpkapa), girlbirhumpkapa());
-        volume.Destroy(2f);
+        Remove(volume, 2f);
     }
 
     /// <summary>Two seconds on, the first scare figure is gone; every run hides it again, none touches the second.</summary>

@@ -9,6 +9,6 @@ public sealed partial class GameManager
     void level11trigger(SceneObject volume)
     {
         SetLock(3, SafeMode.Open);
-        volume.Destroy(2f);
+        Remove(volume, 2f);
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class GameManager
         SetLock(3, SafeMode.Open);
         Begin(nameof(girlbirhumpkapa), girlbirhumpkapa());
         Begin(nameof(level12jump), level12jump());
-        volume.Destroy(2f);
+        Remove(volume, 2f);
     }
 
     /// <summary>At 3.5 s the skull drops under physics, with its sound.</summary>

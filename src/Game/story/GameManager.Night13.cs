@@ -12,7 +12,7 @@ public sealed partial class GameManager
         SetLock(2, SafeMode.Open);
         SetBoxCollider(StoryObjects.level13trig2, true);
         Begin(nameof(girlbirhumpkapa), girlbirhumpkapa());
-        volume.Destroy(2f);
+        Remove(volume, 2f);
     }
 
     /// <summary>Never removed: every entry marks door 3 closed and unlocks it.</summary>

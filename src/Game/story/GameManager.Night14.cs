@@ -10,7 +10,7 @@ public sealed partial class GameManager
     void level14trigger(SceneObject volume)
     {
         PlaySound(StoryObjects.level14trigger);
-        volume.Destroy(8f);
+        Remove(volume, 8f);
     }
 
     void level14trigger2(SceneObject volume)
@@ -21,6 +21,6 @@ public sealed partial class GameManager
         Hide(StoryObjects.level14mum);
         Show(StoryObjects.level14rituel);
         PlayState(StoryObjects.infoanim, StoryObjects.icsesler);
-        volume.Destroy(3f);
+        Remove(volume, 3f);
     }
 }

@@ -14,19 +14,19 @@ public sealed partial class GameManager
         PlayState(StoryObjects.level15panelState, level15panel, nameof(level15panel));
         Begin(nameof(level15trig), level15trig());
         Begin(nameof(tobekspawns), tobekspawns());
-        volume.Destroy(1f);
+        Remove(volume, 1f);
     }
 
     void level15trigger2(SceneObject volume)
     {
         Activate(veskuyuma, nameof(veskuyuma), true);
-        volume.Destroy(1f);
+        Remove(volume, 1f);
     }
 
     void level15trigger3(SceneObject volume)
     {
         Activate(level15sonpanel, nameof(level15sonpanel), true);
-        volume.Destroy(1f);
+        Remove(volume, 1f);
     }
 
     /// <summary>At 1.5 s the door-opening sound, and the reaction text changes to the last one.</summary>

@@ -15,7 +15,7 @@ public sealed partial class GameManager
         // The text changes silently; the next volume presents it.
         Hide(StoryObjects.level1txt);
         Show(StoryObjects.level5tepki);
-        volume.Destroy(2f);
+        Remove(volume, 2f);
     }
 
     /// <summary>Never removed: every entry presents the text again, uses door 1 and replays the voice line.</summary>

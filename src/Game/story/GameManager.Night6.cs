@@ -14,7 +14,7 @@ public sealed partial class GameManager
         Activate(tvplane, nameof(tvplane), true);
         CloseDoor(0); MarkClosed(0);
         SetLock(0, SafeMode.Locked);
-        volume.Destroy(1f);
+        Remove(volume, 1f);
         Begin(nameof(salonlevel6), salonlevel6());
     }
 
@@ -25,7 +25,7 @@ public sealed partial class GameManager
         SetMesh(StoryObjects.goz2, true);
         PlaySound(StoryObjects.BuyukCerceve);
         Activate(tvplane, nameof(tvplane), false);
-        volume.Destroy();
+        Remove(volume);
     }
 
     /// <summary>Five seconds after the television: arms the second volume and lets the player back into the living room.</summary>

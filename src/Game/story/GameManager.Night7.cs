@@ -11,7 +11,7 @@ public sealed partial class GameManager
     {
         Activate(tobekyaratik, nameof(tobekyaratik), false);
         Activate(tobekyaratikjump, nameof(tobekyaratikjump), true);
-        volume.Destroy();
+        Remove(volume);
         Begin(nameof(tobekjumpsil), tobekjumpsil());
     }
 

@@ -16,7 +16,7 @@ public sealed partial class GameManager
         PlayState(StoryObjects.hintanimasyon, StoryObjects.Hintpanel);
         Hide(StoryObjects.Hint7);
         Show(StoryObjects.Hint8);
-        volume.Destroy();
+        Remove(volume);
         Begin(nameof(level8tobekcanavarsil), level8tobekcanavarsil());
         Begin(nameof(level8isiklariyak), level8isiklariyak());
     }

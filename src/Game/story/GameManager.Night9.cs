@@ -13,7 +13,7 @@ public sealed partial class GameManager
         SetLock(0, SafeMode.Open);
         Operate(0);
         Begin(nameof(level9salonanim), level9salonanim());
-        volume.Destroy();
+        Remove(volume);
         Begin(nameof(level9text), level9text());
     }
 
@@ -23,7 +23,7 @@ public sealed partial class GameManager
         yield return Wait.Seconds(2.3f);
         if (level9tobekyaratik is null || level9tobekyaratik.IsDestroyed) { Missing(nameof(level9tobekyaratik)); yield break; }
         level9tobekyaratik.SetActive(true);
-        level9tobekyaratik.Destroy(1.4f);
+        Remove(level9tobekyaratik, 1.4f);
     }
 
     /// <summary>At 5 s the reaction text changes, with its voice line.</summary>

@@ -79,6 +79,7 @@ public sealed partial class GameManager
 
     void PlayState(string state, string name)
     {
+        if (catchingUp) return;
         var o = Named(name);
         if (o is null) return;
         if (o.GetComponent<AnimationController>() is { } a) a.Play(state);
@@ -130,6 +131,7 @@ public sealed partial class GameManager
     /// <summary>Plays a state on the animation component of a referenced object.</summary>
     void PlayState(string state, SceneObject? o, string field)
     {
+        if (catchingUp) return;
         if (o is null || o.IsDestroyed) { Missing(field); return; }
         if (o.GetComponent<AnimationController>() is { } a) a.Play(state);
         else Log.Error($"GameManager: {field} ('{o.Name}') has no AnimationController");
@@ -138,6 +140,11 @@ public sealed partial class GameManager
     /// <summary>Starts one of the story's timed sequences, remembered under its name for whoever watches the story.</summary>
     void Begin(string name, System.Collections.IEnumerator routine)
     {
+        if (catchingUp)
+        {
+            RunToEnd(routine);
+            return;
+        }
         var handle = StartSequence(routine);
         runs[runCount % runs.Length] = (name, handle);
         runCount++;

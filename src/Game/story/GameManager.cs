@@ -98,6 +98,7 @@ public sealed partial class GameManager : Component
     {
         MoveToAnchor(1);
         leveldeger = 1;
+        if (startNight > 1) ComeToNight(startNight);
     }
 
     protected override void OnTriggerEntered(Collider other) => OnTriggerEnter(other);
