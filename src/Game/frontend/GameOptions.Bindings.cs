@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Controls;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Storage;
 
 namespace Game.Frontend;
 
@@ -201,11 +202,11 @@ public static partial class GameOptions
 
     /// <summary>Puts the stored bindings into the table. One that names no input, or a key of the window's
     /// own (F11, F12), is dropped with a warning and the default kept. Stored keys that bind every row to
-    /// one key are left in the file but not used this run (the game could not be played); an input that
-    /// several rows share is used as stored, as the controls page allows, with one warning naming it.</summary>
+    /// one key are left in the file but not used this run (the game could not be played). An input that
+    /// some rows share is used as stored, as the controls page allows (it marks the rows in conflict).</summary>
     static void ApplyBindings(Engine engine)
     {
-        var stored = new List<(RebindableAction Row, BindingSlot Slot, string Key, ButtonSource Source)>();
+        var stored = new List<(RebindableAction Row, BindingSlot Slot, ButtonSource Source)>();
         foreach (var row in Rebindable)
         {
             foreach (var slot in Slots)
@@ -218,12 +219,12 @@ public static partial class GameOptions
                 {
                     var why = slot == BindingSlot.Key && TryParseSource(text, slot, out var s) && IsWindowKey(s.Key)
                         ? $"binds {KeyName(s.Key)}, a key of the window (full screen, screenshot), to {row.Caption}"
-                        : $"names no {(slot == BindingSlot.Pad ? "pad button" : "key")} for {row.Caption} ('{text}')";
+                        : $"names no {(slot == BindingSlot.Pad ? "pad button" : "key")} for {row.Caption} ({FileWarnings.Quote(text)})";
                     engine.Log.Warning($"Setting '{key}' {why}; keeping the default {SourceName(SourceOf(engine.Input.Bindings, row, slot))}");
                     engine.Settings.DeleteKey(key);
                     continue;
                 }
-                stored.Add((row, slot, key, source));
+                stored.Add((row, slot, source));
             }
         }
         var keys = stored.FindAll(b => b.Slot == BindingSlot.Key);
@@ -233,15 +234,6 @@ public static partial class GameOptions
             stored.RemoveAll(b => b.Slot == BindingSlot.Key);
         }
         foreach (var b in stored) SetSlot(engine.Input.Bindings, b.Row, b.Slot, b.Source);
-        var told = new List<ButtonSource>();
-        foreach (var b in stored)
-        {
-            if (told.Exists(t => SameInput(t, b.Source))) continue;
-            var others = ConflictsOf(engine.Input.Bindings, b.Row, b.Source);
-            if (others.Count == 0) continue;
-            told.Add(b.Source);
-            engine.Log.Warning($"Setting '{b.Key}' binds {SourceName(b.Source)} to {b.Row.Caption}, which {string.Join(", ", others)} also answer{(others.Count == 1 ? "s" : "")} to; all act on it until the controls page changes one");
-        }
     }
 
     /// <summary>The keys that belong to the window, never to an action: F11 (full screen) and F12 (screenshot).</summary>

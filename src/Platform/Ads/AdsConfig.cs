@@ -101,7 +101,8 @@ public sealed record AdsConfig
         _ => null,
     };
 
-    static string? Id(string value) => value.Length > 0 ? value : null;
+    // An id is sent to the network and shown in its log lines: no control characters.
+    static string? Id(string value) => value.Length > 0 && !value.Any(char.IsControl) ? value : null;
 
     static double? Seconds(string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxSeconds ? s : null;

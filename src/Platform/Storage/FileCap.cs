@@ -8,9 +8,9 @@ namespace Platform.Storage;
 /// </summary>
 public sealed record FileCap(string What, int MaxBytes, int MaxLineBytes, int MaxWarnings)
 {
-    /// <summary>The settings store's file: a few hundred keys take a few kilobytes; the longest value
-    /// the game writes is a binding's name.</summary>
-    public static FileCap Settings { get; } = new("Settings file", 1 << 20, 16 << 10, 20);
+    /// <summary>The settings store's file: a few hundred keys take a few kilobytes. A line may be as long as
+    /// the file: the store reads back any string it was given to keep.</summary>
+    public static FileCap Settings { get; } = new("Settings file", 1 << 20, 1 << 20, 20);
 
     /// <summary>The ads configuration: a dozen short "key = value" lines.</summary>
     public static FileCap AdsConfig { get; } = new("Ads configuration", 64 << 10, 1 << 10, 20);

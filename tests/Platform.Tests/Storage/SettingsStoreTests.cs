@@ -67,7 +67,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "a bad escape", "string s = bad escape \\q"u8.ToArray(), "the value of \"s\" has the unknown escape \\q" },
         { "invalid UTF-8", new byte[] { (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)' ', (byte)'n', (byte)' ', (byte)'=', (byte)' ', 0xC3, 0x28 }, "is not valid UTF-8 text" },
         { "binary bytes", new byte[] { 0, 1, 2, 0x7F, (byte)'=', 0x1B, (byte)'[' }, "'\\u0000\\u0001\\u0002\\u007f=\\u001b[' is not 'type key = value'" },
-        { "an over-long line", System.Text.Encoding.ASCII.GetBytes("string s = " + new string('x', FileCap.Settings.MaxLineBytes)), "more than the 16384 a line may have" },
+        { "an over-long line", System.Text.Encoding.ASCII.GetBytes(new string('x', 200_000)), $"'{new string('x', 80)}' (and 199920 more characters) is not 'type key = value'" },
         { "a key set twice", "int gameOpenCounter = 7"u8.ToArray(), "key \"gameOpenCounter\" is set again (first on line 4); this later value is kept" },
     };
 
