@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Controls;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Storage;
 
 namespace Game.Frontend;
 
@@ -144,10 +145,10 @@ public static partial class GameOptions
         engine.Settings.SetString(StoreKey(row, slot), StoredName(source));
     }
 
-    /// <summary>Whether the source can be the row's input of that kind: a key (or, for a button, a mouse button)
+    /// <summary>Whether the source can be the row's input of that kind: a key other than the window's (or, for a button, a mouse button)
     /// for the keyboard column; a pad button or a trigger for the pad column of a row that has one.</summary>
     public static bool Accepts(RebindableAction row, BindingSlot slot, ButtonSource s) => slot == BindingSlot.Key
-        ? (s.Key != Key.None && s.Key != Key.Count && s.Mouse == null && s.Pad == null) || (s.Mouse != null && s.Key == Key.None && !row.IsAxisSide)
+        ? (s.Key != Key.None && s.Key != Key.Count && !IsWindowKey(s.Key) && s.Mouse == null && s.Pad == null) || (s.Mouse != null && s.Key == Key.None && !row.IsAxisSide)
         : row.PadRebindable && s.Key == Key.None && s.Mouse == null && s.PadAxisBelow == null
             && ((s.Pad != null && s.PadAxisAbove == null) || (s.Pad == null && s.PadAxisAbove is PadAxis.LeftTrigger or PadAxis.RightTrigger));
 
@@ -199,27 +200,44 @@ public static partial class GameOptions
         }
     }
 
-    /// <summary>Puts the stored bindings into the table; one that names no input is dropped with a warning and the default kept.</summary>
+    /// <summary>Puts the stored bindings into the table. One that names no input, or a key of the window's
+    /// own (F11, F12), is dropped with a warning and the default kept. Stored keys that bind every row to
+    /// one key are left in the file but not used this run (the game could not be played). An input that
+    /// some rows share is used as stored, as the controls page allows (it marks the rows in conflict).</summary>
     static void ApplyBindings(Engine engine)
     {
+        var stored = new List<(RebindableAction Row, BindingSlot Slot, ButtonSource Source)>();
         foreach (var row in Rebindable)
         {
             foreach (var slot in Slots)
             {
                 if (slot == BindingSlot.Pad && !row.PadRebindable) continue;
                 var key = StoreKey(row, slot);
-                var stored = engine.Settings.GetString(key, "");
-                if (stored.Length == 0) continue;
-                if (!TryParseSource(stored, slot, out var source) || !Accepts(row, slot, source))
+                var text = engine.Settings.GetString(key, "");
+                if (text.Length == 0) continue;
+                if (!TryParseSource(text, slot, out var source) || !Accepts(row, slot, source))
                 {
-                    engine.Log.Warning($"Setting '{key}' names no {(slot == BindingSlot.Pad ? "pad button" : "key")} for {row.Caption} ('{stored}'); keeping the default {SourceName(SourceOf(engine.Input.Bindings, row, slot))}");
+                    var why = slot == BindingSlot.Key && TryParseSource(text, slot, out var s) && IsWindowKey(s.Key)
+                        ? $"binds {KeyName(s.Key)}, a key of the window (full screen, screenshot), to {row.Caption}"
+                        : $"names no {(slot == BindingSlot.Pad ? "pad button" : "key")} for {row.Caption} ({FileWarnings.Quote(text)})";
+                    engine.Log.Warning($"Setting '{key}' {why}; keeping the default {SourceName(SourceOf(engine.Input.Bindings, row, slot))}");
                     engine.Settings.DeleteKey(key);
                     continue;
                 }
-                SetSlot(engine.Input.Bindings, row, slot, source);
+                stored.Add((row, slot, source));
             }
         }
+        var keys = stored.FindAll(b => b.Slot == BindingSlot.Key);
+        if (keys.Count == Rebindable.Length && keys.TrueForAll(b => SameInput(b.Source, keys[0].Source)))
+        {
+            engine.Log.Warning($"Settings '{BindingPrefix}*' bind every action to {SourceName(keys[0].Source)}; the default keys are used this run (the controls page sets them anew)");
+            stored.RemoveAll(b => b.Slot == BindingSlot.Key);
+        }
+        foreach (var b in stored) SetSlot(engine.Input.Bindings, b.Row, b.Slot, b.Source);
     }
+
+    /// <summary>The keys that belong to the window, never to an action: F11 (full screen) and F12 (screenshot).</summary>
+    public static bool IsWindowKey(Key k) => k is Key.F11 or Key.F12;
 
     static readonly BindingSlot[] Slots = { BindingSlot.Key, BindingSlot.Pad };
 

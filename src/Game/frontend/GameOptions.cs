@@ -13,7 +13,7 @@ namespace Game.Frontend;
 /// The options the player can change: each names its row of the settings table (<see cref="GameSettingKeys"/>,
 /// <see cref="PlatformSettingKeys"/>), which alone gives its key, type, default and range, and here is
 /// how each takes effect. A stored value of the wrong type or out of range is read as the default
-/// (or the nearest end of the range) with a warning, and written back corrected.
+/// (or the nearest end of the range) with a warning, and written back corrected, by the settings store.
 ///
 /// The quality level is kept under "video.quality" by the options themselves: the quality operations of
 /// the menu and the pause panel store nothing, so the choice is remembered here and applied at start.
@@ -45,46 +45,10 @@ public static partial class GameOptions
         MasterVolume, EffectsVolume, AmbienceVolume, MouseSensitivity, InvertY, Captions,
     };
 
-    /// <summary>The stored value, checked against the option's type and range; a bad one is corrected with a warning.</summary>
-    public static float Get(Engine engine, GameOption o)
-    {
-        var s = engine.Settings;
-        if (!s.HasKey(o.Key)) return o.Default;
-        float value;
-        var typed = o.IsInteger ? TryInt(s, o.Key, out value) : TryFloat(s, o.Key, out value);
-        if (!typed || !float.IsFinite(value))
-        {
-            engine.Log.Warning($"Setting '{o.Key}' holds a value that is not {(o.IsInteger ? "a whole number" : "a number")}; using {Format(o, o.Default)}");
-            Set(engine, o, o.Default);
-            return o.Default;
-        }
-        var clamped = Math.Clamp(value, o.Min, o.Max);
-        if (clamped != value)
-        {
-            engine.Log.Warning($"Setting '{o.Key}' = {value.ToString(CultureInfo.InvariantCulture)} is outside {o.Min.ToString(CultureInfo.InvariantCulture)}..{o.Max.ToString(CultureInfo.InvariantCulture)}; using {Format(o, clamped)}");
-            Set(engine, o, clamped);
-        }
-        return clamped;
-    }
-
-    static bool TryInt(SettingsStore s, string key, out float value)
-    {
-        const int missing = int.MinValue;
-        var i = s.GetInt(key, missing);
-        value = i;
-        return i != missing;
-    }
-
-    static bool TryFloat(SettingsStore s, string key, out float value)
-    {
-        value = s.GetFloat(key, float.NaN);
-        if (!float.IsNaN(value)) return true;
-        // A float option stored as a whole number (a hand-edited file) still reads.
-        const int missing = int.MinValue;
-        var i = s.GetInt(key, missing);
-        value = i;
-        return i != missing;
-    }
+    /// <summary>The stored value. The store holds it in its row's kind and range: a wrong kind or a value
+    /// out of range was corrected, with its warning, by the store's own rule when the row was registered.</summary>
+    public static float Get(Engine engine, GameOption o) =>
+        o.IsInteger ? engine.Settings.GetInt(o.Key) : engine.Settings.GetFloat(o.Key);
 
     public static void Set(Engine engine, GameOption o, float value)
     {

@@ -268,8 +268,7 @@ public sealed class OptionsScreen : MenuPage
         {
             for (var k = Key.A; k < Key.Count; k++)
             {
-                // F11 and F12 belong to the window (full screen, screenshot).
-                if ((k == Key.Escape && !pause) || k is Key.F11 or Key.F12 || !Input.GetKeyDown(k)) continue;
+                if ((k == Key.Escape && !pause) || GameOptions.IsWindowKey(k) || !Input.GetKeyDown(k)) continue;
                 return ButtonSource.OfKey(k);
             }
             if (row.IsAxisSide) return null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Platform.Ads;
 
@@ -34,29 +35,41 @@ public sealed record AdsConfig
 
     public static AdsConfig Defaults { get; } = new();
 
-    /// <summary>The config folder's file when there is one, else the shipped file, else the defaults.</summary>
+    /// <summary>The config folder's file when there is one, else the shipped file, else the defaults. Both
+    /// are read through <see cref="BoundedFile"/> (regular files of <see cref="FileCap.AdsConfig"/> at most):
+    /// a config folder's file that cannot be read is reported and the shipped one read in its place.</summary>
     public static AdsConfig Load(Log log, string shippedPath, string configDirectory)
     {
         var overridePath = Path.Combine(configDirectory, FileName);
-        var path = File.Exists(overridePath) ? overridePath : shippedPath;
-        string text;
-        try { text = File.ReadAllText(path); }
+        if (BoundedFile.Exists(overridePath) && TryLoad(log, overridePath, "the shipped configuration") is { } mine) return mine;
+        return TryLoad(log, shippedPath, "the defaults") ?? Defaults;
+    }
+
+    static AdsConfig? TryLoad(Log log, string path, string fallback)
+    {
+        using var warnings = new FileWarnings(log, path, FileCap.AdsConfig);
+        List<TextLine> lines;
+        try { lines = BoundedFile.ReadLines(path, FileCap.AdsConfig, warnings); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Ads configuration {path} could not be read ({e.Message}); using the defaults");
-            return Defaults;
+            warnings.File($"could not be read ({e.Message}); using {fallback}");
+            return null;
         }
-        return Parse(text, path, log);
+        return Parse(lines, warnings);
     }
 
     /// <summary>Reads the text of a configuration file; <paramref name="source"/> names it in warnings.</summary>
     public static AdsConfig Parse(string text, string source, Log log)
     {
+        using var warnings = new FileWarnings(log, source, FileCap.AdsConfig);
+        return Parse(BoundedFile.Lines(System.Text.Encoding.UTF8.GetBytes(text), warnings), warnings);
+    }
+
+    static AdsConfig Parse(List<TextLine> lines, FileWarnings warnings)
+    {
         var config = Defaults;
-        var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var (lineNo, raw) in lines)
         {
-            lineNo++;
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             var eq = line.IndexOf('=');
@@ -65,7 +78,7 @@ public sealed record AdsConfig
             var next = eq > 0 ? Apply(config, key, value) : null;
             if (next is null)
             {
-                log.Warning($"Ads configuration {source}, line {lineNo}: '{line}' is not a known 'key = value'; the default stays");
+                warnings.Line(lineNo, $"{FileWarnings.Quote(line)} is not a known 'key = value'; the default stays");
                 continue;
             }
             config = next;
@@ -88,7 +101,8 @@ public sealed record AdsConfig
         _ => null,
     };
 
-    static string? Id(string value) => value.Length > 0 ? value : null;
+    // An id is sent to the network and shown in its log lines: no control characters.
+    static string? Id(string value) => value.Length > 0 && !value.Any(char.IsControl) ? value : null;
 
     static double? Seconds(string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxSeconds ? s : null;

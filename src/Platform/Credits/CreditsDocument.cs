@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using Platform.Storage;
 
 namespace Platform.Credits;
 
@@ -15,10 +16,15 @@ public static class CreditsDocument
     /// <summary>The lines of the document; throws <see cref="CreditsDocumentException"/> naming the entry that fails.</summary>
     public static List<CreditEntry> Parse(string xml)
     {
+        // However the text came (built in, or a file read through the bounded reader), a document past
+        // the kind's cap is refused before it is parsed.
+        var cap = FileCap.Credits.MaxBytes;
+        if (xml.Length > cap)
+            throw new CreditsDocumentException(string.Create(CultureInfo.InvariantCulture, $"the credits document is {xml.Length} characters long, more than the {cap} allowed"));
         var doc = new XmlDocument { XmlResolver = null };
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, MaxCharactersInDocument = cap });
             doc.Load(reader);
         }
         catch (XmlException e)

@@ -7,15 +7,18 @@ namespace Platform.Storage;
 /// <summary>
 /// The persistent key/value store: integer, float and string values by key. Kept in memory and written
 /// to a readable text file (one "type key = value" line per entry) by <see cref="Flush"/>, which runs on
-/// quit, on every scene change and on a timer. A corrupt file (unreadable, not UTF-8, not a regular file,
-/// larger than <see cref="MaxFileBytes"/>) is set aside under a name of its own, never overwritten.
+/// quit, on every scene change and on a timer. The file is read through <see cref="BoundedFile"/>: a line
+/// that cannot be read (not "type key = value", a number that is not one, not UTF-8, too long) costs that
+/// line only, reported with its number; the file as found is then kept aside under a name of its own
+/// before the lines that were read are written back. A file that cannot be read at all (not a regular
+/// file, larger than <see cref="MaxFileBytes"/>) is set aside whole and the store starts empty.
 /// Keys registered in <see cref="Keys"/> hold values of their row's kind within its range: anything else
 /// found or written under them is brought into range with one warning naming the key.
 /// </summary>
 public sealed class SettingsStore
 {
-    /// <summary>The largest settings file read (a few hundred keys take a few kilobytes).</summary>
-    public const int MaxFileBytes = 1 << 20;
+    /// <summary>The largest settings file read (<see cref="FileCap.Settings"/>).</summary>
+    public static int MaxFileBytes => FileCap.Settings.MaxBytes;
 
     readonly Dictionary<string, (SettingKind Kind, string Raw)> values = new(StringComparer.Ordinal);
     readonly string? path;
@@ -95,22 +98,32 @@ public sealed class SettingsStore
         if (Keys.Find(key) is { } row) Conform(row);
     }
 
-    /// <summary>Brings the value under a registered key into its row's kind and range: a whole number
-    /// stored for a float key (or the reverse) is taken as it is; anything out of range is clamped, and
-    /// anything unreadable replaced by the default, each with one warning naming the key.</summary>
+    /// <summary>The one rule for a value under a registered key, at registration and at every write: a
+    /// whole number stored for a float key (or the reverse) is taken as it is; a value of the wrong kind
+    /// (text for a number, a fraction for a whole number) is replaced by the default, and a number outside
+    /// the range (or not a number at all) by the nearest allowed value, each with one warning naming the key.</summary>
     void Conform(SettingKey row)
     {
         if (!values.TryGetValue(row.Name, out var v) || row.Kind == SettingKind.String) return;
         var number = double.NaN;
         if (v.Kind != SettingKind.String && double.TryParse(v.Raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) number = parsed;
-        var wanted = row.Clamp(number);
-        if (row.Kind == SettingKind.Int && wanted != Math.Floor(wanted)) wanted = row.Default;
+        double wanted;
+        string? problem = null;
+        if (v.Kind == SettingKind.String || (row.Kind == SettingKind.Int && double.IsFinite(number) && number != Math.Floor(number)))
+        {
+            wanted = row.Default;
+            problem = $"is {(row.Kind == SettingKind.Int ? "an int" : "a float")} key but held the {(v.Kind == SettingKind.String ? "string" : "float")} {FileWarnings.Quote(v.Raw)}";
+        }
+        else
+        {
+            wanted = row.Clamp(number);
+            if (wanted != number) problem = $"held {FileWarnings.Quote(v.Raw)}, outside its range {row.RangeText}";
+        }
         var raw = row.Kind == SettingKind.Int ? IntText(wanted) : FloatText(wanted);
         if (v.Kind == row.Kind && v.Raw == raw) return;
         values[row.Name] = (row.Kind, raw);
         dirty = true;
-        if (wanted == number) return; // the other number kind, same value: nothing to warn about
-        log.Warning($"Settings key \"{row.Name}\" held {(v.Kind == SettingKind.String ? "the text " : "")}'{v.Raw}', outside its range {row.RangeText}; using {raw}");
+        if (problem != null) log.Warning($"Settings key \"{row.Name}\" {problem}; using {raw}");
     }
 
     /// <summary>Called once a frame with real time: flushes on the timer while there are changes.</summary>
@@ -147,28 +160,35 @@ public sealed class SettingsStore
         return sb.ToString();
     }
 
-    static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     void Load()
     {
-        // File.Exists is also true of a FIFO or a device, which the read below refuses without opening.
-        if (!File.Exists(path) && new FileInfo(path!).LinkTarget is null) return;
-        try
+        // Nothing there: the first run, quietly. Anything else that is there gets a line.
+        if (!BoundedFile.Exists(path!)) return;
+        byte[] bytes;
+        try { bytes = BoundedFile.ReadAllBytes(path!, FileCap.Settings); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var bytes = BoundedFile.ReadAllBytes(path!, MaxFileBytes);
-            var text = strictUtf8.GetString(bytes);
-            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..]; // an editor's byte-order mark
-            var parsed = Parse(text);
-            foreach (var (k, v) in parsed) values[k] = v;
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            values.Clear();
             var aside = SetAside();
             if (aside is null) keepFile = true;
             log.Warning($"Settings file {path} could not be read ({e.Message}); starting with empty settings. "
                 + (aside is null ? "It could not be moved aside, so it is left as it is and settings are not saved this run." : $"The old file was kept as {aside}"));
+            return;
         }
+        int problems;
+        using (var warnings = new FileWarnings(log, path!, FileCap.Settings))
+        {
+            Parse(BoundedFile.Lines(bytes, warnings), warnings);
+            problems = warnings.Count;
+        }
+        if (problems == 0) return;
+        // The lines left out are gone from the next write: the file as found is kept once, and the lines
+        // that were read are written back at once, so a crash before the next flush loses nothing either.
+        var kept = SetAside();
+        if (kept is null) keepFile = true;
+        log.Warning($"Settings file {path}: {problems} line{(problems == 1 ? " was" : "s were")} left out, every other setting is kept. "
+            + (kept is null ? "The file could not be moved aside, so it is left as it is and settings are not saved this run." : $"The file as found was kept as {kept}"));
+        dirty = true;
+        Flush();
     }
 
     /// <summary>Moves the corrupt file to a name of its own ("settings.txt.corrupt-{time}", then "-2", "-3", ...
@@ -191,32 +211,53 @@ public sealed class SettingsStore
         return null;
     }
 
-    static List<(string, (SettingKind, string))> Parse(string text)
+    /// <summary>Takes every line that reads as "type key = value" with a value of its type; each other line
+    /// is reported with its number and left out. A key set twice keeps the later line.</summary>
+    void Parse(List<TextLine> lines, FileWarnings warnings)
     {
-        var result = new List<(string, (SettingKind, string))>();
-        var lineNo = 0;
-        foreach (var rawLine in text.Split('\n'))
+        var firstLine = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (number, line) in lines)
         {
-            lineNo++;
-            var line = rawLine.TrimEnd('\r');
             if (line.Length == 0 || line[0] == '#') continue;
-            var space = line.IndexOf(' ');
-            var eq = line.IndexOf(" = ", StringComparison.Ordinal);
-            if (space <= 0 || eq <= space) throw new FormatException($"line {lineNo} is not 'type key = value'");
-            var kind = line[..space] switch
+            if (ParseLine(line, out var key, out var value) is { } problem)
             {
-                "int" => SettingKind.Int,
-                "float" => SettingKind.Float,
-                "string" => SettingKind.String,
-                var other => throw new FormatException($"line {lineNo} has unknown type '{other}'"),
-            };
-            var key = Unescape(line[(space + 1)..eq]);
-            var value = line[(eq + 3)..];
-            if (kind == SettingKind.Int && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) throw new FormatException($"line {lineNo}: '{value}' is not an integer");
-            if (kind == SettingKind.Float && !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) throw new FormatException($"line {lineNo}: '{value}' is not a number");
-            result.Add((key, (kind, kind == SettingKind.String ? Unescape(value) : value)));
+                warnings.Line(number, problem + "; the line is left out");
+                continue;
+            }
+            if (firstLine.TryGetValue(key, out var first))
+                warnings.Line(number, string.Create(CultureInfo.InvariantCulture, $"key \"{key}\" is set again (first on line {first}); this later value is kept"));
+            else firstLine.Add(key, number);
+            values[key] = value;
         }
-        return result;
+    }
+
+    /// <summary>Null when the line reads; otherwise what is wrong with it. A number is checked for its
+    /// form only (a whole number of any size for "int"): what range it must lie in is the key's row's
+    /// business (<see cref="Conform"/>).</summary>
+    static string? ParseLine(string line, out string key, out (SettingKind, string) value)
+    {
+        key = "";
+        value = default;
+        var space = line.IndexOf(' ');
+        var eq = line.IndexOf(" = ", StringComparison.Ordinal);
+        if (space <= 0 || eq <= space) return $"{FileWarnings.Quote(line)} is not 'type key = value'";
+        SettingKind kind;
+        switch (line[..space])
+        {
+            case "int": kind = SettingKind.Int; break;
+            case "float": kind = SettingKind.Float; break;
+            case "string": kind = SettingKind.String; break;
+            case var other: return $"the type {FileWarnings.Quote(other)} is none of int, float, string";
+        }
+        if (TryUnescape(line[(space + 1)..eq], out key) is { } badKey) return "the key " + badKey;
+        var raw = line[(eq + 3)..];
+        if (kind == SettingKind.Int && !double.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            return $"the int value {FileWarnings.Quote(raw)} of \"{key}\" is not a whole number";
+        if (kind == SettingKind.Float && !float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+            return $"the float value {FileWarnings.Quote(raw)} of \"{key}\" is not a number";
+        if (kind == SettingKind.String && TryUnescape(raw, out raw) is { } badValue) return $"the value of \"{key}\" " + badValue;
+        value = (kind, raw);
+        return null;
     }
 
     static string Escape(string s)
@@ -227,15 +268,26 @@ public sealed class SettingsStore
         return sb.ToString();
     }
 
-    static string Unescape(string s)
+    /// <summary>Undoes <see cref="Escape"/>; null when it reads, else what is wrong ("ends in a lone \\").</summary>
+    static string? TryUnescape(string s, out string text)
     {
+        text = s;
+        if (!s.Contains('\\')) return null;
         var sb = new StringBuilder(s.Length);
         for (var i = 0; i < s.Length; i++)
         {
             if (s[i] != '\\') { sb.Append(s[i]); continue; }
-            if (++i >= s.Length) throw new FormatException("dangling escape");
-            sb.Append(s[i] switch { '\\' => '\\', 'n' => '\n', 'r' => '\r', 'e' => '=', _ => throw new FormatException($"unknown escape \\{s[i]}") });
+            if (++i >= s.Length) return "ends in a lone \\";
+            switch (s[i])
+            {
+                case '\\': sb.Append('\\'); break;
+                case 'n': sb.Append('\n'); break;
+                case 'r': sb.Append('\r'); break;
+                case 'e': sb.Append('='); break;
+                default: return $"has the unknown escape \\{s[i]}";
+            }
         }
-        return sb.ToString();
+        text = sb.ToString();
+        return null;
     }
 }

@@ -251,4 +251,37 @@ public class ControlsPageTests
         Assert.False(f.Engine.Settings.HasKey(key));
         Assert.Equal(Key.E, GameOptions.KeyOf(f.Engine.Input.Bindings, GameInput.Interact)); // the rest of the table is untouched
     }
+
+    [Theory]
+    [InlineData(Key.F11)]
+    [InlineData(Key.F12)]
+    public void A_stored_binding_to_a_key_of_the_window_is_dropped_with_a_warning_naming_the_key(Key key)
+    {
+        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")), s => s.SetString("input.Jump", key.ToString()));
+        Assert.Equal(Key.Space, GameOptions.KeyOf(f.Engine.Input.Bindings, InputBindings.Jump));
+        var warning = Assert.Single(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("input.Jump"));
+        Assert.Equal($"Setting 'input.Jump' binds {key}, a key of the window (full screen, screenshot), to Jump; keeping the default Space", warning.Text);
+        Assert.False(f.Engine.Settings.HasKey("input.Jump"));
+        Assert.False(GameOptions.Accepts(GameOptions.RebindableOf(InputBindings.Jump)!, BindingSlot.Key, ButtonSource.OfKey(key)));
+    }
+
+    [Fact]
+    public void Stored_keys_that_bind_every_action_to_one_key_are_kept_in_the_file_but_the_defaults_are_used()
+    {
+        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")), s =>
+        {
+            foreach (var row in GameOptions.Rebindable) s.SetString(GameOptions.StoreKey(row, BindingSlot.Key), "E");
+            s.SetString("input.Jump.pad", "X");
+        });
+        var warning = Assert.Single(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("input."));
+        Assert.Equal("Settings 'input.*' bind every action to E; the default keys are used this run (the controls page sets them anew)", warning.Text);
+        var defaults = GameInput.Defaults();
+        foreach (var row in GameOptions.Rebindable)
+        {
+            Assert.Equal(GameOptions.SourceOf(defaults, row, BindingSlot.Key), GameOptions.SourceOf(f.Engine.Input.Bindings, row, BindingSlot.Key));
+            Assert.Equal("E", f.Engine.Settings.GetString(GameOptions.StoreKey(row, BindingSlot.Key)));
+        }
+        // The pad column is another matter: its stored button is used.
+        Assert.Equal(ButtonSource.OfPad(PadButton.X), GameOptions.SourceOf(f.Engine.Input.Bindings, GameOptions.RebindableOf(InputBindings.Jump)!, BindingSlot.Pad));
+    }
 }

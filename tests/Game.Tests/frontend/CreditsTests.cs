@@ -123,6 +123,10 @@ public class CreditsTests
         { Doc("<credit type=\"space\" data=\"three\" />"), "credit entry 1 (type \"space\")" },
         { Doc("<credit type=\"title\" data=\"ok\" />", "<credit type=\"space\" data=\"\" />"), "credit entry 2" },
         { "<credits><credit type=\"title\"", "not well-formed" },
+        // Whatever reaches the reader: binary noise, text that was not UTF-8, a document past the cap.
+        { "\0\u0001\u0002<credits>\u001b[2J", "not well-formed" },
+        { System.Text.Encoding.UTF8.GetString(new byte[] { 0x3C, 0x63, 0xFF, 0xFE, 0xC3, 0x28 }), "not well-formed" },
+        { Doc("<credit type=\"title\" data=\"" + new string('x', Platform.Storage.FileCap.Credits.MaxBytes) + "\" />"), "more than the 1048576 allowed" },
     };
 
     [Theory]

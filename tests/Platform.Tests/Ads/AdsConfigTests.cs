@@ -26,6 +26,7 @@ public class AdsConfigTests
         { "no equals sign", "appId house", c => c, AdsConfig.Defaults, 1 },
         { "a bad line among good ones", "appId = a\n??\nrewardedAdUnitId = r", c => (c.AppId, c.RewardedAdUnitId), ("a", "r"), 1 },
         { "binary noise", "\0\u0001\u00ff=\u0002", c => c, AdsConfig.Defaults, 1 },
+        { "control characters in an id", "appId = \u001fhouse\u0007", c => c.AppId, "house-app", 1 },
     };
 
     [Theory]

@@ -39,26 +39,90 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
-    [Theory]
-    [InlineData("int volume = many\n")]
-    [InlineData("colour volume = 3\n")]
-    [InlineData("no separator here\n")]
-    [InlineData("string s = bad escape \\q\n")]
-    public void A_corrupt_file_is_kept_aside_with_a_warning_and_the_game_starts_empty(string content)
+    // Lines that each read, and what the store answers for them once the engine's rows are registered.
+    static readonly string[] GoodLines =
     {
-        File.WriteAllText(FilePath, content);
+        "int ilkpanelkapa = 1", "float musicVolume = 0.25", "int gameOpenCounter = 7",
+        "string input.Jump = J", "float MouseSensitivity = 3.5", "int video.vsync = 0",
+    };
+
+    static void AssertGoodLinesInForce(SettingsStore store)
+    {
+        Assert.Equal(1, store.GetInt("ilkpanelkapa"));
+        Assert.Equal(0.25f, store.GetFloat("musicVolume"));
+        Assert.Equal(7, store.GetInt("gameOpenCounter"));
+        Assert.Equal("J", store.GetString("input.Jump"));
+        Assert.Equal(3.5f, store.GetFloat("MouseSensitivity"));
+        Assert.Equal(0, store.GetInt("video.vsync"));
+    }
+
+    public static TheoryData<string, byte[], string> BadLines => new()
+    {
+        // what, the bad line's bytes, what its warning says
+        { "not a number", "int volume = many"u8.ToArray(), "the int value 'many' of \"volume\" is not a whole number" },
+        { "a hexadecimal float", "float video.fov = 0x10"u8.ToArray(), "the float value '0x10' of \"video.fov\" is not a number" },
+        { "a decimal comma", "float musicVolume = 0,5"u8.ToArray(), "the float value '0,5' of \"musicVolume\" is not a number" },
+        { "an unknown type", "colour volume = 3"u8.ToArray(), "the type 'colour' is none of int, float, string" },
+        { "no separator", "no separator here"u8.ToArray(), "'no separator here' is not 'type key = value'" },
+        { "a bad escape", "string s = bad escape \\q"u8.ToArray(), "the value of \"s\" has the unknown escape \\q" },
+        { "invalid UTF-8", new byte[] { (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)' ', (byte)'n', (byte)' ', (byte)'=', (byte)' ', 0xC3, 0x28 }, "is not valid UTF-8 text" },
+        { "binary bytes", new byte[] { 0, 1, 2, 0x7F, (byte)'=', 0x1B, (byte)'[' }, "'\\u0000\\u0001\\u0002\\u007f=\\u001b[' is not 'type key = value'" },
+        { "an over-long line", System.Text.Encoding.ASCII.GetBytes(new string('x', 200_000)), $"'{new string('x', 80)}' (and 199920 more characters) is not 'type key = value'" },
+        { "a key set twice", "int gameOpenCounter = 7"u8.ToArray(), "key \"gameOpenCounter\" is set again (first on line 4); this later value is kept" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void A_line_that_cannot_be_read_costs_that_line_only_and_the_file_is_kept_aside_once_as_found(string what, byte[] bad, string warning)
+    {
+        // The bad line is line 5, between good ones, with a CRLF line end among LF ones.
+        var bytes = new List<byte>();
+        foreach (var line in GoodLines.Take(3).Prepend("# game settings")) bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+        bytes.AddRange(bad);
+        bytes.AddRange("\r\n"u8.ToArray());
+        foreach (var line in GoodLines.Skip(3)) bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+        File.WriteAllBytes(FilePath, bytes.ToArray());
+
         var log = new Log();
         var store = new SettingsStore(FilePath, log);
-        Assert.Equal(0, store.Count);
-        Assert.True(log.Contains("could not be read", LogLevel.Warning));
-        var aside = Directory.GetFiles(dir, "settings.txt.corrupt-*");
-        Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
+        store.Keys.RegisterAll(PlatformSettingKeys.All);
+        AssertGoodLinesInForce(store);
+        var reported = Assert.Single(log.Lines, l => l.Text.StartsWith($"Settings file {FilePath}, line 5: ", StringComparison.Ordinal));
+        Assert.True(reported.Text.Contains(warning, StringComparison.Ordinal), $"{what}: {reported.Text}");
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("1 line was left out, every other setting is kept", log.Lines[1].Text);
+        var aside = Assert.Single(Directory.GetFiles(dir, "settings.txt.corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
 
-        store.SetInt("volume", 2);
+        // The lines that were read are on disk already, and after the next write; the next start is quiet.
+        AssertGoodLinesInForce(new SettingsStore(FilePath, new Log()));
+        store.SetInt("written", 1);
         store.Flush();
-        Assert.Equal(2, new SettingsStore(FilePath, log).GetInt("volume"));
-        Assert.Equal(content, File.ReadAllText(aside[0])); // the bad file is never overwritten
+        var again = new SettingsStore(FilePath, log = new Log());
+        again.Keys.RegisterAll(PlatformSettingKeys.All);
+        AssertGoodLinesInForce(again);
+        Assert.Equal(1, again.GetInt("written"));
+        Assert.Empty(log.Lines);
+        Assert.Equal(aside, Assert.Single(Directory.GetFiles(dir, "settings.txt.corrupt-*")));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_file_of_noise_reports_its_first_lines_and_counts_the_rest_in_one_closing_line()
+    {
+        var noise = new byte[200_000];
+        new Random(7).NextBytes(noise);
+        File.WriteAllBytes(FilePath, noise);
+        var log = new Log();
+        var store = new SettingsStore(FilePath, log);
+        var lines = log.Lines.Select(l => l.Text).ToArray();
+        var cap = FileCap.Settings.MaxWarnings;
+        Assert.Equal(cap + 2, lines.Length);
+        Assert.All(lines.Take(cap), l => Assert.StartsWith($"Settings file {FilePath}, line ", l));
+        Assert.Matches($@"^Settings file {System.Text.RegularExpressions.Regex.Escape(FilePath)}: \d+ more lines like this$", lines[cap]);
+        Assert.Contains("were left out", lines[cap + 1]);
+        Assert.Equal(noise, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.txt.corrupt-*"))));
+        Assert.Equal(0, store.Count);
     }
 
     [Fact]
@@ -126,20 +190,15 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(contents.Order().ToArray(), kept);
     }
 
-    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    [Fact]
+    public void A_file_larger_than_the_limit_is_set_aside_whole_and_the_store_starts_empty()
     {
-        { "invalid UTF-8", new byte[] { (byte)'i', (byte)'n', (byte)'t', (byte)' ', (byte)'k', (byte)' ', (byte)'=', (byte)' ', (byte)'1', (byte)'\n', (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)' ', (byte)'n', (byte)' ', (byte)'=', (byte)' ', 0xC3, 0x28, (byte)'\n' } },
-        { "larger than the limit", System.Text.Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("# padding padding padding padding padding padding\n", SettingsStore.MaxFileBytes / 50 + 10))) },
-    };
-
-    [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void A_file_that_is_not_valid_UTF8_or_too_large_is_set_aside_like_any_corrupt_file(string what, byte[] bytes)
-    {
+        const string line = "# padding padding padding padding padding padding\n";
+        var bytes = System.Text.Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat(line, SettingsStore.MaxFileBytes / line.Length + 10)));
         File.WriteAllBytes(FilePath, bytes);
         var log = new Log();
         var store = new SettingsStore(FilePath, log);
-        Assert.True(log.Contains("could not be read", LogLevel.Warning), what);
+        Assert.Contains("could not be read", Assert.Single(log.Lines).Text);
         Assert.Equal(0, store.Count);
         store.SetInt("k", 2);
         store.Flush();
@@ -159,36 +218,41 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, new SettingsStore(FilePath, new Log()).GetInt("k"));
     }
 
-    public static TheoryData<string, string, float, bool> StoredSensitivities => new()
+    public static TheoryData<string, string, string?> StoredValues => new()
     {
-        // what the file holds, the value read back, whether a warning names the key
-        { "float MouseSensitivity = 1e30", "10", 10f, true },
-        { "float MouseSensitivity = 0", "0.2", 0.2f, true },
-        { "float MouseSensitivity = -3", "0.2", 0.2f, true },
-        { "float MouseSensitivity = NaN", "2", 2f, true },
-        { "string MouseSensitivity = fast", "2", 2f, true },
-        { "int MouseSensitivity = 3", "3", 3f, false },
-        { "float MouseSensitivity = 7.5", "7.5", 7.5f, false },
+        // what the file holds, the value written back, the warning naming the key (null: none)
+        { "float MouseSensitivity = 1e30", "float MouseSensitivity = 10", "\"MouseSensitivity\" held '1e30', outside its range 0.2 to 10; using 10" },
+        { "float MouseSensitivity = 0", "float MouseSensitivity = 0.2", "\"MouseSensitivity\" held '0', outside its range 0.2 to 10; using 0.2" },
+        { "float MouseSensitivity = -3", "float MouseSensitivity = 0.2", "\"MouseSensitivity\" held '-3', outside its range 0.2 to 10; using 0.2" },
+        { "float MouseSensitivity = NaN", "float MouseSensitivity = 2", "\"MouseSensitivity\" held 'NaN', outside its range 0.2 to 10; using 2" },
+        { "int video.frameCap = 99999999999", "int video.frameCap = 240", "\"video.frameCap\" held '99999999999', outside its range 0 to 240; using 240" },
+        { "string MouseSensitivity = fast", "float MouseSensitivity = 2", "\"MouseSensitivity\" is a float key but held the string 'fast'; using 2" },
+        { "float InvertY = 0.5", "int InvertY = 0", "\"InvertY\" is an int key but held the float '0.5'; using 0" },
+        { "int MouseSensitivity = 3", "float MouseSensitivity = 3", null },
+        { "float InvertY = 1", "int InvertY = 1", null },
+        { "float MouseSensitivity = 7.5", "float MouseSensitivity = 7.5", null },
     };
 
     [Theory]
-    [MemberData(nameof(StoredSensitivities))]
-    public void Stored_values_of_registered_keys_are_clamped_to_the_table_with_one_warning_naming_the_key(string line, string written, float expected, bool warns)
+    [MemberData(nameof(StoredValues))]
+    public void Stored_values_of_registered_keys_are_brought_to_the_table_with_one_warning_naming_the_key_and_what_was_wrong(string line, string written, string? warning)
     {
         File.WriteAllText(FilePath, line + "\nfloat unregistered = 1e30\n");
         var log = new Log();
         var store = new SettingsStore(FilePath, log);
         store.Keys.RegisterAll(PlatformSettingKeys.All);
-        Assert.Equal(expected, store.GetFloat(PlatformSettingKeys.MouseSensitivity.Name));
-        Assert.Equal(expected, store.GetFloat(PlatformSettingKeys.MouseSensitivity.Name, 99f));
-        Assert.Equal(warns ? 1 : 0, log.Count("\"MouseSensitivity\"", LogLevel.Warning));
-        // the range reads as the table declares it, not as the widened double of 0.2f
-        Assert.Equal(warns ? 1 : 0, log.Count("outside its range 0.2 to 10; using " + written, LogLevel.Warning));
+        var key = written.Split(' ')[1];
+        var row = store.Keys.Find(key)!;
+        var expected = float.Parse(written.Split(" = ")[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, row.Kind == SettingKind.Int ? store.GetInt(key) : store.GetFloat(key));
+        Assert.Equal(expected, row.Kind == SettingKind.Int ? store.GetInt(key, 99) : store.GetFloat(key, 99f));
+        Assert.Equal(warning is null ? Array.Empty<string>() : new[] { "Settings key " + warning }, log.Lines.Select(l => l.Text));
         Assert.Equal(1e30f, store.GetFloat("unregistered"));
-        for (var i = 0; i < 5; i++) store.GetFloat(PlatformSettingKeys.MouseSensitivity.Name);
-        Assert.Equal(warns ? 1 : 0, log.Count("\"MouseSensitivity\"", LogLevel.Warning));
+        for (var i = 0; i < 5; i++) store.GetFloat(key);
+        Assert.Equal(warning is null ? 0 : 1, log.Lines.Count);
         store.Flush();
-        Assert.Contains("float MouseSensitivity = " + written + "\n", File.ReadAllText(FilePath));
+        Assert.Contains(written + "\n", File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(dir, "settings.txt.corrupt-*"));
     }
 
     [Fact]
