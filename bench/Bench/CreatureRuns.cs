@@ -1,8 +1,8 @@
 using System.Numerics;
 using Game;
-using Game.Autoplay;
 using Game.Content;
 using Game.Player.Creature;
+using Game.Tools.Pilots;
 using Platform.Desktop;
 using Platform.Hosting;
 using Platform.Logging;

@@ -1,5 +1,5 @@
 using Game;
-using Game.Autoplay;
+using Game.Tools.Walks;
 
 namespace Bench;
 

@@ -10,7 +10,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartTrace.Mark("Main");
+        // The window's comparison switches and start trace, read once here and handed to the window.
+        var diagnostics = RenderDiagnostics.FromEnvironment();
+        diagnostics.StartTrace?.Mark("Main");
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (ArgumentException e)
@@ -26,7 +28,7 @@ public static class Program
         var scene = options.Scene ?? Content.Scenes.First;
         try
         {
-            return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene);
+            return options.Headless ? RunHeadless(options, scene) : RunWindowed(options, scene, diagnostics);
         }
         catch (NoHomeFolderException e)
         {
@@ -62,7 +64,7 @@ public static class Program
         return 0;
     }
 
-    static int RunWindowed(LaunchOptions options, string scene)
+    static int RunWindowed(LaunchOptions options, string scene, RenderDiagnostics diagnostics)
     {
         // Before the engine opens its log and settings files: without a display there is nothing to run.
         var problem = DisplayCheck.Problem(out var exitCode);
@@ -77,6 +79,7 @@ public static class Program
         {
             Frames = options.Frames,
             Screenshot = options.Screenshot,
+            Diagnostics = diagnostics,
             // The run object and the first scene need no window: they are made while it opens.
             StartWhileOpening = e =>
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Autoplay;
 using Game.Content;
 using Game.Interaction;
 using Game.Player;
@@ -12,7 +13,7 @@ using Platform.Navigation;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace Game.Autoplay;
+namespace Game.Tools.Walks;
 
 /// <summary>
 /// A headless walk through the small world pieces by input only: keys held and mouse moved on the
@@ -30,7 +31,6 @@ public sealed class WorldRun
     readonly HeadlessHost host;
     readonly List<string> lines = new();
     readonly List<int> path = new();
-    float degreesPerPixel = 0.1f;
 
     // The steps heard since the ground last changed.
     string? stepGround;
@@ -64,7 +64,6 @@ public sealed class WorldRun
     void House()
     {
         if (!Engine.Start(GameScene.Name)) { Fail("the house did not load"); return; }
-        degreesPerPixel = AutopilotLook.DegreesPerPixel(Engine.Input.Bindings);
         Frames(40); // the night's title card
         lastPlayCount = StepSource?.PlayCount ?? 0;
 
@@ -179,8 +178,8 @@ public sealed class WorldRun
         for (var i = 0; ; i++)
         {
             var to = aim - view.Position;
-            var yawError = AutopilotLook.Wrap(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI - Legs.Yaw);
-            var pitchError = -MathF.Asin(Math.Clamp(to.Y / MathF.Max(to.Length(), 1e-5f), -1f, 1f)) * 180f / MathF.PI - Legs.Pitch;
+            var yawError = PilotLook.Wrap(PilotLook.YawOf(to) - Legs.Yaw);
+            var pitchError = PilotLook.PitchOf(to) - Legs.Pitch;
             var on = aimedBy is null ? look.Aimed : aimedBy();
             var aimed = on != null && (on == target || on.Transform.IsChildOf(target.Transform) || target.Transform.IsChildOf(on.Transform));
             if (aimed && MathF.Abs(yawError) < 1f && MathF.Abs(pitchError) < 1f) break;
@@ -244,7 +243,7 @@ public sealed class WorldRun
         host.Release(Key.A);
         host.Release(Key.W);
         Frames(120);
-        Say(F($"drove '{car.Name}' (W, then A): {Vector3.Distance(from, car.Transform.Position):0.0} m from where it stood, turned {MathF.Abs(AutopilotLook.Wrap(car.Transform.EulerAngles.Y - heading)):0} degrees"));
+        Say(F($"drove '{car.Name}' (W, then A): {Vector3.Distance(from, car.Transform.Position):0.0} m from where it stood, turned {MathF.Abs(PilotLook.Wrap(car.Transform.EulerAngles.Y - heading)):0} degrees"));
 
         var look = eyes?.GetComponent<RMBMouseLook>();
         if (look is null) { Fail("the car's camera has no mouse look"); }
@@ -252,12 +251,12 @@ public sealed class WorldRun
         {
             var yaw = eyes!.Transform.LocalEulerAngles.Y;
             for (var i = 0; i < 10; i++) { host.MoveMouse(20f, 0f); Frame(); }
-            var unheld = AutopilotLook.Wrap(eyes.Transform.LocalEulerAngles.Y - yaw);
+            var unheld = PilotLook.Wrap(eyes.Transform.LocalEulerAngles.Y - yaw);
             host.Hold(MouseButton.Right);
             for (var i = 0; i < 10; i++) { host.MoveMouse(20f, 0f); Frame(); }
-            var turned = AutopilotLook.Wrap(eyes.Transform.LocalEulerAngles.Y - yaw);
+            var turned = PilotLook.Wrap(eyes.Transform.LocalEulerAngles.Y - yaw);
             for (var i = 0; i < 30; i++) { host.MoveMouse(0f, -40f); Frame(); }
-            var pitch = -AutopilotLook.Wrap(eyes.Transform.LocalEulerAngles.X);
+            var pitch = -PilotLook.Wrap(eyes.Transform.LocalEulerAngles.X);
             host.Release(MouseButton.Right);
             Frame();
             Say(F($"looked round from the driver's seat: the mouse alone turned it {unheld:0} degrees; with the right button held {turned:0} degrees, and pushed up past 60 the pitch held at {pitch:0.0} (rotationY {look.RotationY:0.0})"));
@@ -356,7 +355,7 @@ public sealed class WorldRun
                 host.Release(Key.W);
                 return true;
             }
-            var error = AutopilotLook.Wrap(MathF.Atan2(flat.X, flat.Y) * 180f / MathF.PI - Legs.Yaw);
+            var error = PilotLook.Wrap(PilotLook.YawOf(to) - Legs.Yaw);
             Turn(error, 0f);
             if (MathF.Abs(error) < 25f) host.Hold(Key.W); else host.Release(Key.W);
             Frame();
@@ -370,7 +369,7 @@ public sealed class WorldRun
     {
         for (var i = 0; i < 120; i++)
         {
-            var error = AutopilotLook.Wrap(yaw - Legs.Yaw);
+            var error = PilotLook.Wrap(yaw - Legs.Yaw);
             if (MathF.Abs(error) < 0.5f) return;
             Turn(error, 0f);
             Frame();
@@ -379,11 +378,8 @@ public sealed class WorldRun
 
     void Turn(float yawDegrees, float pitchDegrees)
     {
-        var sensitivity = Engine.Settings.GetFloat(FirstPersonController.SensitivityKey);
-        var yaw = Math.Clamp(yawDegrees, -TurnPerFrame, TurnPerFrame);
-        var pitch = Math.Clamp(pitchDegrees, -TurnPerFrame, TurnPerFrame);
-        var invert = Engine.Settings.GetInt(FirstPersonController.InvertYKey) == 1 ? -1f : 1f;
-        host.MoveMouse(yaw / (degreesPerPixel * sensitivity), pitch * invert / (degreesPerPixel * sensitivity));
+        var by = PilotLook.MouseFor(Engine, Math.Clamp(yawDegrees, -TurnPerFrame, TurnPerFrame), Math.Clamp(pitchDegrees, -TurnPerFrame, TurnPerFrame));
+        host.MoveMouse(by.X, by.Y);
     }
 
     /// <summary>One step's line, after the steps walked before it.</summary>

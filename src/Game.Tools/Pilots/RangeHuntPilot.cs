@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Game.Autoplay;
 using Game.Content;
 using Game.Player.Creature;
 using Platform.Input;
@@ -7,7 +8,7 @@ using Platform.Kit;
 using Platform.Scene;
 using Platform.Sequences;
 
-namespace Game.Autoplay;
+namespace Game.Tools.Pilots;
 
 /// <summary>
 /// The range's hunt played by the player's own input (keys, mouse look, the left button): with the pistol
@@ -15,15 +16,10 @@ namespace Game.Autoplay;
 /// booth wall, turns on the creature as it comes round and shoots it until it falls into its ragdoll.
 /// Each step is a line "Autopilot: ..."; the last sums up what happened.
 /// </summary>
-public sealed class RangeHuntPilot : Component
+public sealed class RangeHuntPilot : Pilot
 {
-    bool shoot, forward, reload;
-    Vector2 lookPixels;
-    float degreesPerPixel;
-    FirstPersonController? controller;
     CreatureStateMachine? creature;
 
-    public bool Finished { get; private set; }
     /// <summary>Every step went as it should: heard, pursued round the wall, shot down into its ragdoll.</summary>
     public bool Succeeded { get; private set; }
     /// <summary>The creature came within 1.5 m of the booth wall's end on its way to the player.</summary>
@@ -37,32 +33,15 @@ public sealed class RangeHuntPilot : Component
         return player.AddComponent<RangeHuntPilot>();
     }
 
-    protected override void OnEnabled()
-    {
-        Input.Scripting += Steer;
-        StartSequence(Script());
-    }
+    protected override void Begin() => StartSequence(Script());
 
-    protected override void OnDisabled() => Input.Scripting -= Steer;
-
-    void Steer(DeviceState d)
-    {
-        d.MouseButtons[(int)MouseButton.Left] = shoot;
-        d.Keys[(int)Key.W] = forward;
-        d.Keys[(int)Key.R] = reload;
-        d.MouseDelta += lookPixels;
-        lookPixels = Vector2.Zero;
-    }
-
-    void Step(string text) => Log.Info("Autopilot: " + text);
+    void Step(string text) => Say(text);
 
     IEnumerator Script()
     {
-        controller = GetComponent<FirstPersonController>();
         creature = FindObject(RangeHunt.CreatureName)?.GetComponent<CreatureStateMachine>();
         var rack = GetComponent<RangeGunRack>();
-        degreesPerPixel = AutopilotLook.DegreesPerPixel(Input.Bindings) * Engine.Settings.GetFloat(FirstPersonController.SensitivityKey);
-        if (controller is null || creature is null || rack is null)
+        if (Legs is null || creature is null || rack is null)
         {
             Log.Error("Autopilot: the range has no player, gun rack and creature to hunt with");
             Finished = true;
@@ -75,7 +54,7 @@ public sealed class RangeHuntPilot : Component
         var patrolled = m.State == CreatureState.Patrol;
         Step($"holding the {gun.WeaponName}; the creature {m.State} at {Show(m.Transform.Position)}, {Distance():0.0} m away");
 
-        yield return Tap();
+        yield return Tap(MouseButton.Left);
         Step("fired a shot down range");
         var heard = false;
         for (var t = 0f; t < 3f && !heard; t += Time.DeltaTime)
@@ -101,11 +80,11 @@ public sealed class RangeHuntPilot : Component
             var to = RangeHunt.BehindTheWall - Transform.Position;
             if (new Vector2(to.X, to.Z).Length() < 0.4f) break;
             var error = Face(RangeHunt.BehindTheWall + new Vector3(0f, 1.6f, 0f));
-            forward = MathF.Abs(error) < 25f;
+            Hold(Key.W, MathF.Abs(error) < 25f);
             Watch();
             yield return null;
         }
-        forward = false;
+        Hold(Key.W, false);
         Step($"behind the booth wall at {Show(Transform.Position)}; the creature {m.State}, {Distance():0.0} m away");
 
         for (var t = 0f; t < 20f && Distance() > 3.5f; t += Time.DeltaTime)
@@ -122,13 +101,13 @@ public sealed class RangeHuntPilot : Component
             Face(Torso());
             if (gun.BulletsLeft == 0 && !gun.reloading)
             {
-                reload = true;
+                Hold(Key.R, true);
                 yield return null;
-                reload = false;
+                Hold(Key.R, false);
                 yield return Wait.Until(() => !gun.reloading);
                 continue;
             }
-            yield return Tap();
+            yield return Tap(MouseButton.Left);
             pressed++;
             for (var w = 0f; w < gun.FireRate + 0.05f; w += Time.DeltaTime)
             {
@@ -166,23 +145,8 @@ public sealed class RangeHuntPilot : Component
     /// <summary>Turns the view by mouse motion toward a point (yaw and pitch); the yaw error left, degrees.</summary>
     float Face(Vector3 point)
     {
-        var view = PlayerRig.ViewOf(SceneObject).Position;
-        var to = point - view;
-        var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        var pitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
-        var yawError = AutopilotLook.Wrap(yaw - controller!.Yaw);
-        var pitchError = pitch - controller.Pitch;
-        var perPixel = MathF.Max(degreesPerPixel, 1e-4f);
-        lookPixels = new Vector2(Math.Clamp(yawError * 0.5f, -12f, 12f), Math.Clamp(pitchError * 0.5f, -6f, 6f)) / perPixel;
-        return yawError;
-    }
-
-    IEnumerator Tap()
-    {
-        shoot = true;
-        yield return null;
-        yield return null;
-        shoot = false;
-        yield return null;
+        var (yaw, pitch) = LookErrorTo(point);
+        TurnBy(Math.Clamp(yaw * 0.5f, -12f, 12f), Math.Clamp(pitch * 0.5f, -6f, 6f));
+        return yaw;
     }
 }

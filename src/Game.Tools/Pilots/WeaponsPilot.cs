@@ -1,45 +1,42 @@
 using System.Globalization;
 using System.Numerics;
-using Platform.Hosting;
+using Game.Autoplay;
 using Platform.Input;
 using Platform.Kit;
 using Platform.Kit.Look;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Bench;
+namespace Game.Tools.Pilots;
 
 /// <summary>
 /// Plays a list of steps by the player's own input, one frame at a time, through the engine's input
 /// scripting: walking is the left stick, turning and aiming mouse motion (read by the first-person controller
 /// as a player's), keys are pressed and released, on-screen buttons clicked with the pointer. Each step logs
-/// a line ("Weapons run: ...") as it ends; a step that does not end in its time fails the run.
+/// a line ("Weapons run: ...") as it ends; a step that does not end in its time fails the run. Put on the
+/// player by <see cref="Engage"/>; the steps are given with <see cref="Then"/>.
 /// </summary>
-public sealed class WeaponsPilot
+public sealed class WeaponsPilot : Pilot
 {
     const float MaxTurnPerFrame = 6f;
 
     sealed record Step(string Name, Func<DeviceState, bool> Run, float Timeout);
 
-    readonly Engine engine;
     readonly List<Step> steps = new();
-    readonly float degreesPerPixel;
     int index;
     float stepStarted = -1f;
 
-    public WeaponsPilot(Engine engine)
-    {
-        this.engine = engine;
-        degreesPerPixel = 0.1f * engine.Settings.GetFloat(FirstPersonController.SensitivityKey);
-        engine.Input.Scripting += Frame;
-    }
+    /// <summary>Puts a pilot with no steps yet on the loaded scene's player.</summary>
+    public static WeaponsPilot Engage(Platform.Hosting.Engine engine) =>
+        engine.Scenes.ActiveScene.Find(PlayerRig.BodyName)!.AddComponent<WeaponsPilot>();
+
+    protected override string LinePrefix => "Weapons run: ";
 
     public bool Done => index >= steps.Count;
     public string? Failed { get; private set; }
     public int StepsDone => index;
 
-    SceneObject Player => engine.Scenes.ActiveScene.Find(PlayerRig.BodyName)!;
-    FirstPersonController Legs => Player.GetComponent<FirstPersonController>()!;
+    SceneObject Player => SceneObject;
     Transform View => PlayerRig.ViewOf(Player);
 
     public WeaponsPilot Then(string name, Func<DeviceState, bool> run, float timeout = 20f)
@@ -48,25 +45,27 @@ public sealed class WeaponsPilot
         return this;
     }
 
-    void Frame(DeviceState d)
+    protected override void Steer(DeviceState d)
     {
         d.MouseDelta = Vector2.Zero;
         d.PadAxes[(int)PadAxis.LeftY] = 0f;
         if (Done || Failed != null) return;
-        var now = engine.Time.Now;
+        var now = Time.Now;
         if (stepStarted < 0f) stepStarted = now;
         var step = steps[index];
         if (step.Run(d))
         {
-            engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Weapons run: {step.Name} (at {now:0.00} s)"));
+            Say(string.Create(CultureInfo.InvariantCulture, $"{step.Name} (at {now:0.00} s)"));
             index++;
             stepStarted = -1f;
+            Finished = Done;
             return;
         }
         if (now - stepStarted > step.Timeout)
         {
             Failed = string.Create(CultureInfo.InvariantCulture, $"'{step.Name}' did not end in {step.Timeout} s (he stands at {Player.Transform.Position.X:0.00}, {Player.Transform.Position.Z:0.00})");
-            engine.Log.Error("Weapons run: " + Failed);
+            Log.Error(LinePrefix + Failed);
+            Finished = true;
         }
     }
 
@@ -84,7 +83,7 @@ public sealed class WeaponsPilot
                 to.Y = 0f;
                 var last = next == points.Length - 1;
                 if (to.Length() < (last ? 0.12f : 0.3f)) { next++; continue; }
-                var error = Turn(d, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, null);
+                var error = Turn(d, PilotLook.YawOf(to), null);
                 d.PadAxes[(int)PadAxis.LeftY] = MathF.Abs(error) < 20f ? Math.Clamp(to.Length() / 0.8f, 0.25f, 1f) : 0f;
                 return false;
             }
@@ -101,9 +100,7 @@ public sealed class WeaponsPilot
         {
             if (pressed > 0) { d.Keys[(int)Key.E] = false; return ++pressed > 3; }
             var to = point - View.Position;
-            var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-            var pitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
-            Turn(d, yaw, pitch);
+            Turn(d, PilotLook.YawOf(to), PilotLook.PitchOf(to));
             var look = View.SceneObject.GetComponent<LookManager>();
             if (look?.Aimed is { } aimed && (aimed == target || aimed.Transform.IsChildOf(target.Transform)))
             {
@@ -115,7 +112,7 @@ public sealed class WeaponsPilot
     }
 
     /// <summary>Presses and releases a key.</summary>
-    public Func<DeviceState, bool> Tap(Key key)
+    public Func<DeviceState, bool> TapKey(Key key)
     {
         var frame = 0;
         return d =>
@@ -144,7 +141,7 @@ public sealed class WeaponsPilot
         var frame = 0;
         return d =>
         {
-            var o = engine.Scenes.ActiveScene.Find(buttonName());
+            var o = Engine.Scenes.ActiveScene.Find(buttonName());
             if (o?.GetComponent<UIRect>() is not { } rect || !o.ActiveInHierarchy) return false;
             frame++;
             d.MousePosition = rect.ScreenRect.Center;
@@ -169,27 +166,18 @@ public sealed class WeaponsPilot
         var until = -1f;
         return _ =>
         {
-            if (until < 0f) until = engine.Time.Now + seconds;
-            return engine.Time.Now >= until;
+            if (until < 0f) until = Time.Now + seconds;
+            return Time.Now >= until;
         };
     }
 
     /// <summary>Mouse motion toward the yaw (and pitch, when given); the yaw error left, in degrees.</summary>
     float Turn(DeviceState d, float yaw, float? pitch)
     {
-        var error = Wrap(yaw - Legs.Yaw);
-        var dx = Math.Clamp(error, -MaxTurnPerFrame, MaxTurnPerFrame) / degreesPerPixel;
-        var dy = 0f;
-        if (pitch is { } p) dy = Math.Clamp(p - Legs.Pitch, -MaxTurnPerFrame, MaxTurnPerFrame) / degreesPerPixel;
-        d.MouseDelta = new Vector2(dx, dy);
+        var legs = Legs!;
+        var error = PilotLook.Wrap(yaw - legs.Yaw);
+        var pitchBy = pitch is { } p ? Math.Clamp(p - legs.Pitch, -MaxTurnPerFrame, MaxTurnPerFrame) : 0f;
+        d.MouseDelta = PilotLook.MouseFor(Engine, Math.Clamp(error, -MaxTurnPerFrame, MaxTurnPerFrame), pitchBy);
         return error;
-    }
-
-    static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        if (degrees < -180f) degrees += 360f;
-        return degrees;
     }
 }
