@@ -56,7 +56,7 @@ public static class Program
             new("--game-alloc", "", M, false, "bytes allocated per headless house frame, standing and walking, and one night's advance", Done(GameFrameAllocations.Measure)),
             new("--story-frame", "", M, false, "the headless frame during the night-8 beat against night 1", Done(StoryFrameBench.Measure)),
             new("--look-frame", "", M, false, "what the look manager costs a headless house frame, aimed at the music box and at a bare wall", Done(LookFrameBench.Measure)),
-            new("--creature-frame", "", M, false, "the headless house frame with the creature hunting against without it", _ => CreatureFrames.Run()),
+            new("--creature-frame", "", M, false, "the range's frame with one creature and ten patrolling against none, and the bytes a frame", _ => CreatureFrames.Run()),
             new("--ray-loop", "", M, false, "the interaction ray's tick as plain loops of 2,000,000 calls, with the bytes allocated", Done(RayCastBench.Loop)),
             new("--ui-alloc", "", M, false, "bytes allocated over 600 headless frames of a canvas of 100 widgets", Done(UiBench.MeasureAllocations)),
             new("--world-run", "", M, false, "the world walk by input only (examine, monitor, radio, lean, door, diary, the range's car): its lines", _ => WorldRunBench.Run()),
@@ -115,7 +115,7 @@ public static class Program
             w.WriteLine();
             w.WriteLine(title);
             foreach (var m in Modes(RenderDiagnostics.None).Where(m => m.Kind == kind && m.Window == window))
-                w.WriteLine($"  {(m.Switch + " " + m.Arguments).TrimEnd(),-58} {m.Meaning}");
+                w.WriteLine($"  {(m.Switch + " " + m.Arguments).TrimEnd(),-66} {m.Meaning}");
         }
         w.WriteLine();
         w.WriteLine("Micro-benchmarks (BenchmarkDotNet): --filter PATTERN [--job short], e.g. --filter '*FrameBench*'; --list flat lists them:");
