@@ -10,7 +10,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartTrace.Mark("Main");
+        // The window's comparison switches and start trace, read once here and handed to the window.
+        var diagnostics = RenderDiagnostics.FromEnvironment();
+        diagnostics.StartTrace?.Mark("Main");
         GameLaunch launch;
         try { launch = CommandLine.Parse(args); }
         catch (UsageException e)
@@ -35,7 +37,7 @@ public static class Program
         AfterFirstPicture.Start(() => Task.Run(Content.Art.Sounds.Prepare));
         try
         {
-            return launch.Host.Headless ? RunHeadless(launch) : RunWindowed(launch);
+            return launch.Host.Headless ? RunHeadless(launch) : RunWindowed(launch, diagnostics);
         }
         catch (NoHomeFolderException e)
         {
@@ -83,7 +85,7 @@ public static class Program
         return 0;
     }
 
-    static int RunWindowed(GameLaunch launch)
+    static int RunWindowed(GameLaunch launch, RenderDiagnostics diagnostics)
     {
         // Before the engine opens its log and settings files: without a display there is nothing to run.
         var problem = DisplayCheck.Problem(out var exitCode);
@@ -98,6 +100,7 @@ public static class Program
         {
             Frames = launch.Host.Frames,
             Screenshot = launch.Host.Screenshot,
+            Diagnostics = diagnostics,
             // The run object and the first scene need no window: they are made while it opens.
             StartWhileOpening = e => Begin(e, launch),
             FirstFrameShown = _ => AfterFirstPicture.Release(),

@@ -43,11 +43,13 @@ public sealed class DesktopHost
     int appliedVsync = -1;
     Task<bool>? startingAlongside;
     Task<string?>? audioOpening;
+    readonly StartTrace? trace;
 
     DesktopHost(Engine engine, DesktopRunOptions options)
     {
         this.engine = engine;
         this.options = options;
+        trace = options.Diagnostics.StartTrace;
     }
 
     public WorldRenderer Renderer => renderer;
@@ -68,7 +70,7 @@ public sealed class DesktopHost
 
     int Loop()
     {
-        StartTrace.Mark("engine made");
+        trace?.Mark("engine made");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (engine.Settings.GetInt(VsyncKey) != 0) flags |= ConfigFlags.VSyncHint;
@@ -77,10 +79,10 @@ public sealed class DesktopHost
         // Opening the window is mostly the driver's own start: the engine's first scene is made meanwhile.
         if (options.StartWhileOpening is { } alongside)
             startingAlongside = Task.Factory.StartNew(() => alongside(engine), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        NativeHeap.KeepBetweenFrames();
-        StartTrace.Mark("window opening");
+        if (!options.Diagnostics.PlainHeap) NativeHeap.KeepBetweenFrames();
+        trace?.Mark("window opening");
         RaylibLog.OpenWindow(options.Width, options.Height, engine.Options.Title, ContextRefused);
-        StartTrace.Mark("window open");
+        trace?.Mark("window open");
         // After the window: a driver that refuses it ends the process before any sound device is opened.
         audioOpening = Audio.RaylibAudioBackend.OpenDeviceAlongside();
         if (!Raylib.IsWindowReady())
@@ -96,7 +98,7 @@ public sealed class DesktopHost
         {
             try
             {
-                renderer = new WorldRenderer(textures);
+                renderer = new WorldRenderer(textures, options.Diagnostics);
             }
             catch (InvalidOperationException e)
             {
@@ -106,13 +108,13 @@ public sealed class DesktopHost
                 return 3;
             }
             overlay = new RaylibOverlay(textures);
-            StartTrace.Mark("renderer made");
+            trace?.Mark("renderer made");
             if (!StartedAlongside()) return 1;
             renderer.Attach(engine);
             engine.Overlay = overlay;
             engine.Audio.UseBackend(Audio.RaylibAudioBackend.Opened(AudioOpened(), engine.Log)); // null: no sound device, the silent mixer plays on
             UpdateScreen();
-            StartTrace.Mark("first scene and sound device joined");
+            trace?.Mark("first scene and sound device joined");
             if (options.Start != null && !options.Start(engine)) return 1;
             return RunFrames();
         }
@@ -152,9 +154,9 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             WorldRenderer.Setup2D(engine.Screen.Width, engine.Screen.Height);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            if (Frame == 0) StartTrace.Mark("first frame runs");
+            if (Frame == 0) trace?.Mark("first frame runs");
             engine.RunFrame(delta);
-            if (Frame == 0) StartTrace.Mark("first frame drawn, swapping");
+            if (Frame == 0) trace?.Mark("first frame drawn, swapping");
             Frame++;
             options.AfterFrame?.Invoke(engine, this);
             if (screenshotNow) SaveScreenshot(UserScreenshotPath());
@@ -166,9 +168,9 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             if (Frame == 1)
             {
-                StartTrace.Mark("first frame shown");
+                trace?.Mark("first frame shown");
                 ReportFirstFrame();
-                StartTrace.Print();
+                trace?.Print();
                 options.FirstFrameShown?.Invoke(engine);
             }
             if (lastFrame > 0 && Frame >= lastFrame) break;

@@ -22,6 +22,8 @@ public sealed class DesktopRunOptions
     public Func<Engine, bool>? Start { get; init; }
     /// <summary>Called once, when the first frame is on screen: for what the first picture does not need.</summary>
     public Action<Engine>? FirstFrameShown { get; init; }
+    /// <summary>The comparison switches and the start trace (none by default: every fast path).</summary>
+    public RenderDiagnostics Diagnostics { get; init; } = RenderDiagnostics.None;
     /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>
     public Action<Engine, DesktopHost>? AfterFrame { get; init; }
 }

@@ -10,19 +10,19 @@ namespace Platform.Desktop;
 /// over in pieces, see <see cref="SoftwareRaster"/>, the driver's smaller batches reuse their memory and
 /// this matters less). Growing the heap in large steps and keeping what was freed lets the next frame
 /// reuse the same, already mapped memory. Only a hint: where the C library has no such settings nothing
-/// changes. FN_HEAP_PLAIN=1 keeps the defaults, for comparing.
+/// changes. <see cref="RenderDiagnostics.PlainHeap"/> keeps the defaults, for comparing.
 /// </summary>
-internal static partial class NativeHeap
+public static partial class NativeHeap
 {
     // The C library's mallopt parameters.
     const int TrimThreshold = -1, TopPad = -2, MmapThreshold = -3;
     // In bytes; the benchmarks hand the same values to a plain program through the C library's variables.
-    internal const int GrowStep = 64 << 20, KeepFreed = 256 << 20, MapApartFrom = 32 << 20;
+    public const int GrowStep = 64 << 20, KeepFreed = 256 << 20, MapApartFrom = 32 << 20;
 
-    /// <summary>Asks the C library to keep the heap's memory (not where it cannot be asked, nor with FN_HEAP_PLAIN=1).</summary>
-    public static void KeepBetweenFrames()
+    /// <summary>Asks the C library to keep the heap's memory (not where it cannot be asked).</summary>
+    internal static void KeepBetweenFrames()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("FN_HEAP_PLAIN") == "1") return;
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             Mallopt(TopPad, GrowStep);

@@ -8,14 +8,12 @@ namespace Platform.Desktop;
 /// so with one flush at the end the main thread's submission and the shading run one after the other.
 /// Flushing every few dozen draws lets them overlap: the threads shade what was handed over while the next
 /// draws are sorted. On a graphics card a flush is a needless submit, so it is done for software drivers only.
-/// FN_RENDER_SERIAL=1 keeps the single flush, for comparing.
+/// <see cref="RenderDiagnostics.SerialFlush"/> keeps the single flush, for comparing.
 /// </summary>
 static unsafe partial class SoftwareRaster
 {
     const uint Renderer = 0x1F01; // GL_RENDERER
     static bool? software;
-
-    public static bool Serial { get; set; } = Environment.GetEnvironmentVariable("FN_RENDER_SERIAL") == "1";
 
     /// <summary>Whether the current context's driver shades on the processor (asked once, with a context current).</summary>
     public static bool IsSoftware => software ??= Ask();

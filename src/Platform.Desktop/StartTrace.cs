@@ -4,27 +4,26 @@ using System.Globalization;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The start's phases, for finding where a cold start spends its time: with FN_START_TRACE=1 each mark's
-/// time since the process started is printed to standard error after the first frame. Off, a mark costs a
-/// field read.
+/// The start's phases, for finding where a cold start spends its time: each mark's time since the process
+/// started, printed to standard error once, after the first frame. Made by the program's entry when asked
+/// (<see cref="RenderDiagnostics.StartTrace"/>); marks may come from any thread.
 /// </summary>
-public static class StartTrace
+public sealed class StartTrace
 {
-    static readonly bool on = Environment.GetEnvironmentVariable("FN_START_TRACE") == "1";
-    static readonly (string Name, long At, int Thread)[] marks = new (string, long, int)[64];
-    static int count;
+    readonly (string Name, long At, int Thread)[] marks = new (string, long, int)[64];
+    int count;
+    bool printed;
 
-    public static void Mark(string name)
+    public void Mark(string name)
     {
-        if (!on || printed) return;
+        if (printed) return;
         var i = Interlocked.Increment(ref count) - 1;
         if (i < marks.Length) marks[i] = (name, DateTime.UtcNow.Ticks, Environment.CurrentManagedThreadId);
     }
 
-    static bool printed;
-    public static void Print()
+    public void Print()
     {
-        if (!on) return;
+        if (printed) return;
         printed = true;
         var start = Process.GetCurrentProcess().StartTime.ToUniversalTime().Ticks;
         var n = Math.Min(count, marks.Length);

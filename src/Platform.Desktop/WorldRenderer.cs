@@ -70,15 +70,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     Opaque[] opaque = new Opaque[256];
     int opaqueCount;
 
-    /// <summary>
-    /// Draws in the plain way for picture comparisons: opaque surfaces in creation order, light lists by
-    /// bounding sphere only. Set from FN_RENDER_PLAIN=1; the picture must match the default one.
-    /// </summary>
-    public static bool Plain { get; set; } = Environment.GetEnvironmentVariable("FN_RENDER_PLAIN") == "1";
-
-    /// <summary>Shades with the one program whose light loop is sized per draw, as the plain way does, for
-    /// comparing the programs sized per light list against it. Set from FN_RENDER_DYNAMIC=1.</summary>
-    public static bool DynamicLoops { get; set; } = Environment.GetEnvironmentVariable("FN_RENDER_DYNAMIC") == "1";
+    // The comparison switches (RenderDiagnostics), fixed for the renderer's life. plain: opaque surfaces in
+    // creation order, light lists by bounding sphere only, whole surfaces; the picture must match the default
+    // one. dynamicLoops: the one program whose light loop is sized per draw, as the plain way shades.
+    // serialFlush: a software driver gets the frame once, at its end.
+    readonly bool plain, dynamicLoops, serialFlush;
 
     RenderTexture2D target;
     bool hasTarget;
@@ -93,12 +89,15 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     int drawUnlit;
     bool clipping;
 
-    public WorldRenderer() : this(new TextureCache(), true) { }
+    public WorldRenderer(RenderDiagnostics? diagnostics = null) : this(new TextureCache(), diagnostics ?? RenderDiagnostics.None, true) { }
 
-    internal WorldRenderer(TextureCache textures, bool ownsTextures = false)
+    internal WorldRenderer(TextureCache textures, RenderDiagnostics diagnostics, bool ownsTextures = false)
     {
         this.textures = textures;
         this.ownsTextures = ownsTextures;
+        plain = diagnostics.PlainDrawing;
+        dynamicLoops = diagnostics.DynamicLoops;
+        serialFlush = diagnostics.SerialFlush;
         vertexSource = ReadShader("lit.vs.glsl");
         fragmentSource = ReadShader("lit.fs.glsl");
         dynamicProgram = LitProgram.Compile(vertexSource, fragmentSource, -1, -1, -1);
@@ -268,7 +267,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         eye = camera.Transform.Position;
         SetFrameUniforms(engine, eye, env);
         clip = Whole;
-        clipping = !Plain && drawingInto is null && GlClipPlanes.Enable(); // a small picture is drawn whole: fewer draws
+        clipping = !plain && drawingInto is null && GlClipPlanes.Enable(); // a small picture is drawn whole: fewer draws
 
         var renderers = engine.Rendering.renderers;
         var drawn = 0;
@@ -287,8 +286,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             opaque[opaqueCount++] = new Opaque(Vector3.DistanceSquared(centre, eye), r, world, centre, radius);
         }
         var toDraw = opaque.AsSpan(0, opaqueCount);
-        if (!Plain) toDraw.Sort(NearestFirst);
-        var handOver = !Plain && !SoftwareRaster.Serial && SoftwareRaster.IsSoftware;
+        if (!plain) toDraw.Sort(NearestFirst);
+        var handOver = !plain && !serialFlush && SoftwareRaster.IsSoftware;
         var handedOver = submitted;
         foreach (ref readonly var o in toDraw)
         {
@@ -399,7 +398,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         drawUnlit = m.Unlit ? 1 : 0;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = AlbedoOf(m);
         var matrix = Matrix4x4.Transpose(world);
-        if (Plain)
+        if (plain)
         {
             var reaching = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights);
             SetObjectLights(m.Unlit ? 0 : reaching);
@@ -524,7 +523,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     /// <paramref name="n"/> of <see cref="objectLights"/>) that reach it.</summary>
     void SetObjectLights(int n)
     {
-        if (Plain || DynamicLoops)
+        if (plain || dynamicLoops)
         {
             objectLights.AsSpan(0, n).CopyTo(byKind);
             current = dynamicProgram;

@@ -21,7 +21,7 @@ namespace Game.Autoplay;
 /// every story beat it meets ("Story: tag") and every story sequence it sees end, so a headless run
 /// reads as the script of the game.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed class Autopilot : Pilot
 {
     /// <summary>Where one can walk; the scene's content hands over the house's graph.</summary>
     public WalkGraph? Walk;
@@ -40,7 +40,6 @@ public sealed class Autopilot : Component
     GameManager? story;
     AutopilotInteractions? hands;
     int lastNight;
-    float degreesPerPixel = 0.1f;
     Vector3 lastProgressAt;
     double lastProgressTime;
 
@@ -69,7 +68,7 @@ public sealed class Autopilot : Component
     /// <summary>Switches on the autopilot of the loaded scene's player; logs an error and returns null without one.</summary>
     public static Autopilot? Engage(Platform.Hosting.Engine engine, int? handOverAtNight = null)
     {
-        var pilot = engine.Scenes.ActiveScene.FindIncludingInactive(PlayerRig.BodyName)?.GetComponent<Autopilot>();
+        var pilot = OnPlayer<Autopilot>(engine);
         if (pilot is null)
         {
             engine.Log.Error($"--autoplay: the scene '{engine.Scenes.ActiveScene.Name}' has no player with an autopilot");
@@ -78,7 +77,7 @@ public sealed class Autopilot : Component
         pilot.HandOverAtNight = handOverAtNight;
         pilot.Enabled = true;
         // The run goes on past the house (the credits, the menu): say where it goes.
-        engine.Scenes.SceneLoaded += scene => engine.Log.Info($"Autopilot: scene '{scene.Name}' loaded");
+        engine.Scenes.SceneLoaded += scene => pilot.Say($"scene '{scene.Name}' loaded");
         return pilot;
     }
 
@@ -87,8 +86,6 @@ public sealed class Autopilot : Component
         ? $"autoplay: no night passed, still night {story?.leveldeger ?? 1}"
         : $"autoplay: {NightsPassed.Count} nights passed ({string.Join(", ", NightsPassed)}), {BeatsMet.Count} story beats met, " +
           (finalPanelSeen ? "the final panel reached" : $"now night {story?.leveldeger}, clock {story?.saattxt?.Value}");
-
-    protected override void OnCreated() => degreesPerPixel = AutopilotLook.DegreesPerPixel(Input.Bindings);
 
     protected override void OnStarted()
     {
@@ -106,11 +103,9 @@ public sealed class Autopilot : Component
         storyVolumes.Sort((a, b) => Array.IndexOf(StoryTags.Story, a.Tag).CompareTo(Array.IndexOf(StoryTags.Story, b.Tag)));
     }
 
-    protected override void OnEnabled() => Input.Scripting += Steer;
-
     protected override void OnDisabled()
     {
-        Input.Scripting -= Steer;
+        base.OnDisabled();
         // Let go of the stick so the player stops where he is.
         Input.Device.PadAxes[(int)PadAxis.LeftY] = 0f;
     }
@@ -133,7 +128,7 @@ public sealed class Autopilot : Component
         if (HandOverAtNight is { } night && (story?.leveldeger ?? 1) >= night)
         {
             // Lets go where the night begins: the player takes the controls from here on.
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: handing over at night {story?.leveldeger ?? 1}"));
+            Say(string.Create(CultureInfo.InvariantCulture, $"handing over at night {story?.leveldeger ?? 1}"));
             Enabled = false;
             return;
         }
@@ -141,7 +136,7 @@ public sealed class Autopilot : Component
         if (!finalPanelSeen && story?.level15sonpanel is { ActiveInHierarchy: true })
         {
             finalPanelSeen = true;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: the final panel is up, game time {Time.TimeAsDouble:0.0} s"));
+            Say(string.Create(CultureInfo.InvariantCulture, $"the final panel is up, game time {Time.TimeAsDouble:0.0} s"));
         }
         var here = Transform.Position;
         if (Vector3.Distance(here, lastProgressAt) > 0.5f || goal is null)
@@ -159,7 +154,7 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>Each frame, once the host has read the real devices: the stick and the mouse for this frame.</summary>
-    void Steer(DeviceState device)
+    protected override void Steer(DeviceState device)
     {
         if (controller is null || Walk is null || !IsActiveAndEnabled) return;
         // The hands take the controls while they use something on the way; the road waits for them.
@@ -212,12 +207,10 @@ public sealed class Autopilot : Component
     {
         var to = Flat(to3);
         // Yaw 0 faces +Z, yaw 90 faces +X.
-        var wanted = MathF.Atan2(to.X, to.Y) * 180f / MathF.PI;
-        var error = AutopilotLook.Wrap(wanted - controller!.Yaw);
+        var error = PilotLook.Wrap(PilotLook.YawOf(to3) - controller!.Yaw);
         var turn = Math.Clamp(error, -MaxTurnPerSecond * Time.DeltaTime, MaxTurnPerSecond * Time.DeltaTime);
-        var sensitivity = Engine.Settings.GetFloat(FirstPersonController.SensitivityKey, FirstPersonController.DefaultSensitivity);
         // Whatever the real mouse did this frame is replaced by the turn the road needs.
-        device.MouseDelta = MathF.Abs(turn) > 0.01f && sensitivity > 0f ? new Vector2(turn / (degreesPerPixel * sensitivity), 0f) : Vector2.Zero;
+        device.MouseDelta = MathF.Abs(turn) > 0.01f ? PilotLook.MouseFor(Engine, turn, 0f) : Vector2.Zero;
         // Slow down near a point so the turn there stays tight.
         device.PadAxes[(int)PadAxis.LeftY] = MathF.Abs(error) < WalkWithin ? Math.Clamp(to.Length() / 0.8f, 0.35f, 1f) : 0f;
     }
@@ -301,7 +294,7 @@ public sealed class Autopilot : Component
         lastNight = story.leveldeger;
         NightsPassed.Add(lastNight);
         var clock = story.saattxt?.Value ?? "";
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: night {lastNight} began, clock {clock}"));
+        Say(string.Create(CultureInfo.InvariantCulture, $"night {lastNight} began, clock {clock}"));
     }
 
     /// <summary>Every story sequence started is watched until it ends, then named in the log.</summary>

@@ -30,7 +30,6 @@ public sealed class AutopilotInteractions : Component
     enum Phase { Idle, Out, Aim, Wait, Back }
 
     FirstPersonController? controller;
-    float degreesPerPixel = 0.1f;
     Phase phase;
     Errand? current;
     int point;
@@ -44,8 +43,6 @@ public sealed class AutopilotInteractions : Component
     /// <summary>Errands given up (target out of reach, path blocked), by name.</summary>
     public List<string> Failed { get; } = new();
     public bool Busy => phase != Phase.Idle;
-
-    protected override void OnCreated() => degreesPerPixel = AutopilotLook.DegreesPerPixel(Input.Bindings);
 
     protected override void OnStarted() => controller = GetComponent<FirstPersonController>();
 
@@ -128,8 +125,7 @@ public sealed class AutopilotInteractions : Component
             GiveUp("could not walk to " + (forward ? "it" : "the road"));
             return;
         }
-        var wanted = MathF.Atan2(to.X, to.Y) * 180f / MathF.PI;
-        var error = AutopilotLook.Wrap(wanted - controller!.Yaw);
+        var error = PilotLook.Wrap(MathF.Atan2(to.X, to.Y) * 180f / MathF.PI - controller!.Yaw);
         Turn(error, 0f);
         // Slow near the point so the stop is where it was meant to be.
         Stick(MathF.Abs(error) < 20f ? Math.Clamp(to.Length() / 0.8f, 0.2f, 1f) : 0f);
@@ -151,10 +147,8 @@ public sealed class AutopilotInteractions : Component
             return;
         }
         var aim = AimPoint(e.Target) - view.Position;
-        var yawWanted = MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI;
-        var pitchWanted = -MathF.Asin(Math.Clamp(aim.Y / MathF.Max(aim.Length(), 1e-5f), -1f, 1f)) * 180f / MathF.PI;
-        var yawError = AutopilotLook.Wrap(yawWanted - controller.Yaw);
-        var pitchError = pitchWanted - controller.Pitch;
+        var yawError = PilotLook.Wrap(PilotLook.YawOf(aim) - controller.Yaw);
+        var pitchError = PilotLook.PitchOf(aim) - controller.Pitch;
         Turn(yawError, pitchError);
 
         var hand = ray.Hand;
@@ -216,15 +210,9 @@ public sealed class AutopilotInteractions : Component
 
     void Turn(float yawDegrees, float pitchDegrees)
     {
-        var sensitivity = Engine.Settings.GetFloat(FirstPersonController.SensitivityKey, FirstPersonController.DefaultSensitivity);
-        if (!(sensitivity > 0f)) return;
         var step = MaxTurnPerSecond * Time.DeltaTime;
-        var yaw = Math.Clamp(yawDegrees, -step, step);
-        var pitch = Math.Clamp(pitchDegrees, -step, step);
-        // Mouse right turns right; mouse down (positive Y on screen) looks down.
-        var invert = Engine.Settings.GetInt(FirstPersonController.InvertYKey, 0) == 1 ? -1f : 1f;
         // Whatever the real mouse did this frame is replaced by the turn the errand needs.
-        device.MouseDelta = new Vector2(yaw, pitch * invert) / (degreesPerPixel * sensitivity);
+        device.MouseDelta = PilotLook.MouseFor(Engine, Math.Clamp(yawDegrees, -step, step), Math.Clamp(pitchDegrees, -step, step));
     }
 
     void Stick(float forward) => device.PadAxes[(int)PadAxis.LeftY] = forward;

@@ -16,24 +16,15 @@ namespace Game.Autoplay;
 /// (through the scope on the sniper rifle), reloads, clicks empty, and uses the attachment by its key and
 /// by the D-pad; each step is a line "Autopilot: ...", and the last line sums up what was hit.
 /// </summary>
-public sealed class RangeAutopilot : Component
+public sealed class RangeAutopilot : Pilot
 {
-    readonly Dictionary<Key, bool> keys = new();
-    bool shoot;
-    bool aim;
-    bool dpadDown;
-    float turnPixels;
-    float degreesPerPixel;
     RangeGunRack? rack;
-    FirstPersonController? controller;
     int steps;
-
-    public bool Finished { get; private set; }
 
     /// <summary>Switches on the range's autopilot when the scene has one; false when it has none.</summary>
     public static bool Engage(Platform.Hosting.Engine engine)
     {
-        var pilot = engine.Scenes.ActiveScene.FindIncludingInactive(PlayerRig.BodyName)?.GetComponent<RangeAutopilot>();
+        var pilot = OnPlayer<RangeAutopilot>(engine);
         if (pilot is null) return false;
         // The guns' tour wants its targets in the clear: the range's creature stays out of it.
         engine.Scenes.ActiveScene.Find(RangeHunt.CreatureName)?.SetActive(false);
@@ -41,36 +32,18 @@ public sealed class RangeAutopilot : Component
         return true;
     }
 
-    protected override void OnEnabled()
-    {
-        Input.Scripting += Steer;
-        StartSequence(Script());
-    }
-
-    protected override void OnDisabled() => Input.Scripting -= Steer;
-
-    void Steer(DeviceState d)
-    {
-        d.MouseButtons[(int)MouseButton.Left] = shoot;
-        d.MouseButtons[(int)MouseButton.Right] = aim;
-        d.PadButtons[(int)PadButton.DpadDown] = dpadDown;
-        foreach (var (key, held) in keys) d.Keys[(int)key] = held;
-        d.MouseDelta += new Vector2(turnPixels, 0f);
-        turnPixels = 0f;
-    }
+    protected override void Begin() => StartSequence(Script());
 
     void Step(string text)
     {
         steps++;
-        Log.Info("Autopilot: " + text);
+        Say(text);
     }
 
     IEnumerator Script()
     {
         rack = GetComponent<RangeGunRack>();
-        controller = GetComponent<FirstPersonController>();
-        degreesPerPixel = AutopilotLook.DegreesPerPixel(Input.Bindings) * Engine.Settings.GetFloat(FirstPersonController.SensitivityKey);
-        if (rack is null || rack.Guns.Length < 4 || controller is null)
+        if (rack is null || rack.Guns.Length < 4 || Legs is null)
         {
             Log.Error("Autopilot: the range has no gun rack of four guns and a player to drive");
             yield break;
@@ -100,7 +73,7 @@ public sealed class RangeAutopilot : Component
                 Step($"{gun.WeaponName} fired {mode}: {before - gun.BulletsLeft} rounds, {Ammo(gun)}");
             }
 
-            aim = true;
+            Hold(MouseButton.Right, true);
             yield return Wait.Seconds(gun.aimSpeed + 0.5f);
             Step(gun.aimMode == Aim.Sniper
                 ? $"{gun.WeaponName} aimed: {(gun.InScope ? "in the scope" : "NOT in the scope")}, view {gun.mainCamera?.FieldOfView:0} degrees"
@@ -109,7 +82,7 @@ public sealed class RangeAutopilot : Component
             yield return Fire(gun);
             shots += Math.Max(0, aimedBefore - gun.BulletsLeft);
             Step($"{gun.WeaponName} fired aimed: {aimedBefore - gun.BulletsLeft} rounds, spread {gun.Spread:0.###}");
-            aim = false;
+            Hold(MouseButton.Right, false);
             yield return Wait.Seconds(gun.aimSpeed + 0.2f);
 
             if (i == 3)
@@ -138,9 +111,9 @@ public sealed class RangeAutopilot : Component
                 yield return Tap(Key.T);
                 yield return Wait.Seconds(0.5f);
                 Step($"{gun.WeaponName} {what} {(On(gun) ? "on" : "off")} (attachment key)");
-                dpadDown = true;
+                Hold(PadButton.DpadDown, true);
                 yield return null;
-                dpadDown = false;
+                Hold(PadButton.DpadDown, false);
                 yield return Wait.Seconds(0.7f);
                 Step($"{gun.WeaponName} {what} {(On(gun) ? "on" : "off")} (D-pad down)");
             }
@@ -163,9 +136,9 @@ public sealed class RangeAutopilot : Component
         switch (gun.currentMode)
         {
             case fireMode.auto:
-                shoot = true;
+                Hold(MouseButton.Left, true);
                 yield return Wait.Seconds(1.05f);
-                shoot = false;
+                Hold(MouseButton.Left, false);
                 yield return null;
                 break;
             default:
@@ -180,36 +153,16 @@ public sealed class RangeAutopilot : Component
         }
     }
 
-    IEnumerator Tap(Key key)
-    {
-        keys[key] = true;
-        yield return null;
-        yield return null;
-        keys[key] = false;
-        yield return null;
-    }
-
-    IEnumerator Tap(MouseButton button)
-    {
-        if (button == MouseButton.Left) shoot = true;
-        yield return null;
-        yield return null;
-        shoot = false;
-        yield return null;
-    }
-
     /// <summary>Turns the view by mouse motion until it faces the named object (yaw only: the targets are at eye height).</summary>
     IEnumerator TurnTo(string objectName)
     {
         var target = FindObject(objectName);
-        if (target is null || controller is null) yield break;
+        if (target is null || Legs is not { } legs) yield break;
         for (var frame = 0; frame < 90; frame++)
         {
-            var to = target.Transform.Position - Transform.Position;
-            var want = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-            var error = AutopilotLook.Wrap(want - controller.Yaw);
+            var error = PilotLook.Wrap(PilotLook.YawOf(target.Transform.Position - Transform.Position) - legs.Yaw);
             if (MathF.Abs(error) < 0.3f) break;
-            turnPixels = Math.Clamp(error * 0.35f, -8f, 8f) / MathF.Max(degreesPerPixel, 1e-4f);
+            TurnBy(Math.Clamp(error * 0.35f, -8f, 8f), 0f);
             yield return null;
         }
         Step($"facing the {objectName}");

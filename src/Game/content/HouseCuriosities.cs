@@ -19,7 +19,7 @@ namespace Game.Content;
 /// their nights by then, and she is not spent before them).
 /// Nothing here is tagged: the interaction ray's 22 tags and the story's doors and volumes stay as they were.
 /// </summary>
-static class HouseCuriosities
+public static class HouseCuriosities
 {
     const float Up = GameScene.Upstairs;
 
@@ -54,7 +54,7 @@ static class HouseCuriosities
     static readonly Material Ghost = new(new Color(0.78f, 0.84f, 0.92f, 0.38f)) { Emission = new Color(0.16f, 0.2f, 0.27f) };
     static readonly Material Hollow = new(new Color(0.01f, 0.01f, 0.02f, 0.85f));
 
-    public static void Build(HouseBuilder b, SceneObject root, LookManager look, Scene scene)
+    internal static void Build(HouseBuilder b, SceneObject root, LookManager look, Scene scene)
     {
         Playable(b, root, RadioName, new Vector3(-7.55f, 0.94f, 3.75f), Radio, Art.Sounds.RadioTunes, 0.8f);
         Playable(b, root, MusicBoxName, new Vector3(5.25f, 0.44f, 5.45f), MusicBox, Art.Sounds.MusicBoxTunes, 0.7f);

@@ -15,7 +15,7 @@ namespace Game.Content;
 /// each with its own steps and the house's speeds; the player's steps and lean; the doll that hangs in
 /// the stairwell and slowly rises and sinks on its rope; the rocking horse that rocks by itself.
 /// </summary>
-static class HouseFeel
+public static class HouseFeel
 {
     /// <summary>The floors' tags: the surface footsteps pick the ground by them.</summary>
     public const string Wood = "Wood", Tiles = "Tiles", Carpet = "Carpet";
@@ -53,7 +53,7 @@ static class HouseFeel
     }
 
     /// <summary>The doll on its rope over the stairwell: from the landing it hangs at eye level, rising and sinking a metre.</summary>
-    public static void HangingDoll(HouseBuilder b, SceneObject parent)
+    internal static void HangingDoll(HouseBuilder b, SceneObject parent)
     {
         var at = new Vector3(2.2f, 4.4f, 10.2f);
         var doll = b.Group("Hanging doll", parent);

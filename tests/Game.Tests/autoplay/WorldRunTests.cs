@@ -1,4 +1,4 @@
-using Game.Autoplay;
+using Game.Tools.Walks;
 
 namespace Game.Tests.Autoplay;
 

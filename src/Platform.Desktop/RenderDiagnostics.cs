@@ -1,0 +1,38 @@
+namespace Platform.Desktop;
+
+/// <summary>
+/// The window's comparison switches: each puts back one plain way of a faster path, so a picture or a figure
+/// can be measured against it (the pictures must match: bench/scripts/render-compare.sh). Whoever starts the
+/// window passes them in <see cref="DesktopRunOptions.Diagnostics"/>; the default is every fast path and no trace.
+/// A program reads them once, at its entry, from the environment (<see cref="FromEnvironment"/>).
+/// </summary>
+public sealed record RenderDiagnostics
+{
+    /// <summary>Opaque surfaces in creation order, light lists by bounding sphere, whole surfaces (FN_RENDER_PLAIN=1).</summary>
+    public bool PlainDrawing { get; init; }
+    /// <summary>One lighting program whose loop length comes per draw, not one per light list's shape (FN_RENDER_DYNAMIC=1).</summary>
+    public bool DynamicLoops { get; init; }
+    /// <summary>The frame handed to a software driver's shading threads once, at its end (FN_RENDER_SERIAL=1).</summary>
+    public bool SerialFlush { get; init; }
+    /// <summary>The C heap on the C library's defaults (FN_HEAP_PLAIN=1).</summary>
+    public bool PlainHeap { get; init; }
+    /// <summary>Where the start's phases are marked, printed after the first frame (FN_START_TRACE=1); null: no trace.</summary>
+    public StartTrace? StartTrace { get; init; }
+
+    public static RenderDiagnostics None { get; } = new();
+
+    /// <summary>The switches set to 1 in the environment (<paramref name="variable"/> reads one; the process's by default).</summary>
+    public static RenderDiagnostics FromEnvironment(Func<string, string?>? variable = null)
+    {
+        variable ??= Environment.GetEnvironmentVariable;
+        bool On(string name) => variable(name) == "1";
+        return new RenderDiagnostics
+        {
+            PlainDrawing = On("FN_RENDER_PLAIN"),
+            DynamicLoops = On("FN_RENDER_DYNAMIC"),
+            SerialFlush = On("FN_RENDER_SERIAL"),
+            PlainHeap = On("FN_HEAP_PLAIN"),
+            StartTrace = On("FN_START_TRACE") ? new StartTrace() : null,
+        };
+    }
+}
