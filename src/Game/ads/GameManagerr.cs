@@ -1,3 +1,4 @@
+using Platform.Numbers;
 using Platform.RatingPrompt;
 using Platform.Scene;
 
@@ -6,7 +7,8 @@ namespace Game.Ads;
 /// <summary>
 /// Counts the game's launches under "gameOpenCounter" and hands the count to the rating prompt, which
 /// decides by itself whether to ask. It counts each time it starts, so it sits on a run-wide object made
-/// once per run (see <see cref="AdsStartup"/>): returning to the menu starts nothing again.
+/// once per run (see <see cref="AdsStartup"/>): returning to the menu starts nothing again. The count
+/// stops at <see cref="int.MaxValue"/> rather than wrapping to a negative launch.
 /// </summary>
 public sealed class GameManagerr : Component
 {
@@ -19,8 +21,8 @@ public sealed class GameManagerr : Component
 
     public void Init()
     {
-        var count = Engine.Settings.GetInt(OpenCounterKey, 0);
-        Engine.Settings.SetInt(OpenCounterKey, count + 1);
-        ratePrompt?.Init(count + 1);
+        var count = Saturating.Add(Engine.Settings.GetInt(OpenCounterKey, 0), 1);
+        Engine.Settings.SetInt(OpenCounterKey, count);
+        ratePrompt?.Init(count);
     }
 }

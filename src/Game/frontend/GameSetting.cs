@@ -26,10 +26,12 @@ public sealed class GameSetting : Component
         Interstitials.Show();
     }
 
-    /// <summary>Asks for the scene, then the ad, then restores the time scale, so a scene left paused starts running.</summary>
+    /// <summary>Asks for the scene, then the ad, then restores the time scale, so a scene left paused starts running.
+    /// A scene that cannot be loaded (the engine names it in the log) changes nothing: a paused game stays
+    /// paused under its panel.</summary>
     public void sahnegit(string isim)
     {
-        Engine.Scenes.LoadScene(isim);
+        if (!Engine.Scenes.LoadScene(isim)) return;
         Interstitials.Show();
         Time.TimeScale = 1f;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Content;
 using Platform.Hosting;
 using Platform.Scene;
 using Platform.UI;
@@ -9,6 +10,11 @@ namespace Game.Frontend;
 /// The loading overlay: fades in over the current scene, loads the next one in the background with the
 /// progress in <see cref="status"/>, lets the new scene in only once fully opaque, then fades out over
 /// it. One overlay per run, copied from the template on first use and kept across scene loads.
+///
+/// The fades count real frame time: a scene change asked for while the game is paused (time scale 0)
+/// goes through like any other, and the scene it brings in starts running, as a scene left paused
+/// should. A scene whose build fails is not left on screen: still opaque, the overlay goes back to
+/// the scene the load came from, or else to the menu.
 /// </summary>
 public sealed class ZRM_LoadingScreen : Component
 {
@@ -16,14 +22,20 @@ public sealed class ZRM_LoadingScreen : Component
 
     static ZRM_LoadingScreen? instance;
 
+    public const float DefaultAnimationSpeed = 1.25f;
+
     public Image? background;
     public Image? topPanel;
     public Image? downPanel;
     public Text? status;
-    /// <summary>Opacity change per second, fading in and out.</summary>
-    public float animationSpeed = 1.25f;
+    /// <summary>Opacity change per second, fading in and out; above 0 (another value is replaced by the default, with a warning).</summary>
+    public float animationSpeed = DefaultAnimationSpeed;
 
     SceneLoadOperation? loadingProcess;
+    /// <summary>The scene the load left, to go back to when the new one fails to build.</summary>
+    [NotCopied] string? cameFrom;
+    /// <summary>The scenes of this scene change whose build failed, so a way back never tries one twice.</summary>
+    [NotCopied] readonly List<string> failedBuilds = new();
 
     /// <summary>The run's overlay, or null before the first load through it.</summary>
     public static ZRM_LoadingScreen? Instance => instance;
@@ -59,10 +71,26 @@ public sealed class ZRM_LoadingScreen : Component
             copy.SurviveSceneLoads();
             instance = copy.GetComponent<ZRM_LoadingScreen>();
         }
-        instance!.SceneObject.SetActive(true);
-        instance.loadingProcess = engine.Scenes.LoadSceneAsync(sceneName);
-        instance.loadingProcess!.AllowSceneActivation = false;
+        // A scene that was itself left half built is no way back.
+        var here = engine.Scenes.ActiveScene;
+        instance!.cameFrom = here.BuildFailure is null ? here.Name : null;
+        instance.failedBuilds.Clear();
+        instance.Begin(sceneName);
         return true;
+    }
+
+    void Begin(string sceneName)
+    {
+        if (!(animationSpeed > 0f && float.IsFinite(animationSpeed)))
+        {
+            // 0 (or less) would hold the overlay at its first frame for good, and every later load with it.
+            Log.Warning($"The loading overlay '{Name}' has an animationSpeed of {animationSpeed.ToString(CultureInfo.InvariantCulture)}; {DefaultAnimationSpeed.ToString(CultureInfo.InvariantCulture)} is used");
+            animationSpeed = DefaultAnimationSpeed;
+        }
+        SceneObject.SetActive(true);
+        loadingProcess = Engine.Scenes.LoadSceneAsync(sceneName);
+        loadingProcess!.AllowSceneActivation = false;
+        loadingProcess.Completed += Arrived;
     }
 
     protected override void OnCreated()
@@ -76,7 +104,7 @@ public sealed class ZRM_LoadingScreen : Component
     protected override void OnFrameTick()
     {
         if (loadingProcess is null || status is null) return;
-        var d = animationSpeed * Time.DeltaTime;
+        var d = animationSpeed * Time.UnscaledDeltaTime;
         status.Value = (loadingProcess.Progress * 100f).ToString("G7", CultureInfo.CurrentCulture) + "%";
         if (loadingProcess.IsDone)
         {
@@ -94,6 +122,33 @@ public sealed class ZRM_LoadingScreen : Component
             AddAlpha(status, d);
             if (status.Color.A >= 1f) loadingProcess.AllowSceneActivation = true;
         }
+    }
+
+    /// <summary>The switch, as it happens: a scene whose build failed is left at once for the way back,
+    /// the overlay still opaque; one that arrived whole starts running.</summary>
+    void Arrived(SceneLoadOperation load)
+    {
+        var scene = Engine.Scenes.ActiveScene;
+        if (scene.BuildFailure != null && scene.Name == load.SceneName)
+        {
+            failedBuilds.Add(scene.Name);
+            if (WayBack() is { } back)
+            {
+                Log.Error($"The loading overlay brought in scene '{scene.Name}', whose build failed; going back to '{back}'");
+                Begin(back);
+                return;
+            }
+            Log.Error($"The loading overlay brought in scene '{scene.Name}', whose build failed, and has no scene left to go back to");
+        }
+        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+    }
+
+    /// <summary>The scene the change came from, else the menu: the first of them that exists and has not failed on this change.</summary>
+    string? WayBack()
+    {
+        foreach (var name in new[] { cameFrom, MenuScene.Name })
+            if (name != null && Engine.Scenes.Exists(name) && !failedBuilds.Contains(name)) return name;
+        return null;
     }
 
     static void SetAlpha(Graphic? g, float a)

@@ -47,6 +47,10 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor, IWal
         if (TypeOfSafe == SafeMode.Jammed && barricadesValue == 0) TypeOfSafe = SafeMode.Open;
     }
 
+    /// <summary>Deactivation stops the busy timer, so the busy period ends here: a door switched off
+    /// mid-swing is free to swing again once it is back (its rotation then catches up at once).</summary>
+    protected override void OnDisabled() => performing = false;
+
     /// <summary>Tap to use: a locked door answers with its notice; otherwise it swings to the other side.</summary>
     public void kapiac()
     {
@@ -103,6 +107,8 @@ public sealed class ZRM_NormalDoor : Component, IBarricadedDoor, ILookDoor, IWal
         rotationArgs[Tween.RotationKey] = target;
         isOpen = open;
         Tween.RotateTo(SceneObject, rotationArgs);
+        // An inactive door has no busy period: nothing could end it, and its turn completes when it is next active.
+        if (!SceneObject.ActiveInHierarchy) return;
         performing = true;
         StartSequence(resetPerforming());
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Interaction;
+using Platform.Numbers;
 using Platform.Scene;
 
 namespace Game.Story;
@@ -10,7 +11,7 @@ public sealed partial class GameManager
 {
     void Advance(SceneObject volume)
     {
-        leveldeger++;
+        leveldeger = Saturating.Add(leveldeger, 1);
         if (leveltxt != null) leveltxt.Value = leveldeger.ToString(CultureInfo.InvariantCulture);
         else Missing("leveltxt");
         Activate(triggerkontrol, nameof(triggerkontrol), true);

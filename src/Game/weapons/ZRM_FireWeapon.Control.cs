@@ -257,7 +257,7 @@ public sealed partial class ZRM_FireWeapon
             PlayOnce(soundReload, nameof(soundReload), 0.7f);
             yield return Wait.Seconds(reloadTime);
             // Counted after the wait: ammunition picked up meanwhile goes in too.
-            magazines = magazines + bulletsLeft - bulletsPerMag;
+            magazines -= bulletsPerMag - bulletsLeft; // in this order: a full reserve must not overflow
             bulletsLeft = bulletsPerMag;
         }
         else

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;
+using Platform.Numbers;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -209,8 +210,20 @@ public sealed partial class ZRM_FireWeapon : Component
         playerHiding = FindObject(PlayerRig.BodyName)?.GetComponent<HidingSpot>();
     }
 
-    /// <summary>The weapon manager's ammunition boxes.</summary>
-    public void AddMagazines(int mags) => magazines += mags;
+    /// <summary>The weapon manager's ammunition boxes. The reserve only grows, and stops at the
+    /// counter's end: a count below zero is refused with a warning naming the weapon.</summary>
+    public void AddMagazines(int mags)
+    {
+        if (mags < 0)
+        {
+            Log.Warning($"Firearm '{LogName}' refused {mags} ammunition: a pick-up takes nothing away");
+            return;
+        }
+        magazines = Saturating.Add(magazines, mags);
+    }
+
+    /// <summary>How the log names this firearm: its weapon name, else its object's.</summary>
+    string LogName => WeaponName.Length > 0 ? WeaponName : Name;
 
     /// <summary>Reports an unset editor reference once per field and answers false, so the caller skips it.</summary>
     bool Has(object? reference, string field)
@@ -218,7 +231,7 @@ public sealed partial class ZRM_FireWeapon : Component
         if (reference is not null) return true;
         reportedMissing ??= new HashSet<string>(StringComparer.Ordinal);
         if (reportedMissing.Add(field))
-            Log.Error($"Firearm '{(WeaponName.Length > 0 ? WeaponName : Name)}' has no {field} set: what needs it is skipped");
+            Log.Error($"Firearm '{LogName}' has no {field} set: what needs it is skipped");
         return false;
     }
 

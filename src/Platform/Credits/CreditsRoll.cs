@@ -13,6 +13,11 @@ namespace Platform.Credits;
 /// A document that cannot be read is logged as an error naming the entry, and the read-failure
 /// listeners run (the scene can leave instead of showing an empty roll); a listener added after the
 /// failure runs at once.
+///
+/// A roll with nothing to show (a document without entries, no panel, or no line that could be made)
+/// ends at once, with a warning naming the roll, as a roll whose last line has gone: the end listeners
+/// run. An end listener added after the roll has ended runs at once, so the end is heard whichever of
+/// the roll and its listener starts first.
 /// </summary>
 public sealed class CreditsRoll : Component
 {
@@ -43,6 +48,8 @@ public sealed class CreditsRoll : Component
     /// <summary>Lines spawned so far.</summary>
     public int Spawned => next;
     public bool HasEndListeners => endListeners.Count > 0;
+    /// <summary>Whether the end listeners have run.</summary>
+    public bool Ended { get; private set; }
     /// <summary>Why the document could not be read, or null.</summary>
     public string? Failure { get; private set; }
 
@@ -65,10 +72,16 @@ public sealed class CreditsRoll : Component
         }
         RemainingLines = lines.Count;
         next = 0;
-        SpawnNext();
+        if (lines.Count == 0) EndEmpty("the credits document has no entries");
+        else if (Panel is null) EndEmpty("it has no panel to show its lines in");
+        else SpawnNext();
     }
 
-    public void AddEndListener(Action<CreditsRoll> listener) => endListeners.Add(listener);
+    public void AddEndListener(Action<CreditsRoll> listener)
+    {
+        endListeners.Add(listener);
+        if (Ended) Run(listener);
+    }
 
     public void AddReadFailureListener(Action<CreditsRoll> listener)
     {
@@ -79,11 +92,21 @@ public sealed class CreditsRoll : Component
     /// <summary>Runs every end listener with this roll.</summary>
     public void InvokeEndListeners()
     {
-        foreach (var l in endListeners.ToArray())
-        {
-            try { l(this); }
-            catch (Exception e) { Log.Error($"A credits end listener threw {e.GetType().Name}: {e.Message}", e); }
-        }
+        Ended = true;
+        foreach (var l in endListeners.ToArray()) Run(l);
+    }
+
+    void Run(Action<CreditsRoll> listener)
+    {
+        try { listener(this); }
+        catch (Exception e) { Log.Error($"A credits end listener threw {e.GetType().Name}: {e.Message}", e); }
+    }
+
+    /// <summary>Ends a roll that has no line left to show.</summary>
+    void EndEmpty(string why)
+    {
+        Log.Warning($"The credits roll on '{Name}' ends at once: {why}");
+        InvokeEndListeners();
     }
 
     /// <summary>Creates the next line under the panel and starts it; nothing when none remain.</summary>
@@ -95,8 +118,7 @@ public sealed class CreditsRoll : Component
         if (template is null)
         {
             Log.Error($"The credits roll has no template for {entry.Kind} lines; line {next} is skipped");
-            RemainingLines--;
-            SpawnNext();
+            Skipped();
             return;
         }
         var line = Engine.Copy(template, parent: Panel.SceneObject);
@@ -106,11 +128,19 @@ public sealed class CreditsRoll : Component
         {
             Log.Error($"The credits template '{template.Name}' has no line component; line {next} is skipped");
             line.Destroy();
-            RemainingLines--;
-            SpawnNext();
+            Skipped();
             return;
         }
         component.go(entry.Data, entry.Data2, (int)PanelHeight, Math.Clamp(Speed, 50, 1000), FadeTime);
+    }
+
+    /// <summary>A line that could not be made counts as gone; the next one takes its turn, and when none
+    /// is left on the panel or to come, the roll has ended.</summary>
+    void Skipped()
+    {
+        RemainingLines--;
+        if (RemainingLines <= 0) EndEmpty("none of its remaining lines could be made");
+        else SpawnNext();
     }
 
     /// <summary>The panel's height in layout units (its own size, or the parent's span for a stretched panel).</summary>

@@ -20,6 +20,9 @@ public sealed class Scene
     public string Name { get; }
     /// <summary>-1 for scenes outside the build list (the persistent set, test scenes).</summary>
     public int BuildIndex { get; }
+    /// <summary>Why the scene's build threw (the exception's type and message), or null when it was built whole.
+    /// A scene whose build failed still comes to life with what was built before the failure.</summary>
+    public string? BuildFailure { get; internal set; }
     /// <summary>Objects of a live scene take part in the frame; a scene under construction is not live yet.</summary>
     public bool IsLive { get; private set; }
     /// <summary>In creation order. Objects removed at the end of a frame leave the list when that removal pass ends.</summary>

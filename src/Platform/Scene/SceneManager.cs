@@ -194,7 +194,7 @@ public sealed class SceneManager
             try { stages = registry[scene.BuildIndex].Build(scene).GetEnumerator(); }
             catch (Exception e)
             {
-                ReportBuildFailure(name, e);
+                ReportBuildFailure(scene, e);
                 stages = Array.Empty<object>().GetEnumerator();
             }
             building = new StagedBuild(name, scene, stages);
@@ -216,13 +216,16 @@ public sealed class SceneManager
         try { return b.Stages.MoveNext(); }
         catch (Exception e)
         {
-            ReportBuildFailure(b.Name, e);
+            ReportBuildFailure(b.Scene, e);
             return false;
         }
     }
 
-    void ReportBuildFailure(string name, Exception e) =>
-        engine.Log.Error($"Building scene '{name}' failed: {e.GetType().Name}: {e.Message}", e);
+    void ReportBuildFailure(Scene scene, Exception e)
+    {
+        scene.BuildFailure = $"{e.GetType().Name}: {e.Message}";
+        engine.Log.Error($"Building scene '{scene.Name}' failed: {scene.BuildFailure}", e);
+    }
 
     /// <summary>Loads a scene right now; hosts use it for the first scene. A staged build of it that has
     /// finished is taken as it is; otherwise it is built whole here.</summary>
@@ -246,7 +249,7 @@ public sealed class SceneManager
             {
                 foreach (var _ in registry[index].Build(scene)) { }
             }
-            catch (Exception e) { ReportBuildFailure(name, e); }
+            catch (Exception e) { ReportBuildFailure(scene, e); }
         }
         scene.GoLive();
         engine.Log.Info($"Scene '{name}' loaded ({scene.Objects.Count} objects)");

@@ -28,6 +28,8 @@ public class LaunchCounterTests
     [InlineData(null, 1)]
     [InlineData(9, 10)]
     [InlineData(0, 1)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)] // the counter stops at its end: never a negative launch
     public void A_start_raises_the_counter_by_one_and_hands_the_prompt_the_new_count(int? stored, int expected)
     {
         using var host = Run(e => { if (stored is { } s) e.Settings.SetInt(GameManagerr.OpenCounterKey, s); });

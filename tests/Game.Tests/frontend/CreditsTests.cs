@@ -118,6 +118,45 @@ public class CreditsTests
         Assert.Equal(1, ended);
     }
 
+    public static TheoryData<string, string, Action<CreditsRoll>, string> NothingToRoll => new()
+    {
+        // case, the document, what the roll lacks, the warning's words
+        { "no entries", Doc(), _ => { }, "the credits document has no entries" },
+        { "no credit elements, only others", "<credits><note>later</note></credits>", _ => { }, "the credits document has no entries" },
+        { "no panel", Doc("<credit type=\"title\" data=\"x\" />"), r => r.Panel = null, "it has no panel to show its lines in" },
+        { "no template for any of its lines", Doc("<credit type=\"title\" data=\"a\" />", "<credit type=\"title\" data=\"b\" />"), r => r.TitleTemplate = null, "none of its remaining lines could be made" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NothingToRoll))]
+    public void A_roll_with_nothing_to_show_ends_at_once_for_listeners_added_before_and_after(string name, string document, Action<CreditsRoll> lacks, string warning)
+    {
+        using var h = Roll(document);
+        var roll = CreditsRoll.Instance!;
+        lacks(roll);
+        var before = 0;
+        roll.AddEndListener(_ => before++);
+        h.Step();
+        Assert.True(roll.Ended, name);
+        var after = 0;
+        roll.AddEndListener(_ => after++);
+        h.Step(10);
+        Assert.Equal((1, 1), (before, after));
+        var warnings = h.Engine.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
+        Assert.Equal($"The credits roll on 'canvas' ends at once: {warning}", Assert.Single(warnings));
+    }
+
+    [Theory]
+    [InlineData("<credits></credits>")]
+    [InlineData("<credits/>")]
+    public void The_credits_scene_with_an_empty_document_says_the_roll_finished_and_returns_to_the_menu(string document)
+    {
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1),
+            extraScenes: scenes => scenes.Register("Empty credits", s => CreditsScene.Build(s, document)), firstScene: "Empty credits");
+        Assert.True(f.RunUntilScene(Scenes.Menu, 5));
+        Assert.Equal(1, f.Log.Count("Credit roll finished!"));
+    }
+
     public static TheoryData<string, string> BadDocuments => new()
     {
         { Doc("<credit type=\"space\" data=\"three\" />"), "credit entry 1 (type \"space\")" },

@@ -42,17 +42,84 @@ public class LoadingScreenTests
         Assert.True(overlay.SceneObject.SurvivesSceneLoads);
     }
 
+    /// <summary>Runs until the overlay has brought the scene in and hidden again; the seconds of real time it took.</summary>
+    static double ThroughTheOverlay(FrontendFixture f, string scene)
+    {
+        var start = f.Engine.Time.RealTime;
+        Assert.True(f.Host.RunUntil(() => f.SceneName == scene && !ZRM_LoadingScreen.Instance!.SceneObject.ActiveSelf, 600),
+            $"still in '{f.SceneName}' after {f.Engine.Time.RealTime - start:0.0} s");
+        return f.Engine.Time.RealTime - start;
+    }
+
     [Fact]
-    public void At_time_scale_0_the_overlay_neither_fades_nor_lets_the_scene_in()
+    public void A_load_asked_for_while_paused_fades_in_real_time_and_the_scene_it_brings_in_runs()
     {
         using var f = Fixture();
         f.Engine.Time.TimeScale = 0f;
-        ZRM_LoadingScreen.LoadScene(Target, Template(f));
-        f.Host.RunSeconds(3);
-        Assert.Equal(Scenes.Menu, f.SceneName);
-        Assert.Equal(0f, ZRM_LoadingScreen.Instance!.status!.Color.A);
-        f.Engine.Time.TimeScale = 1f;
-        Assert.True(f.RunUntilScene(Target, 100));
+        Assert.True(ZRM_LoadingScreen.LoadScene(Target, Template(f)));
+        f.Host.Step(30);
+        Assert.Equal(Scenes.Menu, f.SceneName); // the paused scene stays under the overlay until it is opaque
+        Assert.InRange(ZRM_LoadingScreen.Instance!.status!.Color.A, 0.5f, 0.7f);
+        Assert.InRange(ThroughTheOverlay(f, Target), 1.0, 1.3);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.True(ZRM_LoadingScreen.LoadScene(Scenes.Menu, Template(f))); // and the next load is taken
+        ThroughTheOverlay(f, Scenes.Menu);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void An_overlay_that_could_never_fade_is_given_the_default_speed_with_one_warning(float speed)
+    {
+        using var f = Fixture();
+        var template = LoadingOverlay.BuildTemplate(f.Engine.Scenes.ActiveScene);
+        template.GetComponent<ZRM_LoadingScreen>()!.animationSpeed = speed;
+        Assert.True(ZRM_LoadingScreen.LoadScene(Target, template));
+        Assert.InRange(ThroughTheOverlay(f, Target), 1.55, 1.75); // two fades of 0.8 s
+        Assert.Equal(ZRM_LoadingScreen.DefaultAnimationSpeed, ZRM_LoadingScreen.Instance!.animationSpeed);
+        Assert.True(ZRM_LoadingScreen.LoadScene(Scenes.Menu, ZRM_LoadingScreen.Instance.SceneObject));
+        ThroughTheOverlay(f, Scenes.Menu);
+        var warnings = f.Log.Lines.Where(l => l.Level == Platform.Logging.LogLevel.Warning).Select(l => l.Text).ToList();
+        Assert.Equal($"The loading overlay '{LoadingOverlay.TemplateName}' has an animationSpeed of {speed.ToString(System.Globalization.CultureInfo.InvariantCulture)}; 1.25 is used", Assert.Single(warnings));
+    }
+
+    const string Broken = "Broken", BrokenToo = "Broken too";
+
+    static FrontendFixture WithBrokenScenes(string firstScene) =>
+        new(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: firstScene, extraScenes: scenes =>
+        {
+            scenes.AsyncLoadFrames = 1;
+            scenes.Register(Target, s => s.CreateObject("target marker"));
+            foreach (var name in new[] { Broken, BrokenToo })
+                scenes.Register(name, s =>
+                {
+                    s.CreateObject("half built");
+                    throw new InvalidOperationException("the house fell down");
+                });
+        });
+
+    public static TheoryData<string, string, string, string> BuildFailures => new()
+    {
+        // case, the scene the change leaves, the scene asked for (its build throws), where it ends
+        { "from the menu: back to the menu", Scenes.Menu, Broken, Scenes.Menu },
+        { "from another scene: back to that scene", Target, Broken, Target },
+        { "again into the scene it is in: to the menu", Broken, Broken, Scenes.Menu },
+        { "from a scene whose build failed too: to the menu", BrokenToo, Broken, Scenes.Menu },
+    };
+
+    [Theory, MemberData(nameof(BuildFailures))]
+    public void A_scene_whose_build_throws_is_logged_and_left_for_the_scene_the_change_came_from_or_the_menu(string name, string from, string broken, string end)
+    {
+        using var f = WithBrokenScenes(from);
+        Assert.True(ZRM_LoadingScreen.LoadScene(broken, Template(f)), name);
+        ThroughTheOverlay(f, end);
+        Assert.Null(f.Engine.Scenes.ActiveScene.BuildFailure);
+        Assert.True(f.Log.Contains($"Building scene '{broken}' failed: InvalidOperationException: the house fell down", Platform.Logging.LogLevel.Error), name);
+        Assert.True(f.Log.Contains($"brought in scene '{broken}', whose build failed; going back to '{end}'", Platform.Logging.LogLevel.Error), name);
+        Assert.True(ZRM_LoadingScreen.LoadScene(Target, Template(f)), name);
+        ThroughTheOverlay(f, Target);
     }
 
     [Fact]

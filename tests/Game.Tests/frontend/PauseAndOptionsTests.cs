@@ -66,17 +66,33 @@ public class PauseAndOptionsTests
         Assert.False(f.Engine.Screen.CursorLocked);
     }
 
-    [Fact]
-    public void A_scene_change_to_an_unknown_scene_leaves_the_house_running_with_an_error()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_change_to_an_unknown_scene_changes_nothing_but_the_log(bool paused)
     {
         using var f = House();
-        var s = Setting(f);
-        s.pause();
-        s.sahnegit("Nowhere");
+        if (paused) f.Host.Tap(Key.Escape);
+        var ads = Interstitials.Requests;
+        Setting(f).sahnegit("Nowhere");
         f.Host.Step(3);
         Assert.Equal(Scenes.Game, f.SceneName);
         Assert.True(f.Log.Contains("Scene 'Nowhere' couldn't be loaded", LogLevel.Error));
+        // Paused, it stays paused under its panel; running, it keeps running. No ad for a change that did not happen.
+        Assert.Equal((paused ? 0f : 1f, paused, paused, ads),
+            (f.Engine.Time.TimeScale, f.Object(PauseMenu.PanelName).ActiveSelf, BusyFlags.Paused, Interstitials.Requests));
+    }
+
+    [Fact]
+    public void A_scene_change_through_the_loading_overlay_while_paused_reaches_the_menu_running()
+    {
+        using var f = House();
+        f.Host.Tap(Key.Escape);
+        Assert.True(PauseManager.Instance!.LoadScene(Scenes.Menu));
+        Assert.True(f.RunUntilScene(Scenes.Menu, 90));
         Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.False(BusyFlags.Paused);
+        Assert.True(f.Host.RunUntil(() => !ZRM_LoadingScreen.Instance!.SceneObject.ActiveSelf, 90));
     }
 
     [Fact]

@@ -205,6 +205,38 @@ public class DoorTests
         Assert.True(DoorFixture.Angle(f.Rotation, Vector3.Zero) < 0.01f);
     }
 
+    [Theory]
+    [InlineData("switched off half way through its swing", 0.5f)]
+    [InlineData("swung while switched off", 0f)]
+    public void A_door_switched_off_is_not_left_busy_and_swings_again_once_back(string name, float swungBefore)
+    {
+        using var f = new DoorFixture();
+        var door = f.Door.SceneObject;
+        if (swungBefore > 0f)
+        {
+            f.Door.kapiac();
+            f.Step(DoorFixture.Frames(swungBefore));
+            door.SetActive(false);
+        }
+        else
+        {
+            door.SetActive(false);
+            f.Door.kapiac();
+        }
+        Assert.False(f.Door.performing, name);
+        f.Step(DoorFixture.Frames(1f) + 1);
+        door.SetActive(true);
+        f.Step();
+        Assert.False(f.Door.performing, name); // what the look manager asks before it moves a door
+        Assert.True(DoorFixture.Angle(f.Rotation, DoorFixture.OpenRotation) < 0.01f, name); // the turn caught up
+        f.Door.kapiac();
+        Assert.True(f.Door.performing, name);
+        f.Step(DoorFixture.Frames(1f) + 1);
+        Assert.False(f.Door.performing, name);
+        Assert.True(DoorFixture.Angle(f.Rotation, Vector3.Zero) < 0.01f, name);
+        Assert.DoesNotContain(f.Host.Engine.Log.Lines, l => l.Level >= Platform.Logging.LogLevel.Warning);
+    }
+
     [Fact]
     public void The_kit_reaches_the_door_by_message_name()
     {

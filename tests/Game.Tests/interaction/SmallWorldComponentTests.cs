@@ -49,6 +49,21 @@ public class SmallWorldComponentTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_delay_that_is_no_finite_number_opens_the_link_at_once_with_a_warning(float delay)
+    {
+        ZRM_OpenLinkOnClick link = null!;
+        using var h = Host(s => link = s.CreateObject("Store button").AddComponent<ZRM_OpenLinkOnClick>(l => { l.URL = "https://fifteen-nights.example/store"; l.Delay = delay; }));
+        link.StartLink();
+        Assert.Equal(new[] { "https://fifteen-nights.example/store" }, h.Engine.Services.OpenedLinks);
+        var warning = Assert.Single(Warnings(h)).Text;
+        Assert.Contains("'Store button'", warning);
+        Assert.Contains(delay.ToString(System.Globalization.CultureInfo.InvariantCulture), warning);
+    }
+
+    [Theory]
     [InlineData("http://fifteen-nights.example/")]
     [InlineData("file:///etc/passwd")]
     [InlineData("not a link")]

@@ -27,6 +27,24 @@ public sealed class CreatureBadInputTests
             new[] { CreatureState.Feeding, CreatureState.Idle }, "no way on the walk graph" },
     };
 
+    [Theory]
+    [InlineData(-500)]
+    [InlineData(0)]
+    [InlineData(int.MinValue)]
+    public void A_hit_of_no_damage_or_less_neither_staggers_nor_heals_it_and_is_named_once(int damage)
+    {
+        using var f = new CreatureFixture(new() { PlayerAt = new(0, 0, -40) });
+        f.RunSeconds(0.2);
+        var health = f.Creature.Health;
+        f.Shoot(damage);
+        f.Shoot(damage);
+        f.RunSeconds(0.3);
+        Assert.Equal((CreatureState.Patrol, health, 0), (f.State, f.Creature.Health, f.Creature.Hits));
+        Assert.DoesNotContain(f.StateLines, l => l.Contains("Stagger", StringComparison.Ordinal));
+        var warning = Assert.Single(f.Engine.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal($"Creature 'Creature': refused a hit of {damage} damage", warning.Text);
+    }
+
     static WalkGraph Upstairs()
     {
         var g = new WalkGraph();

@@ -96,6 +96,20 @@ public class GameManagerTests
         for (var i = 0; i < 5; i++) Assert.True(frames[i].Transform.Position.Y < anchors[i].Y - 0.3f, $"cerceve{i + 1} did not drop");
     }
 
+    [Theory]
+    [InlineData(15, 16)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)] // the count stops at its end, never a negative night
+    public void The_level_control_volume_raises_the_night_by_one_up_to_the_counters_end(int night, int after)
+    {
+        using var f = new GameSceneFixture();
+        f.Story.leveldeger = night;
+        f.Enter("levelkontrol");
+        Assert.Equal(after, f.Story.leveldeger);
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Story.leveltxt!.Value);
+        Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void The_pause_holds_the_night_7_props_until_time_runs_again()
     {

@@ -196,6 +196,29 @@ public sealed class WeaponSlotTests
         Assert.Equal(clip is PlayerHands.WalkClip or PlayerHands.RunClip or PlayerHands.IdleClip, moved);
     }
 
+    public static TheoryData<string, int, int, int, bool> AmmoBoxes => new()
+    {
+        // case, the reserve before, the amount handed to AddAmmos, the reserve after, whether a warning names the pistol
+        { "a box of 3", 5, 3, 8, false },
+        { "an empty box", 5, 0, 5, false },
+        { "a negative count takes nothing away", 5, -6, 5, true },
+        { "the least count there is", 0, int.MinValue, 0, true },
+        { "a box past the counter's end fills the reserve to it", int.MaxValue - 2, 10, int.MaxValue, false },
+    };
+
+    [Theory, MemberData(nameof(AmmoBoxes))]
+    public void AddAmmos_adds_to_the_pistols_reserve_and_never_takes_it_below_zero_or_round_past_its_end(string name, int before, int ammo, int after, bool warned)
+    {
+        using var f = new HandsFixture(flashlightInHand: false);
+        f.TakeWeapons();
+        f.Pistol.magazines = before;
+        f.Weapons.AddAmmos(ammo);
+        Assert.Equal(after, f.Pistol.magazines);
+        var problems = f.Problems.Select(l => l.Text).ToList();
+        if (warned) Assert.Contains($"refused {ammo} ammunition", Assert.Single(problems), StringComparison.Ordinal);
+        else Assert.True(problems.Count == 0, $"{name}: {string.Join(" | ", problems)}");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

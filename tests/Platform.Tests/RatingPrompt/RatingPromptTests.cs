@@ -34,6 +34,34 @@ public class RatingPromptTests
         Assert.True(asked.SequenceEqual(seen), $"{name}: asked at {string.Join(",", seen)}");
     }
 
+    const int Max = int.MaxValue;
+
+    public static TheoryData<string, int, int, int[]> AtTheCountersEnd => new()
+    {
+        // case, the first launch's count, launches run (the count stops at its end), launches at which it asks
+        // when every ask is answered "later"
+        { "later near the end: once more five launches on, then the reminder lies past the end", Max - 10, 16, new[] { Max - 10, Max - 5 } },
+        { "later with the reminder past the end: never again", Max - 2, 8, new[] { Max - 2 } },
+        { "later with the reminder on the end: never again, the count stays there", Max - 5, 8, new[] { Max - 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(AtTheCountersEnd))]
+    public void At_the_end_of_the_launch_count_later_does_not_turn_into_asking_at_every_launch(string name, int first, int launches, int[] asked)
+    {
+        var state = RatingPromptRules.Initial;
+        var seen = new List<int>();
+        var launch = first;
+        for (var i = 0; i < launches; i++, launch = Numbers.Saturating.Add(launch, 1))
+        {
+            if (!RatingPromptRules.ShouldAsk(state, launch)) continue;
+            seen.Add(launch);
+            state = RatingPromptRules.After(state, RatingAnswer.Later, launch);
+            Assert.True(state.NextAsk > launch || state.NextAsk == Max, $"{name}: later at {launch} keeps {state.NextAsk}");
+        }
+        Assert.True(asked.SequenceEqual(seen), $"{name}: asked at {string.Join(",", seen)}");
+    }
+
     [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
@@ -80,18 +108,23 @@ public class RatingPromptTests
         Assert.False(prompt.IsOpen);
     }
 
-    [Fact]
-    public void Escape_is_later_and_the_prompt_asks_again_five_launches_on()
+    [Theory]
+    [InlineData(3, 8, true)]
+    [InlineData(Max - 1, Max, false)] // the reminder past the count's end: kept at the end, never due
+    public void Escape_is_later_and_the_prompt_asks_again_five_launches_on(int launch, int nextAsk, bool asksThen)
     {
         using var f = new Fixture();
         var prompt = f.Create("Prompt").AddComponent<RatingPrompt.RatingPrompt>();
-        prompt.Init(3);
+        prompt.Init(launch);
         f.Step();
         f.Host.Tap(Key.Escape);
         Assert.False(prompt.IsOpen);
-        Assert.Equal((0, 8), (f.Engine.Settings.GetInt(RatingPrompt.RatingPrompt.DoneKey), f.Engine.Settings.GetInt(RatingPrompt.RatingPrompt.NextAskKey)));
+        Assert.Equal((0, nextAsk), (f.Engine.Settings.GetInt(RatingPrompt.RatingPrompt.DoneKey), f.Engine.Settings.GetInt(RatingPrompt.RatingPrompt.NextAskKey)));
         Assert.Empty(f.Engine.Services.OpenedLinks);
         f.Host.Tap(Key.Escape); // closed: a later Escape is not an answer
-        Assert.Equal(8, f.Engine.Settings.GetInt(RatingPrompt.RatingPrompt.NextAskKey));
+        Assert.Equal(nextAsk, f.Engine.Settings.GetInt(RatingPrompt.RatingPrompt.NextAskKey));
+        prompt.Init(nextAsk);
+        f.Step();
+        Assert.Equal(asksThen, prompt.IsOpen);
     }
 }

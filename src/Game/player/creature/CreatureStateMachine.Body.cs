@@ -15,18 +15,24 @@ public sealed partial class CreatureStateMachine
     /// <summary>
     /// A hit (from a firearm or the knife): health falls and it staggers; at 0, or while its cinematic flag
     /// is set, it falls into its ragdoll, the hit part pushed along <paramref name="force"/>. A creature
-    /// already in its ragdoll is only pushed.
+    /// already in its ragdoll is only pushed. A hit of 0 damage or less does nothing (a warning, once).
     /// </summary>
     public void TakeDamage(Vector3 position, Vector3 force, int damage, RigidBody? bodyPart, int hitDirection)
     {
+        if (damage <= 0)
+        {
+            // A weapon with no damage set (or a negative one) neither heals nor staggers it; one warning names it.
+            WarnOnce(Warned.BadDamage, $"refused a hit of {damage} damage");
+            return;
+        }
         hits++;
         if (state == CreatureState.Ragdoll)
         {
-            if (health > 0) health = (int)Math.Max(0L, (long)health - Math.Max(0, damage));
+            if (health > 0) health = (int)Math.Max(0L, (long)health - damage);
             Push(bodyPart, force);
             return;
         }
-        health = (int)Math.Max(0L, (long)health - Math.Max(0, damage));
+        health = (int)Math.Max(0L, (long)health - damage);
         // Being shot tells it where the shooter is.
         if (Target != null)
         {

@@ -119,7 +119,7 @@ public sealed partial class CreatureStateMachine : Component, ICreatureStateMach
     [NotCopied] Flashlight? targetFlashlight;
 
     [Flags]
-    enum Warned { None = 0, NoWaypoints = 1, NoPath = 2, TargetGone = 4, NoBodyParts = 8, BadWaypoint = 16, NoAnimation = 32 }
+    enum Warned { None = 0, NoWaypoints = 1, NoPath = 2, TargetGone = 4, NoBodyParts = 8, BadWaypoint = 16, NoAnimation = 32, BadDamage = 64 }
 
     public CreatureState State => state;
     public int Health => health;
