@@ -50,8 +50,8 @@ internal sealed unsafe class XButtonEvents : IDisposable
     {
         problem = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) { problem = "not an X11 system"; return null; }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) { problem = "libX11 is not installed"; return null; }
-        if (!NativeLibrary.TryLoad("libXi.so.6", out var xi)) { problem = "libXi is not installed"; return null; }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) { problem = "libX11 (libX11.so.6) could not be loaded"; return null; }
+        if (!NativeLibrary.TryLoad("libXi.so.6", out var xi)) { problem = "libXi (libXi.so.6) could not be loaded"; return null; }
         string[] x11Calls = ["XOpenDisplay", "XCloseDisplay", "XDefaultRootWindow", "XQueryExtension", "XGetPointerMapping", "XFlush",
             "XPending", "XNextEvent", "XGetEventData", "XFreeEventData"];
         foreach (var call in x11Calls)
