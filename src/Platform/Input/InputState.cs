@@ -15,7 +15,12 @@ namespace Platform.Input;
 /// that one frame and never held, so a reader of presses sees it once and a reader of held state not at all;</item>
 /// <item>a held button let go and pressed again between two reads: released, pressed and held in that frame.</item>
 /// </list>
-/// Two presses of one button between two reads are one press (pressed is a flag, not a count).
+/// Two presses of one button between two reads are one press (pressed is a flag, not a count). Pad buttons and
+/// axes have no events: they are read by their state at each read.
+///
+/// A mouse press the UI took (<see cref="ConsumeMouseButton"/>) is hidden from the game with its hold and its
+/// release, also when it was released within its frame. A new press of that button ends the hiding at once, so
+/// the frame of a let-go-and-pressed-again shows the game the old press's release beside the new press.
 /// </summary>
 public sealed class InputState
 {

@@ -185,4 +185,30 @@ public class InputEventTests
         f.Step(4);
         Assert.Equal(new[] { "", "mouse Left down", "mouse Left up", "" }, seen);
     }
+
+    [Fact]
+    public void Reading_a_frames_events_and_presses_allocates_nothing()
+    {
+        using var f = WithTable();
+        var counter = f.Create("Counter").AddComponent<Counter>(x => x.Read = i => (i.GetButtonDown(Shoot) || i.GetKeyDown(Key.E), i.GetButton(Use), i.GetButtonUp(Use)));
+        void Play()
+        {
+            for (var n = 0; n < 10; n++)
+            {
+                f.Host.TapWithinFrame(Key.E);
+                f.Host.TapWithinFrame(MouseButton.Left);
+                f.Host.Hold(Key.E);
+                f.Host.Hold(MouseButton.Right);
+                f.Step(2);
+                f.Host.Release(Key.E);
+                f.Host.Release(MouseButton.Right);
+                f.Step();
+            }
+        }
+        Play(); // the lists grow to what a frame needs once
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, counter.Downs); // each round: the tap of E, the click, the hold of E
+    }
 }
