@@ -12,6 +12,10 @@ namespace Platform.Desktop;
 /// frame between BeginDrawing and EndDrawing, and owns the world renderer and the overlay. Also the
 /// window's own keys: F11 and Alt+Enter toggle borderless full screen, F12 saves a screenshot.
 ///
+/// Presses come as events, so one let go before the frame reads it still counts: keys from raylib's queue of
+/// presses, mouse buttons from the X server's own button events (<see cref="XButtonEvents"/>; where it cannot
+/// listen, one line says so and the buttons are read from raylib's state, which misses such clicks).
+///
 /// Settings it reads (settings store): "video.vsync" (1 on, 0 off; default 1) and "video.frameCap"
 /// (frames per second, 0 for none; default 0).
 /// </summary>
@@ -44,6 +48,10 @@ public sealed class DesktopHost
     Task<bool>? startingAlongside;
     Task<string?>? audioOpening;
     readonly StartTrace? trace;
+    XButtonEvents? buttonEvents;
+    readonly MouseButtonTracker buttons = new();
+    readonly bool[] windowButtons = new bool[(int)MouseButton.Count];
+    int reportedCorrections;
 
     DesktopHost(Engine engine, DesktopRunOptions options)
     {
@@ -93,6 +101,9 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
         Raylib.SetWindowMinSize(320, 180);
+        buttonEvents = XButtonEvents.Open(out var noButtonEvents);
+        if (buttonEvents is null)
+            engine.Log.Warning($"Mouse clicks shorter than a frame will be missed: the X server's button events cannot be read ({noButtonEvents}).");
         textures = new TextureCache();
         try
         {
@@ -124,6 +135,7 @@ public sealed class DesktopHost
             catch (Exception) { } // already on its way out: the first failure is the one that counts
             if (audioOpening != null && AudioOpened() is null) Raylib.CloseAudioDevice(); // opened, never used
             if (cursorCaptured) Raylib.EnableCursor();
+            buttonEvents?.Dispose();
             renderer?.Dispose();
             textures.Dispose();
             engine.Overlay = null!;
@@ -139,6 +151,7 @@ public sealed class DesktopHost
         {
             ApplyFrameCap();
             ApplyDisplaySettings();
+            ReadPresses();
             HandleWindowKeys(out var screenshotNow);
             UpdateScreen();
             ApplyCursor();
@@ -269,14 +282,34 @@ public sealed class DesktopHost
         cursorCaptured = want;
     }
 
+    /// <summary>The keys' and mouse buttons' state and their presses and releases since the last frame.</summary>
+    void ReadPresses()
+    {
+        var d = engine.Input.Device;
+        // Raylib's queue keeps every press of the frame, also one already let go; the input state adds the ups.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (RaylibConvert.KeyOf(code) is var key && key != Key.None) d.Events.Add(InputEvent.OfKey(key, true));
+        var keys = RaylibConvert.Keys;
+        for (var k = 1; k < keys.Length; k++) d.Keys[k] = Raylib.IsKeyDown(keys[k]);
+
+        windowButtons[(int)MouseButton.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        windowButtons[(int)MouseButton.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        windowButtons[(int)MouseButton.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        if (buttonEvents is null)
+        {
+            windowButtons.CopyTo(d.MouseButtons, 0);
+            return;
+        }
+        buttonEvents.Read(buttons);
+        buttons.Write(d, acceptPresses: cursorCaptured || Raylib.IsCursorOnScreen(), windowButtons);
+        if (buttons.Corrections > 0 && reportedCorrections == 0)
+            engine.Log.Warning("Mouse: the window saw a button change that the X server's button events had not brought; it was taken from the window.");
+        reportedCorrections = buttons.Corrections;
+    }
+
     void ReadInput()
     {
         var d = engine.Input.Device;
-        var keys = RaylibConvert.Keys;
-        for (var k = 1; k < keys.Length; k++) d.Keys[k] = Raylib.IsKeyDown(keys[k]);
-        d.MouseButtons[(int)MouseButton.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        d.MouseButtons[(int)MouseButton.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        d.MouseButtons[(int)MouseButton.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
 
         // Raylib reports the mouse in screen units; the game works in render pixels (they differ on high-DPI screens).
         var scale = new Vector2(engine.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()), engine.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
@@ -310,15 +343,28 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>F11 and Alt+Enter, F12: from the frame's presses (<see cref="ReadPresses"/>), so a quick tap counts.</summary>
     void HandleWindowKeys(out bool screenshot)
     {
+        screenshot = false;
+        var toggle = false;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        foreach (var e in engine.Input.Device.Events)
+        {
+            if (!e.Down || e.Control != InputControl.Key) continue;
+            switch (e.Key)
+            {
+                case Key.LeftAlt or Key.RightAlt: alt = true; break;
+                case Key.F11: toggle = true; break;
+                case Key.Enter when alt: toggle = true; break;
+                case Key.F12: screenshot = true; break;
+            }
+        }
+        if (toggle)
         {
             ToggleBorderless();
             engine.Settings.SetInt(DisplayModeKey, borderless ? 1 : 0);
         }
-        screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 
     /// <summary>

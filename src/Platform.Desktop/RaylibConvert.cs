@@ -14,6 +14,18 @@ internal static class RaylibConvert
     /// <summary>Raylib's key for each <see cref="Key"/>, by index.</summary>
     public static readonly RL.KeyboardKey[] Keys = BuildKeys();
 
+    /// <summary>Our key for a raylib key code (from its queue of presses); <see cref="Key.None"/> for a key we do not name.</summary>
+    public static Key KeyOf(int raylibKey) => (uint)raylibKey < (uint)KeysByCode.Length ? KeysByCode[raylibKey] : Key.None;
+
+    static readonly Key[] KeysByCode = BuildKeysByCode();
+
+    static Key[] BuildKeysByCode()
+    {
+        var byCode = new Key[Keys.Max(k => (int)k) + 1];
+        for (var k = Key.None + 1; k < Key.Count; k++) byCode[(int)Keys[(int)k]] = k;
+        return byCode;
+    }
+
     static RL.KeyboardKey[] BuildKeys()
     {
         var map = new RL.KeyboardKey[(int)Key.Count];

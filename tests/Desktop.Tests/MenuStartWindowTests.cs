@@ -116,11 +116,15 @@ public class MenuStartWindowTests
 /// <summary>A fact that needs a display and xdotool; skipped with the reason where they are missing (except on CI).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute() => Skip = SkipReason();
+
+    /// <summary>Why a test of real X input cannot run here, or null (always null on CI, where it must run).</summary>
+    internal static string? SkipReason()
     {
         var problem = Platform.Desktop.DisplayCheck.Problem() ?? (OnPath("xdotool") && OnPath("import") ? null : "xdotool or imagemagick is not installed");
-        if (problem != null && Environment.GetEnvironmentVariable("CI") != "true")
-            Skip = $"needs a display and xdotool ({problem}); .ci/run runs the suite under xvfb-run";
+        return problem != null && Environment.GetEnvironmentVariable("CI") != "true"
+            ? $"needs a display and xdotool ({problem}); .ci/run runs the suite under xvfb-run"
+            : null;
     }
 
     static bool OnPath(string tool) =>

@@ -88,7 +88,8 @@ public sealed partial class ZRM_FireWeapon
                 }
                 if (bulletsLeft > 0) isFiring = true;
             }
-            if (Input.GetButton(GameInput.WeaponShoot) && currentMode == fireMode.auto)
+            // Held, or a click let go before the frame read it: that still fires its round.
+            if (currentMode == fireMode.auto && (Input.GetButton(GameInput.WeaponShoot) || Input.GetButtonDown(GameInput.WeaponShoot)))
             {
                 FireSemi();
                 if (bulletsLeft > 0) isFiring = true;

@@ -27,7 +27,8 @@ public sealed class HouseAdScreen : Component
 
     double elapsed;
     bool gateClosed, inputWasEnabled, reopenPending, cursorPending, cursorApplied, cursorWasLocked;
-    bool escapeHeld, submitHeld, mouseHeld;
+    bool padBackHeld, padSubmitHeld;
+    long shownInFrame;
     UIRect? pressedControl;
 
     const float CardWidth = 760f, ProgressWidth = 700f;
@@ -123,8 +124,10 @@ public sealed class HouseAdScreen : Component
         reopenPending = false;
         cursorPending = true;
         Engine.UI.Focus(null);
-        // A key already down when the ad appears (the Escape that paused) is not a press on the ad.
-        ReadDevice(out escapeHeld, out submitHeld, out mouseHeld);
+        // A key already down when the ad appears (the Escape that paused) is not a press on the ad: only presses
+        // of later frames count, and a pad button held now counts once let go and pressed again.
+        shownInFrame = Time.FrameCount;
+        ReadPad(out padBackHeld, out padSubmitHeld);
         pressedControl = null;
     }
 
@@ -163,28 +166,39 @@ public sealed class HouseAdScreen : Component
         Refresh();
         if (ad is HouseRewardedAd rewarded && elapsed >= Network!.Config.RewardedSeconds - 1e-6) rewarded.Earn();
 
-        ReadDevice(out var escape, out var submit, out var mouse);
-        var escapePressed = escape && !escapeHeld;
-        var submitPressed = submit && !submitHeld;
-        var mousePressed = mouse && !mouseHeld;
-        var mouseReleased = !mouse && mouseHeld;
-        escapeHeld = escape;
-        submitHeld = submit;
-        mouseHeld = mouse;
+        // The gate keeps the game's reads shut: the ad reads the frame's events (a tap within one frame counts)
+        // and the pad's state itself.
+        var events = Input.Events;
+        var fresh = Time.FrameCount != shownInFrame;
+        ReadPad(out var padBack, out var padSubmit);
+        var escapePressed = (fresh && events.Contains(InputEvent.OfKey(Key.Escape, true))) || (padBack && !padBackHeld);
+        var submitPressed = (fresh && events.Contains(InputEvent.OfKey(Key.Enter, true))) || (padSubmit && !padSubmitHeld);
+        padBackHeld = padBack;
+        padSubmitHeld = padSubmit;
 
+        // A click is a press and a release over the same control; both may come within one frame, and a release
+        // may be followed by the next press before the frame's read.
         var pointer = Input.Device.MousePosition;
-        if (mousePressed) pressedControl = Under(pointer);
-        if (mouseReleased)
-        {
-            var released = pressedControl;
-            pressedControl = null;
-            if (released != null && released == Under(pointer))
-            {
-                if (released == linkRect && ad.Creative.Link is { } link) Engine.Services.OpenUrl(link);
-                else if (released == closeRect && Closable) { CloseByPlayer(); return; }
-            }
-        }
+        if (events.Contains(InputEvent.OfMouse(MouseButton.Left, false)) && pressedControl != null && Clicked(ad, pointer)) return;
+        if (fresh && events.Contains(InputEvent.OfMouse(MouseButton.Left, true))) pressedControl = Under(pointer);
+        if (pressedControl != null && !Input.Device.MouseButtons[(int)MouseButton.Left] && Clicked(ad, pointer)) return;
         if ((escapePressed || submitPressed) && Closable) CloseByPlayer();
+    }
+
+    /// <summary>Ends the press of a control at the mouse's release: the link opens, the close control closes the ad
+    /// (true: the ad is gone).</summary>
+    bool Clicked(HouseFullScreenAd ad, Vector2 pointer)
+    {
+        var released = pressedControl;
+        pressedControl = null;
+        if (released is null || released != Under(pointer)) return false;
+        if (released == linkRect && ad.Creative.Link is { } link) Engine.Services.OpenUrl(link);
+        else if (released == closeRect && Closable)
+        {
+            CloseByPlayer();
+            return true;
+        }
+        return false;
     }
 
     protected override void OnAfterFrameTick()
@@ -210,12 +224,11 @@ public sealed class HouseAdScreen : Component
         return null;
     }
 
-    void ReadDevice(out bool escape, out bool submit, out bool mouse)
+    void ReadPad(out bool back, out bool submit)
     {
         var d = Input.Device;
-        escape = d.Keys[(int)Key.Escape] || d.PadButtons[(int)PadButton.B];
-        submit = d.Keys[(int)Key.Enter] || d.PadButtons[(int)PadButton.A];
-        mouse = d.MouseButtons[(int)MouseButton.Left];
+        back = d.PadButtons[(int)PadButton.B];
+        submit = d.PadButtons[(int)PadButton.A];
     }
 
     /// <summary>The countdown, the close control and the progress bar for the time on screen.</summary>

@@ -42,11 +42,12 @@ public sealed class HeadlessHost : IDisposable
     public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameDelta - 1e-9));
 
     // ---- scripted input: what the script sets holds until it changes it ----------------------------
+    // Keys and mouse buttons go in as the window's do: the state for the coming frame and its events.
 
-    public void Hold(Key key) => Device.Keys[(int)key] = true;
-    public void Release(Key key) => Device.Keys[(int)key] = false;
-    public void Hold(MouseButton b) => Device.MouseButtons[(int)b] = true;
-    public void Release(MouseButton b) => Device.MouseButtons[(int)b] = false;
+    public void Hold(Key key) => SetKey(key, true);
+    public void Release(Key key) => SetKey(key, false);
+    public void Hold(MouseButton b) => SetMouseButton(b, true);
+    public void Release(MouseButton b) => SetMouseButton(b, false);
     public void Hold(PadButton b) => Device.PadButtons[(int)b] = true;
     public void Release(PadButton b) => Device.PadButtons[(int)b] = false;
     public void SetPadAxis(PadAxis axis, float value) => Device.PadAxes[(int)axis] = value;
@@ -70,14 +71,45 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and lets go of the key before the next frame reads it (a tap shorter than a frame), then
+    /// steps that frame.</summary>
+    public void TapWithinFrame(Key key)
+    {
+        Hold(key);
+        Release(key);
+        Step();
+    }
+
+    /// <summary>Clicks the mouse button before the next frame reads it (a click shorter than a frame), then steps that frame.</summary>
+    public void TapWithinFrame(MouseButton b)
+    {
+        Hold(b);
+        Release(b);
+        Step();
+    }
+
+    void SetKey(Key key, bool held)
+    {
+        if (Device.Keys[(int)key] == held) return;
+        Device.Keys[(int)key] = held;
+        Device.Events.Add(InputEvent.OfKey(key, held));
+    }
+
+    void SetMouseButton(MouseButton b, bool held)
+    {
+        if (Device.MouseButtons[(int)b] == held) return;
+        Device.MouseButtons[(int)b] = held;
+        Device.Events.Add(InputEvent.OfMouse(b, held));
+    }
+
     /// <summary>Holds (or lets go of) the first source bound to a named button.</summary>
     public void SetButton(string name, bool held)
     {
         if (!Engine.Input.Bindings.Buttons.TryGetValue(name, out var sources) || sources.Count == 0)
             throw new ArgumentException($"no button named '{name}'", nameof(name));
         var s = sources[0];
-        if (s.Key != Key.None) Device.Keys[(int)s.Key] = held;
-        else if (s.Mouse is { } m) Device.MouseButtons[(int)m] = held;
+        if (s.Key != Key.None) SetKey(s.Key, held);
+        else if (s.Mouse is { } m) SetMouseButton(m, held);
         else if (s.Pad is { } p) Device.PadButtons[(int)p] = held;
         else if (s.PadAxisAbove is { } a) Device.PadAxes[(int)a] = held ? 1f : 0f;
     }

@@ -1,20 +1,41 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Input;
 
 /// <summary>
 /// What the game reads: named buttons and axes from <see cref="InputBindings"/>, keys and mouse buttons.
-/// Held, pressed and released are per frame: a press counts only in the frame the button went down.
 /// The host fills <see cref="Device"/> before each frame; <see cref="BeginFrame"/> turns it into this frame's view.
+///
+/// Held is the state at the frame's read. Pressed and released come from the frame's events
+/// (<see cref="Events"/>), so every press counts in exactly one frame, however short it was:
+/// <list type="bullet">
+/// <item>a press that lasts past the read: pressed in that frame, held until the frame that reads it up, released there;</item>
+/// <item>a press and its release both between two reads (a tap shorter than a frame): pressed and released in
+/// that one frame and never held, so a reader of presses sees it once and a reader of held state not at all;</item>
+/// <item>a held button let go and pressed again between two reads: released, pressed and held in that frame.</item>
+/// </list>
+/// Two presses of one button between two reads are one press (pressed is a flag, not a count). Pad buttons and
+/// axes have no events: they are read by their state at each read.
+///
+/// A mouse press the UI took (<see cref="ConsumeMouseButton"/>) is hidden from the game with its hold and its
+/// release, also when it was released within its frame. A new press of that button ends the hiding at once, so
+/// the frame of a let-go-and-pressed-again shows the game the old press's release beside the new press.
 /// </summary>
 public sealed class InputState
 {
     readonly DeviceState previous = new();
     readonly DeviceState current = new();
-    // Mouse buttons whose press the UI took: hidden from every read until the frame after their release.
+    // Mouse buttons whose press the UI took: hidden from every read until the frame after their release, or
+    // until the button is pressed anew.
     readonly bool[] consumed = new bool[(int)MouseButton.Count];
     // Real seconds each pad button has been held (its last hold's, once released).
     readonly float[] padHeldFor = new float[(int)PadButton.Count];
+    // This frame's edges of each key and mouse button, from its settled events.
+    readonly bool[] keyPressed = new bool[(int)Key.Count], keyReleased = new bool[(int)Key.Count];
+    readonly bool[] mousePressed = new bool[(int)MouseButton.Count], mouseReleased = new bool[(int)MouseButton.Count];
+    // Each key's and button's state while the events are walked, from the previous read's.
+    readonly bool[] keyWalk = new bool[(int)Key.Count], mouseWalk = new bool[(int)MouseButton.Count];
 
     /// <summary>Real seconds that part a tap of a pad button from a hold.</summary>
     public const float PadHoldSeconds = 0.5f;
@@ -22,7 +43,7 @@ public sealed class InputState
     public InputState(InputBindings? bindings = null) => Bindings = bindings ?? InputBindings.Defaults();
 
     public InputBindings Bindings { get; }
-    /// <summary>Written by the host (or a script) with the devices' state for the coming frame.</summary>
+    /// <summary>Written by the host (or a script) with the devices' state and events for the coming frame.</summary>
     public DeviceState Device { get; } = new();
     /// <summary>When false, every read answers "nothing" (a window that lost focus, a menu that takes the keys).</summary>
     public bool Enabled { get; set; } = true;
@@ -32,6 +53,12 @@ public sealed class InputState
     /// host cannot overwrite them.</summary>
     public event Action<DeviceState>? Scripting;
 
+    /// <summary>This frame's downs and ups of keys and mouse buttons, in order, whatever <see cref="Enabled"/> says:
+    /// the host's events made whole (a change of state the host or a script left without an event gets one at
+    /// the end; an up of a button already up is dropped; a down of one already down gets its missing up first),
+    /// so walking them from the previous frame's state gives this frame's.</summary>
+    public ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(current.Events);
+
     public Vector2 MousePosition => current.MousePosition;
     public Vector2 MouseDelta => Enabled ? current.MouseDelta : default;
 
@@ -40,6 +67,7 @@ public sealed class InputState
         current.CopyTo(previous);
         Scripting?.Invoke(Device);
         Device.CopyTo(current);
+        SettleEvents();
         Device.ClearTransient();
         for (var p = 0; p < padHeldFor.Length; p++)
         {
@@ -49,19 +77,54 @@ public sealed class InputState
             current.PadTaps[p] = !held && previous.PadButtons[p] && padHeldFor[p] < PadHoldSeconds;
         }
         for (var b = 0; b < consumed.Length; b++)
-            if (consumed[b] && !previous.MouseButtons[b]) consumed[b] = false; // the release frame has passed
+            if (consumed[b] && (!previous.MouseButtons[b] || mousePressed[b])) consumed[b] = false; // the release frame has passed, or a new press came
     }
 
-    /// <summary>False when no key, button, pad button or pad axis differs from the previous frame: then no
-    /// named button went down or up, and a reader of many names (a router of presses) can stop at once.</summary>
-    public bool AnyButtonChanged =>
-        Enabled && !(current.Keys.AsSpan().SequenceEqual(previous.Keys) && current.MouseButtons.AsSpan().SequenceEqual(previous.MouseButtons)
-            && current.PadButtons.AsSpan().SequenceEqual(previous.PadButtons) && current.PadAxes.AsSpan().SequenceEqual(previous.PadAxes));
+    /// <summary>Makes this frame's events from the device's, walked from the previous frame's state (see <see cref="Events"/>).</summary>
+    void SettleEvents()
+    {
+        Array.Copy(previous.Keys, keyWalk, keyWalk.Length);
+        Array.Copy(previous.MouseButtons, mouseWalk, mouseWalk.Length);
+        Array.Clear(keyPressed);
+        Array.Clear(keyReleased);
+        Array.Clear(mousePressed);
+        Array.Clear(mouseReleased);
+        current.Events.Clear();
+        foreach (var e in CollectionsMarshal.AsSpan(Device.Events))
+        {
+            var walk = e.Control == InputControl.Key ? keyWalk : mouseWalk;
+            var first = e.Control == InputControl.Key ? (int)Key.None + 1 : 0;
+            if (e.Code < first || e.Code >= walk.Length) continue; // no such control
+            if (!e.Down && !walk[e.Code]) continue; // already up
+            if (e.Down && walk[e.Code]) Settle(e with { Down = false }); // let go between the reads, then pressed again
+            Settle(e);
+        }
+        for (var k = 1; k < keyWalk.Length; k++)
+            if (keyWalk[k] != current.Keys[k]) Settle(InputEvent.OfKey((Key)k, current.Keys[k]));
+        for (var b = 0; b < mouseWalk.Length; b++)
+            if (mouseWalk[b] != current.MouseButtons[b]) Settle(InputEvent.OfMouse((MouseButton)b, current.MouseButtons[b]));
+    }
 
-    /// <summary>Hides this press of the mouse button (and its hold and release) from the game: the UI took it.</summary>
+    void Settle(InputEvent e)
+    {
+        current.Events.Add(e);
+        var isKey = e.Control == InputControl.Key;
+        (isKey ? keyWalk : mouseWalk)[e.Code] = e.Down;
+        if (e.Down) (isKey ? keyPressed : mousePressed)[e.Code] = true;
+        else (isKey ? keyReleased : mouseReleased)[e.Code] = true;
+    }
+
+    /// <summary>False when no key, button, pad button or pad axis went down or up this frame (no event, no pad
+    /// change): then no named button went down or up, and a reader of many names (a router of presses) can stop at once.</summary>
+    public bool AnyButtonChanged =>
+        Enabled && (current.Events.Count > 0
+            || !(current.PadButtons.AsSpan().SequenceEqual(previous.PadButtons) && current.PadAxes.AsSpan().SequenceEqual(previous.PadAxes)));
+
+    /// <summary>Hides this press of the mouse button (and its hold and release) from the game: the UI took it.
+    /// A press released within its own frame can be taken too.</summary>
     public void ConsumeMouseButton(MouseButton b)
     {
-        if (current.MouseButtons[(int)b]) consumed[(int)b] = true;
+        if (current.MouseButtons[(int)b] || mousePressed[(int)b]) consumed[(int)b] = true;
     }
 
     public bool IsMouseButtonConsumed(MouseButton b) => consumed[(int)b];
@@ -69,11 +132,13 @@ public sealed class InputState
     /// <summary>The device's mouse button, consumed or not (the UI follows its own press).</summary>
     public bool RawMouseButton(MouseButton b) => Enabled && current.MouseButtons[(int)b];
     /// <summary>A press of the mouse button this frame, even one the UI took (a key-rebinding wait reads it).</summary>
-    public bool RawMouseButtonDown(MouseButton b) => Enabled && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
+    public bool RawMouseButtonDown(MouseButton b) => Enabled && mousePressed[(int)b];
+    /// <summary>A release of the mouse button this frame, even of a press the UI took.</summary>
+    public bool RawMouseButtonUp(MouseButton b) => Enabled && mouseReleased[(int)b];
 
     public bool GetKey(Key k) => Enabled && current.Keys[(int)k];
-    public bool GetKeyDown(Key k) => Enabled && current.Keys[(int)k] && !previous.Keys[(int)k];
-    public bool GetKeyUp(Key k) => Enabled && !current.Keys[(int)k] && previous.Keys[(int)k];
+    public bool GetKeyDown(Key k) => Enabled && keyPressed[(int)k];
+    public bool GetKeyUp(Key k) => Enabled && keyReleased[(int)k];
 
     /// <summary>The pad button went down this frame.</summary>
     public bool GetPadButtonDown(PadButton b) => Enabled && current.PadButtons[(int)b] && !previous.PadButtons[(int)b];
@@ -81,12 +146,33 @@ public sealed class InputState
     public bool GetPadAxisDown(PadAxis a) => Enabled && current.PadAxes[(int)a] > 0.5f && previous.PadAxes[(int)a] <= 0.5f;
 
     public bool GetMouseButton(MouseButton b) => Enabled && !consumed[(int)b] && current.MouseButtons[(int)b];
-    public bool GetMouseButtonDown(MouseButton b) => Enabled && !consumed[(int)b] && current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
-    public bool GetMouseButtonUp(MouseButton b) => Enabled && !consumed[(int)b] && !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => Enabled && !consumed[(int)b] && mousePressed[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => Enabled && !consumed[(int)b] && mouseReleased[(int)b];
 
     public bool GetButton(string name) => Enabled && Held(name, current);
-    public bool GetButtonDown(string name) => Enabled && Held(name, current) && !Held(name, previous);
-    public bool GetButtonUp(string name) => Enabled && !Held(name, current) && Held(name, previous);
+
+    /// <summary>A source of the name was pressed this frame while no source held it at the previous frame's read
+    /// (pressing a second key of a name already held is no press), or the source that held it was let go and
+    /// pressed again within the frame.</summary>
+    public bool GetButtonDown(string name)
+    {
+        if (!Enabled || !Bindings.Buttons.TryGetValue(name, out var sources)) return false;
+        var wasHeld = Held(sources, previous);
+        foreach (var s in sources)
+            if (Pressed(s) && (!wasHeld || Held(s, previous))) return true;
+        return false;
+    }
+
+    /// <summary>A source of the name was let go this frame and no source holds it at this frame's read, or the
+    /// source let go was pressed again within the frame (the mirror of <see cref="GetButtonDown"/>).</summary>
+    public bool GetButtonUp(string name)
+    {
+        if (!Enabled || !Bindings.Buttons.TryGetValue(name, out var sources)) return false;
+        var isHeld = Held(sources, current);
+        foreach (var s in sources)
+            if (Released(s) && (!isHeld || Held(s, current))) return true;
+        return false;
+    }
 
     public bool HasButton(string name) => Bindings.Buttons.ContainsKey(name);
     public bool HasAxis(string name) => Bindings.Axes.ContainsKey(name);
@@ -120,17 +206,30 @@ public sealed class InputState
         return Math.Clamp(clamped, -1f, 1f) + mouse;
     }
 
-    bool Held(string name, DeviceState d)
+    bool Held(string name, DeviceState d) => Bindings.Buttons.TryGetValue(name, out var sources) && Held(sources, d);
+
+    bool Held(List<ButtonSource> sources, DeviceState d)
     {
-        if (!Bindings.Buttons.TryGetValue(name, out var sources)) return false;
         foreach (var s in sources)
-        {
-            if (s.Key != Key.None && d.Keys[(int)s.Key]) return true;
-            if (s.Mouse is { } m && d.MouseButtons[(int)m] && !consumed[(int)m]) return true;
-            if (s.Pad is { } p && (s.Gesture switch { PadGesture.Tap => d.PadTaps[(int)p], PadGesture.Hold => d.PadHolds[(int)p], _ => d.PadButtons[(int)p] })) return true;
-            if (s.PadAxisAbove is { } a && d.PadAxes[(int)a] > 0.5f) return true;
-            if (s.PadAxisBelow is { } below && d.PadAxes[(int)below] < -0.5f) return true;
-        }
+            if (Held(s, d)) return true;
         return false;
     }
+
+    bool Held(in ButtonSource s, DeviceState d) =>
+        (s.Key != Key.None && d.Keys[(int)s.Key])
+        || (s.Mouse is { } m && d.MouseButtons[(int)m] && !consumed[(int)m])
+        || (s.Pad is { } p && (s.Gesture switch { PadGesture.Tap => d.PadTaps[(int)p], PadGesture.Hold => d.PadHolds[(int)p], _ => d.PadButtons[(int)p] }))
+        || (s.PadAxisAbove is { } a && d.PadAxes[(int)a] > 0.5f)
+        || (s.PadAxisBelow is { } below && d.PadAxes[(int)below] < -0.5f);
+
+    // Keys and mouse buttons by their events (a tap within the frame counts); pad sources by their change of state.
+    bool Pressed(in ButtonSource s) =>
+        s.Key != Key.None ? keyPressed[(int)s.Key]
+        : s.Mouse is { } m ? mousePressed[(int)m] && !consumed[(int)m]
+        : Held(s, current) && !Held(s, previous);
+
+    bool Released(in ButtonSource s) =>
+        s.Key != Key.None ? keyReleased[(int)s.Key]
+        : s.Mouse is { } m ? mouseReleased[(int)m] && !consumed[(int)m]
+        : !Held(s, current) && Held(s, previous);
 }

@@ -40,10 +40,18 @@ internal sealed class UiPointer
         if (hover is Button b) b.IsHovered = true;
     }
 
-    /// <summary>Takes the presses over the UI from the world, starts and ends presses and drags; a press focuses its widget.</summary>
+    /// <summary>Takes the presses over the UI from the world, starts and ends presses and drags; a press focuses its widget.
+    /// A click is a press and a release of the left button over the same button, in one frame or across many.</summary>
     public void Press(InputState input, UiLayout layout, UiNavigation navigation)
     {
         var hover = Hovered;
+        var leftHeld = input.RawMouseButton(MouseButton.Left);
+        // A press under way ends at its release, also when the button went down again before this frame's read.
+        if (pressed != null && (input.RawMouseButtonUp(MouseButton.Left) || !leftHeld || pressed.IsDestroyed))
+        {
+            Follow(input, layout);
+            EndPress(hover, layout);
+        }
         if (OverUI)
         {
             for (var b = 0; b < (int)MouseButton.Count; b++)
@@ -51,7 +59,7 @@ internal sealed class UiPointer
                 if (!input.RawMouseButtonDown((MouseButton)b)) continue;
                 input.ConsumeMouseButton((MouseButton)b);
                 TookClick = true;
-                if (b == (int)MouseButton.Left && hover != null)
+                if (b == (int)MouseButton.Left && hover is { IsDestroyed: false })
                 {
                     pressed = hover;
                     navigation.Focused = hover;
@@ -63,21 +71,29 @@ internal sealed class UiPointer
 
         if (pressed != null)
         {
-            var leftHeld = input.RawMouseButton(MouseButton.Left);
-            if (pressed is Slider s && s.IsDragging && layout.CanFocus(s))
-                Drag(s, input.MousePosition, layout.Nodes[layout.IndexOf(s.SceneObject)]);
-            if (!leftHeld || pressed.IsDestroyed)
-            {
-                var released = pressed;
-                pressed = null;
-                if (released is Button btn)
-                {
-                    btn.IsPressed = false;
-                    if (hover == btn && layout.CanFocus(btn)) btn.Click();
-                }
-                if (released is Slider sl) sl.IsDragging = false;
-            }
+            Follow(input, layout);
+            // A press that began this frame and was let go before the read is a whole click.
+            if (!leftHeld || pressed.IsDestroyed) EndPress(hover, layout);
         }
+    }
+
+    /// <summary>A dragged slider follows the mouse.</summary>
+    void Follow(InputState input, UiLayout layout)
+    {
+        if (pressed is Slider s && s.IsDragging && layout.CanFocus(s))
+            Drag(s, input.MousePosition, layout.Nodes[layout.IndexOf(s.SceneObject)]);
+    }
+
+    void EndPress(Selectable? hover, UiLayout layout)
+    {
+        var released = pressed;
+        pressed = null;
+        if (released is Button btn)
+        {
+            btn.IsPressed = false;
+            if (hover == btn && layout.CanFocus(btn)) btn.Click();
+        }
+        if (released is Slider sl) sl.IsDragging = false;
     }
 
     static void Drag(Slider s, Vector2 mouse, in UiNode node)

@@ -55,6 +55,40 @@ public sealed class FireShootingTests
         Assert.Equal(1, perTick[0]); // the press after a long rest fires in its own tick
     }
 
+    // A click let go before the frame read it, in each mode, at a low and a usual frame rate: the rounds a
+    // press fires (a burst its three), never none and never twice.
+    public static TheoryData<fireMode, double, int> ShortClicks()
+    {
+        var data = new TheoryData<fireMode, double, int>();
+        foreach (var fps in new[] { 15.0, 60.0 })
+        {
+            data.Add(fireMode.semi, 1 / fps, 1);
+            data.Add(fireMode.auto, 1 / fps, 1);
+            data.Add(fireMode.burst, 1 / fps, 3);
+            data.Add(fireMode.shotgun, 1 / fps, 1);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(ShortClicks))]
+    public void A_click_shorter_than_a_frame_fires_what_a_press_fires(fireMode mode, double delta, int rounds)
+    {
+        using var f = new WeaponFixture(mode == fireMode.shotgun ? Shotgun : Rifle, w =>
+        {
+            Auto(w);
+            w.firstMode = mode;
+            w.fireRateFirstMode = 0.05f;
+            w.shotsPerBurst = 3;
+        }, x => x.Target("Wall", "Concrete", 10f, 20f), delta);
+        var before = f.Gun.BulletsLeft;
+        f.Host.TapWithinFrame(MouseButton.Left);
+        f.Host.RunSeconds(1);
+        Assert.Equal(rounds, before - f.Gun.BulletsLeft);
+        f.Host.TapWithinFrame(MouseButton.Left); // and the next click its own
+        f.Host.RunSeconds(1);
+        Assert.Equal(2 * rounds, before - f.Gun.BulletsLeft);
+    }
+
     [Fact]
     public void An_auto_hold_that_runs_dry_clicks_empty_at_most_every_fifth_of_a_second()
     {

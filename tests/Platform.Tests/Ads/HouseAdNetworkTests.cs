@@ -158,14 +158,26 @@ public class HouseAdNetworkTests
         { "Escape", f => f.Tap(Key.Escape) },
         { "pad B", f => f.Tap(PadButton.B) },
         { "Enter", f => f.Tap(Key.Enter) },
+        { "Escape within one frame", f => f.Host.TapWithinFrame(Key.Escape) },
+        { "Enter within one frame", f => f.Host.TapWithinFrame(Key.Enter) },
         { "a click on the close control", f =>
             {
-                // Where the close control is while shown (the second close clicks the same spot).
-                if (f.Engine.Scenes.Persistent.Find("Close")?.GetComponent<Platform.UI.UIRect>() is { } r)
-                    f.Host.SetMousePosition(r.ScreenRect.Center.X, r.ScreenRect.Center.Y);
+                OverClose(f);
                 f.Host.Tap(MouseButton.Left);
             } },
+        { "a click on the close control within one frame", f =>
+            {
+                OverClose(f);
+                f.Host.TapWithinFrame(MouseButton.Left);
+            } },
     };
+
+    // Where the close control is while shown (the second close clicks the same spot).
+    static void OverClose(AdsFixture f)
+    {
+        if (f.Engine.Scenes.Persistent.Find("Close")?.GetComponent<Platform.UI.UIRect>() is { } r)
+            f.Host.SetMousePosition(r.ScreenRect.Center.X, r.ScreenRect.Center.Y);
+    }
 
     [Theory]
     [MemberData(nameof(Closers))]

@@ -65,6 +65,59 @@ public class WidgetTests
         Assert.Equal(0, probe.ShootPresses + probe.MousePresses + probe.MouseReleases);
     }
 
+    public static TheoryData<string, int> ClickStyles => new()
+    {
+        { "within one frame", 15 }, { "within one frame", 60 },
+        { "held 100 ms", 15 }, { "held 100 ms", 60 },
+        { "let go and pressed again within one frame", 60 },
+    };
+
+    [Theory, MemberData(nameof(ClickStyles))]
+    public void A_click_on_a_button_clicks_it_once_however_short_and_the_world_sees_none_of_it(string style, int fps)
+    {
+        using var ui = new UiFixture();
+        ui.Host.FrameDelta = 1.0 / fps;
+        var clicks = 0;
+        ui.Button("Button", Vector2.Zero, onClick: () => clicks++);
+        var probe = ui.F.Create("World").AddComponent<WorldProbe>();
+        ui.MouseAt(640, 360);
+        ui.Step();
+        var expected = 1;
+        switch (style)
+        {
+            case "within one frame":
+                ui.Host.TapWithinFrame(MouseButton.Left);
+                Assert.Equal(1, clicks); // in the frame itself
+                break;
+            case "held 100 ms":
+                ui.Host.Hold(MouseButton.Left);
+                ui.Host.RunSeconds(0.1);
+                Assert.Equal(0, clicks);
+                ui.Host.Release(MouseButton.Left);
+                break;
+            default:
+                ui.Host.Hold(MouseButton.Left);
+                ui.Step(2);
+                ui.Host.Release(MouseButton.Left);
+                ui.Host.Hold(MouseButton.Left);
+                ui.Step();
+                Assert.Equal(1, clicks); // the first click ended, the second press is under way
+                ui.Host.Release(MouseButton.Left);
+                expected = 2;
+                break;
+        }
+        ui.Step(3);
+        Assert.Equal(expected, clicks);
+        Assert.Equal((0, 0, 0), (probe.ShootPresses, probe.MousePresses, probe.MouseReleases));
+
+        // The press the UI took is over: the next click beside the button is the world's, once.
+        ui.MouseAt(20, 20);
+        ui.Host.TapWithinFrame(MouseButton.Left);
+        ui.Step();
+        Assert.Equal((1, 1, 1), (probe.ShootPresses, probe.MousePresses, probe.MouseReleases));
+        Assert.Equal(expected, clicks);
+    }
+
     [Theory]
     [InlineData("beside the widgets")]
     [InlineData("over a transparent fade overlay")]
