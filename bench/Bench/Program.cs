@@ -16,6 +16,7 @@ public static class Program
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --menu-start
     // dotnet run -c Release --project bench/Bench -- --weapons-run   (the weapon slots in the house, by input)
     // dotnet run -c Release --project bench/Bench -- --sounds DIR   (every clip as WAV, with its loudness)
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --window-rounds 100
     public static void Main(string[] args)
     {
         if (args is ["--ray-loop"]) { RayCastBench.Loop(); return; }
@@ -68,6 +69,11 @@ public static class Program
         if (InteractionShot.Handles(args))
         {
             Environment.ExitCode = InteractionShot.Run(args);
+            return;
+        }
+        if (SceneRoundsWindow.Handles(args))
+        {
+            Environment.ExitCode = SceneRoundsWindow.Run(args);
             return;
         }
         if (FrontendShots.Handles(args))
