@@ -7,21 +7,21 @@ namespace Platform.Desktop;
 // them on materials) and the overlay (which shows them full screen).
 internal sealed partial class TextureCache
 {
-    readonly Dictionary<int, RenderTexture2D> targets = new();
+    readonly Dictionary<int, (RenderTexture2D Gpu, WeakReference<RenderTarget> Owner)> targets = new();
 
     /// <summary>The render texture of <paramref name="target"/> at its current size, made or remade as needed.</summary>
     public RenderTexture2D Get(RenderTarget target)
     {
-        if (targets.TryGetValue(target.Id, out var rt))
+        if (targets.TryGetValue(target.Id, out var had))
         {
-            if (rt.Texture.Width == target.Width && rt.Texture.Height == target.Height) return rt;
-            Raylib.UnloadRenderTexture(rt);
+            if (had.Gpu.Texture.Width == target.Width && had.Gpu.Texture.Height == target.Height) return had.Gpu;
+            Raylib.UnloadRenderTexture(had.Gpu);
         }
-        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        var rt = Raylib.LoadRenderTexture(target.Width, target.Height);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         // Repeat, so a material can turn the bottom-up picture the right way with a negative tiling.
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Repeat);
-        targets[target.Id] = rt;
+        targets[target.Id] = (rt, had.Owner ?? new WeakReference<RenderTarget>(target));
         return rt;
     }
 
@@ -30,9 +30,22 @@ internal sealed partial class TextureCache
 
     public int TargetCount => targets.Count;
 
+    int SweepTargets()
+    {
+        var gone = 0;
+        foreach (var (id, t) in targets)
+        {
+            if (t.Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadRenderTexture(t.Gpu);
+            targets.Remove(id);
+            gone++;
+        }
+        return gone;
+    }
+
     void DisposeTargets()
     {
-        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t.Gpu);
         targets.Clear();
     }
 }

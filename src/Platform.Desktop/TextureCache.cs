@@ -5,7 +5,10 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// GPU copies of our code-made textures: uploaded when first drawn, updated when their version moves,
-/// all unloaded at exit. The overlay and the world renderer share one cache.
+/// unloaded once their texture is gone (its scene left and the collector took it; looked for every
+/// <see cref="SweepEvery"/> frames) and all at exit. Each scene load makes textures and pictures of its
+/// own (a television's snow, a monitor's picture), so without that every load would keep the last one's.
+/// The overlay and the world renderer share one cache.
 /// </summary>
 internal sealed unsafe partial class TextureCache : IDisposable
 {
@@ -15,9 +18,15 @@ internal sealed unsafe partial class TextureCache : IDisposable
         public int Version;
         public bool Smooth;
         public bool Repeat;
+        /// <summary>Not keeping the texture alive: the cache must not be what holds a left scene's art.</summary>
+        public WeakReference<PTexture> Owner;
     }
 
+    /// <summary>Frames between two looks for copies whose texture is gone: a pass over a few dozen entries.</summary>
+    public const int SweepEvery = 600;
+
     readonly Dictionary<int, Entry> entries = new();
+    int framesToSweep = SweepEvery;
 
     public Texture2D Get(PTexture texture)
     {
@@ -38,9 +47,32 @@ internal sealed unsafe partial class TextureCache : IDisposable
             e.Gpu = Raylib.LoadTextureFromImage(image);
         }
         e.Version = texture.Version;
+        e.Owner = new WeakReference<PTexture>(texture);
         ApplySampling(ref e, texture);
         entries[texture.Id] = e;
         return e.Gpu;
+    }
+
+    /// <summary>Called once a frame: every <see cref="SweepEvery"/> frames, <see cref="Sweep"/>.</summary>
+    public void EndFrame()
+    {
+        if (--framesToSweep > 0) return;
+        framesToSweep = SweepEvery;
+        Sweep();
+    }
+
+    /// <summary>Unloads the copies of textures and pictures that no one can draw any more; how many.</summary>
+    public int Sweep()
+    {
+        var gone = 0;
+        foreach (var (id, e) in entries)
+        {
+            if (e.Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(e.Gpu);
+            entries.Remove(id); // allowed while enumerating: a removal leaves the enumerator valid
+            gone++;
+        }
+        return gone + SweepTargets();
     }
 
     static void ApplySampling(ref Entry e, PTexture t)

@@ -121,6 +121,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     public RenderQuality Quality => quality?.Current ?? RenderQuality.ForLevel(RenderQuality.Levels.Length - 1);
     /// <summary>Renderers drawn in the last frame (all cameras); benchmarks and tests read it.</summary>
     public int DrawnLastFrame { get; private set; }
+    /// <summary>Textures and camera pictures with a GPU copy now (memory measurements).</summary>
+    /// <summary>The GPU copies of textures and camera pictures the renderer holds now.</summary>
+    public int GpuPictures => textures.Count + textures.TargetCount;
+    /// <summary>The cache's sweep now rather than at its next turn (tests); how many copies went.</summary>
+    internal int SweepGpuPictures() => textures.Sweep();
     public int LightsLastFrame { get; private set; }
 
     /// <summary>Follows the engine's quality level from now on, starting with the current one.</summary>
@@ -170,6 +175,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Draws every camera's view into the current frame; the screen size is the render size.</summary>
     public void Draw(Engine engine)
     {
+        textures.EndFrame(); // once a frame: the copies of a left scene's art go once it is collected
         var screenW = Math.Max(1, engine.Screen.Width);
         var screenH = Math.Max(1, engine.Screen.Height);
         var (w, h) = Quality.RenderSize(screenW, screenH);

@@ -19,7 +19,9 @@ public class QuitSignalWindowTests
         using var process = game.Start("--frames", "100000");
         try
         {
-            Assert.True(MenuStartWindowTests.Until(() => MenuStartWindowTests.LogHas(log, "Scene 'Menu' loaded"), 60), "the menu loaded");
+            // The counter changes in the first frame; the host logs this line once that frame is on screen
+            // (the scene's own line comes while the window is still opening, before any frame).
+            Assert.True(MenuStartWindowTests.Until(() => MenuStartWindowTests.LogHas(log, "First frame shown"), 60), "the first frame was shown");
             using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game ended after the signal");
             Assert.Equal(0, process.ExitCode);

@@ -6,8 +6,12 @@ namespace Platform.Rendering;
 /// <summary>
 /// An engine registry of enabled components (renderers, lights, cameras, environments) in the order they
 /// were enabled. Each component knows whether it is in, so adding needs no search; a removal only marks
-/// it, and the list closes up in one stable pass the next time it is read. A component disabled and
-/// enabled again before that keeps its place.
+/// it, and the list closes up in one stable pass, so a teardown of any size costs one pass, not a shift
+/// per component. It closes up when it is next read and at the end of every removal pass (the frame's
+/// end, a scene switch), read or not: what left is not held past the frame it left in. A reader that
+/// reads <see cref="Count"/> once and walks the indices sees every component that was in at that read
+/// (one that leaves meanwhile is still there, marked), never a shifted list. A component disabled and
+/// enabled again before the list closes up keeps its place.
 /// </summary>
 public sealed class RegistryList<T> : IReadOnlyList<T> where T : Component
 {
@@ -18,7 +22,7 @@ public sealed class RegistryList<T> : IReadOnlyList<T> where T : Component
     {
         get
         {
-            if (leaving > 0) Compact();
+            CloseUp();
             return items.Count;
         }
     }
@@ -44,8 +48,10 @@ public sealed class RegistryList<T> : IReadOnlyList<T> where T : Component
         leaving++;
     }
 
-    void Compact()
+    /// <summary>Drops the marked components in one stable pass; nothing to do (and nothing done) without any.</summary>
+    internal void CloseUp()
     {
+        if (leaving == 0) return;
         var write = 0;
         for (var i = 0; i < items.Count; i++)
         {
@@ -59,7 +65,7 @@ public sealed class RegistryList<T> : IReadOnlyList<T> where T : Component
 
     public List<T>.Enumerator GetEnumerator()
     {
-        if (leaving > 0) Compact();
+        CloseUp();
         return items.GetEnumerator();
     }
 

@@ -17,6 +17,16 @@ public sealed class RenderRegistry
     /// <summary>The environment the renderer uses: the first one enabled.</summary>
     public RenderEnvironment? Environment => environments.Count > 0 ? environments[0] : null;
 
+    /// <summary>Lets go of every component that left since the lists were last closed up (the end of a
+    /// removal pass calls it, so nothing that left is kept when no one reads the lists, as headless).</summary>
+    internal void CloseUp()
+    {
+        renderers.CloseUp();
+        lights.CloseUp();
+        cameras.CloseUp();
+        environments.CloseUp();
+    }
+
     /// <summary>Enabled screen cameras (no <see cref="Camera.Target"/>) in drawing order (depth, then creation),
     /// into a caller's list.</summary>
     public void SortedCameras(List<Camera> into)

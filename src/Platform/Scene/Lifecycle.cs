@@ -77,6 +77,7 @@ internal sealed class Lifecycle
         var changed = listPool.Count > 0 ? listPool.Pop() : new List<SceneObject>();
         foreach (var o in walk)
             if (o.ComputeActive()) changed.Add(o);
+        walk.Clear(); // kept for the next walk, not holding this one's objects
         try { Notify(changed); }
         finally { changed.Clear(); listPool.Push(changed); }
     }
@@ -225,6 +226,9 @@ internal sealed class Lifecycle
             foreach (var scene in scenesWithRemovals) scene.CompactRemoved();
             scenesWithRemovals.Clear();
         }
+        // Also what was only disabled this frame: the registries are read by the renderer, so without a
+        // window nothing else would ever let go of it.
+        engine.Rendering.CloseUp();
     }
 
     void ProcessQueued()
@@ -253,6 +257,7 @@ internal sealed class Lifecycle
         walk.Clear();
         Collect(root, walk);
         var all = walk.ToArray();
+        walk.Clear();
         foreach (var o in all) { o.destroyRequested = true; o.IsDestroyed = true; }
         // Disable everything first so OnDisabled always precedes any OnDestroyed in the tree.
         foreach (var o in all)
