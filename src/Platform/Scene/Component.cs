@@ -29,7 +29,8 @@ public enum ComponentStage { Detached, Attached, Created, Started, Destroyed }
 /// </list>
 /// Components created during a frame get their first frame tick in the next frame. Within each per-frame
 /// call, components come by their type's <see cref="TickOrderAttribute"/> (lower first, 0 without one),
-/// then by creation order; starts come in creation order. An exception from any of these calls is logged with the object and type, and the frame goes on.
+/// then by creation order; starts come in creation order. An exception from any of these calls is logged
+/// with the object and type, and the frame goes on.
 ///
 /// A copy of a template (<see cref="Engine.Copy"/>) shares nothing with it by accident; each field is
 /// copied by its kind, so a new component type needs no copy code of its own:
@@ -73,7 +74,7 @@ public abstract class Component
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
 
-    /// <summary>Creation order across the engine.</summary>
+    /// <summary>Creation order across the engine: within a tick order, per-frame calls come in this order.</summary>
     public long Id { get; private set; }
     public ComponentStage Stage { get; internal set; } = ComponentStage.Detached;
     public bool IsDestroyed => Stage == ComponentStage.Destroyed || (SceneObject?.IsDestroyed ?? false);

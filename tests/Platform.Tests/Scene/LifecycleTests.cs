@@ -129,7 +129,7 @@ public class LifecycleTests
         protected override void OnFrameTick() => throw new InvalidOperationException("broken on purpose");
     }
 
-    sealed class Counter : Component
+    class Counter : Component
     {
         public int Ticks;
         protected override void OnFrameTick() => Ticks++;
@@ -217,11 +217,7 @@ public class LifecycleTests
     }
 
     [TickOrder(-5)]
-    sealed class EarlyCounter : Component
-    {
-        public int Ticks;
-        protected override void OnFrameTick() => Ticks++;
-    }
+    sealed class EarlyCounter : Counter;
 
     [Fact]
     public void Ordered_components_that_come_and_go_every_frame_cost_no_allocation()
