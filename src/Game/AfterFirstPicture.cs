@@ -2,9 +2,9 @@ namespace Game;
 
 /// <summary>
 /// Background work the window's first picture does not need (every sound's synthesis, the house's
-/// warm-up). Started at once it shares the processor, the memory and the collector with the window's
-/// opening and the menu's build, and the first picture comes a good third later; so in the window it is
-/// held until the first frame is on screen. Headless nothing is held: it starts when asked.
+/// warm-up). Started at once it would share the processor, the memory and the collector with the window's
+/// opening and the menu's build and put the first picture off; so in the window it is held until the
+/// first frame is on screen. Headless nothing is held: it starts when asked.
 /// </summary>
 public static class AfterFirstPicture
 {

@@ -42,7 +42,6 @@ public static class GameRun
         (registerScenes ?? Content.Scenes.Register)(engine.Scenes);
         if (engine.Scenes.Persistent.Find(ObjectName) != null) return;
         var run = engine.Scenes.Persistent.CreateObject(ObjectName);
-        // First, so that it shares out the routed presses before any scene component reads input.
         run.AddComponent<InputRouter>();
         run.AddComponent<GameControl>();
         run.AddComponent<SaveHotkeys>();

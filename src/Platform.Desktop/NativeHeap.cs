@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 /// Keeps the C heap's memory between frames. A software OpenGL driver bins each frame's triangles in
 /// buffers it mallocs during the frame and frees at its end; with the C library's defaults the heap's top
 /// is handed back to the system and asked for again every frame, and each new page faults when first
-/// touched: measured in the house with the frame flushed once, a third of the main thread's time (handed
+/// touched, a large share of the main thread's time when a frame is handed over in one piece (handed
 /// over in pieces, see <see cref="SoftwareRaster"/>, the driver's smaller batches reuse their memory and
 /// this matters less). Growing the heap in large steps and keeping what was freed lets the next frame
 /// reuse the same, already mapped memory. Only a hint: where the C library has no such settings nothing

@@ -6,9 +6,9 @@ namespace Desktop.Tests;
 /// <summary>Runs the built game executable in a child process with its files kept in a temporary folder.</summary>
 internal sealed class GameProcess : IDisposable
 {
-    public GameProcess() => Root = Directory.CreateTempSubdirectory("fifteen-nights-window-").FullName;
+    readonly TempFolder root = new("fifteen-nights-window-");
 
-    public string Root { get; }
+    public string Root => root.Path;
 
     public static string GameDll
     {
@@ -55,10 +55,7 @@ internal sealed class GameProcess : IDisposable
         return (p.ExitCode, output.Result, errors.Result);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => root.Dispose();
 }
 
 /// <summary>A theory that needs a display; skipped with the reason where none is (except on CI), run under xvfb-run by .ci/run.</summary>

@@ -12,44 +12,36 @@ public class GameRunTests
     static HeadlessHost Run(string root) =>
         GameRun.Headless(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1, StorageRoot = root });
 
-    static string TempRoot() => Path.Combine(Path.GetTempPath(), "run-tests-" + Guid.NewGuid().ToString("N"));
-
     [Theory]
     [InlineData(GameScene.Name)]
     [InlineData(Scenes.Demo)]
     public void F5_saves_and_F9_loads_whichever_scene_the_run_starts_in(string scene)
     {
-        var root = TempRoot();
-        try
-        {
-            using var host = Run(root);
-            Assert.True(host.Engine.Start(scene));
-            host.Step();
-            var keys = host.Engine.Scenes.FindComponent<SaveHotkeys>()!;
-            Assert.NotNull(GameControl.Instance);
-            GameControl.Instance!.gameData.playerName = "Ada";
-            host.Tap(Key.F5);
-            Assert.Equal("Saved as Ada", keys.Notice);
-            Assert.True(File.Exists(Path.Combine(root, "data", GameRun.AppFolder, "SavedGames", "Ada.xml")));
+        using var folder = new TempFolder("run-tests-");
+        var root = folder.Path;
+        using var host = Run(root);
+        Assert.True(host.Engine.Start(scene));
+        host.Step();
+        var keys = host.Engine.Scenes.FindComponent<SaveHotkeys>()!;
+        Assert.NotNull(GameControl.Instance);
+        GameControl.Instance!.gameData.playerName = "Ada";
+        host.Tap(Key.F5);
+        Assert.Equal("Saved as Ada", keys.Notice);
+        Assert.True(File.Exists(Path.Combine(root, "data", GameRun.AppFolder, "SavedGames", "Ada.xml")));
 
-            host.Tap(Key.F9);
-            Assert.Equal("Loading Ada", keys.Notice);
-            Assert.True(host.RunUntil(() => host.Engine.Log.Count($"Scene '{scene}' loaded") == 2, 200));
-            host.Step();
-            // The scene came again; the run's objects did not come twice.
-            Assert.Single(host.Engine.Scenes.Persistent.Objects, o => o.Name == GameRun.ObjectName);
-            var stores = new List<GameControl>();
-            host.Engine.Scenes.FindComponents(stores, includeInactive: true);
-            Assert.Single(stores);
-            var routers = new List<InputRouter>();
-            host.Engine.Scenes.FindComponents(routers, includeInactive: true);
-            Assert.Single(routers);
-            Assert.Equal("Ada", GameControl.Instance!.gameData.lastSaveFile);
-        }
-        finally
-        {
-            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
-        }
+        host.Tap(Key.F9);
+        Assert.Equal("Loading Ada", keys.Notice);
+        Assert.True(host.RunUntil(() => host.Engine.Log.Count($"Scene '{scene}' loaded") == 2, 200));
+        host.Step();
+        // The scene came again; the run's objects did not come twice.
+        Assert.Single(host.Engine.Scenes.Persistent.Objects, o => o.Name == GameRun.ObjectName);
+        var stores = new List<GameControl>();
+        host.Engine.Scenes.FindComponents(stores, includeInactive: true);
+        Assert.Single(stores);
+        var routers = new List<InputRouter>();
+        host.Engine.Scenes.FindComponents(routers, includeInactive: true);
+        Assert.Single(routers);
+        Assert.Equal("Ada", GameControl.Instance!.gameData.lastSaveFile);
     }
 
     [Fact]

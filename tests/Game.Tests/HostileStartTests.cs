@@ -74,17 +74,12 @@ public sealed class HostileStartTests : IDisposable
         Assert.True(store.GetInt("video.frameCap") == 60, $"{what}: the frame cap was lost");
     }
 
-    readonly string root = Directory.CreateTempSubdirectory("hostile-start-").FullName;
-    string Config => Path.Combine(root, "config", GameRun.AppFolder);
+    readonly TempFolder temp = new("hostile-start-");
+    string Config => Path.Combine(temp.Path, "config", GameRun.AppFolder);
     string SettingsPath => Path.Combine(Config, "settings.txt");
     string AdsPath => Path.Combine(Config, Platform.Ads.AdsConfig.FileName);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     /// <summary>Runs the built game, headless, for one frame with its home in the test's folder. Fails on a hang.</summary>
     (string[] Lines, Stopwatch Clock) StartOnce()
@@ -92,10 +87,10 @@ public sealed class HostileStartTests : IDisposable
         var dll = Path.Combine(AppContext.BaseDirectory, "FifteenNights.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { dll, "--headless", "--frames", "1" }) psi.ArgumentList.Add(a);
-        psi.Environment["HOME"] = root;
-        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(root, "config");
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(root, "data");
-        psi.Environment["XDG_STATE_HOME"] = Path.Combine(root, "state");
+        psi.Environment["HOME"] = temp.Path;
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(temp.Path, "config");
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(temp.Path, "data");
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(temp.Path, "state");
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
@@ -208,7 +203,7 @@ public sealed class HostileStartTests : IDisposable
     public async Task A_hostile_save_is_one_error_line_and_the_good_save_still_loads(Hostile hostile)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var f = new SaveFixture(root);
+        using var f = new SaveFixture(temp.Path);
         var good = new GameData { lastSaveFile = "good", savedScene = SaveFixture.GameScene, playerName = "Ada" };
         File.WriteAllText(f.PathOf("good"), SaveDocument.ToText(good));
         var path = f.PathOf("hostile");

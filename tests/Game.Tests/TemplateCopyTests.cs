@@ -29,29 +29,23 @@ public sealed class TemplateCopyTests
     [Theory, MemberData(nameof(ComponentTypes))]
     public void A_copy_shares_no_mutable_state_handler_or_template_reference_with_its_template(Type type)
     {
-        var root = Path.Combine(Path.GetTempPath(), "fn-copy-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new HeadlessHost(new EngineOptions { InMemory = true, LogToConsole = false, StorageRoot = root, RandomSeed = 1 },
-                s => s.Register("Test", _ => { }));
-            host.Engine.Start("Test");
-            var template = host.Engine.Scenes.ActiveScene.CreateObject("Template");
-            var part = template.CreateChild("Part");
-            part.AddComponent<Platform.Physics.BoxCollider>(); // gives bodies and controllers a shape in the world
-            var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
-            Probe(component, part);
-            template.AddComponent(component);
-            host.Step(3); // created, started and ticked: runtime state is there to be (wrongly) shared
+        using var folder = new TempFolder("fn-copy-");
+        var root = folder.Path;
+        using var host = new HeadlessHost(new EngineOptions { InMemory = true, LogToConsole = false, StorageRoot = root, RandomSeed = 1 },
+            s => s.Register("Test", _ => { }));
+        host.Engine.Start("Test");
+        var template = host.Engine.Scenes.ActiveScene.CreateObject("Template");
+        var part = template.CreateChild("Part");
+        part.AddComponent<Platform.Physics.BoxCollider>(); // gives bodies and controllers a shape in the world
+        var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        Probe(component, part);
+        template.AddComponent(component);
+        host.Step(3); // created, started and ticked: runtime state is there to be (wrongly) shared
 
-            var copy = host.Engine.Copy(template);
-            var copied = copy.Components.Single(c => c.GetType() == type);
-            var faults = SharedState(component, copied, template);
-            Assert.True(faults.Count == 0, $"{type.Name}'s copy shares: {string.Join("; ", faults)}");
-        }
-        finally
-        {
-            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
-        }
+        var copy = host.Engine.Copy(template);
+        var copied = copy.Components.Single(c => c.GetType() == type);
+        var faults = SharedState(component, copied, template);
+        Assert.True(faults.Count == 0, $"{type.Name}'s copy shares: {string.Join("; ", faults)}");
     }
 
     // What a new feature might add tomorrow: state in a field initialiser, and a handler list.

@@ -23,9 +23,9 @@ public static class HouseCameras
     /// <summary>The sweep factor: peak to peak 2 × 60 × this, in degrees (36). Where the sweep is centred depends on
     /// the real time the house starts at (the sweep's own rule), so it stays within 36 degrees either side of due south.</summary>
     public const float Sweep = 0.3f;
-    /// <summary>The monitor on the wall draws its picture every third frame (a 20 fps feed at 60): drawn every frame
-    /// it cost the house about 15-20 % more CPU a frame under software GL and 0.75-0.8 of its frame rate, every
-    /// third frame about 8 % and 0.80-0.93 (README, "Measurements"). Watched, it is drawn every frame.</summary>
+    /// <summary>The monitor on the wall draws its picture every third frame (a 20 fps feed at 60), which costs the
+    /// house far less under software GL than drawing it every frame (the README's measurements give the figures).
+    /// Watched, it is drawn every frame.</summary>
     public const int ScreenInterval = 3;
 
     static readonly Material Housing = new(new Color(0.16f, 0.16f, 0.17f));

@@ -17,7 +17,7 @@ namespace Game.Content;
 /// opens and a linen cupboard that does not, and a pale figure at the end of the ground-floor corridor that
 /// always faces the player, out only on the eleventh night (a quiet one: the story's own figures have had
 /// their nights by then, and she is not spent before them).
-/// Nothing here is tagged: the interaction ray's 22 tags and the story's doors and volumes stay as they were.
+/// Nothing here is tagged, so the interaction ray's 22 tags and the story's doors and volumes keep their meaning.
 /// </summary>
 public static class HouseCuriosities
 {

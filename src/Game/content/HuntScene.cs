@@ -110,10 +110,10 @@ public static class HuntScene
     }
 
     /// <summary>
-    /// The hunt's creature against one player in a small house: with the range's numbers a lit player was seen from
-    /// the far end of any floor and was dead about 7 s after it reached him. Here it sees a lit player at 14 m (a
-    /// room and a corridor), one with his torch off at 10 m and in the dark at 3.5 m, loses him after 2 s out of
-    /// sight, runs slower than he does (3.2 against 4.5 m/s, so a run to a door he shuts behind him gets him
+    /// The hunt's creature against one player in a small house, so that he can get away (the range's numbers see a
+    /// lit player from the far end of any floor and kill him seconds after reaching him). It sees a lit player at
+    /// 14 m (a room and a corridor), one with his torch off at 10 m and in the dark at 3.5 m, loses him after 2 s out
+    /// of sight, runs slower than he does (3.2 against 4.5 m/s, so a run to a door he shuts behind him gets him
     /// away), and strikes for 12 every 1.6 s: about 13 s of blows to kill him, time for the six pistol hits.
     /// </summary>
     public static void Balance(CreatureStateMachine creature)

@@ -49,8 +49,9 @@ public static class PlayerHands
         var main = view.GetComponent<Camera>()!;
         var weaponCamera = WeaponCamera(view);
         var hands = view.CreateChild(HandsName);
-        // The sway turns everything in hand, the gun's aim with it: at the default tilt a steady mouse track of
-        // 4 pixels a frame swung the shots 6 degrees off the crosshair (a creature an arm's length away was missed).
+        // The sway turns everything in hand, the gun's aim with it, so the hands tilt less than the sway's default:
+        // at that, a steady mouse track of 4 pixels a frame swings the shots about 6 degrees off the crosshair, past
+        // a creature an arm's length away.
         hands.AddComponent<SwayWeapon>(s => s.tiltAngle = HandsTilt);
         var bob = hands.CreateChild(BobName);
         var holder = bob.CreateChild(HolderName);
@@ -93,7 +94,7 @@ public static class PlayerHands
         return new Held(player, weapons, inventory, flashlight, pistol, knife, flashlightItem);
     }
 
-    /// <summary>The camera of held things, over the world's (which no longer draws them).</summary>
+    /// <summary>The camera of held things, over the world's (whose mask leaves them out).</summary>
     public static Camera WeaponCamera(SceneObject view)
     {
         var main = view.GetComponent<Camera>()!;

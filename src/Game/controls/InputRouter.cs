@@ -10,8 +10,10 @@ namespace Game.Controls;
 /// then hidden from every other read until its release, so the weapon ("WeaponShoot") shoots only when
 /// nothing took it. Components claim while they are enabled and let go when disabled.
 ///
-/// One router lives on the run object, ticks before the scenes' components, and serves every scene.
+/// One router lives on the run object and serves every scene. Its tick order puts its frame tick before
+/// that of every component of the default order, so a press is shared out before anything reads it.
 /// </summary>
+[TickOrder(-1)]
 public sealed class InputRouter : Component
 {
     readonly record struct Entry(InputRank Rank, long Order, Component Owner, Func<bool> Take);

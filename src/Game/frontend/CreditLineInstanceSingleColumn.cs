@@ -3,7 +3,7 @@ using Platform.UI;
 namespace Game.Frontend;
 
 /// <summary>A credits line of one text.</summary>
-public sealed class CreditLineInstanceSingleColumn : CreditLineInstance
+public class CreditLineInstanceSingleColumn : CreditLineInstance
 {
     /// <summary>The line's own text; null takes the text widget on the line.</summary>
     public Text? text;

@@ -87,12 +87,12 @@ public sealed class PlayerHurtEffects : Component
         if (View is null) return;
         var current = View.LocalRotation;
         // Compared with a tolerance: turning the body gives the view's local rotation back through its world one, a
-        // hair off what was written, and an exact test took that for a new base and kept the jolt for good.
+        // hair off what was written, which an exact test would take for a new base, keeping the jolt for good.
         var ours = MathF.Abs(Quaternion.Dot(current, lastWritten)) > 0.9999999f;
         var baseRotation = ours ? current * Quaternion.Inverse(joltApplied) : current;
         var k = JoltSeconds > 0f ? joltLeft / JoltSeconds : 0f;
-        // A roll about the line of sight only, so the crosshair stays on what it covers. A jolt that tipped the
-        // view up was undone by the next mouse move before a shot, so that shot went under where the picture aimed.
+        // A roll about the line of sight only, so the crosshair stays on what it covers: a jolt that tipped the view
+        // up would be undone by the next mouse move before a shot, and that shot would go under where the picture aims.
         var jolt = k > 0f
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, joltSide * 8f * k * MathF.PI / 180f)
             : Quaternion.Identity;

@@ -18,7 +18,7 @@ namespace Platform.Desktop.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     // Pan comes from the mixer as -1 (left) to 1 (right); raylib takes 0 to 1 with 0.5 the centre and
-    // 1 on the left (heard through a recorded null sink: a source on the right came out left with +1).
+    // 1 on the left (a recording of a null sink shows it: +1 plays on the left).
     const float PanSign = -1f;
 
     readonly Dictionary<int, Sound> clips = new();

@@ -6,9 +6,9 @@ namespace Platform.Hosting;
 /// <summary>
 /// Ends the run the way the player's own quit does when the system asks the process to stop (SIGTERM, as
 /// `kill` or a session's logout sends; SIGINT, Ctrl+C in a terminal): the loop finishes its frame and the
-/// engine shuts down, writing the settings and closing its files. Left to the runtime's default the process
-/// stopped where it stood, and a settings change not yet flushed (they are written within a few seconds
-/// of a change) was lost. A second signal while the first is being honoured ends the process at once.
+/// engine shuts down, writing the settings and closing its files, so a settings change not yet flushed
+/// (settings are written a few seconds after a change) is kept; the runtime's default would stop the
+/// process where it stands. A second signal while the first is being honoured ends the process at once.
 /// </summary>
 public sealed class QuitOnSignal : IDisposable
 {

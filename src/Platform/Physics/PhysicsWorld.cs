@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         // A world of scenery, kinematic bodies and sleeping ones that nothing comes near (the house) has nothing
         // to simulate: the driven bodies are put where their transforms are, and the solver's step, whose fixed
-        // cost (a scan of its pair table) was most of a quiet frame, is not taken.
+        // cost (a scan of its pair table) would be most of a quiet frame, is not taken.
         if (SyncBodiesIn(FixedStep))
         {
             world!.Step(FixedStep, false);

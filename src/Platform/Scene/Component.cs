@@ -27,8 +27,10 @@ public enum ComponentStage { Detached, Attached, Created, Started, Destroyed }
 /// <item><see cref="OnDisabled"/> when it stops being effectively enabled, then <see cref="OnDestroyed"/>
 /// at the end of the frame in which it, or its object, was removed.</item>
 /// </list>
-/// Components created during a frame get their first frame tick in the next frame. Ties are broken by
-/// creation order. An exception from any of these calls is logged with the object and type, and the frame goes on.
+/// Components created during a frame get their first frame tick in the next frame. Within each per-frame
+/// call, components come by their type's <see cref="TickOrderAttribute"/> (lower first, 0 without one),
+/// then by creation order; starts come in creation order. An exception from any of these calls is logged
+/// with the object and type, and the frame goes on.
 ///
 /// A copy of a template (<see cref="Engine.Copy"/>) shares nothing with it by accident; each field is
 /// copied by its kind, so a new component type needs no copy code of its own:
@@ -57,6 +59,7 @@ public abstract class Component
     internal bool effectivelyEnabled;
     internal int tickSlots; // bit per per-frame list the component currently sits in
     internal int frameTickIndex, afterFrameTickIndex, overlayIndex; // its place in each of them
+    internal int tickOrder; // its type's TickOrderAttribute order, the first key of those lists
     internal RegistryPlace registryPlace; // in an engine registry list (renderers, lights, cameras)
     internal List<SequenceRun>? sequenceRuns; // its running sequences, so stopping them is per owner
     internal bool destroyRequested;
@@ -71,7 +74,7 @@ public abstract class Component
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
 
-    /// <summary>Creation order across the engine.</summary>
+    /// <summary>Creation order across the engine: within a tick order, per-frame calls come in this order.</summary>
     public long Id { get; private set; }
     public ComponentStage Stage { get; internal set; } = ComponentStage.Detached;
     public bool IsDestroyed => Stage == ComponentStage.Destroyed || (SceneObject?.IsDestroyed ?? false);

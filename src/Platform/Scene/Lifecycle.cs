@@ -9,7 +9,7 @@ namespace Platform.Scene;
 /// </summary>
 internal sealed class Lifecycle
 {
-    static readonly Dictionary<Type, FrameCalls> callsByType = new();
+    static readonly Dictionary<Type, (FrameCalls Calls, int Order)> callsByType = new();
 
     readonly Engine engine;
     readonly TickList frameTicks = new(FrameCalls.FrameTick);
@@ -26,17 +26,18 @@ internal sealed class Lifecycle
 
     public int FrameTickCount => frameTicks.Count;
 
-    internal static FrameCalls CallsOf(Type type)
+    /// <summary>The per-frame calls a type overrides and its <see cref="TickOrderAttribute"/> order, worked out once per type.</summary>
+    internal static (FrameCalls Calls, int Order) CallsOf(Type type)
     {
         lock (callsByType)
         {
-            if (callsByType.TryGetValue(type, out var calls)) return calls;
-            calls = FrameCalls.None;
+            if (callsByType.TryGetValue(type, out var known)) return known;
+            var calls = FrameCalls.None;
             if (Overrides(type, "OnFrameTick")) calls |= FrameCalls.FrameTick;
             if (Overrides(type, "OnAfterFrameTick")) calls |= FrameCalls.AfterFrameTick;
             if (Overrides(type, "OnOverlay")) calls |= FrameCalls.Overlay;
-            callsByType[type] = calls;
-            return calls;
+            var order = type.GetCustomAttribute<TickOrderAttribute>(inherit: true)?.Order ?? 0;
+            return callsByType[type] = (calls, order);
         }
     }
 
@@ -143,7 +144,8 @@ internal sealed class Lifecycle
 
     void AddToLists(Component c)
     {
-        var calls = CallsOf(c.GetType());
+        var (calls, order) = CallsOf(c.GetType());
+        c.tickOrder = order;
         if ((calls & FrameCalls.FrameTick) != 0) frameTicks.Add(c);
         if ((calls & FrameCalls.AfterFrameTick) != 0) afterFrameTicks.Add(c);
         if ((calls & FrameCalls.Overlay) != 0) overlays.Add(c);

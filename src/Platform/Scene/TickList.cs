@@ -1,10 +1,11 @@
 namespace Platform.Scene;
 
 /// <summary>
-/// A per-frame call list sorted by creation order. Adds wait in a pending list and are merged in at the
-/// start of the next pass; a removal leaves a hole (each component knows its place), closed by that
-/// same merge. So iteration never skips or repeats, and adding or removing any number of components
-/// costs one linear merge per frame, not a shift of the list per component.
+/// A per-frame call list sorted by tick order (<see cref="TickOrderAttribute"/>), then creation order.
+/// Adds wait in a pending list and are merged in at the start of the next pass; a removal leaves a hole
+/// (each component knows its place), closed by that same merge. So iteration never skips or repeats,
+/// and adding or removing any number of components costs one linear merge per frame, not a shift of
+/// the list per component.
 /// </summary>
 internal sealed class TickList
 {
@@ -69,14 +70,14 @@ internal sealed class TickList
         holes = 0;
     }
 
-    /// <summary>Closes the holes and merges the pending adds in creation order, in one pass.</summary>
+    /// <summary>Closes the holes and merges the pending adds in order, in one pass.</summary>
     void Merge()
     {
         if (holes == 0 && pendingAdds.Count == 0) return;
-        if (pendingAdds.Count > 1 && !InCreationOrder(pendingAdds)) pendingAdds.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        if (holes == 0 && (items.Count == 0 || items[^1]!.Id < pendingAdds[0].Id))
+        if (pendingAdds.Count > 1 && !InOrder(pendingAdds)) pendingAdds.Sort(Compare);
+        if (holes == 0 && (items.Count == 0 || Compare(items[^1]!, pendingAdds[0]) < 0))
         {
-            // The usual case: components made since the last pass, all newer than the rest.
+            // The usual case: components made since the last pass, all of them after the rest.
             foreach (var c in pendingAdds) Place(items, c);
             pendingAdds.Clear();
             return;
@@ -86,7 +87,7 @@ internal sealed class TickList
         foreach (var c in items)
         {
             if (c is null) continue;
-            while (p < pendingAdds.Count && pendingAdds[p].Id < c.Id) Place(merged, pendingAdds[p++]);
+            while (p < pendingAdds.Count && Compare(pendingAdds[p], c) < 0) Place(merged, pendingAdds[p++]);
             Place(merged, c);
         }
         while (p < pendingAdds.Count) Place(merged, pendingAdds[p++]);
@@ -102,10 +103,14 @@ internal sealed class TickList
         into.Add(c);
     }
 
-    static bool InCreationOrder(List<Component> list)
+    // Static, so the compiler caches the sort's delegate: a merge allocates nothing.
+    static int Compare(Component a, Component b) =>
+        a.tickOrder != b.tickOrder ? a.tickOrder.CompareTo(b.tickOrder) : a.Id.CompareTo(b.Id);
+
+    static bool InOrder(List<Component> list)
     {
         for (var i = 1; i < list.Count; i++)
-            if (list[i - 1].Id > list[i].Id) return false;
+            if (Compare(list[i - 1], list[i]) > 0) return false;
         return true;
     }
 }

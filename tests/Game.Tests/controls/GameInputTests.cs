@@ -147,6 +147,23 @@ public class GameInputTests
     }
 
     [Fact]
+    public void The_router_shares_a_press_out_before_the_weapon_reads_it_even_when_made_after_the_weapon()
+    {
+        // The game's options without the run object: the router comes after the scene's weapon.
+        using var host = new HeadlessHost(GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false }),
+            s => s.Register(SceneName, scene => scene.CreateObject("Gun").AddComponent<Trigger>()));
+        Assert.True(host.Engine.Start(SceneName));
+        var trigger = host.Engine.Scenes.FindComponent<Trigger>()!;
+        host.Engine.Scenes.Persistent.CreateObject(GameRun.ObjectName).AddComponent<InputRouter>();
+        var journal = new List<string>();
+        host.Engine.Scenes.ActiveScene.CreateObject("Hand").AddComponent<Claimant>(x => { x.Rank = InputRank.Hand; x.Asked = journal; });
+        host.Step();
+        host.Tap(MouseButton.Left);
+        Assert.Equal(new[] { "Hand" }, journal);
+        Assert.Equal(0, trigger.Shots);
+    }
+
+    [Fact]
     public void A_claimant_is_asked_only_while_it_is_enabled_and_one_that_throws_passes_the_press_on()
     {
         var journal = new List<string>();

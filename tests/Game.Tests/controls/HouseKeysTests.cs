@@ -12,12 +12,8 @@ public class HouseKeysTests
     [Fact]
     public void In_the_house_after_a_quick_load_E_takes_the_candle_in_view_and_Escape_puts_a_note_away_before_it_pauses()
     {
-        var root = Path.Combine(Path.GetTempPath(), "house-keys-" + Guid.NewGuid().ToString("N"));
-        try { Play(root); }
-        finally
-        {
-            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
-        }
+        using var folder = new TempFolder("house-keys-");
+        Play(folder.Path);
     }
 
     static void Play(string root)

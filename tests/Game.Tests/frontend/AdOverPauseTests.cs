@@ -13,28 +13,25 @@ public class AdOverPauseTests
     [Fact]
     public void The_interstitial_over_the_pause_panel_closes_by_click_and_by_escape_before_the_pause_does()
     {
-        var root = Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = GameRun.Headless(new EngineOptions { StorageRoot = root, InMemory = true, LogToConsole = false, RandomSeed = 3 });
-            var e = host.Engine;
-            e.Settings.SetInt(MenuManager.FirstPanelKey, 1);
-            Assert.True(e.Start(Scenes.Game));
-            host.RunSeconds(3); // the ads load
-            host.Tap(Key.Escape);
-            Assert.True(BusyFlags.Paused);
-            var close = e.Scenes.Persistent.FindIncludingInactive("Close")!;
-            Assert.True(host.RunUntil(() => close.ActiveInHierarchy, 60 * 8), "the ad's close control shows");
-            host.Step();
-            var c = close.GetComponent<UIRect>()!.ScreenRect.Center;
-            host.SetMousePosition(c.X, c.Y);
-            host.Step();
-            host.Tap(MouseButton.Left);
-            host.Step(2);
-            Assert.False(close.ActiveInHierarchy);
-            Assert.True(BusyFlags.Paused);
-            Assert.True(e.Scenes.ActiveScene.FindIncludingInactive(PauseMenu.PanelName)!.ActiveInHierarchy);
-        }
-        finally { if (Directory.Exists(root)) Directory.Delete(root, recursive: true); }
+        using var folder = new TempFolder("frontend-tests-");
+        var root = folder.Path;
+        using var host = GameRun.Headless(new EngineOptions { StorageRoot = root, InMemory = true, LogToConsole = false, RandomSeed = 3 });
+        var e = host.Engine;
+        e.Settings.SetInt(MenuManager.FirstPanelKey, 1);
+        Assert.True(e.Start(Scenes.Game));
+        host.RunSeconds(3); // the ads load
+        host.Tap(Key.Escape);
+        Assert.True(BusyFlags.Paused);
+        var close = e.Scenes.Persistent.FindIncludingInactive("Close")!;
+        Assert.True(host.RunUntil(() => close.ActiveInHierarchy, 60 * 8), "the ad's close control shows");
+        host.Step();
+        var c = close.GetComponent<UIRect>()!.ScreenRect.Center;
+        host.SetMousePosition(c.X, c.Y);
+        host.Step();
+        host.Tap(MouseButton.Left);
+        host.Step(2);
+        Assert.False(close.ActiveInHierarchy);
+        Assert.True(BusyFlags.Paused);
+        Assert.True(e.Scenes.ActiveScene.FindIncludingInactive(PauseMenu.PanelName)!.ActiveInHierarchy);
     }
 }

@@ -30,7 +30,7 @@ public class ControlsPageTests
         protected override void OnDisabled() => InputRouter.Of(this)?.Release(this);
     }
 
-    static FrontendFixture Menu(string root, Action<Platform.Storage.SettingsStore>? seed = null) =>
+    static FrontendFixture Menu(string? root = null, Action<Platform.Storage.SettingsStore>? seed = null) =>
         new(root, seed: s => { s.SetInt(MenuManager.FirstPanelKey, 1); seed?.Invoke(s); }, extraScenes: RegisterBare);
 
     /// <summary>A scene with nothing in it but the options' applier (the stored bindings go into the table) and the claimant.</summary>
@@ -93,52 +93,49 @@ public class ControlsPageTests
     public void Every_action_is_rebound_by_pressing_the_new_input_kept_across_a_restart_and_read_by_the_game(string action, string key, string pad)
     {
         var row = GameOptions.RebindableOf(action)!;
-        var root = Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("controls-page-");
+        var root = folder.Path;
         var slots = pad.Length == 0 ? new[] { (BindingSlot.Key, key) } : new[] { (BindingSlot.Key, key), (BindingSlot.Pad, pad) };
-        try
+        using (var f = Menu(root))
         {
-            using (var f = Menu(root))
+            OpenControls(f);
+            var page = f.Component<OptionsScreen>(OptionsScreen.ObjectName);
+            foreach (var (slot, newInput) in slots)
             {
-                OpenControls(f);
-                var page = f.Component<OptionsScreen>(OptionsScreen.ObjectName);
-                foreach (var (slot, newInput) in slots)
-                {
-                    f.Click(OptionsScreen.CellName(row, slot));
-                    Assert.Equal(action, page.WaitingFor);
-                    Press(f, slot, newInput);
-                    Assert.Null(page.WaitingFor);
-                    Assert.Equal(newInput, f.Engine.Settings.GetString(GameOptions.StoreKey(row, slot), ""));
-                    Assert.True(f.Object(OptionsScreen.ObjectName).ActiveSelf, "the options stay open");
-                }
+                f.Click(OptionsScreen.CellName(row, slot));
+                Assert.Equal(action, page.WaitingFor);
+                Press(f, slot, newInput);
+                Assert.Null(page.WaitingFor);
+                Assert.Equal(newInput, f.Engine.Settings.GetString(GameOptions.StoreKey(row, slot), ""));
+                Assert.True(f.Object(OptionsScreen.ObjectName).ActiveSelf, "the options stay open");
             }
-            using var again = Menu(root);
-            Assert.True(again.Engine.Scenes.LoadScene(Bare));
-            again.Host.Step(2);
-            var claimant = again.Engine.Scenes.ActiveScene.Find("Claimant")!.GetComponent<FirstClaimant>()!;
-            var input = again.Engine.Input;
-            foreach (var (slot, stored) in slots)
-            {
-                GameOptions.TryParseSource(stored, slot, out var expected);
-                Assert.Equal(expected, GameOptions.SourceOf(input.Bindings, row, slot));
-                again.Host.SetMousePosition(5, 5);
-                Set(again, slot, stored, true);
-                again.Host.Step();
-                var name = slot == BindingSlot.Pad ? row.PadTarget! : row.IsAxisSide ? action[..^1] : action;
-                if (input.HasButton(name)) Assert.True(input.GetButtonDown(name), $"{name} by {stored}");
-                else Assert.Equal(row.IsAxisSide && action.EndsWith('-') ? -1f : 1f, input.GetAxis(name));
-                Set(again, slot, stored, false);
-                again.Host.Step();
-            }
-            if (action is GameInput.Interact or GameInput.Pause)
-                Assert.Equal(slots.Length, claimant.Taken.GetValueOrDefault(action));
         }
-        finally { if (Directory.Exists(root)) Directory.Delete(root, recursive: true); }
+        using var again = Menu(root);
+        Assert.True(again.Engine.Scenes.LoadScene(Bare));
+        again.Host.Step(2);
+        var claimant = again.Engine.Scenes.ActiveScene.Find("Claimant")!.GetComponent<FirstClaimant>()!;
+        var input = again.Engine.Input;
+        foreach (var (slot, stored) in slots)
+        {
+            GameOptions.TryParseSource(stored, slot, out var expected);
+            Assert.Equal(expected, GameOptions.SourceOf(input.Bindings, row, slot));
+            again.Host.SetMousePosition(5, 5);
+            Set(again, slot, stored, true);
+            again.Host.Step();
+            var name = slot == BindingSlot.Pad ? row.PadTarget! : row.IsAxisSide ? action[..^1] : action;
+            if (input.HasButton(name)) Assert.True(input.GetButtonDown(name), $"{name} by {stored}");
+            else Assert.Equal(row.IsAxisSide && action.EndsWith('-') ? -1f : 1f, input.GetAxis(name));
+            Set(again, slot, stored, false);
+            again.Host.Step();
+        }
+        if (action is GameInput.Interact or GameInput.Pause)
+            Assert.Equal(slots.Length, claimant.Taken.GetValueOrDefault(action));
     }
 
     [Fact]
     public void The_default_layout_marks_no_conflict_and_a_shared_input_is_named_and_marked_on_both_rows_until_reset()
     {
-        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")));
+        using var f = Menu();
         OpenControls(f);
         var table = f.Engine.Input.Bindings;
         foreach (var row in GameOptions.Rebindable)
@@ -175,7 +172,7 @@ public class ControlsPageTests
     public void By_the_keys_or_the_pad_alone_a_cell_is_reached_and_rebound_and_cancelling_the_wait_keeps_the_old_input(
         string action, BindingSlot slot, string up, string confirm, string cancel, string input, string before, string after)
     {
-        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")));
+        using var f = Menu();
         OpenControls(f);
         var page = f.Component<OptionsScreen>(OptionsScreen.ObjectName);
         var index = Array.FindIndex(GameOptions.Rebindable, r => r.Action == action);
@@ -204,7 +201,7 @@ public class ControlsPageTests
     [InlineData(BindingSlot.Pad, "RightStick", "Start")]
     public void On_the_pauses_own_row_Escape_and_Start_are_bound_rather_than_cancelling(BindingSlot slot, string elsewhere, string back)
     {
-        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")));
+        using var f = Menu();
         OpenControls(f);
         var page = f.Component<OptionsScreen>(OptionsScreen.ObjectName);
         var pause = GameOptions.RebindableOf(InputBindings.Pause)!;
@@ -239,7 +236,7 @@ public class ControlsPageTests
     [Theory, MemberData(nameof(StoredBindings))]
     public void A_stored_binding_is_read_and_one_that_names_no_input_is_dropped_with_a_warning_keeping_the_default(string key, string stored, string kept, bool warned)
     {
-        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")), s => s.SetString(key, stored));
+        using var f = Menu(seed: s => s.SetString(key, stored));
         var pad = key.EndsWith(GameOptions.PadSuffix, StringComparison.Ordinal);
         var row = GameOptions.RebindableOf(key[GameOptions.BindingPrefix.Length..(pad ? ^GameOptions.PadSuffix.Length : ^0)])!;
         var slot = pad ? BindingSlot.Pad : BindingSlot.Key;
@@ -257,7 +254,7 @@ public class ControlsPageTests
     [InlineData(Key.F12)]
     public void A_stored_binding_to_a_key_of_the_window_is_dropped_with_a_warning_naming_the_key(Key key)
     {
-        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")), s => s.SetString("input.Jump", key.ToString()));
+        using var f = Menu(seed: s => s.SetString("input.Jump", key.ToString()));
         Assert.Equal(Key.Space, GameOptions.KeyOf(f.Engine.Input.Bindings, InputBindings.Jump));
         var warning = Assert.Single(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("input.Jump"));
         Assert.Equal($"Setting 'input.Jump' binds {key}, a key of the window (full screen, screenshot), to Jump; keeping the default Space", warning.Text);
@@ -268,7 +265,7 @@ public class ControlsPageTests
     [Fact]
     public void Stored_keys_that_bind_every_action_to_one_key_are_kept_in_the_file_but_the_defaults_are_used()
     {
-        using var f = Menu(Path.Combine(Path.GetTempPath(), "controls-page-" + Guid.NewGuid().ToString("N")), s =>
+        using var f = Menu(seed: s =>
         {
             foreach (var row in GameOptions.Rebindable) s.SetString(GameOptions.StoreKey(row, BindingSlot.Key), "E");
             s.SetString("input.Jump.pad", "X");

@@ -15,12 +15,14 @@ namespace Game.Tests.Frontend;
 /// </summary>
 public sealed class FrontendFixture : IDisposable
 {
-    readonly bool ownsRoot;
+    readonly TempFolder? ownRoot;
 
+    /// <param name="root">The folder of the player's files; one handed in belongs to the caller and is left
+    /// in place, none gives the fixture a temporary folder of its own.</param>
     public FrontendFixture(string? root = null, Action<Platform.Storage.SettingsStore>? seed = null, Action<SceneManager>? extraScenes = null, string firstScene = Scenes.Menu, bool launchCounter = false, TimeSpan? sliceBudget = null)
     {
-        ownsRoot = root is null;
-        Root = root ?? Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
+        ownRoot = root is null ? new TempFolder("frontend-tests-") : null;
+        Root = root ?? ownRoot!.Path;
         // The game's table, without the run object: the front end on its own, no ad manager between its steps.
         Host = new HeadlessHost(GameRun.Options(new EngineOptions { StorageRoot = Root, LogToConsole = false, RandomSeed = 7 }), scenes =>
         {
@@ -85,8 +87,7 @@ public sealed class FrontendFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!ownsRoot) return;
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+        ownRoot?.Dispose();
     }
 
     public static Vector2 Center(SceneObject o) => o.GetComponent<UIRect>()!.ScreenRect.Center;

@@ -38,46 +38,40 @@ public class MenuManagerTests
     [Fact]
     public void First_launch_creates_the_volume_at_1_and_dismissing_the_panel_hides_it_on_every_later_start()
     {
-        var root = Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("frontend-tests-");
+        var root = folder.Path;
+        using (var f = new FrontendFixture(root))
         {
-            using (var f = new FrontendFixture(root))
-            {
-                Assert.Equal(1f, f.Engine.Settings.GetFloat(MenuManager.VolumeKey, -1f));
-                Assert.Equal(1f, f.Component<Platform.UI.Slider>("Bar").Value);
-                Assert.Equal(1f, f.Engine.Audio.MasterVolume);
-                f.Click(MenuScene.FirstRunDismissName);
-                Assert.False(f.Object(MenuScene.FirstRunPanelName).ActiveSelf);
-                Assert.Equal(1, f.Engine.Settings.GetInt(MenuManager.FirstPanelKey));
-            }
-            for (var run = 0; run < 2; run++)
-            {
-                using var again = new FrontendFixture(root);
-                Assert.False(again.Object(MenuScene.FirstRunPanelName).ActiveSelf);
-            }
+            Assert.Equal(1f, f.Engine.Settings.GetFloat(MenuManager.VolumeKey, -1f));
+            Assert.Equal(1f, f.Component<Platform.UI.Slider>("Bar").Value);
+            Assert.Equal(1f, f.Engine.Audio.MasterVolume);
+            f.Click(MenuScene.FirstRunDismissName);
+            Assert.False(f.Object(MenuScene.FirstRunPanelName).ActiveSelf);
+            Assert.Equal(1, f.Engine.Settings.GetInt(MenuManager.FirstPanelKey));
         }
-        finally { Directory.Delete(root, recursive: true); }
+        for (var run = 0; run < 2; run++)
+        {
+            using var again = new FrontendFixture(root);
+            Assert.False(again.Object(MenuScene.FirstRunPanelName).ActiveSelf);
+        }
     }
 
     [Fact]
     public void The_volume_slider_at_025_sets_the_master_volume_stores_it_and_is_restored_on_the_next_start()
     {
-        var root = Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("frontend-tests-");
+        var root = folder.Path;
+        using (var f = new FrontendFixture(root, seed: s => s.SetInt(MenuManager.FirstPanelKey, 1)))
         {
-            using (var f = new FrontendFixture(root, seed: s => s.SetInt(MenuManager.FirstPanelKey, 1)))
-            {
-                f.Drag(MenuScene.VolumeSliderName, 0.25f);
-                var slider = f.Object(MenuScene.VolumeSliderName).GetComponentInChildren<Platform.UI.Slider>()!;
-                Assert.Equal(0.25f, slider.Value, 2);
-                Assert.Equal(slider.Value, f.Engine.Audio.MasterVolume);
-                Assert.Equal(slider.Value, f.Engine.Settings.GetFloat(MenuManager.VolumeKey));
-            }
-            using var next = new FrontendFixture(root);
-            Assert.Equal(0.25f, next.Object(MenuScene.VolumeSliderName).GetComponentInChildren<Platform.UI.Slider>()!.Value, 2);
-            Assert.Equal(0.25f, next.Engine.Audio.MasterVolume, 2);
+            f.Drag(MenuScene.VolumeSliderName, 0.25f);
+            var slider = f.Object(MenuScene.VolumeSliderName).GetComponentInChildren<Platform.UI.Slider>()!;
+            Assert.Equal(0.25f, slider.Value, 2);
+            Assert.Equal(slider.Value, f.Engine.Audio.MasterVolume);
+            Assert.Equal(slider.Value, f.Engine.Settings.GetFloat(MenuManager.VolumeKey));
         }
-        finally { Directory.Delete(root, recursive: true); }
+        using var next = new FrontendFixture(root);
+        Assert.Equal(0.25f, next.Object(MenuScene.VolumeSliderName).GetComponentInChildren<Platform.UI.Slider>()!.Value, 2);
+        Assert.Equal(0.25f, next.Engine.Audio.MasterVolume, 2);
     }
 
     [Fact]

@@ -112,38 +112,35 @@ public class PauseAndOptionsTests
     [Fact]
     public void Options_are_applied_at_once_kept_and_restored_after_a_restart()
     {
-        var root = Path.Combine(Path.GetTempPath(), "frontend-tests-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("frontend-tests-");
+        var root = folder.Path;
+        using (var f = House(root))
         {
-            using (var f = House(root))
-            {
-                f.Host.Tap(Key.Escape);
-                f.Click("Options button");
-                f.Click("Cycle"); // the first choice row: display mode
-                Assert.Equal(1, f.Engine.Settings.GetInt(GameOptions.DisplayMode.Key));
-                var fov = f.Object("video.fov row").GetComponentInChildren<Slider>()!;
-                fov.Value = 80f;
-                Assert.Equal(80f, f.Engine.Scenes.FindWithTag("MainCamera")!.GetComponent<Platform.Rendering.Camera>()!.FieldOfView);
-                f.Object("video.quality row").GetComponentInChildren<Button>()!.Click(); // High wraps to Low
-                Assert.Equal(0, f.Engine.Services.QualityLevel);
-                f.Click("Controls tab");
-                f.Click("Jump key");
-                f.Host.Tap(Key.J);
-                Assert.Equal(Key.J, GameOptions.KeyOf(f.Engine.Input.Bindings, InputBindings.Jump));
-                f.Click("Flashlight key");
-                f.Host.Tap(Key.E);
-                Assert.Contains("also bound to Use", f.Component<OptionsScreen>(OptionsScreen.ObjectName).NoticeText);
-            }
-            using var again = House(root);
-            Assert.Equal(80f, again.Engine.Scenes.FindWithTag("MainCamera")!.GetComponent<Platform.Rendering.Camera>()!.FieldOfView);
-            Assert.Equal(0, again.Engine.Services.QualityLevel);
-            Assert.Equal(Key.J, GameOptions.KeyOf(again.Engine.Input.Bindings, InputBindings.Jump));
-            Assert.Equal(Key.E, GameOptions.KeyOf(again.Engine.Input.Bindings, Game.Controls.GameInput.Flashlight));
-            GameOptions.ResetBindings(again.Engine);
-            Assert.Equal(Key.Space, GameOptions.KeyOf(again.Engine.Input.Bindings, InputBindings.Jump));
-            Assert.False(again.Engine.Settings.HasKey(GameOptions.BindingPrefix + InputBindings.Jump));
+            f.Host.Tap(Key.Escape);
+            f.Click("Options button");
+            f.Click("Cycle"); // the first choice row: display mode
+            Assert.Equal(1, f.Engine.Settings.GetInt(GameOptions.DisplayMode.Key));
+            var fov = f.Object("video.fov row").GetComponentInChildren<Slider>()!;
+            fov.Value = 80f;
+            Assert.Equal(80f, f.Engine.Scenes.FindWithTag("MainCamera")!.GetComponent<Platform.Rendering.Camera>()!.FieldOfView);
+            f.Object("video.quality row").GetComponentInChildren<Button>()!.Click(); // High wraps to Low
+            Assert.Equal(0, f.Engine.Services.QualityLevel);
+            f.Click("Controls tab");
+            f.Click("Jump key");
+            f.Host.Tap(Key.J);
+            Assert.Equal(Key.J, GameOptions.KeyOf(f.Engine.Input.Bindings, InputBindings.Jump));
+            f.Click("Flashlight key");
+            f.Host.Tap(Key.E);
+            Assert.Contains("also bound to Use", f.Component<OptionsScreen>(OptionsScreen.ObjectName).NoticeText);
         }
-        finally { Directory.Delete(root, recursive: true); }
+        using var again = House(root);
+        Assert.Equal(80f, again.Engine.Scenes.FindWithTag("MainCamera")!.GetComponent<Platform.Rendering.Camera>()!.FieldOfView);
+        Assert.Equal(0, again.Engine.Services.QualityLevel);
+        Assert.Equal(Key.J, GameOptions.KeyOf(again.Engine.Input.Bindings, InputBindings.Jump));
+        Assert.Equal(Key.E, GameOptions.KeyOf(again.Engine.Input.Bindings, Game.Controls.GameInput.Flashlight));
+        GameOptions.ResetBindings(again.Engine);
+        Assert.Equal(Key.Space, GameOptions.KeyOf(again.Engine.Input.Bindings, InputBindings.Jump));
+        Assert.False(again.Engine.Settings.HasKey(GameOptions.BindingPrefix + InputBindings.Jump));
     }
 
     public static TheoryData<Action<Platform.Storage.SettingsStore>, string, float> BadValues => new()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Controls;
 using Game.Interaction;
 using Platform.Audio;
-using Platform.Hosting;
 using Platform.Input;
 using Platform.Kit;
 using Platform.Kit.Look;
@@ -17,32 +16,24 @@ namespace Game.Tests.Interaction;
 /// manager as the house gives it (its texts, its presses through the input router, the examine rotation),
 /// the pause manager behind the router as in the house, and whatever props the test puts before him.
 /// </summary>
-public sealed class LookFixture : IDisposable
+public sealed class LookFixture : SceneFixture
 {
     public const string SceneName = "LookFixture";
     public static readonly AudioClip LockedClip = new("locked", new float[10]);
 
     public LookFixture(Action<LookFixture>? build = null)
     {
-        Host = GameRun.Headless(registerScenes: scenes => scenes.Register(SceneName, s =>
+        Run(SceneName, s =>
         {
-            Scene = s;
-            var floor = s.CreateObject("Floor");
-            floor.Transform.Position = new Vector3(0, -0.1f, 0);
-            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(20, 0.2f, 20));
+            AddFloor(s, 20f, 0.2f);
             Player = PlayerRig.Build(s, Vector3.Zero);
             Look = PlayerLook.Build(s, Player, LockedClip);
             var pause = s.CreateObject("Pause").AddComponent<PauseManager>();
             s.CreateObject("Pause input").AddComponent<RoutedPause>(r => r.Manager = pause);
             build?.Invoke(this);
-        }));
-        Assert.True(Engine.Start(SceneName));
-        Step();
+        });
     }
 
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public Scene Scene { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
     public LookManager Look { get; private set; } = null!;
     public ZRM_ExamineRotation Turner => Player.GetComponent<ZRM_ExamineRotation>()!;
@@ -58,7 +49,6 @@ public sealed class LookFixture : IDisposable
         return o;
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
     public void Tap(Key key) => Host.Tap(key);
 
     public void Tap(PadButton button)
@@ -80,6 +70,4 @@ public sealed class LookFixture : IDisposable
     }
 
     public IEnumerable<LogLine> Warnings => Engine.Log.Lines.Where(l => l.Level == LogLevel.Warning);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Interaction;
 using Platform;
-using Platform.Hosting;
 using Platform.Logging;
 using Platform.Physics;
 using Platform.Rendering;
@@ -14,27 +13,22 @@ namespace Game.Tests.Interaction;
 /// A headless scene with the player's view at the origin looking along +Z, a <see cref="RayCast"/> with
 /// its crosshair and hand, and whatever targets the test builds: boxes with a tag at a distance.
 /// </summary>
-public sealed class RayFixture : IDisposable
+public sealed class RayFixture : SceneFixture
 {
     public const string SceneName = "RayFixture";
 
     public RayFixture(Action<RayFixture>? build = null)
     {
-        Host = GameRun.Headless(registerScenes: scenes => scenes.Register(SceneName, s =>
+        Run(SceneName, s =>
         {
-            Scene = s;
             View = s.CreateObject("View");
             View.Transform.Position = Vector3.Zero;
             Ray = View.AddComponent<RayCast>();
             InteractionHud.Build(s, Ray);
             build?.Invoke(this);
-        }));
-        Assert.True(Engine.Start(SceneName));
+        }, settleFrames: 0);
     }
 
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public Scene Scene { get; private set; } = null!;
     public SceneObject View { get; private set; } = null!;
     public RayCast Ray { get; private set; } = null!;
 
@@ -58,11 +52,7 @@ public sealed class RayFixture : IDisposable
     public void Look(Vector3 direction) => View.Transform.LookAt(View.Transform.Position + direction);
     public void Look(SceneObject target) => View.Transform.LookAt(target.Transform.Position);
 
-    public void Step(int frames = 1) => Host.Step(frames);
-
     /// <summary>Log lines of this frame onward that are exactly <paramref name="text"/>.</summary>
     public int LinesExactly(string text) => Engine.Log.Lines.Count(l => l.Level == LogLevel.Info && l.Text == text);
     public IEnumerable<LogLine> Errors => Engine.Log.Lines.Where(l => l.Level != LogLevel.Info);
-
-    public void Dispose() => Host.Dispose();
 }

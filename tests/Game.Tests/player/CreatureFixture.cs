@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Content;
 using Game.Player;
 using Game.Player.Creature;
-using Platform.Hosting;
 using Platform.Kit;
 using Platform.Logging;
 using Platform.Navigation;
@@ -31,7 +30,7 @@ public sealed class RecordedHealth : Component, IPlayerHealth
 /// creature at the origin facing +Z. A lamp over the player lights him unless the test asks for the dark;
 /// the test adds walls, a walk graph and waypoints as it needs.
 /// </summary>
-public sealed class CreatureFixture : IDisposable
+public sealed class CreatureFixture : SceneFixture
 {
     public const string SceneName = "CreatureFixture";
 
@@ -50,12 +49,9 @@ public sealed class CreatureFixture : IDisposable
     public CreatureFixture(Options? options = null)
     {
         var o = options ?? new Options();
-        Host = GameRun.Headless(registerScenes: scenes => scenes.Register(SceneName, s =>
+        Run(SceneName, s =>
         {
-            Scene = s;
-            var floor = s.CreateObject("Floor");
-            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
+            AddFloor(s);
             Player = PlayerRig.Build(s, o.PlayerAt, 180f);
             Health = Player.AddComponent<RecordedHealth>();
             Hiding = Player.AddComponent<HidingSpot>();
@@ -70,21 +66,15 @@ public sealed class CreatureFixture : IDisposable
             Creature = HuntingCreature.Spawn(s, Vector3.Zero, 0f, o.Walk?.Invoke(s), network);
             o.Configure?.Invoke(Creature);
             o.Ready?.Invoke(this);
-        }));
-        Assert.True(Engine.Start(SceneName));
-        Step();
+        });
     }
 
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public Scene Scene { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
     public RecordedHealth Health { get; private set; } = null!;
     public HidingSpot Hiding { get; private set; } = null!;
     public CreatureStateMachine Creature { get; private set; } = null!;
     public CreatureState State => Creature.State;
 
-    public void Step(int frames = 1) => Host.Step(frames);
     public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
     public bool RunUntil(Func<bool> condition, double seconds) => Host.RunUntil(condition, (int)(seconds * 60));
 
@@ -113,6 +103,4 @@ public sealed class CreatureFixture : IDisposable
 
     public int Warnings => Engine.Log.Lines.Count(l => l.Level == LogLevel.Warning);
     public IEnumerable<string> StateLines => Engine.Log.Lines.Where(l => l.Text.StartsWith("Creature '", StringComparison.Ordinal) && l.Text.Contains(" -> ", StringComparison.Ordinal)).Select(l => l.Text);
-
-    public void Dispose() => Host.Dispose();
 }

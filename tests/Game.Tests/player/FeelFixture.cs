@@ -3,10 +3,8 @@ using Game.Content;
 using Game.Player;
 using Platform;
 using Platform.Audio;
-using Platform.Hosting;
 using Platform.Kit;
 using Platform.Logging;
-using Platform.Physics;
 using Platform.Scene;
 
 namespace Game.Tests.Player;
@@ -15,7 +13,7 @@ namespace Game.Tests.Player;
 /// The player as the house wires him (<see cref="HouseFeel.Player"/>: steps, grounds, lean) on a floor
 /// of 40 × 40 m tagged <see cref="FloorTag"/>, settled on it, in a headless run with the game's input table.
 /// </summary>
-public sealed class FeelFixture : IDisposable
+public sealed class FeelFixture : SceneFixture
 {
     public const string SceneName = "FeelFixture";
     public const string FloorTag = "Wood";
@@ -23,25 +21,16 @@ public sealed class FeelFixture : IDisposable
     /// <param name="build">Runs on the built scene before it starts (swap grounds, remove components).</param>
     public FeelFixture(Action<FeelFixture>? build = null, double frameDelta = 1.0 / 60.0)
     {
-        Host = GameRun.Headless(registerScenes: scenes => scenes.Register(SceneName, s =>
+        Run(SceneName, s =>
         {
-            Scene = s;
-            Floor = s.CreateObject("Floor");
+            Floor = AddFloor(s, 40f);
             Floor.Tag = FloorTag;
-            Floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            Floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40f, 1f, 40f));
             Player = PlayerRig.Build(s, Vector3.Zero);
             HouseFeel.Player(Player);
             build?.Invoke(this);
-        }));
-        Host.FrameDelta = frameDelta;
-        Assert.True(Engine.Start(SceneName));
-        Host.Step(10);
+        }, frameDelta, settleFrames: 10);
     }
 
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public Scene Scene { get; private set; } = null!;
     public SceneObject Floor { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
 
@@ -59,7 +48,4 @@ public sealed class FeelFixture : IDisposable
     public float EyesRight => Vector3.Dot(PlayerRig.ViewOf(Player).Position - Player.Transform.Position, Player.Transform.Right);
 
     public IEnumerable<string> Warnings => Engine.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text);
-
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void Dispose() => Host.Dispose();
 }

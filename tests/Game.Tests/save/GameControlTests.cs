@@ -419,7 +419,8 @@ public class GameControlTests
     [Fact]
     public void Temporary_files_of_a_killed_writer_are_removed_when_the_next_store_starts_and_nothing_else()
     {
-        var root = Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("save-tests-");
+        var root = folder.Path;
         var temp = Path.Combine(root, "data", "FifteenNights", "SavedGames.tmp");
         Directory.CreateDirectory(temp);
         var dead = Path.Combine(temp, $".fn-{HostileFiles.DeadPid()}-0123abcd.tmp");
@@ -434,13 +435,13 @@ public class GameControlTests
         Assert.True(File.Exists(alive));
         Assert.True(File.Exists(notes));
         Assert.True(File.Exists(oldForm));
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
     public void A_temporary_folder_that_is_a_link_is_neither_swept_nor_written_through()
     {
-        var root = Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("save-tests-");
+        var root = folder.Path;
         var elsewhere = Path.Combine(root, "elsewhere");
         Directory.CreateDirectory(elsewhere);
         var theirs = new[] { Path.Combine(elsewhere, "notes.txt"), Path.Combine(elsewhere, $".fn-{HostileFiles.DeadPid()}-0123abcd.tmp") };
@@ -457,7 +458,6 @@ public class GameControlTests
         }
         Assert.Equal(theirs.Order(), Directory.GetFiles(elsewhere).Order());
         Assert.All(theirs, file => Assert.Equal("someone else's", File.ReadAllText(file)));
-        Directory.Delete(root, recursive: true);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public sealed class HostileFileTests : IDisposable
     const int SettingsFiles = 150;
     static readonly TimeSpan Hang = TimeSpan.FromSeconds(20);
 
-    readonly string root = Path.Combine(Path.GetTempPath(), "hostile-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new("hostile-");
     readonly string outside;
     readonly ITestOutputHelper output;
 
@@ -28,18 +28,13 @@ public sealed class HostileFileTests : IDisposable
     {
         this.output = output;
         // What links point at: a folder outside the game's own whose files must never change.
-        outside = Path.Combine(root, "outside");
+        outside = Path.Combine(temp.Path, "outside");
         Directory.CreateDirectory(outside);
         File.WriteAllText(Path.Combine(outside, "secret.txt"), "not the game's");
         File.WriteAllText(Path.Combine(outside, "save.xml"), SaveDocument.ToText(new GameData { lastSaveFile = "outside", savedScene = "Game" }));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     /// <summary>Every entry under a folder with what it is: a file's bytes, a link's target, a FIFO or folder by name.</summary>
     static Dictionary<string, string> Snapshot(string folder)
@@ -93,7 +88,7 @@ public sealed class HostileFileTests : IDisposable
     public async Task Hostile_save_files_neither_escape_nor_hang_nor_lose_anything()
     {
         if (OperatingSystem.IsWindows()) return;
-        using var f = new SaveFixture(root);
+        using var f = new SaveFixture(temp.Path);
         var keys = f.Engine.Scenes.FindComponent<SaveHotkeys>()!;
         File.WriteAllText(f.PathOf("good-old"), GoodDocument("good-old", 1, DateTime.SpecifyKind(f.Now.AddDays(-1), DateTimeKind.Local).ToBinary()));
         File.WriteAllText(f.PathOf("good-new"), GoodDocument("good-new", 2, DateTime.SpecifyKind(f.Now, DateTimeKind.Local).ToBinary()));
@@ -141,7 +136,7 @@ public sealed class HostileFileTests : IDisposable
         // Nothing escaped: the game's folders hold only the saves, the temporary folder (empty) and the settings' place.
         Assert.Empty(Directory.GetFiles(f.TempDirectory));
         Assert.Equal(new[] { "SavedGames", "SavedGames.tmp" }, Directory.GetFileSystemEntries(f.Engine.Paths.DataDirectory).Select(Path.GetFileName).Order());
-        Assert.False(File.Exists(Path.Combine(root, "outside", "escaped.xml")));
+        Assert.False(File.Exists(Path.Combine(temp.Path, "outside", "escaped.xml")));
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Text.Contains(" threw ", StringComparison.Ordinal));
         Assert.NotNull(record);
     }
@@ -179,7 +174,7 @@ public sealed class HostileFileTests : IDisposable
         for (var i = 0; i < SettingsFiles; i++)
         {
             var (kind, make) = kinds[i % kinds.Length];
-            var folder = Path.Combine(root, "config" + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+            var folder = Path.Combine(temp.Path, "config" + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, "settings.txt");
             var bytes = make(path, random);

@@ -16,82 +16,68 @@ public class SaveCrashTests
     [Fact]
     public void A_writer_killed_at_random_moments_leaves_only_whole_saves_and_nothing_outside_the_save_directory()
     {
-        var root = Path.Combine(Path.GetTempPath(), "save-crash-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("save-crash-");
+        var root = folder.Path;
         var data = Path.Combine(root, "data", "FifteenNights");
         var saves = Path.Combine(data, "SavedGames");
         var temp = Path.Combine(data, "SavedGames.tmp");
         var random = new Random(20261223);
         var clock = Stopwatch.StartNew();
         int kills = 0, leftovers = 0;
-        try
+        while (kills < MaxKills && clock.Elapsed < Budget)
         {
-            while (kills < MaxKills && clock.Elapsed < Budget)
+            using (var child = StartSoak(root))
             {
-                using (var child = StartSoak(root))
-                {
-                    // Kill somewhere in the save loop: anywhere from the first save to a few dozen later.
-                    Thread.Sleep(random.Next(0, 40));
-                    child.Kill(); // SIGKILL on Unix: no finally blocks, no flush
-                    child.WaitForExit();
-                }
-                kills++;
-                AssertEverySaveIsWhole(saves, $"after kill {kills}");
-                if (Directory.Exists(temp)) leftovers += Directory.GetFiles(temp).Length;
+                // Kill somewhere in the save loop: anywhere from the first save to a few dozen later.
+                Thread.Sleep(random.Next(0, 40));
+                child.Kill(); // SIGKILL on Unix: no finally blocks, no flush
+                child.WaitForExit();
             }
+            kills++;
+            AssertEverySaveIsWhole(saves, $"after kill {kills}");
+            if (Directory.Exists(temp)) leftovers += Directory.GetFiles(temp).Length;
+        }
 
-            // The next start of the game clears what the killed writers left half-done.
-            using (var f = new SaveFixture(root)) { }
-            AssertEverySaveIsWhole(saves, "after the restart");
-            Assert.Empty(Directory.Exists(temp) ? Directory.GetFiles(temp) : Array.Empty<string>());
-            Assert.All(Directory.GetFileSystemEntries(data), e => Assert.Contains(Path.GetFileName(e), new[] { "SavedGames", "SavedGames.tmp" }));
-            output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:0.0} s; {leftovers} temporary files seen between kills, all removed on restart");
-            Assert.True(kills >= 15, $"only {kills} kills in the time budget");
-        }
-        finally
-        {
-            try { Directory.Delete(root, recursive: true); }
-            catch (IOException) { }
-        }
+        // The next start of the game clears what the killed writers left half-done.
+        using (var f = new SaveFixture(root)) { }
+        AssertEverySaveIsWhole(saves, "after the restart");
+        Assert.Empty(Directory.Exists(temp) ? Directory.GetFiles(temp) : Array.Empty<string>());
+        Assert.All(Directory.GetFileSystemEntries(data), e => Assert.Contains(Path.GetFileName(e), new[] { "SavedGames", "SavedGames.tmp" }));
+        output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:0.0} s; {leftovers} temporary files seen between kills, all removed on restart");
+        Assert.True(kills >= 15, $"only {kills} kills in the time budget");
     }
 
     [Fact]
     public void A_settings_flush_killed_at_random_moments_leaves_a_whole_file_and_the_next_start_sweeps_its_temporaries()
     {
-        var root = Path.Combine(Path.GetTempPath(), "settings-crash-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("settings-crash-");
+        var root = folder.Path;
         var config = Path.Combine(root, "config", "FifteenNights");
         var file = Path.Combine(config, "settings.txt");
         var random = new Random(20261224);
         var clock = Stopwatch.StartNew();
         int kills = 0, leftovers = 0;
-        try
+        while (kills < MaxKills && clock.Elapsed < Budget / 4)
         {
-            while (kills < MaxKills && clock.Elapsed < Budget / 4)
+            using (var child = StartSoak(root, SaveSoak.SaveSoak.SettingsOption))
             {
-                using (var child = StartSoak(root, SaveSoak.SaveSoak.SettingsOption))
-                {
-                    Thread.Sleep(random.Next(0, 40));
-                    child.Kill();
-                    child.WaitForExit();
-                }
-                kills++;
-                if (!File.Exists(file)) continue;
-                leftovers += Directory.GetFiles(config, ".fn-*").Length;
-                var log = new Platform.Logging.Log();
-                var store = new Platform.Storage.SettingsStore(file, log);
-                Assert.False(log.Contains("could not be read"), $"after kill {kills}: the settings file is torn");
-                Assert.Equal(store.GetInt(SaveSoak.SaveSoak.CountKey), store.GetString(SaveSoak.SaveSoak.TextKey).Length);
-                // That start swept what the killed flush left.
-                Assert.Empty(Directory.GetFiles(config, ".fn-*"));
+                Thread.Sleep(random.Next(0, 40));
+                child.Kill();
+                child.WaitForExit();
             }
-            output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:0.0} s; {leftovers} temporary files left by killed flushes, all swept by the next start");
-            Assert.True(kills >= 10, $"only {kills} kills in the time budget");
-            Assert.Empty(Directory.GetFiles(config, "settings.txt.corrupt-*"));
+            kills++;
+            if (!File.Exists(file)) continue;
+            leftovers += Directory.GetFiles(config, ".fn-*").Length;
+            var log = new Platform.Logging.Log();
+            var store = new Platform.Storage.SettingsStore(file, log);
+            Assert.False(log.Contains("could not be read"), $"after kill {kills}: the settings file is torn");
+            Assert.Equal(store.GetInt(SaveSoak.SaveSoak.CountKey), store.GetString(SaveSoak.SaveSoak.TextKey).Length);
+            // That start swept what the killed flush left.
+            Assert.Empty(Directory.GetFiles(config, ".fn-*"));
         }
-        finally
-        {
-            try { Directory.Delete(root, recursive: true); }
-            catch (IOException) { }
-        }
+        output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:0.0} s; {leftovers} temporary files left by killed flushes, all swept by the next start");
+        Assert.True(kills >= 10, $"only {kills} kills in the time budget");
+        Assert.Empty(Directory.GetFiles(config, "settings.txt.corrupt-*"));
     }
 
     static void AssertEverySaveIsWhole(string saves, string when)

@@ -14,8 +14,8 @@ public sealed class SaveFixture : IDisposable
 
     public SaveFixture(string? root = null)
     {
-        ownsRoot = root is null;
-        Root = root ?? Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
+        ownRoot = root is null ? new TempFolder("save-tests-") : null;
+        Root = root ?? ownRoot!.Path;
         Host = new HeadlessHost(GameRun.Options(new EngineOptions { StorageRoot = Root, InMemory = true, LogToConsole = false, RandomSeed = 1 }), scenes =>
         {
             scenes.Register(GameScene, s =>
@@ -36,7 +36,7 @@ public sealed class SaveFixture : IDisposable
         Assert.NotNull(Store);
     }
 
-    readonly bool ownsRoot;
+    readonly TempFolder? ownRoot;
 
     /// <summary>A root handed in belongs to the caller and is left in place.</summary>
     public string Root { get; }
@@ -64,8 +64,6 @@ public sealed class SaveFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!ownsRoot) return;
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
+        ownRoot?.Dispose();
     }
 }

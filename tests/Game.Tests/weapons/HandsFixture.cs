@@ -3,11 +3,9 @@ using Game.Content;
 using Game.Controls;
 using Game.Weapons;
 using Platform.Audio;
-using Platform.Hosting;
 using Platform.Kit;
 using Platform.Kit.Inventory;
 using Platform.Logging;
-using Platform.Physics;
 using Platform.Scene;
 
 namespace Game.Tests.Weapons;
@@ -31,18 +29,15 @@ public sealed class RecordingAudio : IAudioBackend
 /// pistol and its ammunition lying about (not yet his). The view looks along +Z from 1.6 m up; the clock is
 /// scripted at <see cref="Delta"/> a frame.
 /// </summary>
-public sealed class HandsFixture : IDisposable
+public sealed class HandsFixture : SceneFixture
 {
     public const string SceneName = "HandsFixture";
 
     public HandsFixture(Action<HandsFixture>? build = null, double delta = 1.0 / 60.0, bool flashlightInHand = true, Vector3? start = null)
     {
-        Host = GameRun.Headless(registerScenes: scenes => scenes.Register(SceneName, s =>
+        Run(SceneName, s =>
         {
-            Scene = s;
-            var floor = s.CreateObject("Floor");
-            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
+            AddFloor(s);
             Player = PlayerRig.Build(s, start ?? Vector3.Zero);
             Held = PlayerHands.Build(s, Player, RangeMarks.Build(s));
             HouseItems.Build(s, Held);
@@ -51,17 +46,13 @@ public sealed class HandsFixture : IDisposable
             Held.Pistol.putdownTime = 0.5f;
             Player.GetComponent<AudioSource>()!.Volume = 1f;
             build?.Invoke(this);
-        }));
-        Host.FrameDelta = delta;
-        Engine.Overlay = Overlay;
-        Engine.Audio.UseBackend(Audio);
-        Assert.True(Engine.Start(SceneName));
-        Step();
+        }, delta, e =>
+        {
+            e.Overlay = Overlay;
+            e.Audio.UseBackend(Audio);
+        });
     }
 
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public Scene Scene { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
     public PlayerHands.Held Held { get; private set; } = null!;
     public RecordingOverlay Overlay { get; } = new();
@@ -94,13 +85,10 @@ public sealed class HandsFixture : IDisposable
         Assert.True(Host.RunUntil(() => !((IWeaponSlots)Weapons).Switching && !Flashlight.IsAnimating && !Pistol.IsDrawing, 600), $"still switching: gun {Weapons.AnimatingGun} melee {Weapons.AnimatingMelee} light {Weapons.AnimatingFlashlight} drawing {Pistol.IsDrawing} down {Pistol.IsPuttingDown} clip {Pistol.weaponAnim?.Current?.Name}");
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
     public void Press(string button) { Host.SetButton(button, true); Step(); Host.SetButton(button, false); }
     public void Hold(string button) => Host.SetButton(button, true);
     public void Release(string button) => Host.SetButton(button, false);
 
     public IEnumerable<LogLine> Problems => Engine.Log.Lines.Where(l => l.Level != LogLevel.Info);
     public IEnumerable<string> Notices => Engine.Log.Lines.Where(l => l.Text.StartsWith("Notice: ", StringComparison.Ordinal)).Select(l => l.Text["Notice: ".Length..]);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Content;
 using Game.Weapons;
 using Platform.Animation;
-using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Physics;
@@ -32,15 +31,14 @@ public sealed class RecordingOverlay : IOverlay
 /// targets a test sets up ahead of the view (which looks along +Z from 1.6 m up). The clock is scripted:
 /// <see cref="Delta"/> is the length of every frame.
 /// </summary>
-public sealed class WeaponFixture : IDisposable
+public sealed class WeaponFixture : SceneFixture
 {
     public const string SceneName = "WeaponFixture";
 
     public WeaponFixture(Func<RangeGunRig, ZRM_FireWeapon> make, Action<ZRM_FireWeapon>? configure = null, Action<WeaponFixture>? build = null, double delta = 1.0 / 60.0, bool draw = true)
     {
-        Host = GameRun.Headless(registerScenes: scenes => scenes.Register(SceneName, s =>
+        Run(SceneName, s =>
         {
-            Scene = s;
             var marks = RangeMarks.Build(s);
             RangeHud.Build(s);
             Rig = RangeScene.BuildPlayer(s, marks, out var player);
@@ -49,15 +47,9 @@ public sealed class WeaponFixture : IDisposable
             Gun.drawTime = 0.1f;
             Gun.putdownTime = 0.1f;
             configure?.Invoke(Gun);
-            var floor = s.CreateObject("Floor");
-            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
+            AddFloor(s);
             build?.Invoke(this);
-        }));
-        Host.FrameDelta = delta;
-        Engine.Overlay = Overlay;
-        Assert.True(Engine.Start(SceneName));
-        Step();
+        }, delta, e => e.Overlay = Overlay);
         if (!draw) return;
         Gun.SceneObject.SetActive(true);
         Gun.DrawGun();
@@ -65,9 +57,6 @@ public sealed class WeaponFixture : IDisposable
         Step();
     }
 
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public Scene Scene { get; private set; } = null!;
     public RangeGunRig Rig { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
     public ZRM_FireWeapon Gun { get; private set; } = null!;
@@ -85,8 +74,6 @@ public sealed class WeaponFixture : IDisposable
         return o;
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
-
     public void Press(string button) { Host.SetButton(button, true); Step(); Host.SetButton(button, false); }
     public void Hold(string button) => Host.SetButton(button, true);
     public void Release(string button) => Host.SetButton(button, false);
@@ -99,6 +86,4 @@ public sealed class WeaponFixture : IDisposable
     public int AllMarks => new[] { Rig.Marks.Concrete, Rig.Marks.Wood, Rig.Marks.Metal, Rig.Marks.Dirt, Rig.Marks.Untagged, Rig.Marks.Blood }.Sum(Copies);
 
     public IEnumerable<LogLine> Errors => Engine.Log.Lines.Where(l => l.Level != LogLevel.Info);
-
-    public void Dispose() => Host.Dispose();
 }

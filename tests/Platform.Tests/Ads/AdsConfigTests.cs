@@ -42,25 +42,22 @@ public class AdsConfigTests
     [Fact]
     public void The_config_folder_file_replaces_the_shipped_one_and_a_missing_file_gives_the_defaults()
     {
-        var root = Path.Combine(Path.GetTempPath(), "ads-config-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("ads-config-");
+        var root = folder.Path;
         var shipped = Path.Combine(root, "content", AdsConfig.FileName);
         var configDir = Path.Combine(root, "config");
         Directory.CreateDirectory(Path.GetDirectoryName(shipped)!);
         Directory.CreateDirectory(configDir);
-        try
-        {
-            var log = new Log();
-            File.WriteAllText(shipped, "appId = shipped\n");
-            Assert.Equal("shipped", AdsConfig.Load(log, shipped, configDir).AppId);
-            File.WriteAllText(Path.Combine(configDir, AdsConfig.FileName), "appId = mine\n");
-            Assert.Equal("mine", AdsConfig.Load(log, shipped, configDir).AppId);
-            Assert.Empty(log.Lines);
+        var log = new Log();
+        File.WriteAllText(shipped, "appId = shipped\n");
+        Assert.Equal("shipped", AdsConfig.Load(log, shipped, configDir).AppId);
+        File.WriteAllText(Path.Combine(configDir, AdsConfig.FileName), "appId = mine\n");
+        Assert.Equal("mine", AdsConfig.Load(log, shipped, configDir).AppId);
+        Assert.Empty(log.Lines);
 
-            File.Delete(shipped);
-            File.Delete(Path.Combine(configDir, AdsConfig.FileName));
-            Assert.Same(AdsConfig.Defaults, AdsConfig.Load(log, shipped, configDir));
-            Assert.Contains("could not be read", Assert.Single(log.Lines).Text);
-        }
-        finally { Directory.Delete(root, true); }
+        File.Delete(shipped);
+        File.Delete(Path.Combine(configDir, AdsConfig.FileName));
+        Assert.Same(AdsConfig.Defaults, AdsConfig.Load(log, shipped, configDir));
+        Assert.Contains("could not be read", Assert.Single(log.Lines).Text);
     }
 }

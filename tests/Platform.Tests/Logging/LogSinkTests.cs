@@ -4,13 +4,13 @@ namespace Platform.Tests.Logging;
 
 public sealed class LogSinkTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("log-test-").FullName;
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    readonly TempFolder temp = new("log-test-");
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void The_file_folds_repeated_lines_into_a_count_and_keeps_every_distinct_one()
     {
-        var path = Path.Combine(dir, "game.log");
+        var path = Path.Combine(temp.Path, "game.log");
         var log = new Log();
         using (var sink = new FileLogSink(path))
         {
@@ -33,7 +33,7 @@ public sealed class LogSinkTests : IDisposable
     [Fact]
     public void A_full_file_moves_aside_and_logging_goes_on_in_a_fresh_one()
     {
-        var path = Path.Combine(dir, "game.log");
+        var path = Path.Combine(temp.Path, "game.log");
         var log = new Log();
         using (var sink = new FileLogSink(path) { MaxBytes = 4096 })
         {

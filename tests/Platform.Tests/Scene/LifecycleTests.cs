@@ -129,7 +129,7 @@ public class LifecycleTests
         protected override void OnFrameTick() => throw new InvalidOperationException("broken on purpose");
     }
 
-    sealed class Counter : Component
+    class Counter : Component
     {
         public int Ticks;
         protected override void OnFrameTick() => Ticks++;
@@ -178,6 +178,71 @@ public class LifecycleTests
         Assert.Equal("Enemy", copy.Tag);
         Assert.Equal(5f, copy.Transform.Position.X);
         Assert.Equal(linker.CreatedCalls + 1, copied.CreatedCalls); // its own OnCreated ran with the copy's references
+    }
+
+    [TickOrder(-1)]
+    class EarlyRecorder : Recorder;
+
+    sealed class InheritsEarly : EarlyRecorder;
+
+    [TickOrder(1)]
+    sealed class LateRecorder : Recorder;
+
+    [Fact]
+    public void Per_frame_calls_come_by_tick_order_then_creation_order_whenever_a_component_joins()
+    {
+        using var fx = new Fixture();
+        var journal = new List<string>();
+        T Add<T>(string label) where T : Recorder, new() =>
+            fx.Create(label).AddComponent<T>(r => { r.Journal = journal; r.Label = label; });
+        List<string> Calls(string call) => journal.Where(j => j.EndsWith(":" + call)).Select(j => j[..j.IndexOf(':')]).ToList();
+
+        Add<Recorder>("plain");
+        Add<LateRecorder>("late");
+        var early = Add<EarlyRecorder>("early");
+        Add<InheritsEarly>("heir"); // takes its base's order
+        fx.Step();
+        Assert.Equal(new[] { "early", "heir", "plain", "late" }, Calls("Tick"));
+        Assert.Equal(new[] { "early", "heir", "plain", "late" }, Calls("After"));
+
+        // One that leaves and comes back keeps its place; one made later but ordered first ticks first.
+        early.Enabled = false;
+        fx.Step();
+        early.Enabled = true;
+        Add<EarlyRecorder>("newcomer");
+        Add<Recorder>("plain2");
+        journal.Clear();
+        fx.Step(2);
+        Assert.Equal(new[] { "early", "heir", "newcomer", "plain", "plain2", "late" }, Calls("Tick").Skip(6));
+    }
+
+    [TickOrder(-5)]
+    sealed class EarlyCounter : Counter;
+
+    [Fact]
+    public void Ordered_components_that_come_and_go_every_frame_cost_no_allocation()
+    {
+        using var fx = new Fixture();
+        var counters = new List<Component>();
+        for (var i = 0; i < 8; i++)
+        {
+            counters.Add(fx.Create("c" + i).AddComponent<Counter>());
+            counters.Add(fx.Create("e" + i).AddComponent<EarlyCounter>());
+        }
+        void Frames(int n)
+        {
+            for (var f = 0; f < n; f++)
+            {
+                // Holes and late joiners of both orders: every frame merges out of the usual order.
+                counters[f % counters.Count].Enabled = false;
+                counters[(f + 5) % counters.Count].Enabled = true;
+                fx.Step();
+            }
+        }
+        Frames(64);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(64);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     sealed class Linker : Component

@@ -7,9 +7,9 @@ namespace Platform.Tests.Storage;
 /// <summary>The bounded reader against the hostile-file table, for every kind of file it has a cap for.</summary>
 public sealed class BoundedFileTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("bounded-file-").FullName;
+    readonly TempFolder temp = new("bounded-file-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     public static IEnumerable<object[]> Caps() =>
         new[] { FileCap.Settings, FileCap.AdsConfig, FileCap.Credits, FileCap.Font, FileCap.Recording }.Select(c => new object[] { c.What });
@@ -23,17 +23,17 @@ public sealed class BoundedFileTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         var cap = CapNamed(what);
-        var fifo = Path.Combine(dir, "fifo");
+        var fifo = Path.Combine(temp.Path, "fifo");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
-        var device = Path.Combine(dir, "zero");
+        var device = Path.Combine(temp.Path, "zero");
         File.CreateSymbolicLink(device, "/dev/zero");
-        var folder = Directory.CreateDirectory(Path.Combine(dir, "folder")).FullName;
-        var huge = Path.Combine(dir, "huge");
+        var folder = Directory.CreateDirectory(Path.Combine(temp.Path, "folder")).FullName;
+        var huge = Path.Combine(temp.Path, "huge");
         using (var big = File.Create(huge)) big.SetLength(100L << 20); // sparse
-        var broken = Path.Combine(dir, "broken");
-        File.CreateSymbolicLink(broken, Path.Combine(dir, "nothing"));
+        var broken = Path.Combine(temp.Path, "broken");
+        File.CreateSymbolicLink(broken, Path.Combine(temp.Path, "nothing"));
 
-        foreach (var (path, message) in new[] { (fifo, "is not a regular file"), (device, "is not a regular file"), (folder, "is not a regular file"), (huge, $"more than the {cap.MaxBytes} allowed"), (broken, "is not a regular file"), (Path.Combine(dir, "nothing"), "Could not find file") })
+        foreach (var (path, message) in new[] { (fifo, "is not a regular file"), (device, "is not a regular file"), (folder, "is not a regular file"), (huge, $"more than the {cap.MaxBytes} allowed"), (broken, "is not a regular file"), (Path.Combine(temp.Path, "nothing"), "Could not find file") })
         {
             var log = new Log();
             using var warnings = new FileWarnings(log, path, cap);

@@ -6,10 +6,10 @@ namespace Platform.Tests.Storage;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("settings-test-").FullName;
-    string FilePath => Path.Combine(dir, "settings.txt");
+    readonly TempFolder temp = new("settings-test-");
+    string FilePath => Path.Combine(temp.Path, "settings.txt");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Values_survive_a_restart_with_their_types_and_awkward_strings()
@@ -36,7 +36,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(again.HasKey("gone"));
         // A value read as the wrong type answers the default, as kits do.
         Assert.Equal(3, again.GetInt("name", 3));
-        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.tmp"));
     }
 
     // Lines that each read, and what the store answers for them once the engine's rows are registered.
@@ -91,7 +91,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(reported.Text.Contains(warning, StringComparison.Ordinal), $"{what}: {reported.Text}");
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("1 line was left out, every other setting is kept", log.Lines[1].Text);
-        var aside = Assert.Single(Directory.GetFiles(dir, "settings.txt.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(temp.Path, "settings.txt.corrupt-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
 
         // The lines that were read are on disk already, and after the next write; the next start is quiet.
@@ -103,7 +103,7 @@ public sealed class SettingsStoreTests : IDisposable
         AssertGoodLinesInForce(again);
         Assert.Equal(1, again.GetInt("written"));
         Assert.Empty(log.Lines);
-        Assert.Equal(aside, Assert.Single(Directory.GetFiles(dir, "settings.txt.corrupt-*")));
+        Assert.Equal(aside, Assert.Single(Directory.GetFiles(temp.Path, "settings.txt.corrupt-*")));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 
@@ -121,14 +121,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.All(lines.Take(cap), l => Assert.StartsWith($"Settings file {FilePath}, line ", l));
         Assert.Matches($@"^Settings file {System.Text.RegularExpressions.Regex.Escape(FilePath)}: \d+ more lines like this$", lines[cap]);
         Assert.Contains("were left out", lines[cap + 1]);
-        Assert.Equal(noise, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.txt.corrupt-*"))));
+        Assert.Equal(noise, File.ReadAllBytes(Assert.Single(Directory.GetFiles(temp.Path, "settings.txt.corrupt-*"))));
         Assert.Equal(0, store.Count);
     }
 
     [Fact]
     public void The_store_flushes_by_itself_on_its_timer_and_on_a_scene_change()
     {
-        using var host = new Platform.Hosting.HeadlessHost(new EngineOptions { StorageRoot = dir, LogToConsole = false }, s =>
+        using var host = new Platform.Hosting.HeadlessHost(new EngineOptions { StorageRoot = temp.Path, LogToConsole = false }, s =>
         {
             s.Register("A", _ => { });
             s.Register("B", _ => { });
@@ -161,10 +161,10 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Temporaries_of_killed_flushes_are_swept_at_start_and_nothing_else_is_touched()
     {
-        var stale = Path.Combine(dir, $".fn-{DeadPid()}-0badf00d.tmp");
-        var live = Path.Combine(dir, $".fn-{Environment.ProcessId}-12345678.tmp");
-        var notes = Path.Combine(dir, "notes.txt");
-        var lookalike = Path.Combine(dir, $".fn-{DeadPid()}-0badf00d.tmp.bak");
+        var stale = Path.Combine(temp.Path, $".fn-{DeadPid()}-0badf00d.tmp");
+        var live = Path.Combine(temp.Path, $".fn-{Environment.ProcessId}-12345678.tmp");
+        var notes = Path.Combine(temp.Path, "notes.txt");
+        var lookalike = Path.Combine(temp.Path, $".fn-{DeadPid()}-0badf00d.tmp.bak");
         foreach (var f in new[] { stale, live, notes, lookalike }) File.WriteAllText(f, "x");
 
         new SettingsStore(FilePath, new Log());
@@ -186,7 +186,7 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetInt("fresh", 1);
             store.Flush();
         }
-        var kept = Directory.GetFiles(dir, "settings.txt.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        var kept = Directory.GetFiles(temp.Path, "settings.txt.corrupt-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(contents.Order().ToArray(), kept);
     }
 
@@ -202,7 +202,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0, store.Count);
         store.SetInt("k", 2);
         store.Flush();
-        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.txt.corrupt-*"))));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(temp.Path, "settings.txt.corrupt-*"))));
     }
 
     [Fact]
@@ -252,7 +252,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(warning is null ? 0 : 1, log.Lines.Count);
         store.Flush();
         Assert.Contains(written + "\n", File.ReadAllText(FilePath));
-        Assert.Empty(Directory.GetFiles(dir, "settings.txt.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(temp.Path, "settings.txt.corrupt-*"));
     }
 
     [Fact]
