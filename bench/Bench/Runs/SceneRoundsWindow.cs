@@ -1,6 +1,6 @@
 using System.Globalization;
-using Game.Content;
 using Bench.Pictures;
+using Game.Content;
 using Platform.Desktop;
 
 namespace Bench.Runs;
