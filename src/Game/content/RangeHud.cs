@@ -27,7 +27,7 @@ public static class RangeHud
 
         // On a dark backing: the bench at the firing line fills the bottom of the view, lit orange.
         var help = canvas.CreatePanel("HelpBar", Anchors.BottomLeft, new Vector2(12, -14), new Vector2(900, 40), new Color(0f, 0f, 0f, 0.55f), catchesPointer: false);
-        help.CreateText("Help", Anchors.Left, new Vector2(12, 0), new Vector2(880, 26), Help, new TextStyle(18, new Color(0.9f, 0.9f, 0.85f), TextAlign.Left));
+        help.CreateText("Help", Anchors.Left, new Vector2(12, 0), new Vector2(880, 26), Help, new TextStyle(17, new Color(0.9f, 0.9f, 0.85f), TextAlign.Left));
         return canvas;
     }
 }
