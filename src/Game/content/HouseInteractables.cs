@@ -208,9 +208,19 @@ public static class HouseInteractables
         }
 
         // The count in the lower left corner of the screen.
-        hud.CreateText("Gizemli label", Anchors.BottomLeft, new Vector2(28, -58), new Vector2(160, 26), "OBJECTS FOUND", CornerLabel);
-        ray.gizemliobj = hud.CreateText("gizemliobj", Anchors.BottomLeft, new Vector2(28, -22), new Vector2(120, 36), "0", CornerCount);
+        hud.CreateText(ObjectCountLabelName, Anchors.BottomLeft, new Vector2(28, -58), new Vector2(160, 26), "OBJECTS FOUND", CornerLabel);
+        ray.gizemliobj = hud.CreateText(ObjectCountName, Anchors.BottomLeft, new Vector2(28, -22), new Vector2(120, 36), "0", CornerCount);
         return objects;
+    }
+
+    public const string ObjectCountLabelName = "Gizemli label";
+    public const string ObjectCountName = "gizemliobj";
+
+    /// <summary>Takes the count of mysterious objects off the screen, for a scene without the nights that ask for them.</summary>
+    public static void HideObjectCount(Scene scene)
+    {
+        scene.FindIncludingInactive(ObjectCountLabelName)?.SetActive(false);
+        scene.FindIncludingInactive(ObjectCountName)?.SetActive(false);
     }
 
     static readonly TextStyle CornerLabel = new(18, new Color(0.74f, 0.7f, 0.64f), TextAlign.Left);

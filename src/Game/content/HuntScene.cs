@@ -20,7 +20,10 @@ public static class HuntScene
 {
     public const string Name = "Hunt";
     public const string HudName = "Hunt HUD";
-    public const string HealthFillName = "Health fill";
+    public const string HealthFillName = PlayerVitals.HealthFillName;
+
+    /// <summary>The death screen's line: the hunt has no nights to go on with, only saves and the menu.</summary>
+    public const string DeathLine = "It is still loose in the house. Load your newest save, or go back to the menu.";
 
     /// <summary>Where the creature may start: places of the house's walk graph, far from the living room where
     /// the player starts (upstairs, the far end of the corridor), none behind a door shut at the start (the
@@ -76,26 +79,18 @@ public static class HuntScene
         var lying = new List<InventoryItem>();
         scene.FindComponents(lying, includeInactive: true);
         player.AddComponent<CarriedFromTheStart>(c => c.Items.AddRange(StartingItems.Select(n => lying.Find(i => i.Name == n))));
-        var health = player.AddComponent<PlayerHealth>();
+        var health = PlayerVitals.Give(player);
         player.AddComponent<HidingSpot>();
-        var view = PlayerRig.ViewOf(player);
-        var voice = view.SceneObject.AddComponent<AudioSource>();
-        player.AddComponent<PlayerHurtEffects>(e =>
-        {
-            e.Health = health;
-            e.View = view;
-            e.Voice = voice;
-            e.HurtClip = Art.Sounds.PlayerHurt;
-            e.Edge = Art.Textures.HurtVignette;
-        });
         yield return null;
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
+        // The nights' count of mysterious objects means nothing here: no night asks for them.
+        HouseInteractables.HideObjectCount(scene);
         yield return null;
         var hiddenLine = Hud(scene, health);
         Hide(scene, parts.Build, hiddenLine);
         PauseMenu.Build(scene);
-        DeathScreen.Build(scene, health);
+        DeathScreen.Build(scene, health, DeathLine);
         yield return null;
 
         var walk = parts.Build.Walk;
@@ -140,16 +135,7 @@ public static class HuntScene
         var hud = scene.CreateCanvas(HudName, sortOrder: 10);
         var ink = new TextStyle(22, new Platform.Rendering.Color(0.92f, 0.88f, 0.8f, 0.85f));
         hud.CreateText("Hunt line", Anchors.TopEdge, new(0, 24), new(760, 30), "It is loose in the house. Stay out of sight; shut doors behind you.", ink);
-        // Health, top left where the nights keep their number: a label over a bar in a dark frame.
-        hud.CreateText("Health label", Anchors.TopLeft, new(28, 22), new(200, 26), "HEALTH", ink with { Size = 18, Align = TextAlign.Left });
-        var frame = hud.CreatePanel("Health frame", Anchors.TopLeft, new(28, 50), new(208, 16), new Platform.Rendering.Color(0f, 0f, 0f, 0.6f), catchesPointer: false);
-        var fill = frame.CreatePanel(HealthFillName, Anchors.Left, new(4, 0), new(200, 8), new Platform.Rendering.Color(0.85f, 0.8f, 0.7f, 0.9f), catchesPointer: false, pivot: new(0, 0.5f));
-        hud.AddComponent<HealthMeter>(m =>
-        {
-            m.Health = health;
-            m.Fill = fill.GetComponent<UIRect>();
-            m.FillImage = fill.GetComponent<Image>();
-        });
+        PlayerVitals.HealthBar(hud, health);
         // While he hides: low in the middle, outlined like the other lines over the world.
         var hidden = hud.CreateText(HiddenLineName, Anchors.Bottom, new(0, -120), new(400, 34), "Hidden", new(24, ink.Color, Outline: Platform.UI.Text.OverWorld));
         hidden.Enabled = false;

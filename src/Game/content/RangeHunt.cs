@@ -50,6 +50,8 @@ public static class RangeHunt
     public static CreatureStateMachine Spawn(Scene scene, WalkGraph walk, ZRM_AIWaypointNetwork waypoints)
     {
         var creature = HuntingCreature.Spawn(scene, new Vector3(3.6f, 0f, 19f), -90f, walk, waypoints, CreatureName);
+        // The hunt's numbers: its blows land on the player here too, and leave him time to answer them.
+        HuntScene.Balance(creature);
         CreatureSounds.Give(creature, Art.Sounds.CreatureSteps, Art.Sounds.CreatureBreath, Art.Sounds.CreaturePant, Art.Sounds.CreatureGrowl);
         return creature;
     }

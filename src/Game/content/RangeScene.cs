@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Autoplay;
+using Game.Frontend;
 using Game.Weapons;
 using Platform.Audio;
 using Platform.Kit;
@@ -15,7 +16,9 @@ namespace Game.Content;
 /// floor concrete at the line and dirt down range, the front wall and ceiling untagged. Down range stand
 /// a target of each surface kind ("Concrete", "Wood", "Metal", "Dirt", "Untagged", and "Glass", a tag no
 /// mark answers for bullets), crates on rigid bodies, a barricade of boards and the training dummy
-/// (tagged "Enemy"). The four guns are at hand on keys 1 to 4.
+/// (tagged "Enemy"). The four guns are at hand on keys 1 to 4. The creature that roams the range hurts
+/// as the hunt's does: the player has the hunt's health, and dying offers the range afresh or the menu.
+/// Escape pauses, with the house's pause panel.
 /// </summary>
 public static class RangeScene
 {
@@ -54,14 +57,22 @@ public static class RangeScene
         BuildTargets(scene);
         RangeHunt.Build(scene);
         var marks = RangeMarks.Build(scene);
-        RangeHud.Build(scene);
+        var hud = RangeHud.Build(scene);
         RangeYard.Build(scene);
 
         var rig = BuildPlayer(scene, marks, out var player);
         var guns = RangeArmory.BuildAll(rig);
         player.AddComponent<RangeGunRack>(r => r.Guns = guns);
         player.AddComponent<RangeAutopilot>(a => a.Enabled = false);
+
+        var health = PlayerVitals.Give(player);
+        PlayerVitals.HealthBar(hud, health);
+        PauseMenu.Build(scene);
+        DeathScreen.Build(scene, health, DeathLine, Name);
     }
+
+    /// <summary>The death screen's line: the range is tried again from the firing line.</summary>
+    public const string DeathLine = "It got to the firing line. Try the range again, or go back to the menu.";
 
     /// <summary>The player at the firing line with his hiding flag, the range's hit marker, the world camera
     /// with its mouse zoom and the weapon camera; what the guns need of him.</summary>

@@ -13,7 +13,9 @@ namespace Game.Frontend;
 
 /// <summary>
 /// What the player sees when his health reaches 0: the screen fades to a dark red, and two controls offer
-/// the newest save (through the save store, the next newest when one fails) or the main menu. While it is
+/// the newest save (through the save store, the next newest when one fails), or for a scene that is tried
+/// again from its start (the range) that scene afresh, and the main menu. The scene gives the line under the
+/// heading, in its own words. While it is
 /// up the player's body is still, the pointer is free, and the pause, use and cancel presses are its own
 /// (so Escape cannot open the pause menu over it and a click cannot fire what is in hand).
 /// </summary>
@@ -21,6 +23,7 @@ public sealed class DeathScreen : Component
 {
     public const string ObjectName = "Death screen";
     public const string LoadButtonName = "Death load newest";
+    public const string RetryButtonName = "Death try again";
     public const string MenuButtonName = "Death main menu";
     /// <summary>Seconds of the fade to red, on the unscaled clock.</summary>
     public const float FadeSeconds = 1.2f;
@@ -28,9 +31,11 @@ public sealed class DeathScreen : Component
     static readonly string[] Claimed = { GameInput.Pause, GameInput.Interact, GameInput.Cancel };
 
     public PlayerHealth? Health;
+    /// <summary>The scene "Try again" starts afresh; none: the first control loads the newest save.</summary>
+    public string? RetryScene;
     SceneObject? panel;
     CanvasGroup? group;
-    Button? loadButton;
+    Button? firstButton;
     Text? message;
     float shownFor;
     bool claiming;
@@ -42,19 +47,21 @@ public sealed class DeathScreen : Component
     public bool IsLeaving { get; private set; }
     public string Message => message?.Value ?? "";
 
-    /// <summary>The screen over <paramref name="scene"/>, watching <paramref name="health"/>.</summary>
-    public static DeathScreen Build(Scene scene, PlayerHealth health)
+    /// <summary>The screen over <paramref name="scene"/>, watching <paramref name="health"/>, with <paramref name="line"/>
+    /// under the heading; with <paramref name="retryScene"/> its first control tries that scene again.</summary>
+    public static DeathScreen Build(Scene scene, PlayerHealth health, string line, string? retryScene = null)
     {
         var canvas = scene.CreateCanvas(ObjectName, sortOrder: 40);
-        var screen = canvas.AddComponent<DeathScreen>(d => d.Health = health);
+        var screen = canvas.AddComponent<DeathScreen>(d => { d.Health = health; d.RetryScene = retryScene; });
         var root = canvas.CreateFill("Death panel");
         root.AddComponent<Image>(i => i.Color = new Color(0.09f, 0f, 0f, 0.82f));
         screen.group = root.AddGroup(alpha: 0f);
         var box = Panel(root, "Box", Vector2.Zero, new(640, 400));
         Text(box, "Heading", "IT FOUND YOU", new(0, -130), new(560, 60), 48, TextAlign.Center, new Color(0.85f, 0.12f, 0.08f));
-        Text(box, "Line", "The night is not over. Try again from your newest save, or go back to the menu.",
-            new(0, -55), new(560, 64), 22, TextAlign.Center, Dim);
-        screen.loadButton = MenuBuilder.Button(box, LoadButtonName, "Load newest save", new(0, 30), new(340, 52), screen.LoadNewest);
+        Text(box, "Line", line, new(0, -55), new(560, 64), 22, TextAlign.Center, Dim);
+        screen.firstButton = retryScene is null
+            ? MenuBuilder.Button(box, LoadButtonName, "Load newest save", new(0, 30), new(340, 52), screen.LoadNewest)
+            : MenuBuilder.Button(box, RetryButtonName, "Try again", new(0, 30), new(340, 52), screen.TryAgain);
         MenuBuilder.Button(box, MenuButtonName, "Main menu", new(0, 95), new(340, 52), screen.ReturnToMenu);
         screen.message = Text(box, "Message", "", new(0, 160), new(580, 30), 20, TextAlign.Center, new Color(0.95f, 0.55f, 0.45f));
         screen.panel = root;
@@ -86,7 +93,7 @@ public sealed class DeathScreen : Component
         if (capture != null) capture.Enabled = false;
         Engine.Screen.CursorLocked = false;
         Claim();
-        Engine.UI.Focus(loadButton);
+        Engine.UI.Focus(firstButton);
     }
 
     /// <summary>A dead body moves nothing and holds nothing: what reads his keys on it (the legs, the lean, the
@@ -144,17 +151,25 @@ public sealed class DeathScreen : Component
     }
 
     /// <summary>Back to the main menu through the loading overlay.</summary>
-    public void ReturnToMenu()
+    public void ReturnToMenu() => Leave(MenuScene.Name, "The menu could not be opened.", "back to the menu");
+
+    /// <summary>The scene afresh through the loading overlay (the scene the screen was built to try again).</summary>
+    public void TryAgain()
+    {
+        if (RetryScene is { } scene) Leave(scene, "The scene could not be opened.", "trying " + scene + " again");
+    }
+
+    void Leave(string scene, string failed, string what)
     {
         if (IsLeaving) return;
-        if (!LoadingOverlay.Load(Engine, MenuScene.Name))
+        if (!LoadingOverlay.Load(Engine, scene))
         {
-            Say("The menu could not be opened.");
+            Say(failed);
             return;
         }
         IsLeaving = true;
         Time.TimeScale = 1f;
-        Log.Info("Death screen: back to the menu");
+        Log.Info("Death screen: " + what);
     }
 
     static bool HasSaveFiles(GameControl store)

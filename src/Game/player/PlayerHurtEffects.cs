@@ -64,7 +64,13 @@ public sealed class PlayerHurtEffects : Component
         {
             var step = MathF.Min(dt, shoveLeft);
             shoveLeft -= step;
-            if (body is { IsActiveAndEnabled: true }) body.Move(shoveDirection * (ShoveDistance * step / ShoveSeconds));
+            if (body is { IsActiveAndEnabled: true })
+            {
+                body.Move(shoveDirection * (ShoveDistance * step / ShoveSeconds));
+                // Against a wall or a piece of furniture the push ends: sliding along it would carry him round
+                // the creature, which then strikes from his side and his shots go past it.
+                if (body.CollidedSides) shoveLeft = 0f;
+            }
         }
         joltLeft = MathF.Max(0f, joltLeft - dt);
     }

@@ -41,7 +41,9 @@ public sealed partial class ZRM_FireWeapon
         if (!busy) MoveAim();
         CameraAndCrosshair();
         UpdateSpread();
-        if (Input.GetButton(GameInput.FireMode) && secondMode != fireMode.none && canSwicthMode)
+        // Weapon input, like the trigger: not while busy, and not while a burst is still firing its steps (a
+        // switch would take the gun out of hand with the burst's bullets still leaving it).
+        if (!busy && !bursting && Input.GetButton(GameInput.FireMode) && secondMode != fireMode.none && canSwicthMode)
             StartSequence(currentMode == firstMode ? SecondFireMode() : FirstFireMode());
     }
 
@@ -86,7 +88,11 @@ public sealed partial class ZRM_FireWeapon
                     case fireMode.burst: StartSequence(FireBurst()); break;
                     case fireMode.semi: FireSemi(); break;
                 }
-                if (bulletsLeft > 0) isFiring = true;
+                if (bulletsLeft > 0)
+                {
+                    isFiring = true;
+                    firedByPress = currentMode is fireMode.shotgun or fireMode.burst or fireMode.semi;
+                }
             }
             // Held, or a click let go before the frame read it: that still fires its round.
             if (currentMode == fireMode.auto && (Input.GetButton(GameInput.WeaponShoot) || Input.GetButtonDown(GameInput.WeaponShoot)))
@@ -179,8 +185,9 @@ public sealed partial class ZRM_FireWeapon
             if (aimMode == Aim.Sniper)
             {
                 if (FindMouseZoom() is { } zoom) zoom.Enabled = false;
-                if (Has(mainCamera, nameof(mainCamera)) && zoomSpeed > 0f && mainCamera!.FieldOfView > FOV)
-                    mainCamera.FieldOfView = MathF.Max(FOV, mainCamera.FieldOfView - Time.DeltaTime * FOV / zoomSpeed);
+                // A zoom speed of 0 or less would never arrive (or zoom out): the view goes straight to the scope's.
+                if (Has(mainCamera, nameof(mainCamera)) && mainCamera!.FieldOfView > FOV)
+                    mainCamera.FieldOfView = zoomSpeed > 0f ? MathF.Max(FOV, mainCamera.FieldOfView - Time.DeltaTime * FOV / zoomSpeed) : FOV;
             }
             opacity = 0f;
         }
@@ -314,10 +321,26 @@ public sealed partial class ZRM_FireWeapon
         if (Has(wepCamera, nameof(wepCamera))) wepCamera!.FieldOfView = weaponFOV;
         canSwicthMode = false;
         yield return Wait.Seconds(putdownTime);
+        EndPutdown();
+    }
+
+    void EndPutdown()
+    {
         putdown = false;
         selected = false;
         if (Has(mainCamera, nameof(mainCamera))) mainCamera!.FieldOfView = camFOV;
         Transform.LocalPosition = hipPosition;
+    }
+
+    /// <summary>
+    /// Whoever holsters the gun deactivates it once its put-down time is up, which may come in the same tick
+    /// as the put-down's own end, before it: the deactivation stops the sequence, and a gun left marked as
+    /// going down would hold back every shot after its next draw. Holstered means put down, so the put-down
+    /// ends here if its sequence did not get to it.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (putdown) EndPutdown();
     }
 
     IEnumerator FirstFireMode()

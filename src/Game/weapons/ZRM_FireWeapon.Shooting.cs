@@ -5,6 +5,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Sequences;
+using Platform.Time;
 
 namespace Game.Weapons;
 
@@ -34,10 +35,19 @@ public sealed partial class ZRM_FireWeapon
 
     int FrameNumber => (int)Time.FrameCount;
 
+    /// <summary>
+    /// The fire-rate gate: a shot may leave once game time has reached <see cref="nextFireTime"/>, and each shot
+    /// moves it on by <see cref="fireRate"/> from where it was, not from the tick it left in, so a held trigger
+    /// gives 1 / <c>fireRate</c> rounds a second at any frame rate (a shot that waited for its tick is not
+    /// charged for the wait). A gate more than one fire rate behind (after a rest, or with ticks longer than
+    /// the fire rate) starts again from now, so no shots are saved up: never two in one tick.
+    /// </summary>
     void FireRateGate()
     {
-        if (nextFireTime < Now - fireRate) nextFireTime = Now - Time.DeltaTime;
+        if (nextFireTime < Now - fireRate) nextFireTime = Now;
     }
+
+    bool GateOpen => nextFireTime <= Now;
 
     void FireSemi()
     {
@@ -47,10 +57,10 @@ public sealed partial class ZRM_FireWeapon
             return;
         }
         FireRateGate();
-        if (nextFireTime < Now)
+        if (GateOpen)
         {
             FireOneBullet();
-            nextFireTime = Now + fireRate;
+            nextFireTime += fireRate;
         }
     }
 
@@ -62,13 +72,16 @@ public sealed partial class ZRM_FireWeapon
             yield break;
         }
         FireRateGate();
-        if (Now > nextFireTime)
+        if (GateOpen)
         {
+            // The steps are timed from the burst's start, so a step that waited for its tick does not push
+            // the next one later: a burst lasts the same at any frame rate.
+            var start = Now;
             for (var i = 0; i < shotsPerBurst; i++)
             {
                 bursting = true;
                 if (bulletsLeft > 0) FireOneBullet();
-                yield return Wait.Seconds(burstTime);
+                yield return Wait.Seconds(MathF.Max(0f, start + (i + 1) * burstTime - Now));
             }
             nextFireTime = Now + fireRate;
         }
@@ -84,12 +97,12 @@ public sealed partial class ZRM_FireWeapon
         }
         if (draw || putdown) return;
         FireRateGate();
-        if (Now > nextFireTime)
+        if (GateOpen)
         {
             var aim = AimRotation();
             for (var i = 0; i < pelletsPerShot; i++) FireOnePellet(aim);
             bulletsLeft -= 1;
-            nextFireTime = Now + fireRate;
+            nextFireTime += fireRate;
         }
         // A press the gate held back still looks and sounds like a shot.
         PlayClip(fireAnim);
@@ -314,9 +327,13 @@ public sealed partial class ZRM_FireWeapon
             maximumInaccuracy = maxInaccuracyHIP;
             baseInaccuracy = baseInaccuracyHIP;
         }
-        if (Speed() > 3f) triggerTime += inaccuracyDecreaseOverTime;
-        if (isFiring) triggerTime += inaccuracyIncreaseOverTime;
-        else if (Speed() < 3f) triggerTime -= inaccuracyDecreaseOverTime;
+        // The amounts are tuned a 60 Hz tick: each is applied for the time the tick lasts, so the spread grows
+        // and recovers as fast at any frame rate. A shot of its own (a press) adds its tick's worth once.
+        var dt = Time.DeltaTime;
+        if (Speed() > 3f) triggerTime += FrameRates.Over(inaccuracyDecreaseOverTime, dt);
+        if (isFiring) triggerTime += firedByPress ? inaccuracyIncreaseOverTime : FrameRates.Over(inaccuracyIncreaseOverTime, dt);
+        else if (Speed() < 3f) triggerTime -= FrameRates.Over(inaccuracyDecreaseOverTime, dt);
+        firedByPress = false;
         if (triggerTime >= maximumInaccuracy) triggerTime = maximumInaccuracy;
         if (triggerTime <= baseInaccuracy) triggerTime = baseInaccuracy;
         if (nextFireTime > Now) isFiring = false;

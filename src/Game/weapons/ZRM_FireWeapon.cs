@@ -155,6 +155,8 @@ public sealed partial class ZRM_FireWeapon : Component
     bool putdown;
     bool playing;
     bool isFiring;
+    // The tick's isFiring came from a press (semi, burst, shotgun): its spread is added once, not for the tick's length.
+    bool firedByPress;
     bool bursting;
     int m_LastFrameShot = -10;
     float nextFireTime;

@@ -44,6 +44,19 @@ public class HuntSceneTests
         var weapons = new[] { HouseItems.KnifeName, HouseItems.PistolName, HouseItems.AmmoName };
         Assert.Equal(!story, weapons.All(carried.Contains));
         Assert.Equal(story, !weapons.Any(carried.Contains));
+        // The count of mysterious objects is the nights' (no night of the hunt asks for them), and the hunt's words
+        // speak of neither nights nor objects.
+        foreach (var corner in new[] { HouseInteractables.ObjectCountLabelName, HouseInteractables.ObjectCountName })
+            Assert.Equal(story, scene.FindIncludingInactive(corner)!.ActiveInHierarchy);
+        if (!story)
+        {
+            var words = scene.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Platform.UI.Text>()?.Value ?? "").ToList();
+            var death = new List<Platform.UI.Text>();
+            scene.FindIncludingInactive(DeathScreen.ObjectName)!.GetComponentsInChildren(death, includeInactive: true);
+            words.AddRange(death.Select(t => t.Value));
+            Assert.Contains(HuntScene.DeathLine, words);
+            Assert.DoesNotContain(words, w => w.Contains("night", StringComparison.OrdinalIgnoreCase) || w.Contains("OBJECTS", StringComparison.Ordinal));
+        }
         Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level >= Platform.Logging.LogLevel.Warning);
     }
 

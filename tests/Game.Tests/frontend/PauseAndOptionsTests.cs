@@ -31,10 +31,13 @@ public class PauseAndOptionsTests
         Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 
-    [Fact]
-    public void Escape_pauses_with_the_busy_flag_and_a_free_pointer_and_escape_again_resumes()
+    /// <summary>Every scene the player plays in pauses with the same panel.</summary>
+    public static TheoryData<string> PlayedScenes => new() { Scenes.Game, Scenes.Hunt, RangeScene.Name };
+
+    [Theory, MemberData(nameof(PlayedScenes))]
+    public void Escape_pauses_with_the_busy_flag_and_a_free_pointer_and_escape_again_resumes(string scene)
     {
-        using var f = House();
+        using var f = new FrontendFixture(seed: s => s.SetInt(MenuManager.FirstPanelKey, 1), firstScene: scene);
         f.Host.Step(5);
         Assert.True(f.Engine.Screen.CursorLocked);
         f.Host.Tap(Key.Escape);

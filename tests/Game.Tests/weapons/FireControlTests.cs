@@ -128,6 +128,25 @@ public sealed class FireControlTests
         Assert.Equal(65f, main.FieldOfView);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    public void A_sniper_with_no_zoom_speed_goes_straight_to_the_scope_view(float zoomSpeed)
+    {
+        using var f = new WeaponFixture(Sniper, w => w.zoomSpeed = zoomSpeed);
+        var main = f.Rig.MainCamera;
+        f.Hold(GameInput.WeaponAim);
+        f.Step();
+        Assert.Equal(40f, main.FieldOfView);
+        f.Step(30);
+        Assert.Equal(40f, main.FieldOfView);
+        Assert.True(f.Gun.InScope);
+        f.Release(GameInput.WeaponAim);
+        f.Gun.PutdownGun();
+        f.Step(10);
+        Assert.Equal(65f, main.FieldOfView);
+    }
+
     [Fact]
     public void While_busy_an_aimed_gun_stays_aimed_and_in_place_and_the_overlay_shows_nothing()
     {
@@ -243,14 +262,32 @@ public sealed class FireControlTests
         Assert.All(changes.Zip(changes.Skip(1), (a, b) => b - a), d => Assert.InRange(d, 36, 38));
     }
 
-    [Fact]
-    public void P_on_a_single_mode_gun_is_ignored()
+    // When P is held: a single-mode gun, a gun in a busy player's hands (the inventory open, the game paused) and a
+    // gun still firing a burst keep their mode; the switch waits for the burst's end.
+    public static TheoryData<string> SwitchRefused => new() { "single mode", "inventory open", "paused", "bursting" };
+
+    [Theory, MemberData(nameof(SwitchRefused))]
+    public void P_is_ignored_on_a_single_mode_gun_while_busy_and_during_a_burst(string when)
     {
-        using var f = new WeaponFixture(Sniper);
+        using var f = when == "single mode"
+            ? new WeaponFixture(Sniper)
+            : new WeaponFixture(Pistol, w => { w.firstMode = fireMode.burst; w.secondMode = fireMode.semi; w.shotsPerBurst = 5; w.burstTime = 0.1f; }, x => x.Target("Wall", "Concrete", 10f, 20f));
+        var mode = f.Gun.currentMode;
+        if (when == "inventory open") BusyFlags.InventoryOpen = true;
+        if (when == "paused") BusyFlags.Paused = true;
+        var bullets = f.Gun.BulletsLeft;
+        if (when == "bursting") f.Tap(MouseButton.Left);
         f.Hold(GameInput.FireMode);
-        f.Step(60);
+        f.Step(when == "bursting" ? 20 : 60);
         Assert.True(f.Gun.selected);
-        Assert.Equal(fireMode.semi, f.Gun.currentMode);
+        Assert.Equal(mode, f.Gun.currentMode);
+        Assert.True(f.Gun.CanSwitchMode);
+        if (when != "bursting") return;
+        // The burst fired all its steps in hand, and the switch came once it was over.
+        Assert.Equal(4, bullets - f.Gun.BulletsLeft);
+        Assert.True(f.Host.RunUntil(() => f.Gun.currentMode != mode, 60));
+        Assert.Equal(5, bullets - f.Gun.BulletsLeft);
+        f.Release(GameInput.FireMode);
     }
 
     // The D-pad's direction, whether the player is busy at the press, and whether the laser is on 0.55 s later.

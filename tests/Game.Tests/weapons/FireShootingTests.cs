@@ -25,20 +25,20 @@ public sealed class FireShootingTests
         w.ammoMode = Ammo.Magazines;
     }
 
-    // Fire rate, frame length, how long the trigger is held, and the bullets that leave: one every fire
-    // rate extended to the next tick, and one per tick when ticks are longer than the fire rate; never two
-    // in one tick. (The engine's frames are at most 0.1 s, so ticks longer than the fire rate use 0.05.)
+    // Fire rate, frame length, how long the trigger is held, and the bullets that leave: 1 / fire rate a second
+    // (a bullet that waited for its tick does not push the next one later), and one per tick when ticks are
+    // longer than the fire rate; never two in one tick. (The engine's frames are at most 0.1 s.)
     public static TheoryData<float, double, int, int> AutoHolds => new()
     {
-        { 0.1f, 1.0 / 60.0, 60, 9 },   // six ticks reach 0.1 s only to the rounding: every seventh tick
-        { 0.1f, 0.04, 25, 9 },         // 0.12 s between bullets
-        { 0.1f, 0.07, 20, 10 },        // 0.14 s: every other tick
-        { 0.05f, 0.07, 10, 10 },       // ticks longer than the fire rate: one per tick, never two
+        { 0.1f, 1.0 / 60.0, 60, 10 },  // six ticks reach 0.1 s only to the rounding: a late bullet is not charged for it
+        { 0.1f, 0.04, 25, 10 },        // 0.12 s, then 0.08 s
+        { 0.1f, 0.07, 20, 14 },        // every other tick, and now and then two ticks running
+        { 0.05f, 0.07, 10, 10 },       // ticks longer than the fire rate: one per tick, never two, none saved up
         { 0.05f, 0.1, 10, 10 },
     };
 
     [Theory, MemberData(nameof(AutoHolds))]
-    public void An_auto_hold_fires_at_the_fire_rate_extended_to_the_next_tick(float fireRate, double delta, int ticks, int expected)
+    public void An_auto_hold_fires_one_bullet_each_fire_rate_and_never_two_in_a_tick(float fireRate, double delta, int ticks, int expected)
     {
         using var f = new WeaponFixture(Rifle, w => { Auto(w); w.fireRateFirstMode = fireRate; }, x => x.Target("Wall", "Concrete", 10f, 20f), delta);
         var perTick = new List<int>();
@@ -53,6 +53,15 @@ public sealed class FireShootingTests
         Assert.All(perTick, n => Assert.InRange(n, 0, 1));
         Assert.Equal(expected, perTick.Sum());
         Assert.Equal(1, perTick[0]); // the press after a long rest fires in its own tick
+        // After a rest the count starts again: the next press fires at once, and only once.
+        f.Step(30);
+        var left = f.Gun.BulletsLeft;
+        f.Hold(MouseButton.Left);
+        f.Step();
+        Assert.Equal(left - 1, f.Gun.BulletsLeft);
+        f.Step();
+        Assert.Equal(fireRate <= delta ? left - 2 : left - 1, f.Gun.BulletsLeft);
+        f.Release(MouseButton.Left);
     }
 
     // A click let go before the frame read it, in each mode, at a low and a usual frame rate: the rounds a

@@ -1,6 +1,8 @@
 using Game.Autoplay;
 using Game.Content;
+using Game.Controls;
 using Game.Weapons;
+using Platform.Input;
 using Platform.Kit;
 using Platform.Logging;
 
@@ -30,6 +32,39 @@ public sealed class RangeTests
         foreach (var gun in rack.Guns)
             foreach (var clip in new[] { gun.drawAnim, gun.putdownAnim, gun.fireAnim, gun.reloadAnim, gun.fireEmptyAnim, gun.switchAnim })
                 Assert.True(gun.weaponAnim!.HasState(clip), $"{gun.WeaponName} has no clip {clip}");
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void Switching_pistol_rifle_pistol_and_round_again_every_gun_fires_each_time_it_is_drawn(int fps)
+    {
+        using var host = GameRun.Headless();
+        host.FrameDelta = 1.0 / fps;
+        Assert.True(host.Engine.Start(RangeScene.Name));
+        var rack = host.Engine.Scenes.ActiveScene.Find("Player")!.GetComponent<RangeGunRack>()!;
+        Assert.True(host.RunUntil(() => rack.InHand is { selected: true } && !rack.IsChanging, 10 * fps));
+        void Press(string button) { host.SetButton(button, true); host.Step(); host.SetButton(button, false); }
+        // Keys 1 and 2: the pistol and the rifle, each put down (its put-down time) before the other is drawn.
+        foreach (var key in new[] { null, GameInput.FiregunSwitch, GameInput.MeleeSwitch, GameInput.FiregunSwitch, GameInput.MeleeSwitch })
+        {
+            if (key != null)
+            {
+                var before = rack.InHand;
+                Press(key);
+                Assert.True(host.RunUntil(() => rack.InHand != before && !rack.IsChanging, 5 * fps), $"{key} did not change the gun");
+            }
+            var gun = rack.InHand!;
+            Assert.Equal(key == GameInput.FiregunSwitch ? RangeArmory.Rifle : RangeArmory.Pistol, gun.WeaponName);
+            host.Step(fps / 2);
+            var bullets = gun.BulletsLeft;
+            host.Hold(MouseButton.Left);
+            host.Step();
+            host.Release(MouseButton.Left);
+            host.Step(fps / 2);
+            Assert.True(gun.BulletsLeft == bullets - 1, $"the {gun.WeaponName} did not fire after {key ?? "the start"} ({bullets} bullets, still {gun.BulletsLeft}; putting down: {gun.IsPuttingDown})");
+        }
+        Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]

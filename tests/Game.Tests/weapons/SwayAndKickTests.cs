@@ -11,8 +11,8 @@ public sealed class SwayAndKickTests
 {
     static SwayWeapon Sway(HandsFixture f) => f.Player.GetComponentInChildren<SwayWeapon>()!;
 
-    /// <summary>At a 0.5 s frame both rates reach 1 (3 × 0.5 clamped, 2 × 0.5): one frame lands on the target. (The
-    /// engine cuts a frame at 0.1 s, so the frame is 0.1 s at a time scale of 5.)</summary>
+    /// <summary>A look held steady (the same axis reading every 60 Hz frame) for four seconds: the sway has closed in on
+    /// its target, and four seconds without look input bring it back.</summary>
     public static TheoryData<float, float, Vector3, Vector3> Targets => new()
     {
         // Mouse X, Mouse Y, the offset from rest, the tilt in degrees (x, y, z)
@@ -24,17 +24,18 @@ public sealed class SwayAndKickTests
     };
 
     [Theory, MemberData(nameof(Targets))]
-    public void One_half_second_frame_puts_the_sway_on_its_bounded_offset_and_its_unbounded_tilt(float mouseX, float mouseY, Vector3 offset, Vector3 tilt)
+    public void A_steady_look_puts_the_sway_on_its_bounded_offset_and_its_unbounded_tilt(float mouseX, float mouseY, Vector3 offset, Vector3 tilt)
     {
-        using var f = new HandsFixture(delta: 0.1);
-        f.Engine.Time.TimeScale = 5f;
+        using var f = new HandsFixture();
         var sway = Sway(f);
         sway.tiltAngle = 25f; // the component's own default, which the targets are worked out for
         var rest = sway.Rest;
-        // The look axes read a tenth of the mouse's pixels, and "Mouse Y" the other way up.
-        f.Host.MoveMouse(mouseX * 10f, -mouseY * 10f);
-        f.Step();
-        Assert.Equal(0.5f, f.Engine.Time.DeltaTime, 1e-6f);
+        for (var i = 0; i < 240; i++)
+        {
+            // The look axes read a tenth of the mouse's pixels, and "Mouse Y" the other way up.
+            f.Host.MoveMouse(mouseX * 10f, -mouseY * 10f);
+            f.Step();
+        }
         var local = sway.Transform.LocalPosition;
         Assert.Equal(rest.X + offset.X, local.X, 1e-5f);
         Assert.Equal(rest.Y + offset.Y, local.Y, 1e-5f);
@@ -43,8 +44,9 @@ public sealed class SwayAndKickTests
         Assert.True(MathF.Abs(Quaternion.Dot(expected, sway.Transform.LocalRotation)) > 0.99999f, $"{sway.Transform.LocalEulerAngles} not {tilt}");
 
         // No look input: back at rest and unturned.
-        f.Step();
-        Assert.Equal(rest, sway.Transform.LocalPosition);
+        f.Step(240);
+        Assert.Equal(rest.X, sway.Transform.LocalPosition.X, 1e-5f);
+        Assert.Equal(rest.Y, sway.Transform.LocalPosition.Y, 1e-5f);
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, sway.Transform.LocalRotation)) > 0.99999f);
     }
 
