@@ -123,6 +123,6 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = $"needs a display and xdotool ({problem}); .ci/run runs the suite under xvfb-run";
     }
 
-    static bool OnPath(string tool) =>
+    internal static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
 }

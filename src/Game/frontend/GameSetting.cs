@@ -20,6 +20,7 @@ public sealed class GameSetting : Component
 
     public void pause()
     {
+        Log.Info("Game paused");
         pausedUnasked = false;
         Time.TimeScale = 0f;
         Interstitials.Show();
@@ -29,6 +30,7 @@ public sealed class GameSetting : Component
     /// <summary>As <see cref="pause"/>, without asking for an ad.</summary>
     public void PauseUnasked()
     {
+        Log.Info("Game paused: the window lost its focus");
         pausedUnasked = true;
         Time.TimeScale = 0f;
         PausePanel?.SetActive(true);
@@ -36,6 +38,7 @@ public sealed class GameSetting : Component
 
     public void resume()
     {
+        Log.Info("Game resumed");
         Time.TimeScale = 1f;
         PausePanel?.SetActive(false);
         if (pausedUnasked) pausedUnasked = false;
