@@ -99,6 +99,8 @@ public static class Program
             new("--hunt-shot", "pursuit|ragdoll|death|hurt|creature FILE", P, true, "the hunt: the range's creature coming and in its ragdoll; the house's death screen, a blow, the creature", a => a[1] is "pursuit" or "ragdoll" ? CreatureRuns.Run(a) : HuntShots.Run(a)),
             new("--frontend-shot", "menu|options|controls|overlay|credits|pause FILE", P, true, "the front end: the menu, options, controls, the loading overlay, the credits, the pause panel", FrontendShots.Run),
             new("--ads-shot", "banner|interstitial|rewarded|prompt|support FILE [SCENE]", P, true, "the ads: the banner, an interstitial, a rewarded ad, the rating prompt, the support page", AdsShots.Run),
+            // Pictures (PNG), headless.
+            new("--icons", "DIR NAME", P, false, "the game's icon at every size as DIR/NxN/apps/NAME.png (the desktop entry's icons)", IconFiles.Run),
         ];
     }
 
@@ -111,7 +113,7 @@ public static class Program
     {
         w.WriteLine("usage: dotnet run -c Release --project bench/Bench -- MODE [ARGUMENTS]");
         w.WriteLine("       (a window mode needs a display: xvfb-run -a -s \"-screen 0 1280x720x24\" before it)");
-        foreach (var (kind, window, title) in new[] { (ModeKind.Measured, false, "Measured runs, headless:"), (ModeKind.Measured, true, "Measured runs in the window:"), (ModeKind.Picture, true, "Pictures (PNG), in the window:") })
+        foreach (var (kind, window, title) in new[] { (ModeKind.Measured, false, "Measured runs, headless:"), (ModeKind.Measured, true, "Measured runs in the window:"), (ModeKind.Picture, true, "Pictures (PNG), in the window:"), (ModeKind.Picture, false, "Pictures (PNG), headless:") })
         {
             w.WriteLine();
             w.WriteLine(title);

@@ -101,6 +101,7 @@ public static class Program
             Frames = launch.Host.Frames,
             Screenshot = launch.Host.Screenshot,
             Diagnostics = diagnostics,
+            Icons = Content.GameIcon.All(),
             // The run object and the first scene need no window: they are made while it opens.
             StartWhileOpening = e => Begin(e, launch),
             FirstFrameShown = _ => AfterFirstPicture.Release(),

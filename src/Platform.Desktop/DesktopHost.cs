@@ -79,7 +79,11 @@ public sealed class DesktopHost
     int Loop()
     {
         trace?.Mark("engine made");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Native libraries keep to themselves unless the terminal is to show everything.
+        var verbose = engine.Options.ConsoleLevel <= Logging.LogLevel.Info;
+        RaylibLog.Verbose = verbose;
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (!verbose) Audio.AlsaErrors.Silence();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (engine.Settings.GetInt(VsyncKey) != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -100,6 +104,7 @@ public sealed class DesktopHost
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
+        WindowIcon.Apply(options.Icons);
         Raylib.SetWindowMinSize(320, 180);
         buttonEvents = XButtonEvents.Open(out var noButtonEvents);
         if (buttonEvents is null)

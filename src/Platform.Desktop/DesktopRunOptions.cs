@@ -24,6 +24,8 @@ public sealed class DesktopRunOptions
     public Action<Engine>? FirstFrameShown { get; init; }
     /// <summary>The comparison switches and the start trace (none by default: every fast path).</summary>
     public RenderDiagnostics Diagnostics { get; init; } = RenderDiagnostics.None;
+    /// <summary>The window's icon at several sizes (square RGBA pictures); none: the window manager's own.</summary>
+    public IReadOnlyList<Platform.Rendering.Texture> Icons { get; init; } = Array.Empty<Platform.Rendering.Texture>();
     /// <summary>Called after every frame while the frame is still open (benchmarks measure here).</summary>
     public Action<Engine, DesktopHost>? AfterFrame { get; init; }
 }

@@ -13,6 +13,9 @@ namespace Platform.Desktop;
 /// native code straight after (it asks the window that was never made where it is), so that error, seen
 /// while <see cref="OpenWindow"/> runs, is the last thing the process does: the caller's handler says why
 /// and ends it. Found this way, the driver is loaded and started once, by the window itself.
+///
+/// raylib's warnings are a developer's matter (the game says in its own words what it cannot do: no sound
+/// device, no OpenGL 3.3): unless <see cref="Verbose"/>, only its errors reach the terminal.
 /// </summary>
 internal static unsafe partial class RaylibLog
 {
@@ -22,6 +25,9 @@ internal static unsafe partial class RaylibLog
 
     static int installed;
     static Action<string>? refused;
+
+    /// <summary>Every line raylib prints at its level filter, not only its errors (the game's --verbose).</summary>
+    public static bool Verbose { get; set; }
 
     /// <summary>Routes raylib's log here (once per process; where the C library's formatter is at hand);
     /// the level filter stays raylib's own.</summary>
@@ -71,7 +77,7 @@ internal static unsafe partial class RaylibLog
                 handler(reason);
                 return;
             }
-            Console.Out.WriteLine(Prefix((TraceLogLevel)level) + line);
+            if (Verbose || level >= (int)TraceLogLevel.Error) Console.Out.WriteLine(Prefix((TraceLogLevel)level) + line);
             // raylib ends the process after a fatal line when it prints it itself; it leaves that to a callback.
             if (level == (int)TraceLogLevel.Fatal)
             {

@@ -42,6 +42,9 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Starts the game and returns at once (the caller drives it and ends it); its output is not kept.</summary>
     public Process Start(params string[] args) => Process.Start(StartInfo(null, args, redirect: false))!;
 
+    /// <summary>As <see cref="Start(string[])"/>, with variables set or removed (null) for the game.</summary>
+    public Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args) => Process.Start(StartInfo(environment, args, redirect: false))!;
+
     public (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         using var p = Process.Start(StartInfo(environment, args, redirect: true))!;

@@ -127,6 +127,6 @@ public sealed class WindowFactAttribute : FactAttribute
             : null;
     }
 
-    static bool OnPath(string tool) =>
+    internal static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
 }

@@ -17,11 +17,14 @@ internal sealed class XServer : IDisposable
 
     public static bool Available => File.Exists("/usr/bin/Xvfb");
 
-    public static XServer Start(params string[] extraArgs)
+    public static XServer Start(params string[] extraArgs) => Sized("640x480x24", extraArgs);
+
+    /// <param name="screen">The screen's size and depth, as Xvfb takes it ("1280x720x24").</param>
+    public static XServer Sized(string screen, params string[] extraArgs)
     {
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd: the server takes a free number and writes it to our pipe once it accepts connections.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" }.Concat(extraArgs)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extraArgs)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();

@@ -30,7 +30,7 @@ public class AdsBench
         e.Overlay = new CountingOverlay(1280, 720);
         e.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);
         // A long countdown and no cap: the interstitial stays up for the whole measurement.
-        var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 3600, InterstitialCapSeconds = 0 };
+        var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 3600, InterstitialCapSeconds = 0, InterstitialGraceSeconds = 0 };
         AdsLayer.Install(e, new HouseAdNetwork(e, config, HouseAds.Creatives));
         Game.GameRun.Prepare(e);
         e.Start(MenuScene.Name);

@@ -28,7 +28,8 @@ public static class AdsShots
         if (args[0] == "--ads-window-alloc") return WindowAllocations();
         if (args[0] == "--ads-frame") return HeadlessFrames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000,
             args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 15);
-        using var engine = GameFrameShots.WindowEngine();
+        // The shipped settings but for the grace after the start: the pictures are of ads shown at once.
+        using var engine = GameFrameShots.WindowEngine(e => AdsLayer.Install(e, new HouseAdNetwork(e, HouseAds.LoadConfig(e) with { InterstitialGraceSeconds = 0 }, HouseAds.Creatives)));
         if (engine is null) return 2;
         if (args[0] == "--ads-fps")
             return Fps(engine, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300,
@@ -106,7 +107,7 @@ public static class AdsShots
             return 2;
         }
         using var engine = new Engine(Game.GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1 }));
-        var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 3600, RewardedSeconds = 3600 };
+        var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 3600, RewardedSeconds = 3600, InterstitialGraceSeconds = 0 };
         var network = new HouseAdNetwork(engine, config, HouseAds.Creatives);
         AdsLayer.Install(engine, network);
         Game.GameRun.Prepare(engine);
@@ -254,7 +255,8 @@ public static class AdsShots
         }
         var shown = engine.Log.Count("House interstitial on screen: ");
         var refused = engine.Log.Count("Interstitial Ad not ready!");
-        Console.WriteLine($"20 requests: {shown} interstitials shown, {refused} refused (\"Interstitial Ad not ready!\"), cap {network.Config.InterstitialCapSeconds} s");
+        var declined = engine.Log.Count(AdManager.DeclinedLine);
+        Console.WriteLine($"20 requests: {shown} interstitials shown, {refused} refused (\"Interstitial Ad not ready!\"), {declined} declined within the first {network.Config.InterstitialGraceSeconds} s of play, cap {network.Config.InterstitialCapSeconds} s");
         return 0;
     }
 
@@ -263,7 +265,7 @@ public static class AdsShots
     {
         using var host = new HeadlessHost(Game.GameRun.Options(new EngineOptions { InMemory = true, LogToConsole = false, RandomSeed = 1 }));
         var engine = host.Engine;
-        var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 12, RewardedSeconds = 25, InterstitialCapSeconds = 0 };
+        var config = AdsConfig.Defaults with { InterstitialCloseAfterSeconds = 12, RewardedSeconds = 25, InterstitialCapSeconds = 0, InterstitialGraceSeconds = 0 };
         AdsLayer.Install(engine, new HouseAdNetwork(engine, config, HouseAds.Creatives));
         Game.GameRun.Prepare(engine);
         engine.Settings.SetInt(Game.Frontend.MenuManager.FirstPanelKey, 1);

@@ -27,7 +27,8 @@ public static class GameFrameShots
 {
 
     /// <summary>The engine for a run of the game's scenes in the window; null (the reason written) without a display.</summary>
-    internal static Engine? WindowEngine()
+    /// <param name="beforePrepare">Runs before the run-wide objects are made (an ads network of a mode's own).</param>
+    internal static Engine? WindowEngine(Action<Engine>? beforePrepare = null)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -36,6 +37,7 @@ public static class GameFrameShots
             return null;
         }
         var engine = new Engine(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1 }));
+        beforePrepare?.Invoke(engine);
         GameRun.Prepare(engine);
         return engine;
     }

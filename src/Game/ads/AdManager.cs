@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Controls;
 using Platform.Ads;
 using Platform.Scene;
@@ -14,11 +15,20 @@ namespace Game.Ads;
 /// adapter installed another); its callbacks arrive on the main thread in later frames. While a full-screen
 /// ad is open the manager is the topmost claimant of every routed press (Escape included), so nothing
 /// under the ad acts on them, whatever the network does with the devices.
+///
+/// A player who has just started meets no interstitial: for the configured grace (seconds of play, counted in
+/// game time in the scenes the player plays, so neither the menu nor a pause counts) a request for one is
+/// declined with its own information line. The network's frequency cap applies after it as before; rewarded
+/// ads, which the player asks for, know no grace.
 /// </summary>
 public sealed class AdManager : Component
 {
     /// <summary>No banner covers the game while it is played (the house, the hunt, the range and its car), nor the top of the credits roll.</summary>
     internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits, Content.Scenes.Hunt, Content.RangeScene.Name };
+    /// <summary>The scenes whose time counts as play for the interstitials' grace.</summary>
+    internal static readonly string[] PlayedScenes = { Content.Scenes.Game, Content.Scenes.Hunt, Content.RangeScene.Name };
+    /// <summary>How every declined request's information line begins.</summary>
+    public const string DeclinedLine = "Interstitial Ad declined: ";
 
     static AdManager() => Platform.Hosting.Engine.RegisterClassWideReset(() => Instance = null);
 
@@ -38,12 +48,18 @@ public sealed class AdManager : Component
     [NotCopied] string currentRewardType = "";
     [NotCopied] IAdNetwork? ads;
     [NotCopied] bool fullScreenOpen;
+    [NotCopied] double graceSeconds;
+    [NotCopied] double playSeconds;
 
     internal string AppId => appId;
     internal IBannerView? BannerAd => bannerAd;
     internal IInterstitialAd? InterstitialAd => interstitialAd;
     internal IRewardedAd? RewardedAd => rewardedAd;
     internal string CurrentRewardType => currentRewardType;
+    /// <summary>Seconds of play this run (game time in a played scene).</summary>
+    public double PlaySeconds => playSeconds;
+    /// <summary>Seconds of play left before an interstitial may be shown; 0 once the grace is over.</summary>
+    public double GraceRemaining => Math.Max(0, graceSeconds - playSeconds);
 
     /// <summary>From a full-screen ad's show to its closed event: the game under it keeps its hands off.</summary>
     public bool IsShowingFullScreenAd => fullScreenOpen;
@@ -66,6 +82,7 @@ public sealed class AdManager : Component
         bannerAdUnitId = config.BannerAdUnitId;
         interstitialAdUnitId = config.InterstitialAdUnitId;
         rewardedAdUnitId = config.RewardedAdUnitId;
+        graceSeconds = config.InterstitialGraceSeconds;
 
         ads.Initialize(_ =>
         {
@@ -75,6 +92,12 @@ public sealed class AdManager : Component
             LoadRewardedAd();
             UpdateBannerVisibility();
         });
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (Instance == this && GraceRemaining > 0 && Array.IndexOf(PlayedScenes, Engine.Scenes.ActiveScene.Name) >= 0)
+            playSeconds += Time.DeltaTime;
     }
 
     protected override void OnSceneLoaded(Scene scene)
@@ -98,9 +121,16 @@ public sealed class AdManager : Component
 
     public void HideBannerAd() => bannerAd?.Hide();
 
-    /// <summary>Shows the loaded interstitial, or says it is not ready and starts a load. Returns at once.</summary>
+    /// <summary>Shows the loaded interstitial, or says it is not ready and starts a load. Returns at once.
+    /// Within the grace after the start it declines, saying so (the ad loaded at the start stays ready).</summary>
     public void ShowInterstitialAd()
     {
+        if (GraceRemaining > 0)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{DeclinedLine}the first {graceSeconds:0} s of play are free of them ({GraceRemaining:0} s left)"));
+            return;
+        }
         if (interstitialAd != null && interstitialAd.CanShowAd())
         {
             OpenFullScreen();

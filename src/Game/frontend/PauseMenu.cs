@@ -24,7 +24,11 @@ public static class PauseMenu
         var canvas = scene.CreateCanvas("Pause canvas", 50);
         var setting = canvas.AddComponent<GameSetting>();
         var pause = canvas.AddComponent<PauseManager>(pm => pm.LoadThroughOverlay = name => LoadingOverlay.Load(scene.Engine, name));
-        pause.Paused += setting.pause;
+        pause.Paused += () =>
+        {
+            if (pause.PausedByPlayer) setting.pause();
+            else setting.PauseUnasked();
+        };
         pause.Resumed += setting.resume;
         // Escape and Start reach it through the router: an open note (or ad, or examined object) is asked first.
         canvas.AddComponent<RoutedPause>(r => r.Manager = pause);

@@ -15,6 +15,8 @@ public sealed record AdsConfig
     public const string FileName = "ads.txt";
     /// <summary>The longest time any setting may name: an hour.</summary>
     public const double MaxSeconds = 3600;
+    /// <summary>The longest countdown before an interstitial may be closed: a player is never held longer.</summary>
+    public const double MaxCloseAfterSeconds = 5;
 
     public string AppId { get; init; } = "house-app";
     public string BannerAdUnitId { get; init; } = "house-banner";
@@ -25,7 +27,10 @@ public sealed record AdsConfig
     /// <summary>Real seconds the network takes to start, and each load to answer.</summary>
     public double InitSeconds { get; init; } = 0.4;
     public double LoadSeconds { get; init; } = 1.2;
-    /// <summary>Real seconds before an interstitial's close control appears.</summary>
+    /// <summary>Seconds of play after the run's start during which the game's requests for an interstitial
+    /// are declined: a player who has just started meets no ad. 0 asks from the start.</summary>
+    public double InterstitialGraceSeconds { get; init; } = 300;
+    /// <summary>Real seconds before an interstitial's close control appears (at most <see cref="MaxCloseAfterSeconds"/>).</summary>
     public double InterstitialCloseAfterSeconds { get; init; } = 5;
     /// <summary>Real seconds a rewarded ad runs before it grants its reward.</summary>
     public double RewardedSeconds { get; init; } = 15;
@@ -75,10 +80,11 @@ public sealed record AdsConfig
             var eq = line.IndexOf('=');
             var key = eq > 0 ? line[..eq].Trim() : "";
             var value = eq > 0 ? line[(eq + 1)..].Trim() : "";
-            var next = eq > 0 ? Apply(config, key, value) : null;
+            string? why = null;
+            var next = eq > 0 ? Apply(config, key, value, out why) : null;
             if (next is null)
             {
-                warnings.Line(lineNo, $"{FileWarnings.Quote(line)} is not a known 'key = value'; the default stays");
+                warnings.Line(lineNo, $"{FileWarnings.Quote(line)} {why ?? "is not a known 'key = value'"}; the default stays");
                 continue;
             }
             config = next;
@@ -86,26 +92,38 @@ public sealed record AdsConfig
         return config;
     }
 
-    static AdsConfig? Apply(AdsConfig c, string key, string value) => key switch
+    static AdsConfig? Apply(AdsConfig c, string key, string value, out string? why)
     {
-        "appId" => Id(value) is { } v ? c with { AppId = v } : null,
-        "bannerAdUnitId" => Id(value) is { } v ? c with { BannerAdUnitId = v } : null,
-        "interstitialAdUnitId" => Id(value) is { } v ? c with { InterstitialAdUnitId = v } : null,
-        "rewardedAdUnitId" => Id(value) is { } v ? c with { RewardedAdUnitId = v } : null,
-        "interstitialCapSeconds" => Seconds(value) is { } s ? c with { InterstitialCapSeconds = s } : null,
-        "initSeconds" => Seconds(value) is { } s ? c with { InitSeconds = s } : null,
-        "loadSeconds" => Seconds(value) is { } s ? c with { LoadSeconds = s } : null,
-        "interstitialCloseAfterSeconds" => Seconds(value) is { } s ? c with { InterstitialCloseAfterSeconds = s } : null,
-        "rewardedSeconds" => Seconds(value) is { } s ? c with { RewardedSeconds = s } : null,
-        "faults" => Faults(c, value),
-        _ => null,
-    };
+        why = null;
+        double s;
+        return key switch
+        {
+            "appId" => Id(value) is { } v ? c with { AppId = v } : null,
+            "bannerAdUnitId" => Id(value) is { } v ? c with { BannerAdUnitId = v } : null,
+            "interstitialAdUnitId" => Id(value) is { } v ? c with { InterstitialAdUnitId = v } : null,
+            "rewardedAdUnitId" => Id(value) is { } v ? c with { RewardedAdUnitId = v } : null,
+            "interstitialCapSeconds" => Seconds(value, MaxSeconds, out s, out why) ? c with { InterstitialCapSeconds = s } : null,
+            "interstitialGraceSeconds" => Seconds(value, MaxSeconds, out s, out why) ? c with { InterstitialGraceSeconds = s } : null,
+            "initSeconds" => Seconds(value, MaxSeconds, out s, out why) ? c with { InitSeconds = s } : null,
+            "loadSeconds" => Seconds(value, MaxSeconds, out s, out why) ? c with { LoadSeconds = s } : null,
+            "interstitialCloseAfterSeconds" => Seconds(value, MaxCloseAfterSeconds, out s, out why) ? c with { InterstitialCloseAfterSeconds = s } : null,
+            "rewardedSeconds" => Seconds(value, MaxSeconds, out s, out why) ? c with { RewardedSeconds = s } : null,
+            "faults" => Faults(c, value),
+            _ => null,
+        };
+    }
 
     // An id is sent to the network and shown in its log lines: no control characters.
     static string? Id(string value) => value.Length > 0 && !value.Any(char.IsControl) ? value : null;
 
-    static double? Seconds(string value) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxSeconds ? s : null;
+    static bool Seconds(string value, double max, out double seconds, out string? why)
+    {
+        var range = string.Create(CultureInfo.InvariantCulture, $"a number of seconds from 0 to {max}");
+        why = $"wants {range}";
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds >= 0 && seconds <= max)) return false;
+        why = null;
+        return true;
+    }
 
     static AdsConfig? Faults(AdsConfig c, string value)
     {

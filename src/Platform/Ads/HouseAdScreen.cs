@@ -11,7 +11,8 @@ namespace Platform.Ads;
 /// the one full-screen ad on screen. While a full-screen ad is shown it owns the game: game time is held
 /// (a hold, so the time scale the game set is left as it was), the game's input reads nothing, and the
 /// cursor is free; the ad reads the devices itself (Escape or the pad's B and Enter or A close it once it
-/// may be closed, a click on its controls). All of it ends with the ad; the game's input comes back in the
+/// may be closed, a click on its controls; Escape or Enter during an interstitial's countdown closes it the moment
+/// the countdown ends). All of it ends with the ad; the game's input comes back in the
 /// next frame, so the press that closed the ad never reaches the game.
 /// </summary>
 public sealed class HouseAdScreen : Component
@@ -29,6 +30,8 @@ public sealed class HouseAdScreen : Component
     bool gateClosed, inputWasEnabled, reopenPending, cursorPending, cursorApplied, cursorWasLocked;
     bool padBackHeld, padSubmitHeld;
     long shownInFrame;
+    // Escape or Enter came during the countdown: the ad closes as soon as it may.
+    bool closeAsked;
     UIRect? pressedControl;
 
     const float CardWidth = 760f, ProgressWidth = 700f;
@@ -129,6 +132,7 @@ public sealed class HouseAdScreen : Component
         shownInFrame = Time.FrameCount;
         ReadPad(out padBackHeld, out padSubmitHeld);
         pressedControl = null;
+        closeAsked = false;
     }
 
     /// <summary>The ad was destroyed while on screen: it leaves without a closed event.</summary>
@@ -182,7 +186,8 @@ public sealed class HouseAdScreen : Component
         if (events.Contains(InputEvent.OfMouse(MouseButton.Left, false)) && pressedControl != null && Clicked(ad, pointer)) return;
         if (fresh && events.Contains(InputEvent.OfMouse(MouseButton.Left, true))) pressedControl = Under(pointer);
         if (pressedControl != null && !Input.Device.MouseButtons[(int)MouseButton.Left] && Clicked(ad, pointer)) return;
-        if ((escapePressed || submitPressed) && Closable) CloseByPlayer();
+        if (escapePressed || submitPressed) closeAsked = true;
+        if (closeAsked && Closable) CloseByPlayer();
     }
 
     /// <summary>Ends the press of a control at the mouse's release: the link opens, the close control closes the ad
@@ -254,7 +259,7 @@ public sealed class HouseAdScreen : Component
             countdown.Value = Network.Texts.CloseIn(config.InterstitialCloseAfterSeconds - elapsed);
             countdownRect.Position = new Vector2(-24, 20);
             SetActive(countdownObject, !closable);
-            hint.Value = closable ? "Esc or pad B closes the ad" : "";
+            hint.Value = closable ? "Esc or pad B closes the ad" : closeAsked ? "The ad closes when the countdown ends" : "";
         }
         SetActive(closeObject, closable);
     }

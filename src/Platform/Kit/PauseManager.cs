@@ -13,6 +13,9 @@ namespace Platform.Kit;
 /// pause panel) is asked, topmost first, and the first that closes something takes the press. Only when
 /// none does, the press pauses or resumes. A game that shares the button out among more claimants turns
 /// <see cref="ReadsButton"/> off and hands its presses to <see cref="Press"/>.
+///
+/// A pause the player did not ask for (the window lost its focus) is told apart by
+/// <see cref="PausedByPlayer"/>, read by the <see cref="Paused"/> handlers and kept until the resume.
 /// </summary>
 public sealed class PauseManager : Component
 {
@@ -32,6 +35,8 @@ public sealed class PauseManager : Component
     public bool ReadsButton { get; set; } = true;
 
     public bool IsPaused => BusyFlags.Paused;
+    /// <summary>Whether the player asked for the current (or last) pause: false for one the game made itself.</summary>
+    public bool PausedByPlayer { get; private set; } = true;
     public event Action? Paused;
     public event Action? Resumed;
 
@@ -61,8 +66,10 @@ public sealed class PauseManager : Component
         return true;
     }
 
-    public void Pause()
+    /// <summary>Pauses; <paramref name="byPlayer"/> false for a pause the player did not ask for (focus lost).</summary>
+    public void Pause(bool byPlayer = true)
     {
+        PausedByPlayer = byPlayer;
         BusyFlags.Paused = true;
         Raise(Paused, "Paused");
     }

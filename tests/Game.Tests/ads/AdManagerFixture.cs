@@ -19,6 +19,7 @@ public sealed class AdManagerFixture : IDisposable
         InitSeconds = 0.1,
         LoadSeconds = 0.5,
         InterstitialCapSeconds = 0,
+        InterstitialGraceSeconds = 0,
         InterstitialCloseAfterSeconds = 1,
         RewardedSeconds = 2,
     };

@@ -18,6 +18,7 @@ public class AdManagerTests
         { "interstitial loaded", AdManagerFixture.Quick, f => f.Ready(), LogLevel.Info, "Interstitial Ad Loaded" },
         { "interstitial failed", FailAll, f => f.Seconds(1), LogLevel.Error, "Interstitial Ad Failed: " + Injected },
         { "interstitial not ready", AdManagerFixture.Quick, f => f.Manager.ShowInterstitialAd(), LogLevel.Warning, "Interstitial Ad not ready!" },
+        { "interstitial within the grace", AdManagerFixture.Quick with { InterstitialGraceSeconds = 60 }, f => { f.Ready(); f.Manager.ShowInterstitialAd(); }, LogLevel.Info, "Interstitial Ad declined: the first 60 s of play are free of them (60 s left)" },
         { "rewarded loaded", AdManagerFixture.Quick, f => f.Ready(), LogLevel.Info, "Rewarded Ad Loaded" },
         { "rewarded failed", FailAll, f => f.Seconds(1), LogLevel.Error, "Rewarded Ad Failed: " + Injected },
         { "rewarded not ready", AdManagerFixture.Quick, f => f.Manager.ShowRewardedAd("gold"), LogLevel.Warning, "Rewarded Ad not ready!" },

@@ -40,9 +40,9 @@ public class AdsInGameTests
     [Fact]
     public void Pausing_and_resuming_ten_times_shows_the_interstitials_the_cap_lets_through_and_leaves_pause_as_it_was()
     {
-        // The shipped settings: a 90 s cap, a 5 s countdown.
+        // The shipped settings: a 90 s cap, a 5 s countdown; the grace after the start has tests of its own.
         var shipped = AdsConfig.Load(new Log(), HouseAds.ShippedConfigPath, Path.Combine(Path.GetTempPath(), "no-config-" + Guid.NewGuid().ToString("N")));
-        using var host = Start(GameScene.Name, shipped);
+        using var host = Start(GameScene.Name, shipped with { InterstitialGraceSeconds = 0 });
         var shownAt = new List<double>();
         for (var round = 0; round < 10; round++)
         {

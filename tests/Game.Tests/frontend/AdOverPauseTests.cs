@@ -1,5 +1,7 @@
+using Game.Ads;
 using Game.Content;
 using Game.Frontend;
+using Platform.Ads;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Kit;
@@ -15,8 +17,12 @@ public class AdOverPauseTests
     {
         using var folder = new TempFolder("frontend-tests-");
         var root = folder.Path;
-        using var host = GameRun.Headless(new EngineOptions { StorageRoot = root, InMemory = true, LogToConsole = false, RandomSeed = 3 });
+        using var host = new HeadlessHost(GameRun.Options(new EngineOptions { StorageRoot = root, InMemory = true, LogToConsole = false, RandomSeed = 3 }));
         var e = host.Engine;
+        // The shipped settings but for the grace after the start: this pause is to ask for an ad.
+        var shipped = AdsConfig.Load(e.Log, HouseAds.ShippedConfigPath, e.Paths.ConfigDirectory);
+        AdsLayer.Install(e, new HouseAdNetwork(e, shipped with { InterstitialGraceSeconds = 0 }, HouseAds.Creatives));
+        GameRun.Prepare(e);
         e.Settings.SetInt(MenuManager.FirstPanelKey, 1);
         Assert.True(e.Start(Scenes.Game));
         host.RunSeconds(3); // the ads load

@@ -27,6 +27,13 @@ public class AdsConfigTests
         { "a bad line among good ones", "appId = a\n??\nrewardedAdUnitId = r", c => (c.AppId, c.RewardedAdUnitId), ("a", "r"), 1 },
         { "binary noise", "\0\u0001\u00ff=\u0002", c => c, AdsConfig.Defaults, 1 },
         { "control characters in an id", "appId = \u001fhouse\u0007", c => c.AppId, "house-app", 1 },
+        { "a grace", "interstitialGraceSeconds = 120", c => c.InterstitialGraceSeconds, 120.0, 0 },
+        { "no grace", "interstitialGraceSeconds = 0", c => c.InterstitialGraceSeconds, 0.0, 0 },
+        { "a negative grace", "interstitialGraceSeconds = -30", c => c.InterstitialGraceSeconds, 300.0, 1 },
+        { "a grace past an hour", "interstitialGraceSeconds = 7200", c => c.InterstitialGraceSeconds, 300.0, 1 },
+        { "a grace of no number", "interstitialGraceSeconds = NaN", c => c.InterstitialGraceSeconds, 300.0, 1 },
+        { "a countdown of 5 s", "interstitialCloseAfterSeconds = 5", c => c.InterstitialCloseAfterSeconds, 5.0, 0 },
+        { "a countdown past 5 s", "interstitialCloseAfterSeconds = 5.5", c => c.InterstitialCloseAfterSeconds, 5.0, 1 },
     };
 
     [Theory]
@@ -37,6 +44,17 @@ public class AdsConfigTests
         var config = AdsConfig.Parse(text, "ads.txt", log);
         Assert.Equal(expected, read(config));
         Assert.True(warnings == log.Lines.Count(l => l.Level == LogLevel.Warning), name);
+    }
+
+    [Theory]
+    [InlineData("interstitialCloseAfterSeconds = 30", "'interstitialCloseAfterSeconds = 30' wants a number of seconds from 0 to 5; the default stays")]
+    [InlineData("interstitialGraceSeconds = soon", "'interstitialGraceSeconds = soon' wants a number of seconds from 0 to 3600; the default stays")]
+    [InlineData("graceSeconds = 10", "'graceSeconds = 10' is not a known 'key = value'; the default stays")]
+    public void A_refused_time_says_which_range_it_wants(string line, string said)
+    {
+        var log = new Log();
+        AdsConfig.Parse(line, "ads.txt", log);
+        Assert.Contains(said, Assert.Single(log.Lines).Text);
     }
 
     [Fact]

@@ -142,11 +142,10 @@ public class HouseAdNetworkTests
         ad.Show();
         f.Tap(Key.Enter);
         f.Host.Tap(MouseButton.Left);
-        f.Tap(Key.Escape); // too early: the close control is not there yet
+        f.Tap(Key.Escape); // during the countdown: remembered, the close control is not there yet
         Assert.Equal(HouseAdState.Showing, ad.State);
         f.Seconds(1);
-        f.Tap(Key.Escape);
-        Assert.Equal(HouseAdState.Closed, ad.State);
+        Assert.Equal(HouseAdState.Closed, ad.State); // closed as the countdown ended
         f.Step(5);
         Assert.Equal((0, 0, 0, 0), (reader.Escapes, reader.Enters, reader.Clicks, reader.Pads));
         f.Tap(Key.Escape);
