@@ -18,6 +18,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const string StartButtonName = "Start button";
+    public const string ContinueButtonName = "Continue game button";
     public const string FirstRunPanelName = "First-run panel";
     public const string FirstRunDismissName = "First-run dismiss";
     public const string LoadingPanelName = "Loading panel";
@@ -78,6 +79,7 @@ public static class MenuScene
             return b;
         }
         Row(StartButtonName, "Start", menu.loadg);
+        menu.continueButton = Row(ContinueButtonName, "Continue", menu.devamet);
         var options = Row("Options button", "Options");
         var load = Row("Load button", "Load game");
         var start = column.AddComponent<SimpleStartMenu>(s => s.LoadThroughOverlay = name => LoadingOverlay.Load(scene.Engine, name));
@@ -114,6 +116,7 @@ public static class MenuScene
         options.Clicked += optionsScreen.Open;
         var saves = SavesPanel.Build(canvas, allowSave: false);
         load.Clicked += saves.Open;
+        saves.Closed += menu.RefreshContinue;
         support.Clicked += Ads.SupportPage.Build(canvas).Open;
     }
 
