@@ -71,11 +71,12 @@ public static class MenuScene
         Text(column, "Title", "FIFTEEN NIGHTS", new(20, -280), new(520, 60), 44, TextAlign.Left);
         Text(column, "Subtitle", "One house. Fifteen nights. Keep the lights on.", new(20, -232), new(520, 28), 18, TextAlign.Left, Dim);
 
-        var y = -170f;
+        // Nine rows between the subtitle and the quick settings under them.
+        var y = -184f;
         Button Row(string name, string label, Action? click = null)
         {
-            var b = MenuBuilder.Button(column, name, label, new(-40, y), new(320, 44), click);
-            y += 52f;
+            var b = MenuBuilder.Button(column, name, label, new(-40, y), new(320, 42), click);
+            y += 48f;
             return b;
         }
         Row(StartButtonName, "Start", menu.loadg);

@@ -45,7 +45,11 @@ public sealed class MenuManager : Component
     /// <summary>Makes Continue usable exactly when a save would load (after the saves may have changed).</summary>
     public void RefreshContinue()
     {
-        if (continueButton != null) continueButton.Interactable = GameControl.Instance?.NewestLoadable() != null;
+        if (continueButton is null) return;
+        var usable = GameControl.Instance?.NewestLoadable() != null;
+        continueButton.Interactable = usable;
+        // The dark button barely changes with its disabled tint: the label says it.
+        if (continueButton.GetComponentInChildren<Text>() is { } label) label.Color = usable ? MenuBuilder.Ink : MenuBuilder.Dim * 0.55f;
     }
 
     /// <summary>Loads the newest save that loads (the automatic one among them); Continue's control.</summary>

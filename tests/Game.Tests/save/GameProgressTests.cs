@@ -286,9 +286,14 @@ public class GameProgressTests
         new GameProgress { Night = 14, Candles = 12, CandlesTaken = new[] { "Candle corridor two", "Candle landing" }, Position = new Vector3(-5f, GameScene.Upstairs, 10f) }.WriteTo(data);
         Directory.CreateDirectory(h.Store.SavePath);
         File.WriteAllText(h.SavePath("ritual"), SaveDocument.ToText(data));
-        var voiceBefore = h.Object("icsesler").GetComponent<Platform.Animation.AnimationController>()!;
+        // The first night opens with the inner voice's line and the first hint; a night come back to does not.
+        static bool Opening(House h) =>
+            h.Object(StoryObjects.icsesler).GetComponent<Platform.Animation.AnimationController>()!.IsPlayingState(StoryObjects.infoanim)
+            || h.Object(StoryObjects.Hintpanel).GetComponent<Platform.Animation.AnimationController>()!.IsPlayingState(StoryObjects.hintanimasyon);
+        Assert.True(Opening(h));
 
         h.LoadAndStart("ritual");
+        Assert.False(Opening(h));
         Assert.Equal(14, h.Story.leveldeger);
         Assert.True(h.Object("level14objeler").ActiveSelf);
         Assert.False(Present(h, "Candle corridor two"));
