@@ -95,6 +95,7 @@ public static partial class GameScene
         var player = BuildPlayer(scene, PlayerStart, PlayerStartYaw);
         parts.Player = player;
         var story = player.AddComponent<GameManager>(gm => WireStory(gm, parts));
+        player.AddComponent<NightProgress>(p => { p.Story = story; p.Player = player; });
         if (parts.Card != null) parts.Card.Story = story;
         if (parts.Captions != null) parts.Captions.Story = story;
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;

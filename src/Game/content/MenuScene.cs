@@ -18,6 +18,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const string StartButtonName = "Start button";
+    public const string ContinueButtonName = "Continue game button";
     public const string FirstRunPanelName = "First-run panel";
     public const string FirstRunDismissName = "First-run dismiss";
     public const string LoadingPanelName = "Loading panel";
@@ -70,14 +71,16 @@ public static class MenuScene
         Text(column, "Title", "FIFTEEN NIGHTS", new(20, -280), new(520, 60), 44, TextAlign.Left);
         Text(column, "Subtitle", "One house. Fifteen nights. Keep the lights on.", new(20, -232), new(520, 28), 18, TextAlign.Left, Dim);
 
-        var y = -170f;
+        // Nine rows between the subtitle and the quick settings under them.
+        var y = -184f;
         Button Row(string name, string label, Action? click = null)
         {
-            var b = MenuBuilder.Button(column, name, label, new(-40, y), new(320, 44), click);
-            y += 52f;
+            var b = MenuBuilder.Button(column, name, label, new(-40, y), new(320, 42), click);
+            y += 48f;
             return b;
         }
         Row(StartButtonName, "Start", menu.loadg);
+        menu.continueButton = Row(ContinueButtonName, "Continue", menu.devamet);
         var options = Row("Options button", "Options");
         var load = Row("Load button", "Load game");
         var start = column.AddComponent<SimpleStartMenu>(s => s.LoadThroughOverlay = name => LoadingOverlay.Load(scene.Engine, name));
@@ -114,6 +117,7 @@ public static class MenuScene
         options.Clicked += optionsScreen.Open;
         var saves = SavesPanel.Build(canvas, allowSave: false);
         load.Clicked += saves.Open;
+        saves.Closed += menu.RefreshContinue;
         support.Clicked += Ads.SupportPage.Build(canvas).Open;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Save;
 using Platform.Scene;
 using Platform.Sequences;
 using Platform.UI;
@@ -23,6 +24,8 @@ public sealed class MenuManager : Component
     public SceneObject? ilkpanel;
     /// <summary>The panel shown while the game is being started.</summary>
     public SceneObject? loadingbar;
+    /// <summary>The control that continues the newest save; usable only while one would load.</summary>
+    public Button? continueButton;
 
     protected override void OnCreated()
     {
@@ -36,6 +39,23 @@ public sealed class MenuManager : Component
     {
         if (!Engine.Settings.HasKey(VolumeKey)) Engine.Settings.SetFloat(VolumeKey, 1f);
         Load();
+        RefreshContinue();
+    }
+
+    /// <summary>Makes Continue usable exactly when a save would load (after the saves may have changed).</summary>
+    public void RefreshContinue()
+    {
+        if (continueButton is null) return;
+        var usable = GameControl.Instance?.NewestLoadable() != null;
+        continueButton.Interactable = usable;
+        // The dark button barely changes with its disabled tint: the label says it.
+        if (continueButton.GetComponentInChildren<Text>() is { } label) label.Color = usable ? MenuBuilder.Ink : MenuBuilder.Dim * 0.55f;
+    }
+
+    /// <summary>Loads the newest save that loads (the automatic one among them); Continue's control.</summary>
+    public void devamet()
+    {
+        if (GameControl.Instance is not { } store || !store.TryLoadNewest(out _, out _)) RefreshContinue();
     }
 
     /// <summary>The menu is up with nothing of its own over it (no first-run panel, the game not starting):
@@ -49,6 +69,8 @@ public sealed class MenuManager : Component
 
     public void loadg()
     {
+        // A new game: nothing of a game loaded before goes into its saves.
+        if (GameControl.Instance is { } store) GameProgress.Clear(store.gameData);
         loadingbar?.SetActive(true);
         // The house is built in slices behind the panel while it waits, so its switch has little left to do.
         Engine.Scenes.PrepareScene(GameSceneName);

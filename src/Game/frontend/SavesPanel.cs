@@ -85,14 +85,15 @@ public sealed class SavesPanel : MenuPage
         return base.Back();
     }
 
-    /// <summary>Reads the save folder again: readable saves newest first, then the damaged files by name.</summary>
+    /// <summary>Reads the save folder again: the automatic save, the other readable saves newest first, then
+    /// the damaged files by name.</summary>
     public void Reload()
     {
         slots.Clear();
         if (GameControl.Instance is { } store)
         {
             var files = store.ListSaveFiles();
-            foreach (var save in SaveListing.NewestFirst(files)) slots.Add(SaveSlot.Of(save));
+            foreach (var save in SaveListing.NewestFirst(files).OrderBy(s => SaveSlot.IsAutomaticFile(s.File) ? 0 : 1)) slots.Add(SaveSlot.Of(save));
             foreach (var save in files.Where(f => f.Record is null).OrderBy(f => f.File, StringComparer.Ordinal)) slots.Add(SaveSlot.Of(save));
         }
         else Say("Saving is not available here.");
@@ -130,9 +131,16 @@ public sealed class SavesPanel : MenuPage
         return $"{s.Name}   {(s.SavedAt is { } t ? t.ToString("g", CultureInfo.CurrentCulture) : "no date")}";
     }
 
-    /// <summary>The row's second, smaller line: the save name inside when that is not the file's (a copy, a
-    /// renamed file); empty when there is nothing more to say.</summary>
-    public static string Detail(SaveSlot s) => s.OtherInnerName is { } other ? $"saved as {other}" : "";
+    /// <summary>The row's second, smaller line: the night and the room a save of the house was made in, and
+    /// the save name inside when that is not the file's (a copy, a renamed file); empty when there is
+    /// nothing more to say.</summary>
+    public static string Detail(SaveSlot s)
+    {
+        var parts = new List<string>();
+        if (s.Night is { } night) parts.Add($"Night {night.ToString(CultureInfo.CurrentCulture)}, {Story.NightProgress.RoomOf(s.Record!.playerPosition)}");
+        if (s.OtherInnerName is { } other) parts.Add($"saved as {other}");
+        return string.Join("   ", parts);
+    }
 
     void Scroll(int by)
     {

@@ -19,17 +19,22 @@ public sealed partial class RayCast
     void mumtopla()
     {
         mumsayi++;
+        CandlesTaken.Add(hit.Body.Name);
         hit.Body.Destroy();
         TellCandleTaken();
-        if (mumsayi != RitualCandles) return;
+        if (mumsayi == RitualCandles) ArmRitual(voice: true);
+    }
 
+    // The twelfth candle: the ritual's volume, the inner voice's line, the circle and the door to it.
+    void ArmRitual(bool voice)
+    {
         var volume = FindObject("level14trigger")?.GetComponent<BoxCollider>();
         if (volume != null) volume.Enabled = true;
         var before = FindObject("level14tepki")?.GetComponent<Text>();
         if (before != null) before.Enabled = false;
         var after = FindObject("level14mum")?.GetComponent<Text>();
         if (after != null) after.Enabled = true;
-        FindObject("icsesler")?.GetComponent<AnimationController>()?.Play("infoanim");
+        if (voice) FindObject("icsesler")?.GetComponent<AnimationController>()?.Play("infoanim");
         rit?.SetActive(true);
         // Unlocked only: the story swings it when the player gets there.
         var door = door3?.GetComponent<ZRM_NormalDoor>();
@@ -46,9 +51,45 @@ public sealed partial class RayCast
     void TellCandleTaken()
     {
         if (CandleSound != null) PickupAudio?.PlayOneShot(CandleSound);
-        CandleCounter?.SetActive(true);
-        if (CandleCount != null) CandleCount.Value = CandleCountText(mumsayi);
+        ShowCounts();
     }
+
+    void ShowCounts()
+    {
+        if (mumsayi > 0) CandleCounter?.SetActive(true);
+        if (CandleCount != null) CandleCount.Value = CandleCountText(mumsayi);
+        if (gizemliobj != null) gizemliobj.Value = gizemliobjeint.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// What a restored save says the hand did before: the candles taken are gone (also those of a group not
+    /// yet out), the objects found are hidden and can no longer be aimed at, the notes are read, and the
+    /// counts in the corner read as they did. The ritual is armed as the twelfth candle arms it, without
+    /// the inner voice's line. Nothing is heard. A name the house does not have is left out with a warning.
+    /// </summary>
+    public void Restore(int candles, IEnumerable<string> candlesTaken, int objects, IEnumerable<string> objectsFound, IEnumerable<string> notesRead)
+    {
+        foreach (var name in candlesTaken)
+        {
+            if (Scene.FindIncludingInactive(name) is { Tag: "mum" } candle) candle.Destroy();
+            else Log.Warning($"Restored save: no candle named '{name}' in the house; it is not taken away");
+            CandlesTaken.Add(name);
+        }
+        foreach (var name in objectsFound)
+        {
+            if (Scene.FindIncludingInactive(name) is { } found && found.Tag.StartsWith(MysteryTag, StringComparison.Ordinal)) Hide(found);
+            else Log.Warning($"Restored save: no mysterious object named '{name}' in the house; it is not taken away");
+            ObjectsFound.Add(name);
+        }
+        NotesRead.AddRange(notesRead);
+        mumsayi = candles;
+        gizemliobjeint = objects;
+        ShowCounts();
+        if (mumsayi >= RitualCandles) ArmRitual(voice: false);
+    }
+
+    // The tags of the mysterious objects: "gizemliobje", "gizemliobje2" ... "gizemliobje5".
+    const string MysteryTag = "gizemliobje";
 
     void gizemliobjemet() => TakeMysteriousObject("Gizemliobjebir");
     void gizemliobjemet2() => TakeMysteriousObject("Gizemliobjeiki");
@@ -63,14 +104,18 @@ public sealed partial class RayCast
         gizemliobjeint++;
         if (gizemliobj != null) gizemliobj.Value = gizemliobjeint.ToString(CultureInfo.InvariantCulture);
         var named = FindObject(objectName);
-        var mesh = named?.GetComponent<MeshRenderer>();
-        if (mesh != null)
-        {
-            mesh.Enabled = false;
-            var collider = named!.GetComponent<Collider>();
-            if (collider != null) collider.Enabled = false;
-        }
+        if (named != null && !ObjectsFound.Contains(objectName)) ObjectsFound.Add(objectName);
+        if (named != null) Hide(named);
         named?.GetComponent<AudioSource>()?.Play();
+    }
+
+    static void Hide(SceneObject named)
+    {
+        var mesh = named.GetComponent<MeshRenderer>();
+        if (mesh is null) return;
+        mesh.Enabled = false;
+        var collider = named.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
     }
 
     void Door() => FindWithTag("Door")?.GetComponent<ZRM_NormalDoor>()?.kapiac();
@@ -85,6 +130,7 @@ public sealed partial class RayCast
 
     void ShowNote(int index)
     {
+        if (hit.Body is { } note && !NotesRead.Contains(note.Name)) NotesRead.Add(note.Name);
         if (notlar.Length > index) notlar[index]?.SetActive(true);
     }
 

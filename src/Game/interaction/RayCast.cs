@@ -60,6 +60,10 @@ public sealed partial class RayCast : Component
     public int mumsayi;
     public SceneObject? rit;
 
+    /// <summary>The objects' names, in the order the hand took or read them: what a save keeps of the
+    /// candles, the mysterious objects and the notes (see RayCast.Actions.cs, <see cref="Restore"/>).</summary>
+    public readonly List<string> CandlesTaken = new(), ObjectsFound = new(), NotesRead = new();
+
     static readonly string[] Tags =
     {
         "Room1", "gizemliobje", "mum", "gizemliobje2", "gizemliobje3", "gizemliobje4", "gizemliobje5",

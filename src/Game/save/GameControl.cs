@@ -9,7 +9,12 @@ namespace Game.Save;
 /// <summary>
 /// The save store: one record (<see cref="gameData"/>) for the whole run, written to and read from XML
 /// save files at <see cref="SavePath"/>. The first instance claims <see cref="Instance"/> and survives
-/// scene loads; a later one removes its own scene object. Only scene controls call it.
+/// scene loads; a later one removes its own scene object. Scene controls call it, and the house's
+/// automatic save at the start of each night (<see cref="AutosaveName"/>).
+///
+/// A save made in a scene with an <see cref="IProgressSource"/> (the house) carries the game's progress
+/// as flags of the record (<see cref="GameProgress"/>); a save anywhere else carries none. A load hands
+/// its record to the first scene that loads after it (<see cref="TakeLoaded"/>), and to no later one.
 /// </summary>
 public sealed class GameControl : Component
 {
@@ -17,6 +22,8 @@ public sealed class GameControl : Component
     /// <summary>The largest save file read: a record of a thousand flags takes about 60 KB, so anything
     /// past this is not a save (a device, a planted file) and is refused without reading it all.</summary>
     public const int MaxSaveBytes = 16 << 20;
+    /// <summary>The save name of the automatic save, written over at the start of every night.</summary>
+    public const string AutosaveName = "autosave";
     const string SaveFolder = "/SavedGames/";
     /// <summary>Sibling of the save folder that holds half-written saves; the listing never sees it.</summary>
     const string TempFolder = "/SavedGames.tmp";
@@ -30,6 +37,9 @@ public sealed class GameControl : Component
 
     string? savePath;
     bool tempSwept;
+    // A load was made and its scene has not loaded yet; then the scene that loaded, until it takes the record.
+    bool loadPending;
+    Scene? loadedInto;
     /// <summary>Reused for every save: a big record's document would otherwise land on the large-object heap each time.</summary>
     MemoryStream? documentBuffer;
 
@@ -63,7 +73,19 @@ public sealed class GameControl : Component
 
     protected override void OnSceneLoaded(Scene scene)
     {
-        if (Instance == this) CheckDirectory();
+        if (Instance != this) return;
+        CheckDirectory();
+        loadedInto = loadPending ? scene : null;
+        loadPending = false;
+    }
+
+    /// <summary>The record that a load brought, for the scene that load switched to, once; null for any
+    /// other scene, a second call, or a scene started without a load.</summary>
+    public GameData? TakeLoaded(Scene scene)
+    {
+        if (loadedInto != scene) return null;
+        loadedInto = null;
+        return gameData;
     }
 
     // A store whose object is gone no longer holds the place; the next one created claims it.
@@ -93,6 +115,9 @@ public sealed class GameControl : Component
         }
         savedName = saveFile ?? GenerateNewSaveName();
         if (!CheckName(savedName)) return false;
+        // The progress is the house's to tell: a save anywhere else says nothing of a night.
+        GameProgress.Clear(gameData);
+        Engine.Scenes.ActiveScene.FindComponent<IProgressSource>()?.Capture().WriteTo(gameData);
         UpdateSaveData(savedName);
         var path = PathOf(savedName);
         try
@@ -174,8 +199,17 @@ public sealed class GameControl : Component
             return false;
         }
         gameData = data;
+        loadPending = true;
         Engine.Scenes.LoadSceneAsync(scene);
         return true;
+    }
+
+    /// <summary>The newest save that would load (readable, written in a scene that exists), or null:
+    /// what the menu's Continue loads.</summary>
+    public StoredSave? NewestLoadable()
+    {
+        if (!CheckDirectory()) return null;
+        return SaveListing.NewestFirst(ListSaves()).FirstOrDefault(s => Engine.Scenes.Exists(s.Record!.savedScene ?? ""));
     }
 
     public void DeleteSaveFile(string saveFile)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Animation;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Scene;
@@ -65,6 +66,10 @@ public sealed partial class GameManager
         finally { catchingUp = false; }
         foreach (var s in sources)
             if (!s.Loop && !s.IsDestroyed && plays[s] != (s.PlayCount, s.OneShotCount)) s.Stop();
+        // The panels' plays at the scene's start are the first night's opening lines: a later night
+        // does not show them again.
+        foreach (var panel in new[] { StoryObjects.icsesler, StoryObjects.Hintpanel })
+            FindObject(panel)?.GetComponent<AnimationController>()?.Stop();
         CaughtUp?.Invoke();
 
         // The night itself begins as it does on the road: its advance is heard, and what it starts

@@ -204,12 +204,27 @@ public sealed partial class ZRM_FireWeapon : Component
         text_gunName = FindObject("weaponName")?.GetComponent<Text>();
         SetFlash(false);
         aiming = false;
-        bulletsLeft = bulletsPerMag;
         currentMode = firstMode;
         fireRate = fireRateFirstMode;
-        // The editor counts spare magazines; loose bullets are counted from here on.
-        if (ammoMode == Ammo.Bullets) magazines *= bulletsPerMag;
+        if (!ammunitionSet)
+        {
+            bulletsLeft = bulletsPerMag;
+            // The editor counts spare magazines; loose bullets are counted from here on.
+            if (ammoMode == Ammo.Bullets) magazines *= bulletsPerMag;
+        }
         playerHiding = FindObject(PlayerRig.BodyName)?.GetComponent<HidingSpot>();
+    }
+
+    // The magazine and reserve were set from outside (a restored save) and stand as they are.
+    bool ammunitionSet;
+
+    /// <summary>The magazine and the reserve as a restored save says, in the units the firearm counts once
+    /// started; they stand through its start. A negative count reads as none.</summary>
+    public void SetAmmunition(int loaded, int reserve)
+    {
+        bulletsLeft = Math.Clamp(loaded, 0, bulletsPerMag);
+        magazines = Math.Max(0, reserve);
+        ammunitionSet = true;
     }
 
     /// <summary>The weapon manager's ammunition boxes. The reserve only grows, and stops at the

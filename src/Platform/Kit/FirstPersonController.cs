@@ -57,6 +57,15 @@ public sealed class FirstPersonController : Component
         if (View != null) pitch = Signed(View.LocalEulerAngles.X);
     }
 
+    /// <summary>Turns the body to face <paramref name="yawDegrees"/> about the vertical, the view level.</summary>
+    public void Face(float yawDegrees)
+    {
+        yaw = EulerMath.Normalize360(yawDegrees);
+        pitch = 0f;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        if (View != null) View.LocalRotation = Quaternion.Identity;
+    }
+
     static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     protected override void OnFrameTick()

@@ -85,6 +85,17 @@ public sealed class Flashlight : Component
         Show(false);
     }
 
+    /// <summary>In hand and lit, or put away, at once and unheard (a game brought back as it was left);
+    /// nothing when it is not his.</summary>
+    public void SetInHand(bool inHand)
+    {
+        if (!hasFlashlight) return;
+        StopAllSequences();
+        waitingForWeapon = false;
+        usingFlashlight = inHand;
+        Show(inHand);
+    }
+
     IEnumerator DrawAfter(float seconds)
     {
         waitingForWeapon = true;

@@ -51,18 +51,22 @@ public class FrontendLoopTests
         f.Click("Save new");
         Assert.Contains(log.Lines, l => l.Text.StartsWith("Game Saved to", StringComparison.Ordinal));
         var saves = f.Component<SavesPanel>(SavesPanel.ObjectName);
-        var saved = Assert.Single(saves.Slots);
+        // The night's automatic save, then the one just made.
+        Assert.Equal(new[] { SaveSlot.AutomaticName, "Vexa" }, saves.Slots.Select(s => s.Name));
+        var saved = saves.Slots[1];
         f.Click("Saves back");
         f.Click("Main menu button");
         Assert.True(f.RunUntilScene(Scenes.Menu, menuFrames));
         Assert.False(f.Object(MenuScene.FirstRunPanelName).ActiveSelf);
 
         f.Click("Load button");
-        Assert.Equal(saved.Name, f.Component<SavesPanel>(SavesPanel.ObjectName).Slots[0].Name);
-        f.Click("Load 1");
+        Assert.Equal(saved.Name, f.Component<SavesPanel>(SavesPanel.ObjectName).Slots[1].Name);
+        f.Click("Load 2");
         Assert.Contains(log.Lines, l => l.Text.StartsWith("Deserializing", StringComparison.Ordinal));
         Assert.True(f.RunUntilScene(Scenes.Game, 200));
         Assert.Equal(2, log.Count("Scene 'Game' loaded"));
+        f.Host.Step();
+        Assert.Contains(log.Lines, l => l.Text.StartsWith("Progress restored: night 1, ", StringComparison.Ordinal));
 
         f.Host.Tap(Key.Escape);
         f.Click("Main menu button");
@@ -89,19 +93,21 @@ public class FrontendLoopTests
         var panel = f.Component<SavesPanel>(SavesPanel.ObjectName);
         File.WriteAllText(Path.Combine(Game.Save.GameControl.Instance!.SavePath, "broken.xml"), "<GameData><currentChapter>oops");
         panel.Reload();
-        Assert.Equal(3, panel.Slots.Count);
-        Assert.True(panel.Slots[0].SavedAt > panel.Slots[1].SavedAt);
-        Assert.Equal(("broken", true), (panel.Slots[2].Name, panel.Slots[2].Damaged));
-        Assert.False(f.Object("Load 3").ActiveSelf);
+        // The automatic save of the night first, whatever its time; then newest first; then the damaged.
+        Assert.Equal(4, panel.Slots.Count);
+        Assert.True(panel.Slots[0].IsAutomatic);
+        Assert.True(panel.Slots[1].SavedAt > panel.Slots[2].SavedAt);
+        Assert.Equal(("broken", true), (panel.Slots[3].Name, panel.Slots[3].Damaged));
+        Assert.False(f.Object("Load 4").ActiveSelf);
 
-        f.Click("Delete 3");
+        f.Click("Delete 4");
         Assert.True(panel.IsConfirming);
         f.Host.Tap(Key.Escape); // Escape answers no
         Assert.False(panel.IsConfirming);
-        Assert.Equal(3, panel.Slots.Count);
-        f.Click("Delete 3");
+        Assert.Equal(4, panel.Slots.Count);
+        f.Click("Delete 4");
         f.Click("Confirm yes");
-        Assert.Equal(2, panel.Slots.Count);
+        Assert.Equal(3, panel.Slots.Count);
         Assert.True(BusyFlags.Paused);
     }
 }

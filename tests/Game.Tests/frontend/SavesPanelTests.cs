@@ -138,6 +138,8 @@ public class SavesPanelTests
     {
         using var f = MenuWithFolder(Scenes.Game);
         var saves = GameControl.Instance!.SavePath;
+        // The folder as the player left it: this start's automatic save (a row of its own) is set aside.
+        File.Delete(saves + GameControl.AutosaveName + GameControl.FILE_EXTENSION);
         f.Host.Tap(Key.Escape);
         f.Click("Save button");
         var panel = f.Component<SavesPanel>(SavesPanel.ObjectName);
@@ -160,7 +162,8 @@ public class SavesPanelTests
         // The record now carries the file's own name: the row no longer says another.
         var back = SaveDocument.ReadText(File.ReadAllText(saves + file));
         Assert.Equal((name, 99), (back.lastSaveFile, back.gameFlags.Single(g => g.flag == "night").value));
-        Assert.Equal($"{name}   {SaveListing.SavedAt(back).ToString("g", CultureInfo.CurrentCulture)} |", Lines(f, RowOf(panel, file)));
+        // Made in the house: the night and the room he stands in.
+        Assert.Equal($"{name}   {SaveListing.SavedAt(back).ToString("g", CultureInfo.CurrentCulture)} | Night 1, Living room", Lines(f, RowOf(panel, file)));
     }
 
     [Fact]
