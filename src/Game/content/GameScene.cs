@@ -98,6 +98,7 @@ public static partial class GameScene
         if (parts.Card != null) parts.Card.Story = story;
         if (parts.Captions != null) parts.Captions.Story = story;
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
+        BuildFirstNights(parts, story, player);
         player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
         player.AddComponent<MouseCapture>();
         yield return null;
