@@ -7,7 +7,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The red-eyed figure stands at the far end of a corridor for a moment: it is gone as soon as the torch's
-/// beam reaches it, when the player comes within <see cref="NearDistance"/>, or after <see cref="MaxSeconds"/>
+/// beam reaches it (though never before <see cref="MinSeconds"/>, so a player already looking sees it), when the player comes within <see cref="NearDistance"/>, or after <see cref="MaxSeconds"/>
 /// whatever he does, with a breath where it stood. Only ever a glimpse: it never moves.
 /// </summary>
 public sealed class CorridorGlimpse : NightMoment
@@ -19,6 +19,8 @@ public sealed class CorridorGlimpse : NightMoment
     public AudioSource? Source;
     public AudioClip? Gone;
     public float MaxSeconds = 6f;
+    /// <summary>Seen at least this long, even by a player already looking down the corridor with the torch.</summary>
+    public float MinSeconds = 0.6f;
     public float NearDistance = 2.5f;
     /// <summary>How far off the beam's middle, in degrees, the figure's chest still counts as lit.</summary>
     public float BeamHalfAngle = 14f;
@@ -39,7 +41,7 @@ public sealed class CorridorGlimpse : NightMoment
     {
         if (shownFor < 0f || Figure is null) return;
         shownFor += Time.DeltaTime;
-        if (shownFor >= MaxSeconds || Reached()) Vanish();
+        if (shownFor >= MaxSeconds || (shownFor >= MinSeconds && Reached())) Vanish();
     }
 
     bool Reached()

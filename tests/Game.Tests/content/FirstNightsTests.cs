@@ -81,22 +81,24 @@ public class FirstNightsTests
         Assert.False(figure.ActiveSelf);
         WalkInto(f, GameScene.FirstNightMoments[2]);
         Assert.True(figure.ActiveSelf);
-        // Facing back the way he came, the torch lit: it stays while he does not look.
-        var view = PlayerRig.ViewOf(f.Player);
-        HouseCuriositiesTests.Stand(f.Player, f.Player.Transform.Position, f.Player.Transform.Position + new Vector3(0, 1.6f, 5f));
-        f.Host.Step(30);
-        Assert.True(figure.ActiveSelf);
         Assert.True(f.Player.GetComponent<Flashlight>()!.IsLit);
         if (aimTheTorch)
         {
+            // Looking down the corridor as he walks in, the torch on it: seen for a moment all the same, then gone.
             HouseCuriositiesTests.Stand(f.Player, f.Player.Transform.Position, figure.Transform.Position + new Vector3(0, 1.3f, 0));
-            f.Host.Step(2);
+            f.Host.Step(20);
+            Assert.True(figure.ActiveSelf);
+            f.Host.Step(20);
             Assert.False(figure.ActiveSelf);
             Assert.True(f.Engine.Log.Contains("Night 3: the figure is gone"));
         }
         else
         {
-            f.Host.Step(60 * 6);
+            // Facing back the way he came: it stays while he does not look, a few seconds at most.
+            HouseCuriositiesTests.Stand(f.Player, f.Player.Transform.Position, f.Player.Transform.Position + new Vector3(0, 1.6f, 5f));
+            f.Host.Step(60 * 3);
+            Assert.True(figure.ActiveSelf);
+            f.Host.Step(60 * 3);
             Assert.False(figure.ActiveSelf);
         }
         Assert.Equal(1, Heard(f, 3));
