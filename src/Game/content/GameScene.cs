@@ -32,6 +32,11 @@ public static partial class GameScene
     public static readonly Vector3 PlayerStart = new(3.9f, 0f, 5.6f);
     public const float PlayerStartYaw = -150f;
 
+    /// <summary>Where the player stands when the house begins at a later night: inside the front door, facing
+    /// the corridor, as a night that has just been locked up ends (from the nights' doors the living room
+    /// may be locked by then, and he would begin shut in).</summary>
+    public static readonly Vector3 LaterNightStart = new(0f, 0f, 3.2f);
+
     /// <summary>Speeds that fit a house: a walk of 2.5 m/s and a run of 4.5 m/s stop within reach of what is used.</summary>
     public const float WalkSpeed = 2.5f, RunSpeed = 4.5f;
 
@@ -99,6 +104,12 @@ public static partial class GameScene
         if (parts.Card != null) parts.Card.Story = story;
         if (parts.Captions != null) parts.Captions.Story = story;
         if (parts.EndButton != null) parts.EndButton.Clicked += story.LevelGecis;
+        BuildFirstNights(parts, story, player);
+        story.CaughtUp += () =>
+        {
+            player.Transform.Position = LaterNightStart;
+            player.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        };
         player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
         player.AddComponent<MouseCapture>();
         yield return null;

@@ -24,6 +24,28 @@ public static partial class GameScene
             UpstairsCorridor2 = 5, EntranceNight = 6, Entrance = 7;
     }
 
+    /// <summary>
+    /// The stairwell beside the ground-floor corridor (x 1.2..3.2): a landing at its foot, open along the
+    /// corridor's east side and lit, then the flight rising north to the upper landing. The floors, the
+    /// walk graph and the night's volumes on and by the stairs are all placed from these figures.
+    /// </summary>
+    public static class Stairwell
+    {
+        public const float West = 1.2f, East = 3.2f;
+        /// <summary>Where the landing at the foot begins (the living room's north wall) and where the flight begins and ends, along z.</summary>
+        public const float LandingFrom = 8f, FlightFrom = 10f, FlightTo = 15f;
+        public const int Steps = 16;
+        public const float Rise = Upstairs / Steps, Run = (FlightTo - FlightFrom) / Steps;
+        public const float MidX = (West + East) / 2f;
+
+        /// <summary>The middle of the landing at the foot, on the floor.</summary>
+        public static Vector3 Foot => new(MidX, 0f, (LandingFrom + FlightFrom) / 2f);
+        /// <summary>A step off the top of the flight, on the upper floor.</summary>
+        public static Vector3 Top => new(MidX, Upstairs, FlightTo + 0.8f);
+        /// <summary>The height of the tread under a point at <paramref name="z"/> on the flight (0 on the landing).</summary>
+        public static float TreadAt(float z) => z < FlightFrom ? 0f : Rise * MathF.Min(Steps, MathF.Floor((z - FlightFrom) / Run) + 1f);
+    }
+
     static void BuildHouse(Parts p)
     {
         foreach (var _ in HouseInSlices(p)) { }
@@ -101,8 +123,8 @@ public static partial class GameScene
         b.Place("Corridor by the bedroom", new(0, 0, 11.48f));
         b.Place("Corridor north", new(0, 0, 14.0f));
         b.Place("Bedroom", new(-2.6f, 0, 11.48f));
-        b.Place("Stairs foot", new(2.2f, 0, 8.5f));
-        b.Place("Landing", new(2.2f, y, 15.8f));
+        b.Place("Stairs foot", Stairwell.Foot);
+        b.Place("Landing", Stairwell.Top);
         b.Place("Upper corridor", new(-1.5f, y, 15.8f));
         b.Place("Upper corridor west", new(-5f, y, 15.8f));
         b.Place("Second corridor", new(-5f, y, 10.48f));
@@ -139,8 +161,9 @@ public static partial class GameScene
     static void Floors(HouseBuilder b, SceneObject shell)
     {
         b.Slab("Ground floor", -8, 8, 0, 17, 0f, 0.2f, Palette.Floorboards, shell).Tag = HouseFeel.Wood;
-        // The upper floor leaves the stairwell open (x 1.2..3.2, z 9..15).
-        (float X0, float X1, float Z0, float Z1)[] upper = { (-8, 1.2f, 0, 17), (3.2f, 8, 0, 17), (1.2f, 3.2f, 0, 9), (1.2f, 3.2f, 15, 17) };
+        // The upper floor leaves the stairwell open over the flight; over the landing at the foot it is the ceiling.
+        const float w = Stairwell.West, e = Stairwell.East;
+        (float X0, float X1, float Z0, float Z1)[] upper = { (-8, w, 0, 17), (e, 8, 0, 17), (w, e, 0, Stairwell.FlightFrom), (w, e, Stairwell.FlightTo, 17) };
         var i = 0;
         foreach (var (x0, x1, z0, z1) in upper)
         {
@@ -169,7 +192,7 @@ public static partial class GameScene
         b.WallAlongZ("Corridor east wall", 1.2f, 5, 8, 0, G, Palette.Wallpaper, shell);
         b.WallAlongX("Kitchen north wall", 6f, -8, -1.2f, 0, G, Palette.Wallpaper, shell);
         b.WallAlongX("Living room north wall", 8f, 1.2f, 8, 0, G, Palette.Wallpaper, shell);
-        b.WallAlongZ("Stairwell east wall", 3.2f, 8, 17, 0, G, Palette.Wallpaper, shell);
+        b.WallAlongZ("Stairwell east wall", Stairwell.East, Stairwell.LandingFrom, 17, 0, G, Palette.Wallpaper, shell);
 
         // Upstairs.
         b.WallAlongX("Upstairs room north wall", 6f, -8, 1.2f, Upstairs, U, Palette.BedroomWall, shell, new Opening(2.5f, 3.45f));
@@ -183,7 +206,7 @@ public static partial class GameScene
         b.WallAlongX("Locked room north wall", 15f, -3f, 1.2f, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongX("West block wall", 15f, -8, -6, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongZ("Locked room east wall", 1.2f, 6, 15, Upstairs, U, Palette.BedroomWall, shell);
-        b.WallAlongX("Stairwell rail wall", 9f, 1.2f, 3.2f, Upstairs, U, Palette.BedroomWall, shell);
+        b.WallAlongX("Stairwell rail wall", Stairwell.FlightFrom, Stairwell.West, Stairwell.East, Upstairs, U, Palette.BedroomWall, shell);
         b.WallAlongZ("Upstairs east wall", 3.2f, 9, 17, Upstairs, U, Palette.BedroomWall, shell);
 
         // The front door stays shut: there is no leaving the house at night.
@@ -211,38 +234,45 @@ public static partial class GameScene
 
     static void Stairs(HouseBuilder b, SceneObject shell)
     {
-        // Sixteen steps of 0.2 by 0.375 rise from the corridor's side northwards to the upper landing.
-        const int steps = 16;
-        const float rise = Upstairs / steps, run = 0.375f, start = 9f;
-        for (var i = 0; i < steps; i++)
+        const float w = Stairwell.West, e = Stairwell.East, from = Stairwell.FlightFrom, length = Stairwell.FlightTo - Stairwell.FlightFrom;
+        const float width = e - w - 0.04f;
+        // The landing at the foot: two metres of open floor along the corridor, a rug running into the
+        // corridor's runner, and a lamp on its far wall that faces whoever walks the corridor.
+        var landing = Stairwell.LandingFrom;
+        b.Box("Stairs landing rug", new Vector3((w - 0.6f + e) / 2f, 0.012f, (landing + from) / 2f), new Vector3(e - w + 0.5f, 0.02f, from - landing - 0.3f), Palette.StairCarpet, shell).Tag = HouseFeel.Carpet;
+        for (var i = 0; i < Stairwell.Steps; i++)
         {
-            var h = rise * (i + 1);
-            b.Box("Stair " + (i + 1), new Vector3(2.2f, h / 2f, start + run * (i + 0.5f)), new Vector3(1.96f, h, run), i % 2 == 0 ? Palette.StairCarpet : Palette.StairCarpetB, shell).Tag = HouseFeel.Carpet;
+            var h = Stairwell.Rise * (i + 1);
+            b.Box("Stair " + (i + 1), new Vector3(Stairwell.MidX, h / 2f, from + Stairwell.Run * (i + 0.5f)), new Vector3(width, h, Stairwell.Run), i % 2 == 0 ? Palette.StairCarpet : Palette.StairCarpetB, shell).Tag = HouseFeel.Carpet;
         }
         HouseFeel.HangingDoll(b, shell);
-        var rail = b.Box("Stair handrail", new Vector3(1.28f, Upstairs / 2f + 0.9f, start + run * steps / 2f), new Vector3(0.06f, 0.06f, 6.85f), Palette.DarkWood, shell, solid: false);
-        rail.Transform.LocalEulerAngles = new Vector3(-28.07f, 0, 0);
-        for (var i = 0; i <= 4; i++)
+        var pitch = MathF.Atan2(Upstairs, length);
+        var rail = b.Box("Stair handrail", new Vector3(w + 0.08f, Upstairs / 2f + 0.9f, from + length / 2f), new Vector3(0.06f, 0.06f, length / MathF.Cos(pitch)), Palette.DarkWood, shell, solid: false);
+        rail.Transform.LocalEulerAngles = new Vector3(-pitch * 180f / MathF.PI, 0, 0);
+        b.Box("Newel post", new Vector3(w + 0.08f, 0.55f, from + 0.06f), new Vector3(0.1f, 1.1f, 0.1f), Palette.DarkWood, shell);
+        for (var i = 1; i <= 4; i++)
         {
-            var z = start + 0.2f + i * 1.45f;
-            var floor = (z - start) / run * rise;
-            b.Box("Baluster " + i, new Vector3(1.28f, floor + 0.45f, z), new Vector3(0.05f, 0.9f, 0.05f), Palette.DarkWood, shell, solid: false);
+            var z = from + i * length / 5f;
+            var floor = (z - from) / length * Upstairs;
+            b.Box("Baluster " + i, new Vector3(w + 0.08f, floor + 0.45f, z), new Vector3(0.05f, 0.9f, 0.05f), Palette.DarkWood, shell, solid: false);
         }
-        // Two small lamps that the nights leave burning (they are none of the story's lamps), one on the wall at
-        // each end of the stairs: in a dark house they show where the stairs are, from the corridor below and
-        // from the upper corridor, and the turn at the foot.
-        StairsSconce(b, "Stairs sconce", new Vector3(2.2f, 1.9f, 8.07f), Vector3.UnitZ, shell);
+        // Small lamps that the nights leave burning (they are none of the story's lamps): in a dark house they
+        // show where the stairs are. One faces the corridor from the landing's far wall, one hangs over the
+        // foot, one at the top of the flight.
+        StairsSconce(b, "Landing lamp", new Vector3(e - 0.07f, 1.85f, (landing + from) / 2f), -Vector3.UnitX, shell, 1.1f);
+        StairsSconce(b, "Stairs sconce", new Vector3(Stairwell.MidX, 1.9f, landing + 0.07f), Vector3.UnitZ, shell);
         StairsSconce(b, "Landing sconce", new Vector3(2.4f, Upstairs + 1.9f, 16.93f), -Vector3.UnitZ, shell);
     }
 
-    static void StairsSconce(HouseBuilder b, string name, Vector3 onWall, Vector3 outward, SceneObject parent)
+    static void StairsSconce(HouseBuilder b, string name, Vector3 onWall, Vector3 outward, SceneObject parent, float intensity = 0.9f)
     {
-        b.Box(name + " plate", onWall + outward * 0.015f, new Vector3(0.14f, 0.2f, 0.03f), Palette.Brass, parent, solid: false);
+        var plate = MathF.Abs(outward.X) > 0.5f ? new Vector3(0.03f, 0.2f, 0.14f) : new Vector3(0.14f, 0.2f, 0.03f);
+        b.Box(name + " plate", onWall + outward * 0.015f, plate, Palette.Brass, parent, solid: false);
         b.Shape(name + " shade", MeshShape.Cylinder, onWall + outward * 0.1f + new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.09f, 0.16f), Palette.Shade, parent);
         b.Shape(name + " bulb", MeshShape.Sphere, onWall + outward * 0.1f - new Vector3(0, 0.01f, 0), new Vector3(0.07f), Palette.Bulb, parent);
         var glow = b.Scene.CreateObject(name + " light", parent);
         glow.Transform.Position = onWall + outward * 0.33f - new Vector3(0, 0.15f, 0);
-        glow.AddComponent<Light>(l => { l.Range = 4.5f; l.Intensity = 0.9f; l.Color = new Color(1f, 0.7f, 0.42f); l.Priority = 1; });
+        glow.AddComponent<Light>(l => { l.Range = 4.5f; l.Intensity = intensity; l.Color = new Color(1f, 0.7f, 0.42f); l.Priority = 1; });
     }
 
     static void Entrance(HouseBuilder b, SceneObject g)
@@ -252,8 +282,25 @@ public static partial class GameScene
         b.Box("Bench", new(-1.62f, 0.24f, 4.1f), new(0.55f, 0.48f, 1.2f), Palette.LightWood, g);
         b.Shape("Coat rack", MeshShape.Cylinder, new(-1.65f, 0.9f, 0.6f), new(0.07f, 0.9f, 0.07f), Palette.DarkWood, g, solid: true);
         b.Shape("Coat", MeshShape.Capsule, new(-1.58f, 1.3f, 0.62f), new(0.4f, 0.4f, 0.2f), Palette.Fabric, g);
-        b.Box("Mirror", new(-1.92f, 1.55f, 4.1f), new(0.03f, 0.9f, 0.6f), Palette.WindowFrame, g, solid: false);
+        HallMirror(b, g);
         b.Box("Key hooks", new(1.92f, 1.5f, 1.2f), new(0.03f, 0.15f, 0.5f), Palette.Brass, g, solid: false);
+    }
+
+    static readonly Material MirrorGlass = new(new Color(0.05f, 0.06f, 0.075f)) { Emission = new Color(0.018f, 0.022f, 0.032f) };
+    static readonly Material MirrorGlint = new(new Color(0.5f, 0.55f, 0.62f, 0.35f)) { Emission = new Color(0.05f, 0.06f, 0.08f) };
+
+    /// <summary>The hall mirror on the west wall: a gilt frame round darkened glass that catches a little light
+    /// across it (two pale streaks), so it reads as a mirror rather than a pale board.</summary>
+    static void HallMirror(HouseBuilder b, SceneObject g)
+    {
+        var at = new Vector3(-1.93f + 0.02f, 1.55f, 4.1f);
+        b.Box("Mirror", at, new(0.04f, 0.98f, 0.68f), Palette.Gilt, g, solid: false);
+        b.Box("Mirror glass", at + new Vector3(0.021f, 0, 0), new(0.004f, 0.86f, 0.56f), MirrorGlass, g, solid: false);
+        foreach (var (dz, width) in new[] { (-0.08f, 0.05f), (0.06f, 0.02f) })
+        {
+            var glint = b.Box("Mirror glint", at + new Vector3(0.024f, 0.05f, dz), new(0.002f, 0.75f, width), MirrorGlint, g, solid: false);
+            glint.Transform.LocalEulerAngles = new Vector3(32f, 0, 0);
+        }
     }
 
     static void Kitchen(HouseBuilder b, SceneObject g)
@@ -342,5 +389,18 @@ public static partial class GameScene
             b.Box("Box", new(x, y + h / 2f, z), new(0.7f, h, 0.6f), Palette.Cardboard, g);
         b.Box("Sheeted armchair", new(-1.5f, y + 0.5f, 12f), new(0.9f, 1f, 0.9f), Palette.Linen, g);
         b.Box("Sheeted mirror", new(0.9f, y + 1.1f, 9.5f), new(0.25f, 2.2f, 0.9f), Palette.Linen, g);
+
+        // Neither corridor is ever quite black, whatever the nights do to the lamps: the moon through the
+        // back window along the first, a night light low on the wall near the far end of the second.
+        var moon = b.Scene.CreateObject("Corridor moonlight", g);
+        moon.Transform.Position = new Vector3(-2.5f, y + 1.5f, 16.3f);
+        moon.AddComponent<Light>(l => { l.Range = 6f; l.Intensity = 0.75f; l.Color = new Color(0.55f, 0.65f, 1f); l.Priority = 1; });
+        b.Box("Night light", new(-5.95f, y + 0.45f, 7.6f), new(0.04f, 0.1f, 0.07f), Palette.Bulb, g, solid: false);
+        var nightLight = b.Scene.CreateObject(NightLightName, g);
+        nightLight.Transform.Position = new Vector3(-5.7f, y + 0.6f, 7.6f);
+        nightLight.AddComponent<Light>(l => { l.Range = 4.5f; l.Intensity = 0.7f; l.Color = new Color(1f, 0.62f, 0.35f); l.Priority = 1; });
     }
+
+    /// <summary>The light of the night light in the second upstairs corridor.</summary>
+    public const string NightLightName = "Corridor 2 night light";
 }

@@ -28,7 +28,7 @@ public static partial class GameScene
     /// <summary>The inner voice's reaction texts by scene-object name; only "level1txt" shows at first.</summary>
     public static readonly (string Name, string Line)[] Reactions =
     {
-        (StoryObjects.level1txt, "Another night without sleep. I'll check the doors and go up to bed."),
+        (StoryObjects.level1txt, "Another night without sleep. Grandmother's candles again: she made me promise to gather all twelve. Then the doors, and bed."),
         (StoryObjects.level5tepki, "Who opened that door? I locked it. I know I locked it."),
         (StoryObjects.level9tepki, "There was something in the living room. It was watching me."),
         (StoryObjects.level10tepki, "The pictures keep falling. Something wants me to look at them."),
@@ -73,7 +73,12 @@ public static partial class GameScene
     /// <summary>What to do once each night's check is done, line by line as the night's story volumes are walked.</summary>
     static readonly NightLine[] AfterCheck =
     {
+        // The first nights' errands each take one of grandmother's candles on the way (the counter counts them).
+        new(1, "Lock up for the night: take grandmother's candle from the wall by the front door.", "Candle entrance west"),
         new(1, "Lock up for the night: go to the front door, then up to bed."),
+        new(2, "Take grandmother's candle from the table in the upstairs corridor. Then the front door.", "Candle landing table"),
+        new(3, "A candle burns in the upstairs room at the end of this corridor. Take it, then the front door.", "Candle upstairs room east"),
+        new(4, "Something crashed downstairs. Take the candle at the far end of the ground-floor corridor, then the front door.", "Candle console table"),
         new(5, "Someone opened the bedroom door downstairs. Go and look, then back to the front door.", StoryTags.level5triger),
         // The eyes come five seconds after the television, in the same doorway: the line waits for them.
         new(6, "The television is on in the living room. Go and see, then back to the front door.", StoryTags.level6trigger2),

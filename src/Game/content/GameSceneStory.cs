@@ -24,9 +24,9 @@ public static partial class GameScene
     {
         public static readonly Vector3 ReArm = new(0f, 1.2f, 1.3f);
         public static readonly Vector3 ReArmSize = new(3.8f, 2.4f, 2f);
-        // On the stairs only: the stairs are open to the corridor beside them, and a volume reaching over their
-        // edge ended the night for a player walking past along the corridor.
-        public static readonly Vector3 LevelControl = new(2.4f, 1.7f, 10.2f);
+        // On the flight only, a metre up it: a volume reaching over its edge or onto the landing at its foot
+        // ended the night for a player walking past along the corridor.
+        public static readonly Vector3 LevelControl = new(Stairwell.MidX + 0.2f, 1.7f, Stairwell.FlightFrom + 1f);
         public static readonly Vector3 LevelControlSize = new(1.6f, 3.4f, 0.8f);
         public static readonly Vector3 Check = new(-5f, Upstairs + 1.2f, 14.2f);
         public static readonly Vector3 CheckSize = new(2f, 2.4f, 0.8f);
@@ -41,12 +41,12 @@ public static partial class GameScene
         /// <summary>Upstairs, at the end of the second corridor by the upstairs room's door.</summary>
         public static readonly Spot ByTheRoomDoor = new(new(-5f, Upstairs + 1.2f, 6.9f), new(2f, 2.4f, 0.6f));
         /// <summary>
-        /// At the foot of the stairs, coming down: across the bay and the corridor beside it (the stairs are
-        /// open to the corridor, so a step off them sideways still passes it), and clear of the level-control
-        /// volume by more than the body's width, so the night that the advance brings it out does not meet it
-        /// on the way up.
+        /// At the foot of the stairs, coming down: across the landing's south end and the corridor beside it
+        /// (the landing is open to the corridor, so every way south from the stairs passes it), and clear of the
+        /// level-control volume by more than the body's width, so the night that the advance brings it out does
+        /// not meet it on the way up.
         /// </summary>
-        public static readonly Spot StairsFoot = new(new(1.0f, 1.2f, 8.5f), new(4.4f, 2.4f, 0.6f));
+        public static readonly Spot StairsFoot = new(new((-1.2f + Stairwell.East) / 2f, 1.2f, Stairwell.LandingFrom + 0.6f), new(Stairwell.East + 1.2f, 2.4f, 0.6f));
         /// <summary>In the ground-floor corridor, by the bedroom door.</summary>
         public static readonly Spot BedroomDoor = new(new(0f, 1.2f, 11.48f), new(2.4f, 2.4f, 1f));
         /// <summary>Where the ground-floor corridor meets the hall.</summary>
@@ -232,7 +232,7 @@ public static partial class GameScene
         keep(b.Figure(nameof(GameManager.veskuyuma), new(0f, 0f, 0.9f), 0f, g));
         keep(b.Figure(nameof(GameManager.level8tobekyaratik), new(-5f, y, 6.7f), 0f, g, 2.2f));
         // The jump scare: a step in front of whoever comes down the stairs, leaning in, with its sting.
-        var jump = b.Figure(nameof(GameManager.tobekyaratikjump), new(2.2f, 0f, 8.15f), 0f, g, 2.2f);
+        var jump = b.Figure(nameof(GameManager.tobekyaratikjump), new(Stairwell.MidX, 0f, Stairwell.LandingFrom + 0.15f), 0f, g, 2.2f);
         jump.Transform.LocalEulerAngles = new Vector3(18f, 0f, 0f);
         jump.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.Stinger; a.PlayOnStart = true; a.Volume = 1f; });
         keep(jump);

@@ -63,7 +63,8 @@ public static class HouseCuriosities
         Soldier(b, root);
         Diary(b, root, look, scene);
         CabinetDoor(b, root, WardrobeName, new Vector3(-7.23f, 0.04f, 7.75f), SafeMode.Open);
-        CabinetDoor(b, root, CupboardName, new Vector3(-6.73f, Up + 0.04f, 15.55f), SafeMode.Locked);
+        var cupboard = CabinetDoor(b, root, CupboardName, new Vector3(-6.73f, Up + 0.04f, 15.55f), SafeMode.Locked);
+        HouseItems.CupboardKey(root, cupboard);
         PaleFigure(b, scene.FindIncludingInactive(nameof(GameManager.level11objeler)));
         // The small lamps of the radio's dial and the music box come on with the scene's start, not while
         // the house is still being built.
@@ -188,7 +189,7 @@ public static class HouseCuriosities
     // ---- cabinet doors -------------------------------------------------------------------------------
 
     /// <summary>A cupboard's door on its east face, hinged at its south edge, swinging out into the room.</summary>
-    static void CabinetDoor(HouseBuilder b, SceneObject root, string name, Vector3 hinge, SafeMode mode)
+    static SceneObject CabinetDoor(HouseBuilder b, SceneObject root, string name, Vector3 hinge, SafeMode mode)
     {
         const float width = 0.76f, height = 1.92f, thick = 0.04f;
         var o = b.Scene.CreateObject(name, root);
@@ -214,6 +215,7 @@ public static class HouseCuriosities
             d.Close = Art.Sounds.DoorClose;
             d.Unlocked = Art.Sounds.DoorLocked;
         });
+        return o;
     }
 
     // ---- the pale figure -----------------------------------------------------------------------------

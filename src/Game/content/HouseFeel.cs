@@ -55,7 +55,7 @@ public static class HouseFeel
     /// <summary>The doll on its rope over the stairwell: from the landing it hangs at eye level, rising and sinking a metre.</summary>
     internal static void HangingDoll(HouseBuilder b, SceneObject parent)
     {
-        var at = new Vector3(2.2f, 4.4f, 10.2f);
+        var at = new Vector3(GameScene.Stairwell.MidX, 4.4f, GameScene.Stairwell.FlightFrom + 1.2f);
         var doll = b.Group("Hanging doll", parent);
         doll.Transform.Position = at;
         b.Shape("Doll rope", MeshShape.Cylinder, at + new Vector3(0f, 1.85f, 0f), new Vector3(0.02f, 1.5f, 0.02f), Palette.Linen, doll);

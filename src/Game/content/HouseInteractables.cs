@@ -57,7 +57,7 @@ public static class HouseInteractables
     /// <summary>The note texts, "Paper" and "paper2".</summary>
     public static readonly string[] NoteTexts =
     {
-        "If you are reading this, you found the kitchen. Don't go up after midnight. Whatever knocks, it is not me. - M.",
+        "If you are reading this, you found the kitchen. Keep my candles together, all twelve of them: it will not come near their light. Don't go up after midnight. Whatever knocks, it is not me. - M.",
         "Twelve candles, one for every hour it walks. Light them in the room upstairs and stand inside the circle until morning.",
     };
 

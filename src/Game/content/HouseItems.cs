@@ -33,6 +33,7 @@ public static class HouseItems
     static readonly Material Cardboard = new(new Color(0.55f, 0.42f, 0.26f));
     static readonly Material Label = new(new Color(0.85f, 0.8f, 0.6f));
     static readonly Material TorchBody = new(new Color(0.12f, 0.12f, 0.13f));
+    static readonly Material Brass = new(new Color(0.75f, 0.6f, 0.3f)) { Emission = new Color(0.06f, 0.05f, 0.02f) };
 
     /// <summary>The knife, the pistol and its ammunition in the house, for the hands that take them.</summary>
     public static void Build(Scene scene, PlayerHands.Held hands)
@@ -55,6 +56,24 @@ public static class HouseItems
         var ammoItem = ammo.GetComponent<InventoryItem>()!;
         ammoItem.AmmoFor = hands.Pistol.WeaponName;
         ammoItem.Amount = AmmoMagazines;
+    }
+
+    public const string CupboardKeyName = "Cupboard key";
+    /// <summary>On the key hooks inside the front door.</summary>
+    public static readonly Vector3 CupboardKeyAt = new(1.88f, 1.38f, 1.12f);
+
+    /// <summary>A small brass key hanging on the hooks by the front door; it opens <paramref name="door"/>.</summary>
+    public static InventoryItem CupboardKey(SceneObject parent, SceneObject door)
+    {
+        var key = Pickup(parent, CupboardKeyName, CupboardKeyAt, 0f, new Vector3(0.05f, 0.1f, 0.12f), InventoryItemKind.Key,
+            "A small brass key on a linen tag: \"upstairs cupboard\".");
+        Part(key, "Shank", new(0f, 0.035f, 0f), new(0.006f, 0.05f, 0.008f), Brass);
+        Part(key, "Bit", new(0f, 0.015f, 0.008f), new(0.006f, 0.012f, 0.01f), Brass);
+        Part(key, "Bow", new(0f, 0.075f, 0f), new(0.006f, 0.03f, 0.03f), Brass);
+        Part(key, "Tag", new(0f, 0.06f, 0.035f), new(0.004f, 0.045f, 0.03f), Label);
+        var item = key.GetComponent<InventoryItem>()!;
+        item.Opens = door;
+        return item;
     }
 
     /// <summary>The flashlight's own object: put away while he carries it, lying in the world once discarded.</summary>

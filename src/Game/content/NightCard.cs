@@ -26,6 +26,8 @@ public sealed class NightCard : Component
     public NightLine[] AfterCheck = Array.Empty<NightLine>();
 
     public const string ToTheFrontDoor = "Go back down the stairs and along the corridor: see that the front door is shut.";
+    /// <summary>The same way from downstairs (a night whose errand ends on the ground floor).</summary>
+    public const string AlongToTheFrontDoor = "Go along the corridor to the front door: see that it is shut.";
     public const string UpToBed = "Go up the stairs to bed: along the corridor from the front door, on the right.";
     public const string ToTheCheck = "Something is wrong upstairs. At the top of the stairs go left, then left again into the far corridor.";
     const float In = 0.5f, Hold = 3.5f, Out = 1.2f;
@@ -95,6 +97,9 @@ public sealed class NightCard : Component
             if (line.Armed && volume.GetComponent<Collider>() is not { Enabled: true }) continue;
             return line.Line;
         }
-        return ToTheFrontDoor;
+        return Downstairs ? AlongToTheFrontDoor : ToTheFrontDoor;
     }
+
+    /// <summary>The player (the story controller's body) stands on the ground floor or the lower half of the stairs.</summary>
+    bool Downstairs => Story!.Transform.Position.Y < GameScene.Upstairs / 2f;
 }

@@ -59,7 +59,7 @@ public static class PlayerHands
 
         var pistol = RangeArmory.BuildPistol(rig);
         var knife = BuildKnife(holder, view.Transform);
-        var (arms, beam) = BuildFlashlight(bob);
+        var (arms, beam) = BuildFlashlight(bob, view);
 
         player.AddComponent<AudioSource>(s => s.Volume = 0.9f);
         player.AddComponent<AnimationController>(a => LocomotionClips(a, PathFrom(player.Transform, bob.Transform)));
@@ -176,8 +176,16 @@ public static class PlayerHands
         return melee;
     }
 
-    /// <summary>The torch in the right hand with its beam: a narrow, weak spot, enough to find the way.</summary>
-    static (SceneObject Arms, Light Beam) BuildFlashlight(SceneObject bob)
+    /// <summary>The name of the torch's beam, on the view.</summary>
+    public const string BeamName = "Flashlight beam";
+
+    /// <summary>
+    /// The torch in the right hand with its beam: a narrow, weak spot, enough to find the way. The beam
+    /// shines from the eye along the crosshair, not from the torch's lens: from the hand, half a metre ahead
+    /// and off to the side, it crossed the crosshair at one distance only, and at a wall or a candle within
+    /// reach the lens stood inside what was aimed at and left it black.
+    /// </summary>
+    static (SceneObject Arms, Light Beam) BuildFlashlight(SceneObject bob, SceneObject view)
     {
         var hip = new Vector3(0.17f, -0.17f, 0.46f);
         var arms = bob.CreateChild(FlashlightName);
@@ -185,15 +193,14 @@ public static class PlayerHands
         var model = arms.CreateChild("Model");
         model.Layer = Layers.Weapon;
         model.Transform.LocalPosition = hip;
-        // Turned in a little, so the beam meets the crosshair a step and a half ahead.
+        // Turned in a little, pointing where the beam falls.
         model.Transform.LocalEulerAngles = new Vector3(-6f, -6f, 0f);
         RangeArmory.Part(model, "Torch body", MeshShape.Cylinder, new(0f, 0f, 0.02f), new(0.028f, 0.07f, 0.028f), TorchBody, new(90f, 0f, 0f));
         RangeArmory.Part(model, "Torch head", MeshShape.Cylinder, new(0f, 0f, 0.1f), new(0.04f, 0.015f, 0.04f), TorchBody, new(90f, 0f, 0f));
         RangeArmory.Part(model, "Torch lens", MeshShape.Cylinder, new(0f, 0f, 0.116f), new(0.034f, 0.002f, 0.034f), TorchLens, new(90f, 0f, 0f));
         RangeArmory.Part(model, "Torch hand", MeshShape.Box, new(0.004f, -0.004f, 0.0f), new(0.05f, 0.055f, 0.075f), RangeArmory.Glove);
         RangeArmory.Arm(model, "Torch", new(0.01f, -0.03f, -0.04f), new(0.22f, -0.42f, -0.42f));
-        var beamObject = model.CreateChild("Beam");
-        beamObject.Transform.LocalPosition = new Vector3(0f, 0f, 0.12f);
+        var beamObject = view.CreateChild(BeamName);
         var beam = beamObject.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 12f; l.SpotAngle = 42f; l.Intensity = 1.7f; l.Color = new Color(0.92f, 0.93f, 1f); l.Priority = 3; });
 
         var low = hip + new Vector3(0.02f, -0.28f, -0.08f);

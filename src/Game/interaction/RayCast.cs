@@ -59,6 +59,8 @@ public sealed partial class RayCast : Component
     public Text? gizemliobj;
     public int mumsayi;
     public SceneObject? rit;
+    // The body that last turned the crosshair red.
+    SceneObject? redFor;
 
     /// <summary>The objects' names, in the order the hand took or read them: what a save keeps of the
     /// candles, the mysterious objects and the notes (see RayCast.Actions.cs, <see cref="Restore"/>).</summary>
@@ -109,20 +111,25 @@ public sealed partial class RayCast : Component
             rays = new Ray(view.Position, forward.LengthSquared() > 0.5f ? forward : Vector3.Zero);
         }
         hitSomething = physics.Raycast(rays.Origin, rays.Direction, out hit, range);
+        // A body taken by the hand (a candle, a mysterious object) is gone from this frame on, though the
+        // physics scene still holds it until the frame ends: the ray does not rest on it.
+        if (hitSomething && Gone(hit.Body)) hitSomething = false;
         if (!hitSomething)
         {
             Hand?.SetActive(false);
+            // A miss keeps the crosshair's colour, unless what turned it red has been taken.
+            if (redFor != null && Gone(redFor)) Idle();
             return;
         }
 
         var bodyTag = hit.Body.Tag;
         log.Info(bodyTag);
-        if (Same(bodyTag, Tags[0])) Interactable();
+        if (Same(bodyTag, Tags[0])) Interactable(hit.Body);
         var colliderTag = hit.Collider.Tag;
         for (var i = 1; i < Tags.Length; i++)
         {
             if (!Same(colliderTag, Tags[i])) continue;
-            Interactable();
+            Interactable(hit.Body);
             break; // a tag matches one row at most
         }
         if (Same(bodyTag, SceneObject.Untagged)) Idle();
@@ -143,17 +150,21 @@ public sealed partial class RayCast : Component
         }
     }
 
-    void Interactable()
+    void Interactable(SceneObject body)
     {
+        redFor = body;
         if (crossair != null) crossair.Color = InteractRed;
         Hand?.SetActive(true);
     }
 
     void Idle()
     {
+        redFor = null;
         if (crossair != null) crossair.Color = NeutralWhite;
         Hand?.SetActive(false);
     }
+
+    static bool Gone(SceneObject body) => body.IsDestroyRequested || body.IsDestroyed || !body.ActiveInHierarchy;
 
     static bool Same(string a, string b) => string.Equals(a, b, StringComparison.Ordinal);
 

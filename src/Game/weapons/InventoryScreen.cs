@@ -84,7 +84,7 @@ public sealed class InventoryScreen : Component
         var x = -16f;
         foreach (var (label, action) in new (string, Func<InventoryItem, bool>)[] { ("Discard", Inventory!.Discard), ("Use", Inventory.Use), ("Equip", Inventory.Equip) })
         {
-            if (label == "Equip" && (item.Kind is InventoryItemKind.Ammunition or InventoryItemKind.Flashlight || Inventory.IsEquipped(item))) continue;
+            if (label == "Equip" && (item.Kind is InventoryItemKind.Ammunition or InventoryItemKind.Flashlight or InventoryItemKind.Key || Inventory.IsEquipped(item))) continue;
             row.CreateButton(name + " " + label, Anchors.Right, new Vector2(x, 0f), new Vector2(110f, 40f), label, ButtonInk,
                 () => action(item), background: Art.Textures.PanelFrame, slice: Art.Textures.PanelSlice);
             x -= 120f;
@@ -99,6 +99,7 @@ public sealed class InventoryScreen : Component
             InventoryItemKind.Firearm => "Firearm",
             InventoryItemKind.Melee => "Melee weapon",
             InventoryItemKind.Ammunition => $"Ammunition for the {item.AmmoFor} ({item.Amount})",
+            InventoryItemKind.Key => "Key",
             _ => "Flashlight",
         };
         var slots = Inventory!.GetComponent<IWeaponSlots>();

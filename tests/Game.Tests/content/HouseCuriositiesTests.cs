@@ -110,6 +110,85 @@ public class HouseCuriositiesTests
         Assert.False(figure.ActiveInHierarchy);
     }
 
+    /// <summary>Counts the "UnlockDoor" messages its object is sent, beside the door that answers them.</summary>
+    sealed class UnlockSpy : Component
+    {
+        public int Sent;
+        public void UnlockDoor() => Sent++;
+    }
+
+    [Fact]
+    public void The_key_on_the_hooks_by_the_front_door_unlocks_the_linen_cupboard_when_used_beside_it()
+    {
+        using var f = new GameSceneFixture();
+        f.Host.Step(30);
+        var look = PlayerRig.ViewOf(f.Player).SceneObject.GetComponent<LookManager>()!;
+        var inventory = f.Player.GetComponent<Platform.Kit.Inventory.InventoryManager>()!;
+        var key = f.Object(HouseItems.CupboardKeyName);
+        Stand(f.Player, new Vector3(1.0f, 0, 1.12f), key.Transform.Position + new Vector3(0, 0.05f, 0));
+        f.Host.Step(2);
+        Assert.Same(key, look.Aimed);
+        f.Host.Tap(Key.E);
+        var item = key.GetComponent<Platform.Kit.Inventory.InventoryItem>()!;
+        Assert.True(inventory.Holds(item));
+
+        var cupboard = f.Object(HouseCuriosities.CupboardName);
+        var door = cupboard.GetComponent<ZRM_NormalDoor>()!;
+        var spy = cupboard.AddComponent<UnlockSpy>();
+        // In the hall the key fits nothing: kept, and the cupboard stays locked.
+        Assert.False(inventory.Use(item));
+        Assert.True(inventory.Holds(item));
+        Assert.Equal(0, spy.Sent);
+        Assert.Equal(SafeMode.Locked, door.TypeOfSafe);
+
+        Stand(f.Player, new Vector3(-5.8f, Up, 15.9f), new Vector3(-6.72f, Up + 1.2f, 15.9f));
+        f.Host.Step(2);
+        var sounds = cupboard.GetComponent<Platform.Audio.AudioSource>()!.PlayCount;
+        Assert.True(inventory.Use(item));
+        Assert.Equal(1, spy.Sent);
+        Assert.Equal(SafeMode.Open, door.TypeOfSafe);
+        Assert.Equal(sounds + 1, cupboard.GetComponent<Platform.Audio.AudioSource>()!.PlayCount);
+        Assert.False(inventory.Holds(item));
+        // Unlocked, the cupboard opens on E like the wardrobe.
+        Assert.Same(cupboard, look.Aimed);
+        f.Host.Tap(Key.E);
+        Assert.True(door.isOpen);
+    }
+
+    public static TheoryData<Vector3> PhotographFrom => new()
+    {
+        new Vector3(0.75f, 0, 4.2f),  // west of the cabinet, facing east
+        new Vector3(0.9f, 0, 3.3f),   // from the front door's side, facing north-east
+        new Vector3(0.7f, 0, 4.9f),   // from the corridor's side, facing south-east
+    };
+
+    [Theory, MemberData(nameof(PhotographFrom))]
+    public void The_photograph_is_shown_picture_first_and_the_torch_comes_back_once_it_is_put_back(Vector3 at)
+    {
+        using var f = new GameSceneFixture();
+        f.Host.Step(30);
+        var look = PlayerRig.ViewOf(f.Player).SceneObject.GetComponent<LookManager>()!;
+        var torch = f.Player.GetComponent<Flashlight>()!;
+        var photo = f.Object("Family photograph");
+        Stand(f.Player, at, photo.Transform.Position);
+        f.Host.Step(2);
+        Assert.Same(photo, look.Aimed);
+        f.Host.Tap(Key.E);
+        f.Host.Step(20);
+        Assert.True(look.IsExamining);
+        Assert.False(torch.usingFlashlight);
+        // The picture is on the frame's local +Z: it faces the eyes.
+        var view = PlayerRig.ViewOf(f.Player);
+        var face = Vector3.Transform(Vector3.UnitZ, photo.Transform.Rotation);
+        var toEyes = Vector3.Normalize(view.Position - photo.Transform.Position);
+        Assert.True(Vector3.Dot(face, toEyes) > 0.95f, $"the picture faces {face}, the eyes are towards {toEyes}");
+
+        f.Host.Tap(Key.Escape);
+        f.Host.Step(40);
+        Assert.True(torch.usingFlashlight);
+        Assert.True(torch.IsLit);
+    }
+
     internal static void Stand(SceneObject body, Vector3 at, Vector3 target)
     {
         body.Transform.Position = at;

@@ -252,7 +252,9 @@ public class LookManagerTests
         f.Tap(Key.E);
         f.Mouse(25, -15, 8);
         var (rootx, rooty) = (f.Turner.RootX, f.Turner.RootY);
-        var left = first.Transform.Rotation;
+        // The angles turn the object as the eyes see it: compared in the view's frame.
+        Quaternion Seen(SceneObject o) => Quaternion.Inverse(Platform.Kit.PlayerRig.ViewOf(f.Player).Rotation) * o.Transform.Rotation;
+        var left = Seen(first);
         f.Tap(Key.E);
 
         // Turn the player to the second one (the look is the player's own while not busy).
@@ -263,7 +265,7 @@ public class LookManagerTests
         Assert.Same(second.Transform, f.Look.Examined);
         Assert.Equal(rootx, f.Turner.RootX);
         Assert.Equal(rooty, f.Turner.RootY);
-        Assert.True(Quaternion.Dot(left, second.Transform.Rotation) is > 0.9999f or < -0.9999f);
+        Assert.True(Quaternion.Dot(left, Seen(second)) is > 0.9999f or < -0.9999f);
     }
 
     // ---- reading ----------------------------------------------------------------------------------------

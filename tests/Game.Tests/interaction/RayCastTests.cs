@@ -31,6 +31,40 @@ public class RayCastTests
         Assert.Equal(1, f.LinesExactly("mum")); // a miss writes no line
     }
 
+    public static TheoryData<int> FramesAfterTheTap => new() { 1, 2, 10 };
+
+    /// <summary>Nothing stands behind the candle within reach: once it is taken, every later ray is a miss.</summary>
+    [Theory, MemberData(nameof(FramesAfterTheTap))]
+    public void A_taken_candle_leaves_the_crosshair_white_though_the_ray_then_meets_nothing(int frames)
+    {
+        SceneObject candle = null!;
+        using var f = new RayFixture(x => candle = x.Target("Candle", "mum", 1.0f));
+        f.Step();
+        Assert.Equal(RayCast.InteractRed, f.Crosshair);
+
+        f.Ray.HandClick();
+        f.Step(frames);
+
+        Assert.True(candle.IsDestroyed);
+        Assert.Null(f.Ray.AimedBody);
+        Assert.Equal(RayCast.NeutralWhite, f.Crosshair);
+        Assert.False(f.HandShown);
+    }
+
+    [Fact]
+    public void A_miss_after_a_candle_still_standing_keeps_the_red_and_a_candle_put_away_while_aimed_at_does_not()
+    {
+        SceneObject candle = null!;
+        using var f = new RayFixture(x => candle = x.Target("Candle", "mum", 1.0f));
+        f.Step();
+        f.Look(Vector3.UnitY); // away, at nothing
+        f.Step();
+        Assert.Equal(RayCast.InteractRed, f.Crosshair);
+        candle.SetActive(false); // gone from the world some other way (a night's props put away)
+        f.Step();
+        Assert.Equal(RayCast.NeutralWhite, f.Crosshair);
+    }
+
     public static TheoryData<float, bool> Reach => new()
     {
         { 1.19f, true },

@@ -58,6 +58,20 @@ public class ComeToNightTests
 
     static GameSceneFixture BroughtTo(int night) => new(f => f.Story.startNight = night);
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Brought_to_a_later_night_the_player_stands_inside_the_front_door_not_shut_in_the_living_room(int night)
+    {
+        using var f = BroughtTo(night);
+        f.Host.Step();
+        var at = f.Player.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(Game.Content.GameScene.LaterNightStart, at with { Y = 0f }) < 0.05f, $"he stands at {at}");
+        // Not in the re-arm volume: the night's check upstairs comes first.
+        Assert.False(f.Story.levelkontrol!.ActiveSelf);
+        Assert.True(f.Story.triggerkontrol!.ActiveSelf);
+    }
+
     [Fact]
     public void Each_night_begun_by_the_routine_stands_as_the_autopilot_s_walk_through_the_nights_before_it_leaves_it()
     {

@@ -22,6 +22,8 @@ public sealed class InventoryItem : Component, ILookUsable
     /// <summary>Ammunition: how much one use adds to the firearm's reserve (spare magazines or loose bullets, as it counts).</summary>
     public int Amount = 1;
     public AudioClip? PickupSound;
+    /// <summary>A key: the door it fits, which is sent "UnlockDoor" when the key is used near it.</summary>
+    public SceneObject? Opens;
 
     public string LookVerb => "take";
 

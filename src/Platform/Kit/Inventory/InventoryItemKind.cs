@@ -7,4 +7,6 @@ public enum InventoryItemKind
     Melee,
     Ammunition,
     Flashlight,
+    /// <summary>Opens the locked door it names, used near that door.</summary>
+    Key,
 }

@@ -18,6 +18,10 @@ public sealed class InventoryManager : Component
     public const string NotHeld = "YOU NO LONGER HAVE THAT";
     public const string NoGunForAmmo = "NO FIREARM FOR THIS AMMUNITION";
     public const string HandsBusy = "WAIT, HANDS ARE BUSY";
+    public const string KeyFitsNothingHere = "THIS KEY FITS NOTHING HERE";
+
+    /// <summary>How near (metres, from his feet to the door's hinge) a key's door must be for the key to be used on it.</summary>
+    public float KeyReach = 2.5f;
 
     /// <summary>The input action that opens and closes it.</summary>
     public string ToggleButton = "Inventory";
@@ -108,6 +112,7 @@ public sealed class InventoryManager : Component
         {
             case InventoryItemKind.Ammunition:
             case InventoryItemKind.Flashlight:
+            case InventoryItemKind.Key:
                 return Use(item);
         }
         if (slots is null || item.Weapon is null)
@@ -143,6 +148,8 @@ public sealed class InventoryManager : Component
                 if (flashlight is null || !flashlight.Toggle()) return Refuse(item, "use", HandsBusy);
                 Changed?.Invoke();
                 return true;
+            case InventoryItemKind.Key:
+                return UseKey(item);
             default:
                 if (slots is { Switching: true }) return Refuse(item, "use", HandsBusy);
                 if (!Equip(item)) return false;
@@ -151,6 +158,24 @@ public sealed class InventoryManager : Component
                 Changed?.Invoke();
                 return true;
         }
+    }
+
+    /// <summary>A key on the door it fits, when he stands by it: the door is sent "UnlockDoor" (it opens its lock
+    /// if it is locked) and the key is spent. Away from its door nothing happens and he is told so.</summary>
+    bool UseKey(InventoryItem item)
+    {
+        if (item.Opens is not { IsDestroyed: false } door)
+        {
+            Log.Warning($"Inventory: the key {item.Title} names no door to open");
+            return Refuse(item, "use", KeyFitsNothingHere);
+        }
+        if (Vector3.Distance(door.Transform.Position, Transform.Position) > KeyReach) return Refuse(item, "use", KeyFitsNothingHere);
+        door.SendMessage("UnlockDoor");
+        items.Remove(item);
+        item.SceneObject.Destroy();
+        Log.Info($"Inventory: used {item.Title} on '{door.Name}'");
+        Changed?.Invoke();
+        return true;
     }
 
     /// <summary>Leaves the item at his feet (a weapon in hand is put down first, its slot emptied).</summary>

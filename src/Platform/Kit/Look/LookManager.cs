@@ -70,6 +70,8 @@ public sealed class LookManager : Component
     float zoom, minZoom, maxZoom;
     bool canZoom;
     long examineFrame;
+    // The flashlight that examining put away, to come back up once the object is put back.
+    Flashlight? torchToRedraw;
 
     SceneObject? readingPanel;
     long readFrame;
@@ -97,6 +99,7 @@ public sealed class LookManager : Component
         }
         // Behind the inventory, a watched monitor or the pause panel the look rests on nothing: its name
         // would show through them, and a press meant for them would reach the object.
+        RedrawTorch();
         if (!(BusyFlags.InventoryOpen || BusyFlags.UsingSecurityCamera || BusyFlags.Paused)) Aim();
         else if (aimed != null) SetAimed(null);
         if (noticeUntil >= 0f && Time.Now >= noticeUntil)
@@ -297,7 +300,9 @@ public sealed class LookManager : Component
     {
         turner ??= GetComponentInParent<IExamineTurner>() ?? FindObject(PlayerRig.BodyName)?.GetComponent<IExamineTurner>();
         if (turner is null) Warn(SceneObject, $"LookManager on '{Name}' finds no examine rotation on the player; examined objects are held without turning.");
-        FindObject(PlayerRig.BodyName)?.GetComponent<IHeldItems>()?.PutAwayForExamine();
+        var body = FindObject(PlayerRig.BodyName);
+        torchToRedraw = body?.GetComponent<Flashlight>() is { usingFlashlight: true } torch ? torch : null;
+        body?.GetComponent<IHeldItems>()?.PutAwayForExamine();
 
         SetAimed(null);
         var t = o.Transform;
@@ -338,6 +343,18 @@ public sealed class LookManager : Component
         examineFrame = Time.FrameCount;
         Hold();
         Log.Info($"Look: examining '{o.Name}'");
+    }
+
+    /// <summary>The flashlight that examining put away comes back up as soon as the hands are free (its own
+    /// put-down may still be playing when the object is put back quickly). Drawn by hand meanwhile, or a
+    /// weapon taken in hand, it is left as the player has it.</summary>
+    void RedrawTorch()
+    {
+        if (torchToRedraw is not { } torch || examined != null) return;
+        if (torch.IsDestroyed || !torch.hasFlashlight || torch.usingFlashlight) { torchToRedraw = null; return; }
+        if (BusyFlags.Any || torch.IsAnimating) return;
+        if (torch.GetComponent<Inventory.IWeaponSlots>() is { GunInHand: true } or { MeleeInHand: true }) { torchToRedraw = null; return; }
+        if (torch.Toggle()) torchToRedraw = null;
     }
 
     void Hold()
