@@ -24,8 +24,8 @@ public static class HouseCameras
     /// the real time the house starts at (the sweep's own rule), so it stays within 36 degrees either side of due south.</summary>
     public const float Sweep = 0.3f;
     /// <summary>The monitor on the wall draws its picture every third frame (a 20 fps feed at 60): drawn every frame
-    /// it cost the house about 15-20 % more CPU a frame under software GL and 0.75-0.8 of its frame rate, every
-    /// third frame about 8 % and 0.80-0.93 (README, "Measurements"). Watched, it is drawn every frame.</summary>
+    /// it costs the house a large share of its frame under software GL (<c>--monitor-fps</c>, bench/RESULTS.md).
+    /// Watched, it is drawn every frame.</summary>
     public const int ScreenInterval = 3;
 
     static readonly Material Housing = new(new Color(0.16f, 0.16f, 0.17f));
