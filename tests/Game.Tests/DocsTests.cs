@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Game.Controls;
 using Game.Frontend;
 using Game.Save;
@@ -53,6 +54,40 @@ public class DocsTests
             return;
         }
         Assert.Fail(Difference(file, block, expected, actual));
+    }
+
+    /// <summary>Every figure row of bench/RESULTS.md carries what it needs to be checked: a date and time
+    /// (UTC), a commit, the load average at the start and at the end, and the exact command (or "the same
+    /// run" as the row above it).</summary>
+    [Fact]
+    public void Every_results_row_has_its_date_commit_load_and_command()
+    {
+        var file = Path.Combine(RepositoryRoot(), "bench", "RESULTS.md");
+        var problems = new List<string>();
+        var rows = 0;
+        string? previousCommand = null;
+        foreach (var (line, number) in File.ReadAllLines(file).Select((l, i) => (l, i + 1)))
+        {
+            if (!line.StartsWith("| ", StringComparison.Ordinal) || line.StartsWith("| what |", StringComparison.Ordinal)) continue;
+            var cells = line.Trim().Trim('|').Split(" | ").Select(c => c.Trim()).ToArray();
+            string? Problem()
+            {
+                if (cells.Length != 7) return $"{cells.Length} cells, not 7 (what, figure, date, commit, load start, load end, command)";
+                if (!Regex.IsMatch(cells[2], @"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}$")) return $"the date '{cells[2]}' is not YYYY-MM-DD HH:MM";
+                if (!Regex.IsMatch(cells[3], "^[0-9a-f]{7,40}$")) return $"the commit '{cells[3]}' is not a commit of the repository (measure committed code)";
+                if (!double.TryParse(cells[4], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return $"the load at the start '{cells[4]}' is not a number";
+                if (!double.TryParse(cells[5], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return $"the load at the end '{cells[5]}' is not a number";
+                var command = cells[6];
+                if (command == "the same run") return previousCommand is null ? "'the same run' with no command above it" : null;
+                if (!(command.StartsWith('`') && command.EndsWith('`') && command.Length > 2)) return $"the command '{command}' is not one `quoted` command";
+                previousCommand = command;
+                return null;
+            }
+            rows++;
+            if (Problem() is { } p) problems.Add($"  line {number}: {p}");
+        }
+        Assert.True(rows > 0, "bench/RESULTS.md has no figure rows");
+        Assert.True(problems.Count == 0, "bench/RESULTS.md rows that cannot be checked:\n" + string.Join('\n', problems));
     }
 
     static string Difference(string file, string block, string expected, string actual)
