@@ -9,7 +9,7 @@ using Platform.Hosting;
 namespace Bench.Pictures;
 
 /// <summary>
-/// The ads in the window, for the README's screenshots and figures:
+/// The ads in the window, for the manuals' screenshots and figures:
 /// <c>--ads-shot banner|interstitial|rewarded|prompt|support FILE [SCENE]</c> (the banner over a scene, an
 /// interstitial with its countdown over the paused house, a rewarded ad part way, the rating prompt);
 /// <c>--ads-fps FRAMES ROUNDS [SCENE]</c> (blocks of frames with the banner shown and hidden, alternating,

@@ -11,7 +11,7 @@ using Platform.UI;
 namespace Bench.Pictures;
 
 /// <summary>
-/// The front end in the window, for the README's screenshots and the start's figures:
+/// The front end in the window, for the manuals' screenshots and the start's figures:
 /// <c>--frontend-shot menu|options|controls|overlay|credits|pause FILE</c> (the menu with its first-run panel, the
 /// options, their controls page, the loading overlay half faded in with its saying, a moment of the credits, the pause panel
 /// over the house); <c>--menu-start</c> (a click on the menu's Start by the mouse, then the time to the

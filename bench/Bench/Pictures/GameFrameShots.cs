@@ -13,7 +13,7 @@ using Platform.Kit;
 namespace Bench.Pictures;
 
 /// <summary>
-/// The "Game" scene in the window, for the README's screenshots and its frame rate:
+/// The "Game" scene in the window, for the manuals' screenshots and its frame rate:
 /// <c>--game-shot lit-room FILE</c> (the lit living room through its door beside the dark corridor),
 /// <c>--game-shot door-swing FILE</c> (the kitchen door half-way through its swing shut),
 /// <c>--game-shot view FILE X Y Z YAW</c> (night 1 from any spot on the floor),

@@ -8,7 +8,7 @@ using Platform.Kit;
 namespace Bench.Pictures;
 
 /// <summary>
-/// The hunt in the window, for the README's screenshots: <c>--hunt-shot death FILE</c> (the death screen,
+/// The hunt in the window, for the manuals' screenshots: <c>--hunt-shot death FILE</c> (the death screen,
 /// faded in, over the house) and <c>--hunt-shot hurt FILE</c> (the red edge just after a blow), <c>--hunt-shot creature FILE</c> (the
 /// creature coming at him through the living room's door); and
 /// <c>--hunt-run</c>, headless by the mouse alone: the menu's "The hunt", the house, the player standing where

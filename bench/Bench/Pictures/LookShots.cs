@@ -11,7 +11,7 @@ using Platform.Scene;
 namespace Bench.Pictures;
 
 /// <summary>
-/// The look manager in the house, in the window, for the README's pictures, played by scripted input (the
+/// The look manager in the house, in the window, for the manuals' pictures, played by scripted input (the
 /// script writes the devices each frame, as a player's keys and mouse would):
 /// <c>--look-shot examine FILE</c> (the family photograph picked up with E and turned by the mouse),
 /// <c>--look-shot note FILE</c> (the diary page read with E),

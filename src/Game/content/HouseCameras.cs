@@ -23,8 +23,8 @@ public static class HouseCameras
     /// <summary>The sweep factor: peak to peak 2 × 60 × this, in degrees (36). Where the sweep is centred depends on
     /// the real time the house starts at (the sweep's own rule), so it stays within 36 degrees either side of due south.</summary>
     public const float Sweep = 0.3f;
-    /// <summary>The monitor on the wall draws its picture every third frame (a 20 fps feed at 60), which costs the
-    /// house far less under software GL than drawing it every frame (the README's measurements give the figures).
+    /// <summary>The monitor on the wall draws its picture every third frame (a 20 fps feed at 60): drawn every frame
+    /// it costs the house a large share of its frame under software GL (<c>--monitor-fps</c>, bench/RESULTS.md).
     /// Watched, it is drawn every frame.</summary>
     public const int ScreenInterval = 3;
 
