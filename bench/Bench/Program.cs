@@ -131,5 +131,6 @@ public static class Program
         w.WriteLine("  FN_RENDER_SERIAL   the frame handed to a software driver's shading threads once, at its end");
         w.WriteLine("  FN_HEAP_PLAIN      the C heap on the C library's defaults");
         w.WriteLine("  FN_START_TRACE     the start's phases printed after the first frame");
+        w.WriteLine("FN_FULL_SCREEN=1 opens every window mode borderless full screen, at the X screen's size (pictures at other sizes).");
     }
 }

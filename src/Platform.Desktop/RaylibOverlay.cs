@@ -7,20 +7,33 @@ using PTexture = Platform.Rendering.Texture;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The overlay on raylib: screen pixels of the render size from the top left. Text goes through the
-/// built-in ASCII font from a stack buffer, so drawing a string allocates nothing.
+/// The overlay on raylib: screen pixels of the render size from the top left. Text is drawn in each role's
+/// face (<see cref="FontSet"/>) from an atlas of glyphs rasterised at the whole pixel size shown, made on the
+/// first use of that size and kept for the next <see cref="AtlasSizes"/> sizes; a role without a face uses the
+/// built-in ASCII font from a stack buffer. Drawing a string allocates nothing.
 /// </summary>
-internal sealed unsafe class RaylibOverlay : IOverlay
+internal sealed unsafe class RaylibOverlay : IOverlay, IDisposable
 {
     const int MaxTextBytes = 1024;
+    /// <summary>Sizes of one face whose atlases are kept (menus and the HUD use a dozen or so at a window size).</summary>
+    public const int AtlasSizes = 24;
     readonly TextureCache textures;
-    Font font;
+    readonly Font builtIn;
+    readonly GlyphSetCache?[] atlases;
 
-    public RaylibOverlay(TextureCache textures)
+    public RaylibOverlay(TextureCache textures, FontSet fonts)
     {
         this.textures = textures;
-        font = Raylib.GetFontDefault();
+        builtIn = Raylib.GetFontDefault();
+        var faces = Enum.GetValues<TextFace>();
+        atlases = new GlyphSetCache?[faces.Length];
+        foreach (var f in faces)
+            if (fonts.Face(f) is { } face)
+                atlases[(int)f] = new GlyphSetCache(AtlasSizes, pixels => GlyphSet.Load(face.Data, pixels, atlas: true));
     }
+
+    /// <summary>Atlases made so far in <paramref name="face"/> (each size once, unless evicted and made again).</summary>
+    public int AtlasLoads(TextFace face) => atlases[(int)face]?.Loads ?? 0;
 
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
@@ -52,20 +65,38 @@ internal sealed unsafe class RaylibOverlay : IOverlay
     public void FillRect(RectF rect, Color color) =>
         Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), RaylibConvert.ToRaylib(color));
 
-    public void DrawText(string text, Vector2 position, float size, Color color)
+    public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text, position, size, color, TextFace.Interface);
+
+    public float MeasureText(string text, float size) => MeasureText(text, size, TextFace.Interface);
+
+    public void DrawText(string text, Vector2 position, float size, Color color, TextFace face)
     {
         if (string.IsNullOrEmpty(text)) return;
+        if (Glyphs(face, size) is { } glyphs)
+        {
+            glyphs.Draw(text, MathF.Round(position.X), MathF.Round(position.Y), FontFace.ScaleFor(size), RaylibConvert.ToRaylib(color));
+            return;
+        }
         var buffer = stackalloc sbyte[MaxTextBytes];
         Encode(text, buffer);
-        Raylib.DrawTextEx(font, buffer, position, size, Spacing(size), RaylibConvert.ToRaylib(color));
+        Raylib.DrawTextEx(builtIn, buffer, position, size, Spacing(size), RaylibConvert.ToRaylib(color));
     }
 
-    public float MeasureText(string text, float size)
+    public float MeasureText(string text, float size, TextFace face)
     {
         if (string.IsNullOrEmpty(text)) return 0f;
+        if (Glyphs(face, size) is { } glyphs) return glyphs.Measure(text) * FontFace.ScaleFor(size);
         var buffer = stackalloc sbyte[MaxTextBytes];
         Encode(text, buffer);
-        return Raylib.MeasureTextEx(font, buffer, size, Spacing(size)).X;
+        return Raylib.MeasureTextEx(builtIn, buffer, size, Spacing(size)).X;
+    }
+
+    GlyphSet? Glyphs(TextFace face, float size) => (uint)face < (uint)atlases.Length ? atlases[(int)face]?.Get(FontFace.PixelsFor(size)) : null;
+
+    /// <summary>Frees every atlas (before the window closes).</summary>
+    public void Dispose()
+    {
+        foreach (var a in atlases) a?.Clear();
     }
 
     // The built-in font has its glyphs at 10 px and spaces them by a tenth of the size, as DrawText does.

@@ -36,6 +36,8 @@ public static class GameFrameShots
             return null;
         }
         var engine = new Engine(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1 }));
+        // Borderless full screen takes the screen's size: the way to picture other window sizes (the X screen's).
+        if (Environment.GetEnvironmentVariable("FN_FULL_SCREEN") == "1") engine.Settings.SetInt(DesktopHost.DisplayModeKey, 1);
         GameRun.Prepare(engine);
         return engine;
     }
