@@ -57,6 +57,8 @@ public sealed class FontSet : IFonts
         if (lookup.Unavailable is { } why)
             problems.Add($"no face can be looked up: {why}; the built-in font is used for every text");
         var loaded = new Dictionary<string, FontFace>(StringComparer.Ordinal);
+        var offered = false; // whether the configuration offered any face at all
+        var unfound = new List<string>(); // one part per role without a face
         foreach (var role in roles)
         {
             FontFace? chosen = null;
@@ -64,7 +66,7 @@ public sealed class FontSet : IFonts
             if (lookup.Unavailable is null)
                 foreach (var family in role.Families)
                 {
-                    var refusal = Try(lookup, family, read, loaded, out chosen, out var fault);
+                    var refusal = Try(lookup, family, read, loaded, out chosen, out var fault, ref offered);
                     if (chosen != null) break;
                     if (fault) problems.Add($"the {role.Name} face {family}: {refusal}");
                     else absent.Add($"{family} {refusal}");
@@ -75,22 +77,25 @@ public sealed class FontSet : IFonts
             else
             {
                 set.report.Add((LogLevel.Info, $"Font: {role.Name} built-in (raylib's bitmap font, ASCII only)"));
-                if (lookup.Unavailable is null)
-                    problems.Add($"no {role.Name} face{(absent.Count > 0 ? " (" + string.Join(", ", absent) + ")" : "")}: the built-in font is used for it");
+                if (lookup.Unavailable is null) unfound.Add($"no {role.Name} face ({string.Join(", ", absent)}): the built-in font is used for it");
             }
         }
+        if (lookup.Unavailable is null && !offered && problems.Count == 0 && unfound.Count > 0)
+            problems.Add("the font configuration offers no face at all; the built-in font is used for every text");
+        else problems.AddRange(unfound);
         if (problems.Count > 0) set.report.Add((LogLevel.Warning, "Font: " + string.Join("; ", problems)));
         return set;
     }
 
     /// <summary>The face of <paramref name="family"/>, or null and why not; <paramref name="fault"/> when the
     /// reason is a fault (a file that cannot be read or loaded) rather than a family not installed.</summary>
-    static string? Try(IFontLookup lookup, string family, Func<string, byte[]> read, Dictionary<string, FontFace> loaded, out FontFace? face, out bool fault)
+    static string? Try(IFontLookup lookup, string family, Func<string, byte[]> read, Dictionary<string, FontFace> loaded, out FontFace? face, out bool fault, ref bool offered)
     {
         face = null;
         fault = false;
         var match = lookup.Match(family);
-        if (match is null) return "not installed (the font configuration offers no face)";
+        if (match is null) return "not installed";
+        offered = true;
         if (match.Refusal(family) is { } refusal) return refusal;
         if (loaded.TryGetValue(match.File, out face)) return null;
         fault = true;
