@@ -94,8 +94,8 @@ internal sealed unsafe class GlyphSet
     }
 
     /// <summary>Draws one line from its top left (whole pixels for crisp glyphs), <paramref name="scale"/> times
-    /// this size (1 but for sizes past the largest atlas); returns the pen's end.</summary>
-    public float Draw(ReadOnlySpan<char> text, float x, float y, float scale, Color tint)
+    /// this size (1 but for sizes past the largest atlas).</summary>
+    public void Draw(ReadOnlySpan<char> text, float x, float y, float scale, Color tint)
     {
         var start = x;
         foreach (var c in text)
@@ -104,7 +104,7 @@ internal sealed unsafe class GlyphSet
             if (c == '\r' || char.IsLowSurrogate(c)) continue;
             var g = Glyph(c);
             var r = recs[g];
-            if (r.Width > 0 && c != ' ')
+            if (r.Width > 0 && g != Codepoints.Space)
             {
                 var source = new Rectangle(r.X - Padding, r.Y - Padding, r.Width + 2 * Padding, r.Height + 2 * Padding);
                 var dest = new Rectangle(x + (offsetX[g] - Padding) * scale, y + (offsetY[g] - Padding) * scale, source.Width * scale, source.Height * scale);
@@ -112,7 +112,6 @@ internal sealed unsafe class GlyphSet
             }
             x += Advance(g) * scale;
         }
-        return x;
     }
 
     /// <summary>Frees the atlas; the batch that may still use it is drawn first.</summary>

@@ -102,14 +102,37 @@ internal sealed unsafe class RaylibOverlay : IOverlay, IDisposable
     // The built-in font has its glyphs at 10 px and spaces them by a tenth of the size, as DrawText does.
     static float Spacing(float size) => MathF.Max(1f, size / 10f);
 
-    /// <summary>ASCII only (the font has nothing else); anything else shows as '?'. Cut at the buffer's end.</summary>
+    /// <summary>The built-in font's stand-in for each character below U+0180: itself in ASCII, the base letter of
+    /// an accented one, a space for the no-break space, else '?'.</summary>
+    static readonly sbyte[] plain = PlainLetters();
+
+    static sbyte[] PlainLetters()
+    {
+        var map = new sbyte[0x180];
+        for (var c = 0; c < map.Length; c++)
+        {
+            var bare = ((char)c).ToString().Normalize(System.Text.NormalizationForm.FormD)[0];
+            map[c] = (sbyte)(c is >= ' ' and < 127 or '\n' ? c : c == 0xA0 ? ' ' : bare is >= ' ' and < (char)127 ? bare : '?');
+        }
+        return map;
+    }
+
+    /// <summary>ASCII for the built-in font (it has nothing else): accented letters as their base letter,
+    /// typographic quotes and dashes as the typewriter's, anything else as '?'. Cut at the buffer's end.</summary>
     static void Encode(string text, sbyte* buffer)
     {
         var n = Math.Min(text.Length, MaxTextBytes - 1);
         for (var i = 0; i < n; i++)
         {
             var c = text[i];
-            buffer[i] = (sbyte)(c is >= ' ' and < (char)127 or '\n' ? c : '?');
+            buffer[i] = c < 0x180 ? plain[c] : c switch
+            {
+                '\u2018' or '\u2019' or '\u201A' or '\u2032' => (sbyte)'\'',
+                '\u201C' or '\u201D' or '\u201E' or '\u2033' => (sbyte)'"',
+                '\u2013' or '\u2014' => (sbyte)'-',
+                '\u2026' or '\u2022' => (sbyte)'.',
+                _ => (sbyte)'?',
+            };
         }
         buffer[n] = 0;
     }

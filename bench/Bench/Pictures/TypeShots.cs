@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Content;
 using Platform.Desktop;
+using Platform.Logging;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -10,7 +11,7 @@ namespace Bench.Pictures;
 /// <c>--type-shot FILE</c>: a sheet of the faces over the menu, in the window: a line with accents, typographic
 /// quotes, dashes and the ellipsis in each face at the sizes the game uses (reference pixels, scaled with the
 /// window as every canvas is), to look for missing glyphs and uneven strokes. The font lines of the log are
-/// printed first.
+/// (which face, which file) printed first.
 /// </summary>
 public static class TypeShots
 {
@@ -22,7 +23,8 @@ public static class TypeShots
         if (args.Length < 2) { Console.Error.WriteLine("--type-shot FILE"); return 64; }
         using var engine = GameFrameShots.WindowEngine();
         if (engine is null) return 2;
-        foreach (var line in engine.Log.Lines.Where(l => l.Text.StartsWith("Font: ", StringComparison.Ordinal))) Console.WriteLine($"[{line.Level}] {line.Text}");
+        // The warnings are on the console already.
+        foreach (var line in engine.Log.Lines.Where(l => l.Level == LogLevel.Info && l.Text.StartsWith("Font: ", StringComparison.Ordinal))) Console.WriteLine(line.Text);
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
             Frames = 30,

@@ -29,6 +29,7 @@ public sealed class Text : Graphic
     /// <summary>Pixels from the top of a line to its bottom at the canvas's reference size (the window
     /// draws at the nearest whole pixel of the scaled size).</summary>
     public float FontSize { get; set; } = 24f;
+    /// <summary>The interface's face, or the typewriter face of written pages.</summary>
     public TextFace Face { get; set; } = TextFace.Interface;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; } = true;
