@@ -91,6 +91,7 @@ public static class Program
             new("--game-shot", "lit-room|door-swing|start|walk|view FILE [X Y Z YAW]", P, true, "the house: the lit room, a door mid-swing, the start view, the autopilot's walk, or night 1 from any spot", a => GameFrameShots.Run(a, diagnostics)),
             new("--story-shot", "night8|jumpscare|tv|stairs|night14|final FILE", P, true, "a beat of the story, staged by the story's own handler", a => GameFrameShots.Run(a, diagnostics)),
             new("--interaction-shot", "FILE [note]", P, true, "the candle within reach: red crosshair and hand (or the kitchen note's panel)", InteractionShot.Run),
+            new("--type-shot", "FILE", P, true, "the faces at the game's sizes with accents, quotes and dashes, over the menu", TypeShots.Run),
             new("--look-shot", "examine|note|aim|billboard FILE", P, true, "the look manager by scripted input: examine, read, aim, the turning figure", LookShots.Run),
             new("--feel-shot", "lean|level FILE [X Y Z YAW]", P, true, "the lean round the corridor's corner (or standing straight)", FeelShots.Run),
             new("--cams-shot", "monitor|watch|handcam|broken|car FILE", P, true, "the cameras: the monitor, watching it, the hand-held camera, broken, the car's seat", CamsShots.Run),
@@ -134,5 +135,6 @@ public static class Program
         w.WriteLine("  FN_RENDER_SERIAL   the frame handed to a software driver's shading threads once, at its end");
         w.WriteLine("  FN_HEAP_PLAIN      the C heap on the C library's defaults");
         w.WriteLine("  FN_START_TRACE     the start's phases printed after the first frame");
+        w.WriteLine("FN_FULL_SCREEN=1 opens every window mode borderless full screen, at the X screen's size (pictures at other sizes).");
     }
 }

@@ -1,6 +1,7 @@
 using Game.Controls;
 using Game.Save;
 using Platform;
+using Platform.Desktop;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Scene;
@@ -28,6 +29,8 @@ public static class GameRun
         SettingKeys = GameSettingKeys.All,
         ConsoleLevel = verbose ? LogLevel.Info : LogLevel.Warning,
         ConsoleAlways = ShownAlways,
+        // Headless layout measures text in the faces the window draws.
+        Fonts = basis?.Fonts ?? FontSet.System,
     };
 
     // A tool's progress is what its run is for: the autopilot's lines (its nights, scenes, and the story

@@ -123,7 +123,7 @@ public sealed class DesktopHost
                 engine.Log.Error($"The renderer could not start: {e.Message}. This game needs OpenGL 3.3.");
                 return 3;
             }
-            overlay = new RaylibOverlay(textures);
+            overlay = new RaylibOverlay(textures, Fonts(engine));
             trace?.Mark("renderer made");
             if (!StartedAlongside()) return 1;
             renderer.Attach(engine);
@@ -142,6 +142,7 @@ public sealed class DesktopHost
             if (cursorCaptured) Raylib.EnableCursor();
             buttonEvents?.Dispose();
             renderer?.Dispose();
+            overlay?.Dispose();
             textures.Dispose();
             engine.Overlay = null!;
             Raylib.CloseWindow();
@@ -198,6 +199,14 @@ public sealed class DesktopHost
 
     /// <summary>The driver refused the window's OpenGL context (see <see cref="RaylibLog"/>): raylib would crash
     /// as soon as this returns, so the process ends here, with the reason and the engine's files closed.</summary>
+    /// <summary>The faces the engine measures with, or the installed ones (logged here, as the engine did not).</summary>
+    static FontSet Fonts(Engine engine)
+    {
+        if (engine.Options.Fonts is FontSet fonts) return fonts;
+        FontSet.System.Report(engine.Log);
+        return FontSet.System;
+    }
+
     void ContextRefused(string reason)
     {
         try

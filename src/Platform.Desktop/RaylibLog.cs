@@ -77,6 +77,7 @@ internal static unsafe partial class RaylibLog
                 handler(reason);
                 return;
             }
+            if (IsGlyphTallerThanSize(line)) return;
             if (Verbose || level >= (int)TraceLogLevel.Error) Console.Out.WriteLine(Prefix((TraceLogLevel)level) + line);
             // raylib ends the process after a fatal line when it prints it itself; it leaves that to a callback.
             if (level == (int)TraceLogLevel.Fatal)
@@ -90,6 +91,11 @@ internal static unsafe partial class RaylibLog
             // A log line must never take the game down from inside native code.
         }
     }
+
+    /// <summary>raylib's note that a glyph reaches past the font's pixel height (a bar, an accented capital):
+    /// nothing is wrong, as the atlases pack each glyph by its own size.</summary>
+    internal static bool IsGlyphTallerThanSize(string line) =>
+        line.StartsWith("FONT: Character [", StringComparison.Ordinal) && line.EndsWith("size is bigger than expected font size", StringComparison.Ordinal);
 
     static string Prefix(TraceLogLevel level) => level switch
     {

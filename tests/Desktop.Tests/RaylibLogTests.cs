@@ -21,4 +21,14 @@ public class RaylibLogTests
         if (reason is null) Assert.Null(said);
         else Assert.Contains(reason, said);
     }
+
+    /// <summary>Only raylib's note that a glyph is taller than the pixel size is dropped (the atlases pack each glyph
+    /// by its own size); its other font lines still print.</summary>
+    [Theory]
+    [InlineData("FONT: Character [0x0000007c] size is bigger than expected font size", true)]
+    [InlineData("FONT: Failed to process TTF font data", false)]
+    [InlineData("FONT: Character [0x0000007c] failed to load", false)]
+    [InlineData("TEXTURE: [ID 3] Texture loaded successfully (512x512 | GRAY_ALPHA | 1 mipmaps)", false)]
+    public void Only_the_note_of_a_tall_glyph_is_dropped(string line, bool dropped) =>
+        Assert.Equal(dropped, RaylibLog.IsGlyphTallerThanSize(line));
 }

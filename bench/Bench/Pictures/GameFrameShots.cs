@@ -38,6 +38,8 @@ public static class GameFrameShots
         }
         var engine = new Engine(GameRun.Options(new EngineOptions { InMemory = true, RandomSeed = 1 }));
         beforePrepare?.Invoke(engine);
+        // Borderless full screen takes the screen's size: the way to picture other window sizes (the X screen's).
+        if (Environment.GetEnvironmentVariable("FN_FULL_SCREEN") == "1") engine.Settings.SetInt(DesktopHost.DisplayModeKey, 1);
         GameRun.Prepare(engine);
         return engine;
     }
@@ -163,6 +165,7 @@ public static class GameFrameShots
         const int warmUp = 120;
         var clock = new Stopwatch();
         var cpuStart = TimeSpan.Zero;
+        long allocatedStart = 0, allocated = 0;
         var code = DesktopHost.Run(engine, new DesktopRunOptions
         {
             Frames = warmUp + frames,
@@ -176,15 +179,18 @@ public static class GameFrameShots
             },
             AfterFrame = (e, _) =>
             {
+                // The frame thread's managed allocations over the measured frames (the autopilot's own included).
+                if (e.Time.FrameCount == warmUp + frames) allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
                 if (e.Time.FrameCount != warmUp) return;
                 clock.Start();
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             },
         });
         clock.Stop();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Game scene, windowed, {(walk ? "autopilot walking" : "start view")}: {frames / clock.Elapsed.TotalSeconds:0.0} fps over {frames} frames fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00}"));
+            $"Game scene, windowed, {(walk ? "autopilot walking" : "start view")}: {frames / clock.Elapsed.TotalSeconds:0.0} fps over {frames} frames fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00} allocBytesPerFrame={allocated / (double)frames:0}"));
         return code;
     }
 }

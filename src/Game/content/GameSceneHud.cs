@@ -98,7 +98,7 @@ public static partial class GameScene
     /// <summary>The night's title card in the middle of the screen, and the line under the clock that says where to go.</summary>
     static void NightCardAndObjective(Scene scene, SceneObject hud, Parts p)
     {
-        var objective = hud.CreateText("Objective", Anchors.Top, new(0, 26), new(940, 30), "", new(18, Ink * 0.9f, Outline: Text.OverWorld));
+        var objective = hud.CreateText("Objective", Anchors.Top, new(0, 26), new(940, 30), "", new(20, Ink * 0.9f, Outline: Text.OverWorld));
         // Above the middle, under the hint panel: the crosshair stays clear of the title, the clock and a line that wraps.
         var card = hud.CreateRect("Night card", Anchors.Center, new(0, -80), new(900, 200));
         var group = card.AddGroup(alpha: 0f, blocksPointer: false);

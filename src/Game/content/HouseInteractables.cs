@@ -281,7 +281,7 @@ public static class HouseInteractables
         var panel = canvas.CreatePanel(name, Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
         // Page and button together fit the reference height with a margin, so both stay whole at any window size.
         var page = panel.CreateImage("Page", Anchors.Center, new Vector2(0, -34), new Vector2(460, 560), Art.Textures.Paper).SceneObject;
-        page.CreateFill("Words", 48).AddText(text, new(26, new Color(0.16f, 0.12f, 0.1f), TextAlign.TopLeft));
+        page.CreateFill("Words", 48).AddText(text, new(26, new Color(0.16f, 0.12f, 0.1f), TextAlign.TopLeft, Face: TextFace.Typewriter));
         var button = panel.CreateButton("Close", Anchors.Center, new Vector2(0, 288), new Vector2(200, 48), "Close", new(22, new Color(0.92f, 0.88f, 0.8f)),
             background: Art.Textures.PanelFrame, slice: Art.Textures.PanelSlice);
         panel.SetActive(false);

@@ -48,7 +48,7 @@ public sealed class Engine : IDisposable
     static readonly List<Action> classWideResets = new();
 
     long nextId;
-    readonly IOverlay nullOverlay = new NullOverlay();
+    readonly IOverlay nullOverlay;
     readonly FileLogSink? fileLog;
     readonly ConsoleLogSink? consoleLog;
 
@@ -64,6 +64,8 @@ public sealed class Engine : IDisposable
             fileLog = new FileLogSink(Path.Combine(Paths.StateDirectory, "game.log"));
             Log.AddSink(fileLog);
         }
+        nullOverlay = new NullOverlay(fonts: Options.Fonts);
+        Options.Fonts?.Report(Log);
         Input = new InputState(Options.Bindings);
         Services = new PlatformServices(Log, Options.RandomSeed);
         Settings = Options.InMemory ? new SettingsStore(Log) : new SettingsStore(Path.Combine(Paths.ConfigDirectory, "settings.txt"), Log);

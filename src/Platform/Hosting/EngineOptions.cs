@@ -1,5 +1,6 @@
 using Platform.Input;
 using Platform.Logging;
+using Platform.Rendering;
 using Platform.Storage;
 
 namespace Platform.Hosting;
@@ -25,4 +26,7 @@ public sealed record EngineOptions
     public InputBindings? Bindings { get; init; }
     /// <summary>The game's rows of the settings table (<see cref="SettingsStore.Keys"/>), beside the engine's own.</summary>
     public IReadOnlyList<SettingKey>? SettingKeys { get; init; }
+    /// <summary>The host's faces: headless text is measured with them, and the engine logs their choice when it
+    /// starts. Null: an estimate of the widths, nothing logged.</summary>
+    public IFonts? Fonts { get; init; }
 }

@@ -21,6 +21,12 @@ public interface IOverlay
     /// <summary>Stretches a camera's picture over the rectangle and counts it as shown. Overlays without
     /// pictures (headless) only count it.</summary>
     void DrawRenderTarget(RenderTarget target, RectF rect, Color tint, long frame) => target.MarkShown(frame);
+    /// <summary>One line of text with its top left at <paramref name="position"/>, <paramref name="size"/> pixels
+    /// high, in the interface's face.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
     float MeasureText(string text, float size);
+    /// <summary>As <see cref="DrawText(string, Vector2, float, Color)"/> in the given face; overlays with one
+    /// face draw every text in it.</summary>
+    void DrawText(string text, Vector2 position, float size, Color color, TextFace face) => DrawText(text, position, size, color);
+    float MeasureText(string text, float size, TextFace face) => MeasureText(text, size);
 }

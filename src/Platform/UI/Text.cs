@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     [NotCopied] internal string? laidOutValue;
     [NotCopied] internal float laidOutSize = -1f, laidOutWidth = -1f;
     [NotCopied] internal IOverlay? laidOutFor;
+    [NotCopied] internal TextFace laidOutFace;
 
     public string Value
     {
@@ -25,7 +26,11 @@ public sealed class Text : Graphic
         set => this.value = value ?? "";
     }
 
+    /// <summary>Pixels from the top of a line to its bottom at the canvas's reference size (the window
+    /// draws at the nearest whole pixel of the scaled size).</summary>
     public float FontSize { get; set; } = 24f;
+    /// <summary>The interface's face, or the typewriter face of written pages.</summary>
+    public TextFace Face { get; set; } = TextFace.Interface;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; } = true;
     /// <summary>Line distance as a multiple of the font size.</summary>

@@ -105,6 +105,7 @@ public static class UiBuilder
             t.Alignment = style.Align;
             t.Color = style.Color;
             t.Outline = style.Outline;
+            t.Face = style.Face;
         });
 
     /// <summary>A flat rectangle in the colour.</summary>

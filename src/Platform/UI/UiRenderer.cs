@@ -136,9 +136,9 @@ internal static class UiRenderer
             if (outline.A > 0f)
             {
                 var thick = MathF.Max(1f, MathF.Round(size / 12f));
-                foreach (var o in OutlineOffsets) overlay.DrawText(t.lines[i], at + o * thick, size, outline);
+                foreach (var o in OutlineOffsets) overlay.DrawText(t.lines[i], at + o * thick, size, outline, t.Face);
             }
-            overlay.DrawText(t.lines[i], at, size, color);
+            overlay.DrawText(t.lines[i], at, size, color, t.Face);
         }
     }
 
