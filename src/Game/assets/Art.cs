@@ -1,4 +1,4 @@
-namespace Game.Content;
+namespace Game.Assets;
 
 /// <summary>
 /// The game's art and sound, all made in code on first use and shared afterwards (they never change

@@ -4,7 +4,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Assets;
 
 /// <summary>
 /// Every texture and sound of <see cref="Art"/> on one screen: the textures in a row of framed cells, the

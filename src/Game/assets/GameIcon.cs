@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Assets;
 
 /// <summary>
 /// The game's icon, drawn in code at any size: a black house against a night sky, one window lit, a pale

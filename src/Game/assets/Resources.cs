@@ -1,7 +1,7 @@
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Assets;
 
 public static partial class Art
 {

@@ -1,4 +1,4 @@
-namespace Game.Content;
+namespace Game.Assets;
 
 public static partial class Art
 {

@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace Game.Content;
+namespace Game.Assets;
 
 public static partial class Art
 {

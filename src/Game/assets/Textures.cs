@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Assets;
 
 public static partial class Art
 {

@@ -1,3 +1,4 @@
+using Game.Assets;
 using Game.Content;
 using Platform.Audio;
 using Platform.Hosting;
@@ -5,7 +6,7 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Assets;
 
 public class ArtTests
 {

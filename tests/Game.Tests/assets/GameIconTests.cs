@@ -1,7 +1,7 @@
-using Game.Content;
+using Game.Assets;
 using Platform.Rendering;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Assets;
 
 public class GameIconTests
 {

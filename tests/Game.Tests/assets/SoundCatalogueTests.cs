@@ -1,7 +1,7 @@
-using Game.Content;
+using Game.Assets;
 using Platform.Audio;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Assets;
 
 /// <summary>Renders every clip of the catalogue and measures it: what a listener would notice, checked by numbers.</summary>
 public class SoundCatalogueTests

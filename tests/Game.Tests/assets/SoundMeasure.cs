@@ -1,4 +1,4 @@
-namespace Game.Tests.Content;
+namespace Game.Tests.Assets;
 
 /// <summary>The measurements the catalogue tests make on rendered clips.</summary>
 static class SoundMeasure

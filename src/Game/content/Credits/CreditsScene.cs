@@ -7,7 +7,7 @@ using Platform.Scene;
 using Platform.UI;
 using static Game.Frontend.MenuBuilder;
 
-namespace Game.Content;
+namespace Game.Content.Credits;
 
 /// <summary>
 /// The "CreditsExample" scene: the credits document rolls up the screen line by line; the back

@@ -6,7 +6,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.Demo;
 
 /// <summary>
 /// The renderer's show room: a lamp-lit room beside a dark corridor that fades into fog, seen from the

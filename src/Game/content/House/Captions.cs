@@ -1,7 +1,7 @@
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// Captions for the story's sounds and voice lines: each watched sound shows its line at the bottom of

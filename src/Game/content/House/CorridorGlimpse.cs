@@ -3,7 +3,7 @@ using Platform.Audio;
 using Platform.Kit;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// The red-eyed figure stands at the far end of a corridor for a moment: it is gone as soon as the torch's

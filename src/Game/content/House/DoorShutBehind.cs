@@ -1,7 +1,7 @@
 using Game.Interaction;
 using Platform.Audio;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// A door behind the player swings shut and bangs. A door already shut is knocked on hard from the room

@@ -2,7 +2,7 @@ using Game.Story;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// Starts the story's door slam (<see cref="GameManager.oyunsonu"/>) once, the first time the text on

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>Slow, heavy steps across the floor above, heard moving from <see cref="From"/> to <see cref="To"/>.</summary>
 public sealed class FootstepsOverhead : NightMoment

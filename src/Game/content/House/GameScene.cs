@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Autoplay;
+using Game.Content.Range;
 using Game.Interaction;
 using Game.Story;
 using Platform.Audio;
@@ -7,7 +8,7 @@ using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// The "Game" scene: the house at night, two storeys. Ground floor: the entrance, the kitchen and the

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Story;
 using Platform.Audio;
 using Platform.Kit;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 // The first four nights' own moments: each night one thing the player hears or sees on his way, before
 // the story's beats begin at the fifth. The creature only shows for a glimpse.

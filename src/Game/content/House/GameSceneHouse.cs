@@ -4,7 +4,7 @@ using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 // The house: x -8..8 (west to east), z 0..17 (front to back); ground floor 0..3, upstairs 3.2..6.
 public static partial class GameScene

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Story;
 using Platform.Animation;
 using Platform.Audio;
@@ -6,7 +7,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 // The screen: the night and the clock, the hint panel, the inner voice, the locked-door notice, the
 // night-15 panels and the sounds that the nights play by name.

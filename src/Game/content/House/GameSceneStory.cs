@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Story;
 using Platform.Animation;
 using Platform.Audio;
@@ -6,7 +7,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 // The story's pieces in the house: the three level volumes, the picture frames, one prop group a night
 // from the fifth, the figures, and the named objects the nights' beats look up.

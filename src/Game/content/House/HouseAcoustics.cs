@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// The house's rooms for the ear: which tail a sound made in each part of the house gets. The doors'

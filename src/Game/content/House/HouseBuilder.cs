@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Interaction;
 using Platform.Animation;
 using Platform.Audio;
@@ -8,7 +9,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>A gap in a wall along its length: from, to (metres along the wall) and its height.</summary>
 readonly record struct Opening(float From, float To, float Height = 2.15f);

@@ -5,7 +5,7 @@ using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// The house's cameras: a security camera swinging high at the north end of the ground-floor corridor,

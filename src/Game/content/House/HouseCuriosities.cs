@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Interaction;
 using Game.Story;
 using Platform.Audio;
@@ -8,7 +9,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// What the look manager finds in the house, off the story's road but where a player walks: a radio on the

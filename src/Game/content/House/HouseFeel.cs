@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Player;
 using Platform.Animation;
 using Platform.Audio;
@@ -6,7 +7,7 @@ using Platform.Kit;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// What makes the house feel lived in under the player's feet and at the edge of his view: the grounds

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Autoplay;
 using Game.Interaction;
 using Platform.Audio;
@@ -8,7 +9,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// What the player can take and use in the house: candles, mysterious objects, notes, the room lights'

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Interaction;
 using Platform.Kit.Inventory;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// What the player can carry in the house, lying where he finds it on the first nights, out of the way of

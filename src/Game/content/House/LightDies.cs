@@ -1,7 +1,7 @@
 using Platform.Audio;
 using Platform.Kit;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>A lamp ahead of the player stutters for a moment, then goes out with a pop.</summary>
 public sealed class LightDies : NightMoment

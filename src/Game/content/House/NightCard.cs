@@ -4,7 +4,7 @@ using Platform.Physics;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// The night's title card and the line that says where to go. When a night begins (and once at the

@@ -1,4 +1,4 @@
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// One line of a night's errand, shown under the clock once the night's check is done. It holds until the

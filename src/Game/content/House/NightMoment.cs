@@ -2,7 +2,7 @@ using Game.Story;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// One moment of one of the first nights, on its trigger volume: the first time the player's body walks in

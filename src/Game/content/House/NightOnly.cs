@@ -1,7 +1,7 @@
 using Game.Story;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>Keeps <see cref="Target"/> active only on one night of the story (a scare that belongs to that night).</summary>
 public sealed class NightOnly : Component

@@ -1,7 +1,7 @@
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// Keeps one of a panel's lines on screen. The lines share one place, and the steps that show and hide

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Assets;
+using Game.Content.Range;
 using Game.Weapons;
 using Platform.Animation;
 using Platform.Audio;
@@ -9,7 +11,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.House;
 
 /// <summary>
 /// The player's hands in the house: the weapon camera (held things are drawn over the world, so a blade

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Assets;
+using Game.Content.House;
 using Game.Frontend;
 using Game.Player;
 using Game.Player.Creature;
@@ -8,7 +10,7 @@ using Platform.Kit.Inventory;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.Hunt;
 
 /// <summary>
 /// The "Hunt" scene, from the main menu: the house of the nights at night, with the creature loose in it

@@ -7,7 +7,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Hunt;
 
 /// <summary>
 /// The creature that hunts: the story's figure (<see cref="FigureShape"/>) jointed at hips, shoulders,

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Game.Assets;
+using Game.Content.Credits;
+using Game.Content.House;
+using Game.Content.Hunt;
 using Game.Frontend;
 using Game.Interaction;
 using Platform.Kit;
@@ -7,7 +11,7 @@ using Platform.Scene;
 using Platform.UI;
 using static Game.Frontend.MenuBuilder;
 
-namespace Game.Content;
+namespace Game.Content.Menu;
 
 /// <summary>
 /// The "Menu" scene: the house at night behind the menu (a slow camera in the entrance, the corridor

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Weapons;
 using Platform.Animation;
 using Platform.Audio;
@@ -6,7 +7,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// The range's four firearms, made in code: a silenced pistol with a laser (semi / burst, magazines), a

@@ -1,6 +1,6 @@
 using Platform.Rendering;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>The range's pictures made in code: the sniper scope's full-screen view.</summary>
 public static class RangeArt

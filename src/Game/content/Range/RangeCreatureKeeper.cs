@@ -3,7 +3,7 @@ using Game.Player.Creature;
 using Platform.Navigation;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// Keeps the range supplied: <see cref="RespawnAfter"/> seconds after its creature died, the body goes and

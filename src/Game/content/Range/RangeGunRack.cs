@@ -5,7 +5,7 @@ using Platform.Kit;
 using Platform.Scene;
 using Platform.Sequences;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// The range's stand-in for weapon slots: keys 1 to 4 take up the pistol, the rifle, the shotgun or the

@@ -1,7 +1,7 @@
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>What every firearm of the range is given from the scene: where it is held, the two cameras,
 /// the marks' templates and the crosshair and scope pictures.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// The range's answer to the firearms' "HitMarker" on "Player", until the weapon manager takes it over:

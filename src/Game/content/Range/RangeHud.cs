@@ -3,7 +3,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// The range's screen: the firearm HUD "FiregunHUD" (faded in and out by the firearm) with the gun's name,

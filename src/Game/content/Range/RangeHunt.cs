@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Assets;
+using Game.Content.Hunt;
 using Game.Player;
 using Game.Player.Creature;
 using Platform.Navigation;
@@ -6,7 +8,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// The range's creature to try weapons on: a booth wall by the firing line to hide behind, the range's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// The impact templates: small flat decals (a plane facing up, turned onto the surface by the shot) of

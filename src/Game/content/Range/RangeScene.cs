@@ -8,7 +8,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// "Range": an indoor shooting range to try every firearm feature in a minute. The player stands at the

@@ -7,7 +7,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Content.Range;
 
 /// <summary>
 /// The range's yard, through the door in the hall's front wall (behind the firing line, to the right): an

@@ -1,11 +1,12 @@
 using Game.Content;
+using Game.Content.Demo;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.Demo;
 
 public class DemoSceneTests
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Game.Story;
 using Platform.Audio;
 using Platform.Kit;
@@ -7,7 +7,7 @@ using Platform.Physics;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>Each of the first four nights has one moment, played when the body walks into its volume on that night.</summary>
 public class FirstNightsTests

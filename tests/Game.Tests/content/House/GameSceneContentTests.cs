@@ -1,4 +1,5 @@
 using Game.Content;
+using Game.Content.House;
 using Game.Interaction;
 using Game.Story;
 using Platform.Animation;
@@ -9,7 +10,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>Everything the night cycle, the doors and the nights' beats look up in the "Game" scene is there.</summary>
 public class GameSceneContentTests

@@ -1,4 +1,4 @@
-using Game.Content;
+using Game.Content.House;
 using Game.Interaction;
 using Game.Story;
 using Platform;
@@ -7,7 +7,7 @@ using Platform.Kit;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>The real "Game" scene, headless, with a handle on its story controller, doors and lamps.</summary>
 public sealed class GameSceneFixture : IDisposable

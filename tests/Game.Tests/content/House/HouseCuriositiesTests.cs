@@ -1,12 +1,12 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Game.Interaction;
 using Platform.Input;
 using Platform.Kit;
 using Platform.Kit.Look;
 using Platform.Scene;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>The look manager's pieces in the real house, each met where it stands and used with E.</summary>
 public class HouseCuriositiesTests

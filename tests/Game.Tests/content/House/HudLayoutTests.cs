@@ -5,7 +5,7 @@ using Platform.Kit;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>Where the house's HUD writes: nothing over the crosshair in the middle of the screen, and its
 /// messages clear of each other.</summary>

@@ -1,9 +1,9 @@
-using Game.Content;
+using Game.Content.House;
 using Game.Story;
 using Platform.Physics;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>The line under the clock follows the night's beats: once a beat's volume is walked, it says where to go next.</summary>
 public class NightLineTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Story;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>
 /// Where the night's road ends a night: only on the flight. The landing at the stairs' foot is open to the
@@ -11,8 +11,8 @@ namespace Game.Tests.Content;
 /// </summary>
 public class NightRoadTests
 {
-    static readonly float Across = Game.Content.GameScene.Route.LevelControl.Z;
-    const float FlightFrom = Game.Content.GameScene.Stairwell.FlightFrom;
+    static readonly float Across = Game.Content.House.GameScene.Route.LevelControl.Z;
+    const float FlightFrom = Game.Content.House.GameScene.Stairwell.FlightFrom;
 
     /// <summary>The night before, where the body stands (its feet), whether the night advances, whether the figure at the front door shows.</summary>
     public static TheoryData<string, int, float, float, bool> Cases => new()
@@ -33,8 +33,8 @@ public class NightRoadTests
         using var f = new GameSceneFixture();
         f.Story.leveldeger = night;
         f.Object(StoryTags.levelkontrol).SetActive(true);
-        var onStairs = x > Game.Content.GameScene.Stairwell.West;
-        f.Player.Transform.Position = new Vector3(x, (onStairs ? Game.Content.GameScene.Stairwell.TreadAt(z) : 0f) + 0.02f, z);
+        var onStairs = x > Game.Content.House.GameScene.Stairwell.West;
+        f.Player.Transform.Position = new Vector3(x, (onStairs ? Game.Content.House.GameScene.Stairwell.TreadAt(z) : 0f) + 0.02f, z);
         f.Host.Step(20);
         Assert.True(advances == (f.Story.leveldeger == night + 1), $"{where}: night {f.Story.leveldeger}");
         if (night == 14)

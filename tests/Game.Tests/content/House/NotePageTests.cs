@@ -1,4 +1,4 @@
-using Game.Content;
+using Game.Content.House;
 using Game.Interaction;
 using Platform.Input;
 using Platform.Kit;
@@ -6,7 +6,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>The house's note pages on screen: whole at any window size, and put away by a right click.</summary>
 public class NotePageTests

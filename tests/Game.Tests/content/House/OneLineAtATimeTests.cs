@@ -1,9 +1,9 @@
-using Game.Content;
+using Game.Content.House;
 using Platform.Hosting;
 using Platform.Scene;
 using Platform.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>
 /// A panel's lines share one place: whoever shows a line, the one up before goes in the same frame; the

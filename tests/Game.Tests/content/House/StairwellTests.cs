@@ -1,12 +1,11 @@
 using System.Numerics;
 using Game.Autoplay;
-using Game.Content;
 using Platform.Input;
 using Platform.Kit;
 using Platform.Navigation;
-using static Game.Content.GameScene;
+using static Game.Content.House.GameScene;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>The way up: from the ground-floor corridor onto the open landing at the stairs' foot, and up the flight.</summary>
 public class StairwellTests

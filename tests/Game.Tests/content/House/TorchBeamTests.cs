@@ -1,9 +1,9 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Platform.Kit;
 using Platform.Physics;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.House;
 
 /// <summary>The torch lights what the crosshair rests on, near or far: its beam is a ray from the eye along the view.</summary>
 public class TorchBeamTests

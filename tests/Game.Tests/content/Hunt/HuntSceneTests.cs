@@ -1,4 +1,7 @@
 using Game.Content;
+using Game.Content.House;
+using Game.Content.Hunt;
+using Game.Content.Menu;
 using Game.Frontend;
 using Game.Player;
 using Game.Story;
@@ -6,7 +9,7 @@ using Platform.Kit;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Content.Hunt;
 
 /// <summary>The hunt is the house without its story, and the nights keep theirs.</summary>
 public class HuntSceneTests
