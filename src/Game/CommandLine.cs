@@ -31,7 +31,7 @@ public static class CommandLine
     {
         new("--help", null, "print this list and exit", null, (l, _) => l with { Help = true }),
         new("--version", null, "print the version and exit", null, (l, _) => l with { Version = true }),
-        new("--scene", "NAME", $"the scene to start in: {Content.Scenes.Menu}, {Content.Scenes.Game} (the house), {Content.Scenes.Credits}, or a test room ({Content.Scenes.Demo}, {Content.RangeScene.Name}, {Content.Scenes.Hunt}, {Content.ArtGallery.Name})",
+        new("--scene", "NAME", $"the scene to start in: {Content.Scenes.Menu}, {Content.Scenes.Game} (the house), {Content.Scenes.Credits}, or a test room ({Content.Scenes.Demo}, {Content.Range.RangeScene.Name}, {Content.Scenes.Hunt}, {Assets.ArtGallery.Name})",
             Content.Scenes.First, (l, v) => l with { Scene = v }),
         new("--night", "N", $"start the house at night N (1 to {Text(LastNight)}) as the nights before it leave it; implies --scene {Content.Scenes.Game}",
             "1", (l, v) => l with { Night = (int)Number("--night", v, $"a night from 1 to {Text(LastNight)}", 1, LastNight) }),

@@ -34,7 +34,7 @@ public static class Program
         // Every clip is made on worker threads (in the window once its first frame is on screen); even
         // declaring them is left to a worker, so the main thread goes straight on.
         if (!launch.Host.Headless) AfterFirstPicture.Hold();
-        AfterFirstPicture.Start(() => Task.Run(Content.Art.Sounds.Prepare));
+        AfterFirstPicture.Start(() => Task.Run(Assets.Art.Sounds.Prepare));
         try
         {
             return launch.Host.Headless ? RunHeadless(launch) : RunWindowed(launch, diagnostics);
@@ -101,7 +101,7 @@ public static class Program
             Frames = launch.Host.Frames,
             Screenshot = launch.Host.Screenshot,
             Diagnostics = diagnostics,
-            Icons = Content.GameIcon.All(),
+            Icons = Assets.GameIcon.All(),
             // The run object and the first scene need no window: they are made while it opens.
             StartWhileOpening = e => Begin(e, launch),
             FirstFrameShown = _ => AfterFirstPicture.Release(),

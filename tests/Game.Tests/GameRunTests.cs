@@ -1,4 +1,5 @@
 using Game.Content;
+using Game.Content.House;
 using Game.Controls;
 using Game.Save;
 using Platform.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Ads;
-using Game.Content;
+using Game.Content.Menu;
 using Platform.Ads;
 using Platform.Hosting;
 using Platform.Rendering;

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.House;
 using Platform.Hosting;
 
 namespace Bench.Benchmarks;

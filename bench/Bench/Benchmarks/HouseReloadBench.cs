@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.Content;
+using Game.Content.House;
 using Platform.Hosting;
 
 namespace Bench.Benchmarks;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Game.Ads;
 using Game.Content;
+using Game.Content.Menu;
 using Platform.Ads;
 using Platform.Desktop;
 using Platform.Hosting;

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
+using Game.Content.Range;
 using Game.Interaction;
 using Game.Story;
 using Platform.Desktop;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Platform;
 using Platform.Desktop;
 using Platform.Input;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Game.Assets;
 using Game.Content;
+using Game.Content.Menu;
 using Game.Frontend;
 using Platform.Desktop;
 using Platform.Hosting;

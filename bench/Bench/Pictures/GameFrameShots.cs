@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Game;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.House;
 using Game.Story;
 using Platform;
 using Platform.Desktop;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Assets;
 using Game.Content;
+using Game.Content.Hunt;
 using Game.Player;
 using Platform.Desktop;
 using Platform.Kit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Game.Interaction;
 using Platform;
 using Platform.Desktop;

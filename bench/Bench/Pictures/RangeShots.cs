@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Game;
-using Game.Content;
+using Game.Content.Range;
 using Game.Weapons;
 using Platform.Desktop;
 using Platform.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bench.Pictures;
 using Game;
-using Game.Content;
+using Game.Content.Range;
 using Game.Player.Creature;
 using Game.Tools.Pilots;
 using Platform.Desktop;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Game;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.House;
 using Game.Story;
 using Platform.Hosting;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Game;
-using Game.Content;
+using Game.Content.House;
 using Platform.Hosting;
 using Platform.Kit;
 using Platform.Kit.Look;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Bench.Pictures;
-using Game.Content;
+using Game.Content.House;
 using Platform.Desktop;
 using Platform.Rendering;
 using Platform.UI;

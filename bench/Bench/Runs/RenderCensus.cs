@@ -2,7 +2,7 @@ using System.Globalization;
 using Bench.Pictures;
 using Game;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.House;
 using Platform.Desktop;
 
 namespace Bench.Runs;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Game.Content;
+using Game.Assets;
 using Platform.Audio;
 
 namespace Bench.Runs;
@@ -123,7 +123,7 @@ public static class SoundCatalogue
         if (mode == "eager") foreach (var e in Art.Sounds.All) e.Get().EnsureReady();
         using var host = new Platform.Hosting.HeadlessHost(registerScenes: Game.Content.Scenes.Register);
         var engineUp = watch.Elapsed.TotalMilliseconds;
-        host.Engine.Start(Game.Content.GameScene.Name);
+        host.Engine.Start(Game.Content.House.GameScene.Name);
         var built = watch.Elapsed.TotalMilliseconds;
         if (mode == "after-build") made = Art.Sounds.Prepare();
         host.Step();

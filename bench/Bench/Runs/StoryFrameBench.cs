@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game;
-using Game.Content;
+using Game.Content.House;
 using Game.Story;
 using Platform.Hosting;
 using Platform.Physics;

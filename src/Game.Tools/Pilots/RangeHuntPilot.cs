@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.Range;
 using Game.Player.Creature;
 using Platform.Input;
 using Platform.Kit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Platform.Kit;
 using Platform.Kit.Inventory;
 using Platform.Scene;

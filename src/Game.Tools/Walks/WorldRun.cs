@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.House;
+using Game.Content.Range;
 using Game.Interaction;
 using Game.Player;
 using Platform.Audio;

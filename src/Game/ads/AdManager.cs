@@ -24,9 +24,9 @@ namespace Game.Ads;
 public sealed class AdManager : Component
 {
     /// <summary>No banner covers the game while it is played (the house, the hunt, the range and its car), nor the top of the credits roll.</summary>
-    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits, Content.Scenes.Hunt, Content.RangeScene.Name };
+    internal static readonly string[] BannerlessScenes = { Content.Scenes.Game, Content.Scenes.Credits, Content.Scenes.Hunt, Content.Range.RangeScene.Name };
     /// <summary>The scenes whose time counts as play for the interstitials' grace.</summary>
-    internal static readonly string[] PlayedScenes = { Content.Scenes.Game, Content.Scenes.Hunt, Content.RangeScene.Name };
+    internal static readonly string[] PlayedScenes = { Content.Scenes.Game, Content.Scenes.Hunt, Content.Range.RangeScene.Name };
     /// <summary>How every declined request's information line begins.</summary>
     public const string DeclinedLine = "Interstitial Ad declined: ";
 

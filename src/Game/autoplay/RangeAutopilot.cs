@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Game.Content;
+using Game.Content.Range;
 using Game.Weapons;
 using Platform.Input;
 using Platform.Kit;

@@ -1,3 +1,4 @@
+using Game.Assets;
 using Game.Player;
 using Platform.Audio;
 using Platform.Kit;

@@ -1,3 +1,10 @@
+using Game.Assets;
+using Game.Content.Credits;
+using Game.Content.Demo;
+using Game.Content.House;
+using Game.Content.Hunt;
+using Game.Content.Menu;
+using Game.Content.Range;
 using Platform.Scene;
 
 namespace Game.Content;

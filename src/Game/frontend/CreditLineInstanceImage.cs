@@ -1,4 +1,4 @@
-using Game.Content;
+using Game.Assets;
 using Platform.UI;
 
 namespace Game.Frontend;

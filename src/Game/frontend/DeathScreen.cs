@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content;
+using Game.Content.Menu;
 using Game.Controls;
 using Game.Player;
 using Game.Save;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Game.Content;
+using Game.Assets;
+using Game.Content.House;
 
 namespace Game.Frontend;
 

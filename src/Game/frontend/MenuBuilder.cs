@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Content;
+using Game.Content.Menu;
 using Platform.Hosting;
 using Platform.Scene;
 using Platform.UI;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Game.Interaction;
 using Game.Save;
 using Game.Weapons;

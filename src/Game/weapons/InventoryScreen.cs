@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
 using Game.Controls;
 using Platform.Kit.Inventory;
 using Platform.Rendering;

@@ -1,5 +1,8 @@
 using Game.Ads;
+using Game.Assets;
 using Game.Content;
+using Game.Content.House;
+using Game.Content.Menu;
 using Game.Controls;
 using Game.Frontend;
 using Platform.Ads;

@@ -1,5 +1,5 @@
 using Game.Ads;
-using Game.Content;
+using Game.Content.House;
 using Game.Frontend;
 using Platform.Ads;
 using Platform.Hosting;

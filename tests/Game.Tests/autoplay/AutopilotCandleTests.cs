@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.House;
 using Game.Interaction;
 using Game.Story;
 using Game.Tests.Interaction;

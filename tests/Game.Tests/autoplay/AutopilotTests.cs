@@ -1,6 +1,6 @@
 using Game.Autoplay;
 using Game.Content;
-using Game.Tests.Content;
+using Game.Tests.Content.House;
 
 namespace Game.Tests.Autoplay;
 

@@ -1,4 +1,5 @@
 using Game.Content;
+using Game.Content.Range;
 using Platform.Animation;
 using Platform.Scene;
 

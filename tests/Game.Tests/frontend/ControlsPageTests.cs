@@ -1,4 +1,3 @@
-using Game.Content;
 using Game.Controls;
 using Game.Frontend;
 using Platform.Input;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Content;
+using Game.Content.Credits;
 using Game.Frontend;
 using Platform.Credits;
 using Platform.Hosting;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content;
+using Game.Content.Hunt;
 using Game.Frontend;
 using Game.Player;
 using Game.Save;

@@ -1,4 +1,6 @@
 using Game.Content;
+using Game.Content.Credits;
+using Game.Content.Menu;
 using Game.Frontend;
 using Platform.Input;
 using Platform.Kit;

@@ -1,4 +1,5 @@
 using Game.Content;
+using Game.Content.Menu;
 using Game.Frontend;
 using Platform.Logging;
 

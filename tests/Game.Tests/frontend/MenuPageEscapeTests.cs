@@ -1,5 +1,5 @@
 using Game.Ads;
-using Game.Content;
+using Game.Content.Menu;
 using Game.Frontend;
 using Platform.Input;
 

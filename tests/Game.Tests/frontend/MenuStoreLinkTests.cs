@@ -1,4 +1,4 @@
-using Game.Content;
+using Game.Content.Menu;
 using Game.Frontend;
 
 namespace Game.Tests.Frontend;

@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Content;
+using Game.Content.Menu;
 using Game.Frontend;
 using Platform.UI;
 

@@ -1,4 +1,5 @@
 using Game.Content;
+using Game.Content.Range;
 using Game.Frontend;
 using Platform.Input;
 using Platform.Kit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.Range;
 using Game.Interaction;
 using Platform.Hosting;
 using Platform.Input;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.Hunt;
 using Game.Player.Creature;
 
 namespace Game.Tests.Player;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.Hunt;
 using Game.Player;
 using Game.Player.Creature;
 using Platform.Kit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
 using Game.Player;
 using Platform.Audio;
 using Platform.Hosting;

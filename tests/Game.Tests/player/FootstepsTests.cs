@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
 using Game.Player;
 using Platform.Audio;
 using Platform.Input;
@@ -149,7 +149,7 @@ public class FootstepsTests
     [MemberData(nameof(HouseGrounds))]
     public void In_the_house_each_floor_sounds_its_own_steps_at_the_houses_speeds_with_its_rooms_tail(string where, Vector3 at, float yaw, string ground, string room)
     {
-        using var house = new Content.GameSceneFixture();
+        using var house = new Content.House.GameSceneFixture();
         var ear = new Ear();
         house.Engine.Audio.UseBackend(ear);
         var player = house.Player;

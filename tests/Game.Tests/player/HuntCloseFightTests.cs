@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.Content;
+using Game.Content.House;
+using Game.Content.Hunt;
 using Game.Controls;
 using Game.Frontend;
 using Game.Player;

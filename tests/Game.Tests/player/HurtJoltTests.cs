@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Content;
 using Game.Player;
 using Game.Tests.Weapons;
 using Platform.Kit;

@@ -110,7 +110,7 @@ public class LeaningTests
     [Fact]
     public void In_the_house_the_lean_sits_on_the_pivot_and_the_look_manager_can_switch_it_off()
     {
-        using var house = new Content.GameSceneFixture();
+        using var house = new Content.House.GameSceneFixture();
         var lean = PlayerRig.LeanOf(house.Player).SceneObject.GetComponent<Game.Player.ZRM_Leaning>();
         Assert.NotNull(lean);
         var look = PlayerRig.ViewOf(house.Player).SceneObject.GetComponent<Platform.Kit.Look.LookManager>()!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Content;
 using Game.Player;
 using Platform.Animation;
 
@@ -41,7 +40,7 @@ public class PropMotionTests
     [Fact]
     public void In_the_house_the_doll_bobs_a_metre_and_the_rocking_horse_rocks_at_a_fifth_of_its_clip()
     {
-        using var house = new Content.GameSceneFixture();
+        using var house = new Content.House.GameSceneFixture();
         var doll = house.Object("Hanging doll");
         var horse = house.Object("Rocking horse");
         var clips = horse.GetComponent<AnimationController>()!;

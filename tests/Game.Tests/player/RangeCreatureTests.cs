@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.Range;
 using Game.Frontend;
 using Game.Player;
 using Game.Player.Creature;

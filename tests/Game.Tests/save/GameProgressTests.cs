@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.House;
+using Game.Content.Hunt;
+using Game.Content.Menu;
+using Game.Content.Range;
 using Game.Interaction;
 using Game.Save;
 using Game.Story;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Game.Content;
 using Game.Story;
-using Game.Tests.Content;
+using Game.Tests.Content.House;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.UI;

@@ -1,6 +1,6 @@
 using Game.Autoplay;
 using Game.Story;
-using Game.Tests.Content;
+using Game.Tests.Content.House;
 using Platform.Audio;
 using Platform.Logging;
 using Platform.Physics;
@@ -66,7 +66,7 @@ public class ComeToNightTests
         using var f = BroughtTo(night);
         f.Host.Step();
         var at = f.Player.Transform.Position;
-        Assert.True(System.Numerics.Vector3.Distance(Game.Content.GameScene.LaterNightStart, at with { Y = 0f }) < 0.05f, $"he stands at {at}");
+        Assert.True(System.Numerics.Vector3.Distance(Game.Content.House.GameScene.LaterNightStart, at with { Y = 0f }) < 0.05f, $"he stands at {at}");
         // Not in the re-arm volume: the night's check upstairs comes first.
         Assert.False(f.Story.levelkontrol!.ActiveSelf);
         Assert.True(f.Story.triggerkontrol!.ActiveSelf);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Interaction;
-using Game.Tests.Content;
+using Game.Tests.Content.House;
 using Platform.Logging;
 using Platform.Physics;
 using Platform.Scene;

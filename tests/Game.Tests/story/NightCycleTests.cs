@@ -1,7 +1,6 @@
 using Game.Autoplay;
-using Game.Content;
 using Game.Interaction;
-using Game.Tests.Content;
+using Game.Tests.Content.House;
 using Platform.Logging;
 using Platform.UI;
 
@@ -73,7 +72,7 @@ public class NightCycleTests
         using var f = new GameSceneFixture();
         // The level cycle alone: the nights' story beats are tested by themselves.
         foreach (var o in f.Scene.Objects.Where(o => StoryTags.Contains(o.Tag)).ToList()) o.SetActive(false);
-        foreach (var moment in Game.Content.GameScene.FirstNightMoments) f.Object(moment).SetActive(false);
+        foreach (var moment in Game.Content.House.GameScene.FirstNightMoments) f.Object(moment).SetActive(false);
         f.Scene.FindIncludingInactive(Platform.Kit.PlayerRig.BodyName)!.GetComponent<AutopilotInteractions>()!.Errands.Clear(); // no detours to switch lamps
         var check = f.Object("triggerkontrol");
         var control = f.Object("levelkontrol");

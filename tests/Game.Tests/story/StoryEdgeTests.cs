@@ -1,6 +1,6 @@
 using Game.Interaction;
 using Game.Story;
-using Game.Tests.Content;
+using Game.Tests.Content.House;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Scene;

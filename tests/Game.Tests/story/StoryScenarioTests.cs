@@ -1,7 +1,7 @@
 using Game.Autoplay;
 using Game.Interaction;
 using Game.Story;
-using Game.Tests.Content;
+using Game.Tests.Content.House;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Kit;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.Hunt;
+using Game.Content.Range;
 using Game.Controls;
 using Game.Player;
 using Game.Player.Creature;

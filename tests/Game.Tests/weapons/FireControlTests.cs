@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.Range;
 using Game.Controls;
 using Game.Weapons;
 using Platform.Input;

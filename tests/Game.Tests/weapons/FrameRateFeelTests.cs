@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Content;
+using Game.Content.House;
+using Game.Content.Range;
 using Game.Weapons;
 using Platform.Input;
 

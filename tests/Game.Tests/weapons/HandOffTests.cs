@@ -1,4 +1,4 @@
-using Game.Content;
+using Game.Content.House;
 using Game.Controls;
 using Game.Frontend;
 using Platform.Kit;

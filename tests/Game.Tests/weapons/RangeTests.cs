@@ -1,5 +1,5 @@
 using Game.Autoplay;
-using Game.Content;
+using Game.Content.Range;
 using Game.Controls;
 using Game.Weapons;
 using Platform.Input;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Content;
 using Game.Controls;
 using Game.Weapons;
 using Platform.Scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
+using Game.Content.House;
 using Game.Controls;
 using Game.Weapons;
 using Platform.Kit;
