@@ -102,8 +102,8 @@ public class HudLayoutTests
 
     public static TheoryData<int, int, string> Pages => new()
     {
-        { 800, 600, "Not1" }, { 800, 600, "Not2" }, { 800, 600, Game.Content.HouseCuriosities.DiaryPanelName },
-        { 1280, 720, "Not1" }, { 1920, 1080, Game.Content.HouseCuriosities.DiaryPanelName },
+        { 800, 600, "Not1" }, { 800, 600, "Not2" }, { 800, 600, Game.Content.House.HouseCuriosities.DiaryPanelName },
+        { 1280, 720, "Not1" }, { 1920, 1080, Game.Content.House.HouseCuriosities.DiaryPanelName },
     };
 
     /// <summary>A note's or the diary's words, set in the typewriter face, stay on their page: every line within its
