@@ -208,8 +208,34 @@ sealed class HouseBuilder
             d.Unlocked = Art.Sounds.DoorLocked;
         });
         Walk.Link(sideA, sideB, door);
-        if (Rooms?.PortalAt(gap + new Vector3(0, height / 2f, 0)) is { } portal) portal.Gate = new DoorPortalGate(door);
+        if (Rooms?.PortalAt(gap + new Vector3(0, height / 2f, 0)) is { } portal)
+        {
+            portal.Gate = new DoorPortalGate(door);
+            portal.ShutOpenings = Slits(portal.Opening, hinge, hinge + Vector3.Transform(new Vector3(width, height, 0), turn));
+        }
         return door;
+    }
+
+    /// <summary>The parts of a doorway's gap a shut leaf (from corner <paramref name="a"/> to <paramref name="b"/>,
+    /// across the wall's middle) leaves open: over it and either side of it, each through the wall's thickness.</summary>
+    static Bounds[] Slits(Bounds gap, Vector3 a, Vector3 b)
+    {
+        var alongX = gap.Max.X - gap.Min.X > gap.Max.Z - gap.Min.Z;
+        float from = alongX ? gap.Min.X : gap.Min.Z, to = alongX ? gap.Max.X : gap.Max.Z;
+        float leafFrom = MathF.Min(alongX ? a.X : a.Z, alongX ? b.X : b.Z), leafTo = MathF.Max(alongX ? a.X : a.Z, alongX ? b.X : b.Z);
+        float bottom = gap.Min.Y, leafTop = MathF.Max(a.Y, b.Y);
+        var slits = new List<Bounds>();
+        void Slit(float f, float t, float y0, float y1)
+        {
+            if (t - f < 1e-3f || y1 - y0 < 1e-3f) return;
+            slits.Add(alongX
+                ? new Bounds(new Vector3(f, y0, gap.Min.Z), new Vector3(t, y1, gap.Max.Z))
+                : new Bounds(new Vector3(gap.Min.X, y0, f), new Vector3(gap.Max.X, y1, t)));
+        }
+        Slit(from, to, leafTop, gap.Max.Y);
+        Slit(from, leafFrom, bottom, gap.Max.Y);
+        Slit(leafTo, to, bottom, gap.Max.Y);
+        return slits.ToArray();
     }
 
     /// <summary>

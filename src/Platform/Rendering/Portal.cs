@@ -22,6 +22,9 @@ public sealed class Portal
     public int B { get; }
     public Bounds Opening { get; }
     public IWalkGate? Gate { get; set; }
+    /// <summary>What still shows through while the gate is shut: the slits a door's leaf leaves in its doorway
+    /// (over it, beside its hinge). Light does not pass them; the eye does.</summary>
+    public Bounds[] ShutOpenings { get; set; } = [];
     public bool IsOpen => Gate is null || !Gate.IsShut;
 
     /// <summary>The room on the other side from <paramref name="room"/>.</summary>

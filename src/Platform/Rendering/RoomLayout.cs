@@ -168,21 +168,28 @@ public sealed class RoomLayout : Component
         {
             var p = portals[pi];
             var other = p.Other(room);
-            var bit = 1UL << other;
-            if ((path & bit) != 0 || !p.IsOpen) continue;
-            var r = Intersect(rect, Project(p.Opening, eye, eyeRadius, viewProjection, rect));
-            if (r.X > r.Z || r.Y > r.W) continue;
-            if ((seen & bit) != 0)
-            {
-                var had = rects[other];
-                // Seen already through a wider opening: everything beyond was walked with more than this.
-                if (had.X <= r.X && had.Y <= r.Y && had.Z >= r.Z && had.W >= r.W) continue;
-                rects[other] = new Vector4(MathF.Min(had.X, r.X), MathF.Min(had.Y, r.Y), MathF.Max(had.Z, r.Z), MathF.Max(had.W, r.W));
-            }
-            else rects[other] = r;
-            seen |= bit;
-            Walk(other, r, path | bit, eye, eyeRadius, viewProjection, rects, ref seen);
+            if ((path & (1UL << other)) != 0) continue;
+            if (p.IsOpen) Through(p.Opening, other, rect, path, eye, eyeRadius, viewProjection, rects, ref seen);
+            else foreach (var slit in p.ShutOpenings) Through(slit, other, rect, path, eye, eyeRadius, viewProjection, rects, ref seen);
         }
+    }
+
+    /// <summary>Into <paramref name="other"/> through one opening, if any of it shows inside <paramref name="rect"/>.</summary>
+    void Through(Bounds opening, int other, Vector4 rect, ulong path, Vector3 eye, float eyeRadius, in Matrix4x4 viewProjection, Span<Vector4> rects, ref ulong seen)
+    {
+        var bit = 1UL << other;
+        var r = Intersect(rect, Project(opening, eye, eyeRadius, viewProjection, rect));
+        if (r.X > r.Z || r.Y > r.W) return;
+        if ((seen & bit) != 0)
+        {
+            var had = rects[other];
+            // Seen already through a wider opening: everything beyond was walked with more than this.
+            if (had.X <= r.X && had.Y <= r.Y && had.Z >= r.Z && had.W >= r.W) return;
+            rects[other] = new Vector4(MathF.Min(had.X, r.X), MathF.Min(had.Y, r.Y), MathF.Max(had.Z, r.Z), MathF.Max(had.W, r.W));
+        }
+        else rects[other] = r;
+        seen |= bit;
+        Walk(other, r, path | bit, eye, eyeRadius, viewProjection, rects, ref seen);
     }
 
     /// <summary>The screen rectangle an opening covers (its box cut where it passes behind the eye; empty when

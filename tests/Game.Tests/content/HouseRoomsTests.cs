@@ -69,15 +69,18 @@ public class HouseRoomsTests
     {
         // By the front door looking north: both side doorways (open) at the view's edges, the corridor, and through
         // its open side the stairwell and the upper corridor past the flight's top.
-        { "entrance north", 0f, 0f, 1.5f, 0f, new[] { "Entrance", "Ground corridor", "Kitchen", "Living room", "Stairwell", "Upstairs corridor 1" } },
+        // (The bedroom's shut door leaves a slit over its leaf, and down the corridor the eye finds it.)
+        { "entrance north", 0f, 0f, 1.5f, 0f, new[] { "Entrance", "Ground corridor", "Kitchen", "Living room", "Stairwell", "Upstairs corridor 1", "Bedroom" } },
         // Further in, the side doorways are behind the view's edges.
-        { "entrance north, past the doors", 0f, 0f, 4.2f, 0f, new[] { "Entrance", "Ground corridor", "Stairwell", "Upstairs corridor 1" } },
+        { "entrance north, past the doors", 0f, 0f, 4.2f, 0f, new[] { "Entrance", "Ground corridor", "Stairwell", "Upstairs corridor 1", "Bedroom" } },
         // In the entrance facing the kitchen's open door; the living room's door (open) is behind the eye.
         { "entrance west", 0f, 0f, 3f, -90f, new[] { "Entrance", "Kitchen" } },
         // In the kitchen facing the window: nothing else.
         { "kitchen south", -5f, 0f, 3f, 180f, new[] { "Kitchen" } },
-        // The bedroom, its door shut: its own room only.
-        { "bedroom east", -4f, 0f, 11.5f, 90f, new[] { "Bedroom" } },
+        // The bedroom facing its shut door: the corridor and the stairwell beyond only through the slits round the leaf.
+        { "bedroom east", -4f, 0f, 11.5f, 90f, new[] { "Bedroom", "Ground corridor", "Stairwell" } },
+        // The bedroom facing the back window: nothing else.
+        { "bedroom north", -4f, 0f, 14f, 0f, new[] { "Bedroom" } },
         // On the landing at the stairs' foot looking up the flight: the stairwell and the upper corridor past its top.
         { "stairs foot north", 2.2f, 0f, 9f, 0f, new[] { "Stairwell", "Ground corridor", "Upstairs corridor 1" } },
         // Upstairs looking west along the corridor: the second corridor opens off it; the stairwell is behind.
@@ -87,8 +90,10 @@ public class HouseRoomsTests
         // Half way up the flight looking down it: the ground corridor beside the landing, down it the entrance and
         // the kitchen's open doorway at its far side.
         { "on the flight, down", 2.2f, 1.6f, 13f, 180f, new[] { "Stairwell", "Ground corridor", "Entrance", "Kitchen" } },
-        // In the second corridor facing the upstairs room's shut door.
-        { "second corridor south", -5f, Upstairs, 9f, 180f, new[] { "Upstairs corridor 2" } },
+        // In the second corridor facing the upstairs room's shut door (its slits).
+        { "second corridor south", -5f, Upstairs, 9f, 180f, new[] { "Upstairs corridor 2", "Upstairs room" } },
+        // Facing the first corridor from the second, the locked room's shut door at the view's edge.
+        { "second corridor north", -5f, Upstairs, 9f, 0f, new[] { "Upstairs corridor 2", "Upstairs corridor 1", "Locked room" } },
     };
 
     [Theory]
@@ -107,10 +112,19 @@ public class HouseRoomsTests
         var rooms = Rooms(f);
         var door = f.Doors[DoorIndex.Bedroom];
         var eye = new Vector3(0.6f, 1.6f, 11.48f); // in the corridor, facing the bedroom's door
+        var bedroom = rooms.IndexOf("Bedroom");
+        var portal = rooms.Portals.Single(p => Pair(rooms, p) == "Bedroom | Ground corridor");
+        // Shut, only the slits round the leaf show it (over it, beside its hinge); without them nothing does.
+        Assert.NotEmpty(portal.ShutOpenings);
+        Assert.Contains("Bedroom", Seen(rooms, eye, -90f));
+        var slits = portal.ShutOpenings;
+        portal.ShutOpenings = [];
         Assert.DoesNotContain("Bedroom", Seen(rooms, eye, -90f));
         door.PerformAction();
         f.Host.Step(30); // about half way
         Assert.Contains("Bedroom", Seen(rooms, eye, -90f));
+        Assert.InRange(SeenArea(rooms, eye, -90f, bedroom), 0.3f, 4f);
+        portal.ShutOpenings = slits;
         // Turned away from the doorway the bedroom is out of view, open or not.
         Assert.DoesNotContain("Bedroom", Seen(rooms, eye, 90f));
     }
@@ -133,11 +147,25 @@ public class HouseRoomsTests
         Assert.DoesNotContain("Kitchen", Lit(upstairsRoom, 7f));
     }
 
-    static string[] Seen(RoomLayout rooms, Vector3 eye, float yaw)
+    /// <summary>How much of the screen (of 4, in normalised device units) a room can show in; 0 when it is not seen.</summary>
+    static float SeenArea(RoomLayout rooms, Vector3 eye, float yaw, int room)
+    {
+        var rects = new Vector4[RoomLayout.MaxRooms];
+        if ((rooms.Visible(eye, 0.1f, ViewProjection(eye, yaw), rects) & (1UL << room)) == 0) return 0f;
+        var r = rects[room];
+        return (MathF.Min(r.Z, 1f) - MathF.Max(r.X, -1f)) * (MathF.Min(r.W, 1f) - MathF.Max(r.Y, -1f));
+    }
+
+    static Matrix4x4 ViewProjection(Vector3 eye, float yaw)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(eye), out var view);
-        var vp = view * Camera.PerspectiveLeftHanded(60f, 16f / 9f, 0.05f, 200f);
+        return view * Camera.PerspectiveLeftHanded(60f, 16f / 9f, 0.05f, 200f);
+    }
+
+    static string[] Seen(RoomLayout rooms, Vector3 eye, float yaw)
+    {
+        var vp = ViewProjection(eye, yaw);
         var rects = new Vector4[RoomLayout.MaxRooms];
         var set = rooms.Visible(eye, 0.1f, vp, rects);
         return rooms.Rooms.Where(r => (set & (1UL << r.Index)) != 0).Select(r => r.Name).OrderBy(s => s, StringComparer.Ordinal).ToArray();
