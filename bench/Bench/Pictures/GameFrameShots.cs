@@ -163,6 +163,7 @@ public static class GameFrameShots
         const int warmUp = 120;
         var clock = new Stopwatch();
         var cpuStart = TimeSpan.Zero;
+        long bytesStart = 0;
         var code = DesktopHost.Run(engine, new DesktopRunOptions
         {
             Frames = warmUp + frames,
@@ -179,12 +180,14 @@ public static class GameFrameShots
                 if (e.Time.FrameCount != warmUp) return;
                 clock.Start();
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                bytesStart = GC.GetAllocatedBytesForCurrentThread();
             },
         });
         clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Game scene, windowed, {(walk ? "autopilot walking" : "start view")}: {frames / clock.Elapsed.TotalSeconds:0.0} fps over {frames} frames fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00}"));
+            $"Game scene, windowed, {(walk ? "autopilot walking" : "start view")}: {frames / clock.Elapsed.TotalSeconds:0.0} fps over {frames} frames fps={frames / clock.Elapsed.TotalSeconds:0.0} cpuMs={cpu.TotalMilliseconds / frames:0.00} bytes={bytes / (double)frames:0}"));
         return code;
     }
 }
