@@ -170,6 +170,9 @@ public static class SoundCatalogue
         watch.Stop();
         var seconds = Art.Sounds.All.Sum(e => e.Get().Length);
         Console.WriteLine($"made {Art.Sounds.All.Count} clips ({seconds:0} s of sound) {(parallel ? "on worker threads" : "on one thread")} in {watch.Elapsed.TotalMilliseconds:0} ms");
+        var floats = Art.Sounds.All.Sum(e => (long)e.Get().Samples.Length);
+        var music = new[] { Art.Sounds.MenuTheme, Art.Sounds.MorningTheme }.Sum(c => (long)c.Samples.Length);
+        Console.WriteLine($"samples held: {floats * 4 / 1e6:0.0} MB as floats (the music {music * 4 / 1e6:0.0} MB), and half that again as a device's 16-bit copies");
         return 0;
     }
 }
