@@ -6,12 +6,14 @@ namespace Game.Content;
 
 /// <summary>
 /// The player's heartbeat in the hunt, heard as the creature comes near: nothing while it is further than
-/// <see cref="Far"/>, then a beat every 1.3 s at a quarter of the volume, quickening to one every 0.45 s at
-/// full volume within <see cref="Near"/>. It counts game time (a paused game holds it) and stops when he dies.
+/// <see cref="Far"/>, then a beat every 1.3 s at a fifth of the volume, quickening to one every 0.45 s at
+/// <see cref="Loudest"/> within <see cref="Near"/> (under the full level: close by, the creature's pant,
+/// growl and blows sound with it, and the sum must stay under full scale). It counts game time (a paused
+/// game holds it) and stops when he dies.
 /// </summary>
 public sealed class NearnessHeartbeat : Component
 {
-    public const float SlowestBeat = 1.3f, FastestBeat = 0.45f;
+    public const float SlowestBeat = 1.3f, FastestBeat = 0.45f, Quietest = 0.2f, Loudest = 0.6f;
 
     public SceneObject? Creature;
     public PlayerHealth? Health;
@@ -44,7 +46,7 @@ public sealed class NearnessHeartbeat : Component
         }
         untilNext -= Time.DeltaTime;
         if (untilNext > 0f) return;
-        source.PlayOneShot(Art.Sounds.Heartbeat, 0.25f + 0.75f * Nearness);
+        source.PlayOneShot(Art.Sounds.Heartbeat, Quietest + (Loudest - Quietest) * Nearness);
         Beats++;
         untilNext = SlowestBeat + (FastestBeat - SlowestBeat) * Nearness;
     }
