@@ -164,7 +164,7 @@ public static class SoundCatalogue
             foreach (var e in Art.Sounds.All)
             {
                 var before = watch.Elapsed.TotalMilliseconds;
-                e.Get();
+                e.Get().EnsureReady();
                 Console.WriteLine($"{e.Name,-16} {watch.Elapsed.TotalMilliseconds - before,6:0.0} ms");
             }
         watch.Stop();
