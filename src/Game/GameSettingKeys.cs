@@ -23,11 +23,12 @@ public static class GameSettingKeys
     public static readonly SettingKey Brightness = SettingKey.Float("video.brightness", 1f, 0.5f, 2f, "Scales the scene's ambient light");
     public static readonly SettingKey EffectsVolume = SettingKey.Float("audio.effectsVolume", 1f, 0f, 1f, "Scales one-shot sounds");
     public static readonly SettingKey AmbienceVolume = SettingKey.Float("audio.ambienceVolume", 1f, 0f, 1f, "Scales looping sounds");
+    public static readonly SettingKey Music = SettingKey.Float("audio.musicVolume", 1f, 0f, 1f, "Scales the music (the menu's theme, the morning's piece)");
     public static readonly SettingKey Captions = SettingKey.Int("ui.captions", 1, 0, 1, "Captions (1 on)");
 
     public static IReadOnlyList<SettingKey> All { get; } = new[]
     {
         FirstPanelClosed, MusicVolume, GameOpenCounter, RewardedAdsCompleted,
-        Quality, FieldOfView, Brightness, EffectsVolume, AmbienceVolume, Captions,
+        Quality, FieldOfView, Brightness, EffectsVolume, AmbienceVolume, Music, Captions,
     };
 }

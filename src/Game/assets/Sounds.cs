@@ -31,9 +31,11 @@ public static partial class Art
         static readonly AudioClip[] footstepsTile = DeclareTakes("FootstepTile", TileStepSeconds, FootstepTile);
         static readonly AudioClip breath = Declare("Breath", 3f, BreathBuild);
         static readonly AudioClip stinger = Declare("Stinger", 2.2f, StingerBuild);
-        static readonly AudioClip ambientDrone = Declare("AmbientDrone", 29f, DroneBuild);
-        static readonly AudioClip ambientWind = Declare("AmbientWind", 37f, WindBuild);
-        static readonly AudioClip ambientHouse = Declare("AmbientHouse", 43f, HouseToneBuild);
+        static readonly AudioClip ambientDrone = DeclareStereo("AmbientDrone", 29f, DroneBuild);
+        static readonly AudioClip ambientWind = DeclareStereo("AmbientWind", 37f, WindBuild);
+        static readonly AudioClip ambientHouse = DeclareStereo("AmbientHouse", 43f, HouseToneBuild);
+        static readonly AudioClip huntBed = DeclareStereo("HuntBed", 23f, HuntBedBuild);
+        static readonly AudioClip deathTail = DeclareStereo("DeathTail", 7f, DeathTailBuild);
         static readonly AudioClip[] houseCreaks = DeclareTakes("HouseCreak", HouseCreakSeconds, HouseCreakTake);
         static readonly AudioClip candlePickup = Declare("CandlePickup", 0.4f, CandlePickupBuild);
         static readonly AudioClip paperRustle = Declare("PaperRustle", 0.7f, PaperBuild);
@@ -63,12 +65,16 @@ public static partial class Art
         public static AudioClip[] FootstepsCarpet => footstepsCarpet;
         public static AudioClip[] FootstepsTile => footstepsTile;
         public static AudioClip Breath => breath;
-        /// <summary>The jump-scare hit.</summary>
+        /// <summary>The jump scare's sting: a shriek over a hit, loud from its first sample.</summary>
         public static AudioClip Stinger => stinger;
-        /// <summary>The low bed of the ambience; loops without a seam. Its layers loop at other lengths (<see cref="AmbientLayers"/>).</summary>
+        /// <summary>The floor of the ambience (stereo); loops without a seam. Its layers loop at other lengths (<see cref="AmbientLayers"/>).</summary>
         public static AudioClip AmbientDrone => ambientDrone;
-        /// <summary>Drone (29 s), wind (37 s) and the house's own noises (43 s): looped side by side they repeat only after hours.</summary>
+        /// <summary>Drone (29 s), wind (37 s) and the house's own noises (43 s), each stereo: looped side by side they repeat only after hours.</summary>
         public static AudioClip[] AmbientLayers => new[] { ambientDrone, ambientWind, ambientHouse };
+        /// <summary>The hunt's layer over the house's bed (23 s, stereo): a high cluster that never settles and a far pulse.</summary>
+        public static AudioClip HuntBed => huntBed;
+        /// <summary>What rings on when the player dies: a low hit and falling tones sinking away over seven seconds.</summary>
+        public static AudioClip DeathTail => deathTail;
         public static AudioClip[] HouseCreaks => houseCreaks;
         public static AudioClip CandlePickup => candlePickup;
         public static AudioClip PaperRustle => paperRustle;
@@ -116,6 +122,8 @@ public static partial class Art
             all.Add(new("AmbientDrone", () => AmbientDrone, 29f, true, true));
             all.Add(new("AmbientWind", () => ambientWind, 37f, true, true));
             all.Add(new("AmbientHouse", () => ambientHouse, 43f, true, true));
+            all.Add(new("HuntBed", () => HuntBed, 23f, true, true));
+            all.Add(new("DeathTail", () => DeathTail, 7f, false));
             TakesOf("HouseCreak", () => HouseCreaks, HouseCreakSeconds, continuous: true);
             all.Add(new("CandlePickup", () => CandlePickup, 0.4f, false));
             all.Add(new("PaperRustle", () => PaperRustle, 0.7f, false));
@@ -133,6 +141,7 @@ public static partial class Art
             all.Add(new("DoorKnock", () => DoorKnock, 1.8f, false));
             AddPropSounds(all);
             CreatureCatalogue(all, TakesOf);
+            MusicCatalogue(all);
             return all.ToArray();
         }
 
@@ -167,13 +176,72 @@ public static partial class Art
         static AudioClip FinishLoop(SynthBuffer s, string name, float crossfade)
         {
             s.LoopCrossfade(crossfade, out var looped);
-            var loop = new SynthBuffer(looped, s.Rate);
-            // The ambience is made at half rate (it has nothing above a few kilohertz) and brought up here.
-            if (s.Rate * 2 == SynthBuffer.DefaultRate) loop = loop.UpsampleLoop2();
-            return Finish(loop, name, loops: true);
+            return Finish(new SynthBuffer(looped, s.Rate), name, loops: true);
         }
 
-        /// <summary>The rate the long ambience beds are made at before <see cref="FinishLoop"/> doubles it.</summary>
-        const int BedRate = SynthBuffer.DefaultRate / 2;
+        /// <summary>
+        /// The rate the beds and the music are made and played at: nothing in them sounds above a few
+        /// kilohertz, and a minute of stereo at it is half the memory of one at the full rate (the device
+        /// resamples).
+        /// </summary>
+        public const int BedRate = SynthBuffer.DefaultRate / 2;
+
+        /// <summary>A stereo clip at <see cref="BedRate"/> (a bed, a piece of music, a tail heard everywhere), declared by its length.</summary>
+        static AudioClip DeclareStereo(string name, float seconds, Func<AudioClip> build) =>
+            new(name, SynthBuffer.SampleCount(seconds, BedRate), BedRate, () => build().Samples, channels: 2);
+
+        /// <summary>
+        /// Left and right as one stereo clip: the offset taken out of each, the pair set to its level together
+        /// (music by its integrated loudness, <see cref="SoundLevels.Music"/>; anything else by its table entry).
+        /// A one-shot's ends are faded; a loop's are left alone (its ends already meet).
+        /// </summary>
+        static AudioClip FinishStereo(SynthBuffer left, SynthBuffer right, string name, bool loops, bool music = false)
+        {
+            var n = Math.Min(left.Data.Length, right.Data.Length);
+            var data = new float[2 * n];
+            foreach (var (side, c) in new[] { (left, 0), (right, 1) })
+            {
+                side.RemoveDc();
+                if (!loops) side.FadeIn(0.002f).Taper(MathF.Min(0.05f, 0.1f * side.Seconds));
+                for (var i = 0; i < n; i++) data[2 * i + c] = side.Data[i];
+            }
+            Loudness.Match(data, left.Rate, music ? SoundLevels.Music : SoundLevels.Of(name), channels: 2, integrated: music);
+            return new AudioClip(name, data, left.Rate, channels: 2);
+        }
+
+        /// <summary>
+        /// A stereo loop: each side's tail cross-faded over its head, a third of each side fed into the other
+        /// (two wholly unrelated ears sound like no room at all; this puts the side about 6 dB under the mid),
+        /// then <see cref="FinishStereo"/>.
+        /// </summary>
+        static AudioClip FinishStereoLoop(SynthBuffer left, SynthBuffer right, string name, float crossfade)
+        {
+            const float feed = 0.35f;
+            var (l0, r0) = ((float[])left.Data.Clone(), right.Data);
+            for (var i = 0; i < Math.Min(l0.Length, r0.Length); i++) (left.Data[i], right.Data[i]) = (l0[i] + feed * r0[i], r0[i] + feed * l0[i]);
+            left.LoopCrossfade(crossfade, out var l);
+            right.LoopCrossfade(crossfade, out var r);
+            return FinishStereo(new SynthBuffer(l, left.Rate), new SynthBuffer(r, right.Rate), name, loops: true);
+        }
+
+        /// <summary>
+        /// A loop of <paramref name="loopSeconds"/> from a buffer rendered longer: whatever rings past the loop's
+        /// end (notes held over, a room's tail) is added back over its start, where it rings in the next round,
+        /// so the loop point is seamless by construction.
+        /// </summary>
+        static SynthBuffer Wrap(SynthBuffer s, float loopSeconds)
+        {
+            var n = SynthBuffer.SampleCount(loopSeconds, s.Rate);
+            var loop = new float[n];
+            for (var i = 0; i < s.Data.Length; i++) loop[i % n] += s.Data[i];
+            return new SynthBuffer(loop, s.Rate);
+        }
+
+        /// <summary>Gains for a sound placed at <paramref name="pan"/> (−1 left to 1 right) at constant power.</summary>
+        static (float Left, float Right) PanGains(float pan)
+        {
+            var a = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+            return (MathF.Cos(a), MathF.Sin(a));
+        }
     }
 }

@@ -183,38 +183,50 @@ public static partial class Art
         }
 
         // ---- steps -------------------------------------------------------------------------------------
-        // A step is a heel and a toe (or a scuff) on a surface; takes differ in how the weight lands
-        // (a flat single hit, heel-then-toe, a rolling step, a scuff into a hit), in length and in tone.
+        // A shod step is a heel and then a toe on a surface, and a scuff where the sole drags; takes differ in
+        // how the weight lands (heel-heavy, toe-heavy, a slow roll, a scuff into the hit), in length and in tone.
 
         static readonly (float Heel, float Toe, float ToeAt, float Scuff)[] stepShapes =
         {
-            (1f, 0f, 0f, 0f),          // flat: one hit
-            (0.5f, 1f, 0.06f, 0f),     // a light heel, then the weight on the toe
-            (0.3f, 1f, 0.13f, 0f),     // a slow roll from heel to toe
-            (1f, 0.3f, 0.09f, 0.6f),   // a scuff into the hit, a light toe
+            (1f, 0.55f, 0.055f, 0f),   // the heel lands hard, the toe follows lightly
+            (0.55f, 1f, 0.075f, 0f),   // a light heel, then the weight on the toe
+            (0.4f, 1f, 0.12f, 0f),     // a slow roll from heel to toe
+            (1f, 0.35f, 0.08f, 0.6f),  // a scuff into the hit, a light toe
         };
 
         /// <summary>How long the scuff before a scuffed step lasts.</summary>
         const float ScuffSeconds = 0.15f;
+
+        /// <summary>A floorboard under a shoe: short, dry modes well above a box's thump.</summary>
+        static readonly (float Ratio, float Level, float Decay)[] boardModes =
+        {
+            (1f, 1f, 0.022f), (1.73f, 0.7f, 0.016f), (2.61f, 0.5f, 0.011f), (3.9f, 0.35f, 0.008f), (5.3f, 0.25f, 0.005f),
+        };
 
         static AudioClip FootstepWood(int take)
         {
             var seconds = WoodStepSeconds(take);
             var (heel, toe, toeAt, scuff) = stepShapes[take];
             var at = scuff > 0 ? ScuffSeconds : 0.004f;
-            var pitch = new[] { 105f, 128f, 92f, 140f }[take];
+            var board = new[] { 230f, 265f, 205f, 290f }[take];
             var s = new SynthBuffer(seconds);
-            if (scuff > 0) s.NoiseLayer(scuff * 0.35f, 230 + take, 0f, ScuffSeconds + 0.01f, t => t / ScuffSeconds, NoiseColor.Pink, b => b.Bandpass(1400f, 1.2f));
+            // The sole dragging over the grain before the weight comes down.
+            if (scuff > 0) s.NoiseLayer(scuff * 0.9f, 230 + take, 0f, ScuffSeconds + 0.01f, t => t / ScuffSeconds, NoiseColor.Pink, b => b.Bandpass(t => 1600f + 1400f * t / ScuffSeconds, 1.3f));
             void Hit(float start, float level, int seed, float tone)
             {
-                s.NoiseLayer(level * 0.8f, seed, start, 0.05f, Env.Hit(0.002f, 0.012f, 0.05f), NoiseColor.Pink, b => b.Lowpass2(1600f * tone));
-                s.Body(pitch * tone, level * 0.8f, woodModes, seed + 1, start, jitter: 0.06f);
+                // The shoe's edge on the board: a hard click, then the board's short dry answer, and only a
+                // little of the weight's thump (a floor on joists, not a box).
+                s.NoiseLayer(level * 1.6f, seed, start, 0.02f, Env.Hit(0.0003f, 0.0035f, 0.02f), band: b => b.Highpass2(1000f * tone).Lowpass2(6000f));
+                s.Body(board * tone, level * 0.4f, boardModes, seed + 1, start, jitter: 0.06f);
+                s.NoiseLayer(level * 0.25f, seed + 2, start, 0.05f, Env.Hit(0.002f, 0.012f, 0.05f), NoiseColor.Pink, b => b.Lowpass2(450f));
             }
             Hit(at, heel, 200 + take, 1f);
-            if (toe > 0) Hit(at + toeAt, toe, 210 + take, 1.35f);
-            // One board in four gives a short squeak under the weight.
-            if (take == 3) s.Mix(CreakBody(0.14f, 220, 180f, 140f, 900f, 3), at + 0.02f, 0.25f);
-            return Finish(s.Highpass2(70f), "FootstepWood" + (take + 1));
+            Hit(at + toeAt, toe, 210 + take, 1.3f);
+            // The toe rolling off: a brief grit of sole on grain.
+            s.NoiseLayer(0.5f, 240 + take, at + toeAt + 0.02f, 0.05f, Env.Swell(0.05f), band: b => b.Bandpass(3200f, 1.2f));
+            // Two boards in four give a short creak under the weight.
+            if (take is 1 or 3) s.Mix(CreakBody(0.15f, 220 + take, 210f, 160f, 760f + 120f * take, 3), at + toeAt + 0.01f, 0.35f);
+            return Finish(s.Highpass2(110f).Reverb(0.3f, 0.05f, size: 0.6f), "FootstepWood" + (take + 1));
         }
 
         static AudioClip FootstepCarpet(int take)
@@ -238,28 +250,24 @@ public static partial class Art
             return Finish(s.Highpass2(60f), "FootstepCarpet" + (take + 1));
         }
 
-        static readonly (float Ratio, float Level, float Decay)[] tileModes =
-        {
-            (1f, 1f, 0.012f), (2.3f, 0.6f, 0.008f), (3.7f, 0.4f, 0.006f), (5.9f, 0.25f, 0.004f),
-        };
-
         static AudioClip FootstepTile(int take)
         {
+            // A hard heel on stone tiles: a sharp click and a short dull knock of the tile on its bed, nothing
+            // that rings; the toe lighter; a gritty scuff on one take.
             var seconds = TileStepSeconds(take);
             var (heel, toe, toeAt, scuff) = stepShapes[(take + 1) % stepShapes.Length];
             var at = scuff > 0 ? ScuffSeconds : 0.003f;
-            var ring = new[] { 1250f, 1500f, 1100f, 1700f }[take];
+            var bright = new[] { 1f, 1.15f, 0.9f, 1.25f }[take];
             var s = new SynthBuffer(seconds);
-            if (scuff > 0) s.NoiseLayer(scuff * 0.3f, 430 + take, 0f, ScuffSeconds + 0.01f, t => t / ScuffSeconds, band: b => b.Bandpass(3500f, 1.5f));
+            if (scuff > 0) s.NoiseLayer(scuff * 0.3f, 430 + take, 0f, ScuffSeconds + 0.01f, t => t / ScuffSeconds, band: b => b.Bandpass(3800f, 1.3f));
             void Hit(float start, float level, int seed, float tone)
             {
-                s.NoiseLayer(level * 0.7f, seed, start, 0.02f, Env.Hit(0.0003f, 0.0025f, 0.02f), band: b => b.Bandpass(4200f * tone, 0.9f));
-                s.Body(ring * tone, level * 0.35f, tileModes, seed + 1, start, jitter: 0.08f);
-                s.Partial(180f * tone, level * 0.4f, 0.02f, start); // the hollow under the tile
+                s.NoiseLayer(level, seed, start, 0.015f, Env.Hit(0.0002f, 0.002f, 0.015f), band: b => b.Highpass2(1500f * tone * bright).Lowpass2(5500f * bright * bright));
+                s.NoiseLayer(level * 0.5f, seed + 1, start, 0.045f, Env.Hit(0.0008f, 0.008f, 0.045f), NoiseColor.Pink, b => b.Bandpass(700f * tone * bright, 1.1f));
             }
             Hit(at, heel, 400 + take, 1f);
-            if (toe > 0) Hit(at + toeAt, toe, 410 + take, 1.2f);
-            return Finish(s.Highpass2(90f), "FootstepTile" + (take + 1));
+            Hit(at + toeAt, toe * 0.7f, 410 + take, 1.2f);
+            return Finish(s.Highpass2(150f).Reverb(0.25f, 0.06f, damping: 0.3f, size: 0.5f), "FootstepTile" + (take + 1));
         }
     }
 }

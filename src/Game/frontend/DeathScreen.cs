@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets;
 using Game.Content;
 using Game.Content.Menu;
 using Game.Controls;
@@ -13,7 +14,8 @@ using static Game.Frontend.MenuBuilder;
 namespace Game.Frontend;
 
 /// <summary>
-/// What the player sees when his health reaches 0: the screen fades to a dark red, and two controls offer
+/// What the player sees when his health reaches 0: the screen fades to a dark red over a long dying tail of
+/// sound (<see cref="Art.Sounds.DeathTail"/>), and two controls offer
 /// the newest save (through the save store, the next newest when one fails), or for a scene that is tried
 /// again from its start (the range) that scene afresh, and the main menu. The scene gives the line under the
 /// heading, in its own words. While it is
@@ -36,6 +38,7 @@ public sealed class DeathScreen : Component
     public string? RetryScene;
     SceneObject? panel;
     CanvasGroup? group;
+    Platform.Audio.AudioSource? tail;
     Button? firstButton;
     Text? message;
     float shownFor;
@@ -54,6 +57,8 @@ public sealed class DeathScreen : Component
     {
         var canvas = scene.CreateCanvas(ObjectName, sortOrder: 40);
         var screen = canvas.AddComponent<DeathScreen>(d => { d.Health = health; d.RetryScene = retryScene; });
+        // The blow that killed him rings on under the screen (the scene's bed goes on too): not a silence.
+        screen.tail = canvas.AddComponent<Platform.Audio.AudioSource>(a => a.Clip = Art.Sounds.DeathTail);
         var root = canvas.CreateFill("Death panel");
         root.AddComponent<Image>(i => i.Color = new Color(0.09f, 0f, 0f, 0.82f));
         screen.group = root.AddGroup(alpha: 0f);
@@ -88,6 +93,7 @@ public sealed class DeathScreen : Component
         IsShown = true;
         Log.Info("Death screen: shown");
         panel?.SetActive(true);
+        tail?.Play();
         if (Health != null) Still(Health.SceneObject);
         // The scene's pointer capture gives the pointer back as it is switched off.
         var capture = Engine.Scenes.ActiveScene.FindComponent<MouseCapture>();

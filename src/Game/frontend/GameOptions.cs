@@ -30,6 +30,7 @@ public static partial class GameOptions
     public static readonly GameOption FieldOfView = new(GameSettingKeys.FieldOfView, "Field of view");
     public static readonly GameOption Brightness = new(GameSettingKeys.Brightness, "Brightness");
     public static readonly GameOption MasterVolume = new(GameSettingKeys.MusicVolume, "Master volume");
+    public static readonly GameOption MusicVolume = new(GameSettingKeys.Music, "Music volume");
     public static readonly GameOption EffectsVolume = new(GameSettingKeys.EffectsVolume, "Effects volume");
     public static readonly GameOption AmbienceVolume = new(GameSettingKeys.AmbienceVolume, "Ambience volume");
     public static readonly GameOption MouseSensitivity = new(PlatformSettingKeys.MouseSensitivity, "Mouse sensitivity");
@@ -39,10 +40,11 @@ public static partial class GameOptions
     /// <summary>The frame caps offered, frames per second (0: none).</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144 };
 
+    /// <summary>Every option, in the order of the settings page: its left column (the picture and the captions), then its right (the sound, under the master volume, and the mouse).</summary>
     public static readonly GameOption[] All =
     {
-        DisplayMode, Vsync, FrameCap, Quality, FieldOfView, Brightness,
-        MasterVolume, EffectsVolume, AmbienceVolume, MouseSensitivity, InvertY, Captions,
+        DisplayMode, Vsync, FrameCap, Quality, FieldOfView, Brightness, Captions,
+        MasterVolume, MusicVolume, EffectsVolume, AmbienceVolume, MouseSensitivity, InvertY,
     };
 
     /// <summary>The stored value. The store holds it in its row's kind and range: a wrong kind or a value
@@ -81,7 +83,7 @@ public static partial class GameOptions
         if (o == Quality) engine.Services.SetQualityLevel((int)v);
         else if (o == MasterVolume) engine.Audio.MasterVolume = v;
         else if (o == FieldOfView) ApplyFieldOfView(engine, v);
-        else if (o == Brightness || o == EffectsVolume || o == AmbienceVolume) engine.Scenes.FindComponent<OptionsApplier>()?.Refresh();
+        else if (o == Brightness || o == EffectsVolume || o == AmbienceVolume || o == MusicVolume) engine.Scenes.FindComponent<OptionsApplier>()?.Refresh();
     }
 
     /// <summary>The player's view takes the angle, and so do the guns he carries (the angle a put-down restores).</summary>

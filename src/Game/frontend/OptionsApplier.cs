@@ -6,8 +6,9 @@ namespace Game.Frontend;
 
 /// <summary>
 /// Puts the stored options into effect when its scene is built, and keeps the ones that scale the
-/// scene's own values (brightness scales the ambient light, the effects and ambience volumes scale
-/// the one-shot and the looping sound sources) against the values the scene was built with.
+/// scene's own values (brightness scales the ambient light; the music volume scales the sources that
+/// play music, the ambience volume the other looping sources and the effects volume the rest) against
+/// the values the scene was built with.
 /// </summary>
 public sealed class OptionsApplier : Component
 {
@@ -25,14 +26,15 @@ public sealed class OptionsApplier : Component
         GameOptions.ApplyAll(Engine);
     }
 
-    /// <summary>Applies brightness and the two volume groups again.</summary>
+    /// <summary>Applies brightness and the three volume groups again.</summary>
     public void Refresh()
     {
         var brightness = GameOptions.Get(Engine, GameOptions.Brightness);
         if (environment != null) environment.Ambient = baseAmbient * brightness;
         var effects = GameOptions.Get(Engine, GameOptions.EffectsVolume);
         var ambience = GameOptions.Get(Engine, GameOptions.AmbienceVolume);
+        var music = GameOptions.Get(Engine, GameOptions.MusicVolume);
         foreach (var (source, volume) in baseVolumes)
-            if (!source.IsDestroyed) source.Volume = volume * (source.Loop ? ambience : effects);
+            if (!source.IsDestroyed) source.Volume = volume * (Assets.Art.Sounds.IsMusic(source.Clip) ? music : source.Loop ? ambience : effects);
     }
 }

@@ -63,10 +63,11 @@ public sealed class OptionsScreen : MenuPage
         MenuBuilder.Button(panel, "Controls tab", "Controls", new(260, -280), new(180, 40), () => screen.ShowPage(true), 22);
 
         var settings = screen.settingsPage = panel.CreateRect("Settings page", Anchors.Center, new(0, 10), new(1000, 500));
+        const int perColumn = 7;
         for (var i = 0; i < GameOptions.All.Length; i++)
         {
             var o = GameOptions.All[i];
-            var pos = new Vector2(i < 6 ? -250 : 250, -200 + (i % 6) * 70);
+            var pos = new Vector2(i < perColumn ? -250 : 250, -200 + (i % perColumn) * 62);
             screen.AddRow(settings, o, pos);
         }
 

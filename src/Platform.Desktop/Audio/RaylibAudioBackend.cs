@@ -21,6 +21,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     // 1 on the left (a recording of a null sink shows it: +1 plays on the left).
     const float PanSign = -1f;
 
+    /// <summary>
+    /// raylib's pan law gives each channel 0.6875 of the level at the centre. A mono clip reaches both
+    /// channels whole, so it sounds at its own loudness (−0.2 dB); a stereo clip's channels are each
+    /// its own, so it would sound 3.3 dB under its level: its gain is raised by the same factor.
+    /// </summary>
+    const float StereoCentre = 1f / 0.6875f;
+
     readonly Dictionary<int, Sound> clips = new();
     readonly Dictionary<int, Stack<Sound>> freeAliases = new();
     readonly Dictionary<int, (Sound Alias, int ClipId)> live = new();
@@ -171,16 +178,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     static float RaylibPan(AudioVoice voice) => Math.Clamp(0.5f + 0.5f * PanSign * voice.Pan, 0f, 1f);
 
+    static float GainOf(AudioVoice voice) => voice.Clip.Channels == 2 ? voice.Gain * StereoCentre : voice.Gain;
+
     static void Apply(Sound alias, AudioVoice voice)
     {
-        Raylib.SetSoundVolume(alias, voice.Gain);
+        Raylib.SetSoundVolume(alias, GainOf(voice));
         Raylib.SetSoundPitch(alias, voice.Pitch);
         Raylib.SetSoundPan(alias, RaylibPan(voice));
     }
 
     static void Apply(Music music, AudioVoice voice)
     {
-        Raylib.SetMusicVolume(music, voice.Gain);
+        Raylib.SetMusicVolume(music, GainOf(voice));
         Raylib.SetMusicPitch(music, voice.Pitch);
         Raylib.SetMusicPan(music, RaylibPan(voice));
     }

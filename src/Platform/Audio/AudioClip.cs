@@ -1,11 +1,13 @@
 namespace Platform.Audio;
 
 /// <summary>
-/// A sound made in code: mono samples in [-1, 1] at a sample rate. A clip may be made later than it is
-/// declared (<see cref="AudioClip(string, int, int, Func{float[]})"/>): its length is known at once, its
+/// A sound made in code: samples in [-1, 1] at a sample rate, mono or stereo (two channels interleaved,
+/// left first: beds and music, heard the same everywhere). A clip may be made later than it is
+/// declared (<see cref="AudioClip(string, int, int, Func{float[]}, int)"/>): its length is known at once, its
 /// samples are made on first use or ahead of it on a worker (<see cref="EnsureReady"/>), so building a
 /// scene never waits for them. The mixer's clocks need only the length; a device backend starts a clip
-/// that is not ready yet as soon as it is.
+/// that is not ready yet as soon as it is. A clip whose making fails is silence of its declared length,
+/// with <see cref="Problem"/> saying why (the mixer reports it once): one broken sound costs that sound.
 /// </summary>
 [Platform.Scene.SharedByCopies]
 public sealed class AudioClip
@@ -13,24 +15,38 @@ public sealed class AudioClip
     static int nextId;
     readonly Lazy<float[]> samples;
 
-    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    /// <summary>A clip of samples made already; <paramref name="channels"/> 2 for interleaved stereo.</summary>
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        (Name, SampleCount, SampleRate, Id) = Declare(name, samples.Length, sampleRate);
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "a clip is mono or stereo");
+        (Name, SampleCount, SampleRate, Id) = Declare(name, samples.Length / channels, sampleRate);
+        Channels = channels;
         this.samples = new Lazy<float[]>(samples);
     }
 
-    /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="make"/> renders when first needed (once, on whichever thread asks first).</summary>
-    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> make)
+    /// <summary>A clip of <paramref name="sampleCount"/> samples a channel that <paramref name="make"/> renders when
+    /// first needed (once, on whichever thread asks first).</summary>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> make, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(make);
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "a clip is mono or stereo");
         (Name, SampleCount, SampleRate, Id) = Declare(name, sampleCount, sampleRate);
+        Channels = channels;
         samples = new Lazy<float[]>(() =>
         {
-            var made = make();
-            if (made is null || made.Length != sampleCount)
-                throw new InvalidOperationException($"Sound '{name}' was declared with {sampleCount} samples but made {made?.Length ?? 0}");
-            return made;
+            try
+            {
+                var made = make();
+                if (made is null || made.Length != sampleCount * channels)
+                    throw new InvalidOperationException($"it was declared with {sampleCount * channels} samples but made {made?.Length ?? 0}");
+                return made;
+            }
+            catch (Exception e)
+            {
+                Volatile.Write(ref problem, $"Sound '{name}' could not be made ({e.GetType().Name}: {e.Message}); it plays as silence.");
+                return new float[sampleCount * channels];
+            }
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -41,11 +57,27 @@ public sealed class AudioClip
         return (name, sampleCount, sampleRate, Interlocked.Increment(ref nextId));
     }
 
+    string? problem;
+    int problemTaken;
+
+    /// <summary>Why making the samples failed (they are silence then); null while they are not made or were made.</summary>
+    public string? Problem => Volatile.Read(ref problem);
+
+    /// <summary>The <see cref="Problem"/> the first time it is asked for after the making failed, null after that and
+    /// while there is none: whoever sees the failure first reports it, and it is reported once.</summary>
+    public string? TakeProblem() =>
+        Problem is { } p && Interlocked.Exchange(ref problemTaken, 1) == 0 ? p : null;
+
+    /// <summary>1 (mono) or 2 (stereo, interleaved left first).</summary>
+    public int Channels { get; } = 1;
+
     /// <summary>Unique per clip; backends key their uploaded copies by it.</summary>
     public int Id { get; }
     public string Name { get; }
-    /// <summary>The samples (made now, waiting for a worker that is making them, if not made yet).</summary>
+    /// <summary>The samples (made now, waiting for a worker that is making them, if not made yet); a stereo
+    /// clip's are interleaved, <see cref="SampleCount"/> times <see cref="Channels"/> of them.</summary>
     public float[] Samples => samples.Value;
+    /// <summary>Samples a channel (frames).</summary>
     public int SampleCount { get; }
     public int SampleRate { get; }
     /// <summary>True once the samples are made: reading them will not wait.</summary>
@@ -61,8 +93,8 @@ public sealed class AudioClip
     /// <summary>Makes the samples now if they are not made yet (call it from a worker to make them ahead of use).</summary>
     public void EnsureReady() => _ = samples.Value;
 
-    /// <summary>The clip as a 16-bit mono PCM WAV file.</summary>
-    public byte[] ToWav() => Wav.Encode(Samples, SampleRate);
+    /// <summary>The clip as a 16-bit PCM WAV file of its channels.</summary>
+    public byte[] ToWav() => Wav.Encode(Samples, SampleRate, Channels);
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

@@ -56,7 +56,8 @@ public sealed class AudioSpaces
     internal AudioClip For(AudioSource source, AudioClip clip, Vector3 listener)
     {
         // A clip still being made is heard dry rather than waited for.
-        if ((rooms.Count == 0 && occluders.Count == 0) || !clip.IsReady) return clip;
+        // A stereo clip (a bed, music) is heard the same everywhere: rooms and walls leave it alone.
+        if ((rooms.Count == 0 && occluders.Count == 0) || !clip.IsReady || clip.Channels != 1) return clip;
         var room = RoomAt(source.Transform.Position)?.Acoustics;
         var muffle = OccluderBetween(source, listener);
         if (room is null && muffle is null) return clip;

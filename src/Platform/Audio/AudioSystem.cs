@@ -68,6 +68,7 @@ public sealed class AudioSystem : IDisposable
     {
         StopMain(s);
         if (s.Clip is null || s.Clip.SampleCount == 0 || !s.IsActiveAndEnabled) return;
+        Report(s.Clip);
         var v = Rent(s, s.Loop ? s.Clip : Heard(s, s.Clip), 1f, oneShot: false);
         s.main = v;
         Start(v);
@@ -76,6 +77,7 @@ public sealed class AudioSystem : IDisposable
     internal void PlayOneShot(AudioSource s, AudioClip? clip, float volumeScale)
     {
         if (clip is null || clip.SampleCount == 0 || !s.IsActiveAndEnabled) return;
+        Report(clip);
         var v = Rent(s, Heard(s, clip), float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), oneShot: true);
         s.oneShotsPlaying++;
         Start(v);
@@ -101,7 +103,14 @@ public sealed class AudioSystem : IDisposable
         }
         Refresh(v);
         voices.Add(v);
+        Report(v.Clip);
         Backend.Start(v);
+    }
+
+    /// <summary>A clip whose making failed plays as silence; the first engine to play it says so, once.</summary>
+    void Report(AudioClip clip)
+    {
+        if (clip.TakeProblem() is { } problem) Engine.Log.Warning(problem);
     }
 
     void StopMain(AudioSource s)
@@ -155,6 +164,8 @@ public sealed class AudioSystem : IDisposable
         {
             if (i >= voices.Count) continue;
             var v = voices[i];
+            // A clip made on a worker while its voice plays may have failed meanwhile.
+            if (v.Clip.Problem != null) Report(v.Clip);
             var pitch = PitchOf(v.Source);
             v.Position += realDelta * pitch;
             var length = v.Clip.Length;

@@ -421,28 +421,5 @@ public sealed class SynthBuffer
         return this;
     }
 
-    /// <summary>
-    /// This loop at twice the rate (for long beds made at half rate, where nothing sounds above a few
-    /// kilohertz): the samples between are interpolated and the images above the content filtered out,
-    /// the filters run round the loop so the loop point stays seamless.
-    /// </summary>
-    public SynthBuffer UpsampleLoop2()
-    {
-        var n = Data.Length;
-        const int lead = 1024;
-        var up = new float[lead + 2 * n];
-        for (var i = 0; i < 2 * n; i++)
-        {
-            var k = i / 2;
-            up[lead + i] = (i & 1) == 0 ? Data[k] : 0.5f * (Data[k] + Data[(k + 1) % n]);
-        }
-        // Prime the filters with the loop's own end.
-        Array.Copy(up, up.Length - lead, up, 0, lead);
-        var wide = new SynthBuffer(up, Rate * 2).Lowpass2(Rate * 0.4f).Lowpass2(Rate * 0.4f);
-        var result = new float[2 * n];
-        Array.Copy(wide.Data, lead, result, 0, result.Length);
-        return new SynthBuffer(result, Rate * 2);
-    }
-
     public AudioClip ToClip(string name) => new(name, (float[])Data.Clone(), Rate);
 }

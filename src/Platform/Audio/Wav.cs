@@ -2,12 +2,12 @@ using System.Buffers.Binary;
 
 namespace Platform.Audio;
 
-/// <summary>Writes mono float samples as a 16-bit PCM RIFF/WAVE file (what sound devices load from memory).</summary>
+/// <summary>Writes float samples (mono, or interleaved stereo) as a 16-bit PCM RIFF/WAVE file (what sound devices load from memory).</summary>
 public static class Wav
 {
     public const int HeaderSize = 44;
 
-    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
+    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         var dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderSize + dataBytes];
@@ -18,10 +18,10 @@ public static class Wav
         "fmt "u8.CopyTo(s[12..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);          // fmt chunk size
         BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);           // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);           // mono
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
         BinaryPrimitives.WriteInt32LittleEndian(s[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * 2); // byte rate
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);           // block align
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * 2 * channels); // byte rate
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(2 * channels)); // block align
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);          // bits per sample
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);

@@ -81,22 +81,78 @@ static class SoundMeasure
     /// <summary>The power-weighted mean frequency (Hz), from the spectra of 2048-sample frames.</summary>
     public static double SpectralCentroid(float[] x, int rate)
     {
-        const int n = 2048;
+        var power = PowerSpectrum(x);
         double weighted = 0, total = 0;
+        for (var k = 1; k < power.Length; k++)
+        {
+            weighted += power[k] * k * rate / (2.0 * power.Length);
+            total += power[k];
+        }
+        return weighted / total;
+    }
+
+    /// <summary>The share of the power between <paramref name="fromHz"/> and <paramref name="toHz"/>.</summary>
+    public static double BandShare(float[] x, int rate, double fromHz, double toHz)
+    {
+        var power = PowerSpectrum(x);
+        double band = 0, total = 0;
+        for (var k = 1; k < power.Length; k++)
+        {
+            var f = k * rate / (2.0 * power.Length);
+            total += power[k];
+            if (f >= fromHz && f < toHz) band += power[k];
+        }
+        return band / total;
+    }
+
+    /// <summary>
+    /// How far (dB) the strongest line of the averaged spectrum between <paramref name="fromHz"/> and
+    /// <paramref name="toHz"/> stands over the band's median: a few dB for noise, 20 and more for a ringing partial.
+    /// </summary>
+    public static double LineOverMedianDb(float[] x, int rate, double fromHz, double toHz)
+    {
+        var power = PowerSpectrum(x);
+        var band = new List<double>();
+        for (var k = 1; k < power.Length; k++)
+        {
+            var f = k * rate / (2.0 * power.Length);
+            if (f >= fromHz && f < toHz) band.Add(power[k]);
+        }
+        var sorted = band.Order().ToArray();
+        return 10 * Math.Log10(sorted[^1] / sorted[sorted.Length / 2]);
+    }
+
+    /// <summary>The power at each of 1024 bins, summed over 2048-sample Hann frames at half overlap.</summary>
+    static double[] PowerSpectrum(float[] x)
+    {
+        const int n = 2048;
+        var power = new double[n / 2];
         for (var from = 0; from + n <= Math.Max(n, x.Length); from += n / 2)
         {
             var re = new double[n];
             var im = new double[n];
             for (var i = 0; i < n; i++) re[i] = from + i < x.Length ? x[from + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / n)) : 0;
             Fft(re, im);
-            for (var k = 1; k < n / 2; k++)
-            {
-                var p = re[k] * re[k] + im[k] * im[k];
-                weighted += p * k * rate / (double)n;
-                total += p;
-            }
+            for (var k = 1; k < n / 2; k++) power[k] += re[k] * re[k] + im[k] * im[k];
         }
-        return weighted / total;
+        return power;
+    }
+
+    /// <summary>One channel of interleaved samples.</summary>
+    public static float[] Channel(float[] x, int channels, int channel)
+    {
+        var result = new float[x.Length / channels];
+        for (var i = 0; i < result.Length; i++) result[i] = x[i * channels + channel];
+        return result;
+    }
+
+    /// <summary>The mid (the mean of the channels) of interleaved samples; mono samples as they are.</summary>
+    public static float[] Mid(float[] x, int channels)
+    {
+        if (channels == 1) return x;
+        var result = new float[x.Length / channels];
+        for (var i = 0; i < result.Length; i++) result[i] = 0.5f * (x[2 * i] + x[2 * i + 1]);
+        return result;
     }
 
     static void Fft(double[] re, double[] im)

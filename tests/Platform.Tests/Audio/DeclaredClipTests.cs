@@ -24,12 +24,49 @@ public class DeclaredClipTests
         Assert.Equal((1, true), (makes, clip.IsReady));
     }
 
-    [Fact]
-    public void A_clip_made_at_another_length_than_declared_says_so()
+    public static TheoryData<string, Func<float[]>, string> BrokenMakes => new()
     {
-        var clip = new AudioClip("Creak", 100, 44100, () => new float[99]);
-        var e = Assert.Throws<InvalidOperationException>(() => clip.Samples);
-        Assert.Contains("'Creak' was declared with 100 samples but made 99", e.Message);
+        { "Creak", () => new float[99], "'Creak' could not be made (InvalidOperationException: it was declared with 44100 samples but made 99)" },
+        { "Sting", () => throw new InvalidDataException("no modes"), "'Sting' could not be made (InvalidDataException: no modes)" },
+        { "Hiss", () => null!, "'Hiss' could not be made (InvalidOperationException: it was declared with 44100 samples but made 0)" },
+    };
+
+    [Theory, MemberData(nameof(BrokenMakes))]
+    public async Task A_clip_whose_making_fails_plays_as_silence_with_one_warning_naming_it_and_the_rest_sounds(string name, Func<float[]> make, string problem)
+    {
+        // A second each: still sounding a frame later.
+        var broken = new AudioClip(name, 44100, 44100, make);
+        var good = Enumerable.Range(0, 6).Select(i => new AudioClip("good" + i, 44100, 44100, () => Enumerable.Repeat(0.5f, 44100).ToArray())).ToArray();
+        await ClipMaker.MakeAll(good.Take(3).Append(broken).Concat(good.Skip(3)), workers: 1);
+        Assert.All(good, c => Assert.Equal(0.5f, c.Samples[^1]));
+        Assert.Equal(new float[44100], broken.Samples);
+        Assert.Contains(problem, broken.Problem);
+
+        using var f = new Fixture();
+        var a = f.Create("A").AddComponent<AudioSource>(s => s.Clip = broken);
+        var b = f.Create("B").AddComponent<AudioSource>(s => s.Clip = good[0]);
+        a.Play();
+        b.Play();
+        a.PlayOneShot(broken);
+        f.Step();
+        a.Play();
+        var warnings = f.Engine.Log.Lines.Where(l => l.Level == Platform.Logging.LogLevel.Warning).Select(l => l.Text).ToArray();
+        Assert.Equal(new[] { $"Sound {problem}; it plays as silence." }, warnings);
+        Assert.True(a.IsPlaying && b.IsPlaying);
+    }
+
+    [Fact]
+    public void A_stereo_clip_counts_its_length_in_frames_and_writes_both_channels()
+    {
+        var clip = new AudioClip("wide", new float[] { 0.5f, -0.5f, 0.25f, -0.25f }, 22050, channels: 2);
+        Assert.Equal((2, 2), (clip.SampleCount, clip.Channels));
+        Assert.Equal(2 / 22050f, clip.Length, 6);
+        var wav = clip.ToWav();
+        Assert.Equal(2, BitConverter.ToInt16(wav, 22));
+        Assert.Equal(22050 * 4, BitConverter.ToInt32(wav, 28));
+        Assert.Equal(Wav.HeaderSize + 8, wav.Length);
+        Assert.Equal(-16384, BitConverter.ToInt16(wav, Wav.HeaderSize + 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("many", new float[6], 44100, channels: 3));
     }
 
     [Fact]
@@ -46,7 +83,5 @@ public class DeclaredClipTests
         Assert.Equal(12, threads.Count);
         Assert.DoesNotContain(true, threads);
 
-        var broken = new AudioClip("broken", 10, 44100, () => throw new InvalidDataException("no"));
-        await Assert.ThrowsAsync<InvalidDataException>(() => ClipMaker.MakeAll(new[] { broken }, 1));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Game.Assets;
 using Game.Frontend;
 using Platform.Credits;
 using Platform.Rendering;
@@ -36,7 +37,10 @@ public static class CreditsScene
     /// <summary>The scene with another document (tests of bad documents).</summary>
     public static void Build(Scene scene, string document)
     {
-        scene.CreateObject("Camera").AddComponent<Camera>();
+        var camera = scene.CreateObject("Camera");
+        camera.AddComponent<Camera>();
+        // The morning's piece under the roll, round and round; the options scale it as music.
+        camera.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Art.Sounds.MorningTheme; a.Loop = true; a.PlayOnStart = true; });
         scene.CreateObject("Environment").AddComponent<RenderEnvironment>(e => e.Background = new Color(0.01f, 0.01f, 0.015f));
         var canvas = scene.CreateCanvas("Credits canvas", 0);
         var back = canvas.CreateFill("Backdrop");
@@ -59,6 +63,7 @@ public static class CreditsScene
         });
         _ = roll;
 
+        canvas.AddComponent<OptionsApplier>();
         var script = canvas.AddComponent<CreditsExampleScript>();
         var button = MenuBuilder.Button(canvas, BackButtonName, "Back to menu", Vector2.Zero, new(240, 48), script.anamenu, 22);
         var r = button.GetComponent<UIRect>()!;

@@ -62,13 +62,7 @@ public static partial class GameScene
         Sound(scene, StoryObjects.efekbg, Art.Sounds.Stinger, sounds);
         Sound(scene, StoryObjects.nefes, Art.Sounds.Breath, sounds);
         Sound(scene, "infosound", Art.Sounds.DoorLocked, sounds);
-        // Three loops of different lengths (repeating together only after hours); their levels are in the sound level table.
-        var drone = scene.CreateObject("Ambience", sounds);
-        foreach (var layer in Art.Sounds.AmbientLayers)
-        {
-            var o = layer == Art.Sounds.AmbientDrone ? drone : scene.CreateObject("Ambience " + layer.Name, drone);
-            o.AddComponent<AudioSource>(a => { a.Clip = layer; a.Loop = true; a.PlayOnStart = true; });
-        }
+        HouseAmbience.Build(scene, sounds);
     }
 
     /// <summary>What to do once each night's check is done, line by line as the night's story volumes are walked.</summary>
@@ -223,8 +217,9 @@ public static partial class GameScene
         again.AddImage(new Color(0.22f, 0.2f, 0.18f, 0.95f));
         again.AddText("Leave the house", new(26, Ink));
         p.EndButton = again.AddButton();
-        // Read for 4.5 s, then the credits.
+        // Read for 4.5 s, then the credits; the morning's piece starts with the panel (the credits play it again, round and round).
         end.AddComponent<bolumsonu>();
+        end.AddComponent<AudioSource>(a => { a.Clip = Art.Sounds.MorningTheme; a.PlayOnStart = true; });
         end.SetActive(false);
         p.Story[nameof(GameManager.level15sonpanel)] = end;
     }

@@ -89,6 +89,8 @@ public static class HuntScene
         // The nights' count of mysterious objects means nothing here: no night asks for them.
         HouseInteractables.HideObjectCount(scene);
         yield return null;
+        // The house's bed with the hunt's own layer over it.
+        HouseAmbience.Build(scene, scene.CreateObject("Sounds"), Art.Sounds.HuntBed);
         var hiddenLine = Hud(scene, health);
         Hide(scene, parts.Build, hiddenLine);
         PauseMenu.Build(scene);
@@ -103,6 +105,7 @@ public static class HuntScene
         creature.RandomPatrol = true;
         Balance(creature);
         CreatureSounds.Give(creature, Art.Sounds.CreatureSteps, Art.Sounds.CreatureBreath, Art.Sounds.CreaturePant, Art.Sounds.CreatureGrowl);
+        player.AddComponent<NearnessHeartbeat>(h => { h.Creature = creature.SceneObject; h.Health = health; });
         scene.Engine.Log.Info($"Hunt: the creature starts at '{start}'");
     }
 

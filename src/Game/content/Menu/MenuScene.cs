@@ -133,7 +133,8 @@ public static class MenuScene
         // In the entrance, looking down the corridor, where the corridor lamp flickers.
         camera.AddComponent<BackdropCamera>(b => { b.From = new Vector3(0.4f, 1.55f, 1.2f); b.To = new Vector3(-0.3f, 1.6f, 3.6f); b.Yaw = 0f; });
         camera.AddComponent<Platform.Audio.AudioListener>();
-        camera.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Art.Sounds.AmbientDrone; a.Loop = true; a.PlayOnStart = true; a.Volume = 0.3f; });
+        // The menu's theme, round and round (the options' music volume scales it).
+        camera.AddComponent<Platform.Audio.AudioSource>(a => { a.Clip = Art.Sounds.MenuTheme; a.Loop = true; a.PlayOnStart = true; });
         return view;
     }
 
