@@ -133,6 +133,8 @@ public static class Program
         w.WriteLine("  FN_RENDER_PLAIN    creation order, light lists by bounding sphere, whole surfaces");
         w.WriteLine("  FN_RENDER_DYNAMIC  one lighting program whose loop length comes per draw");
         w.WriteLine("  FN_RENDER_SERIAL   the frame handed to a software driver's shading threads once, at its end");
+        w.WriteLine("  FN_RENDER_ALL_ROOMS  every room drawn, not only those seen through open portals (the picture must not change)");
+        w.WriteLine("  FN_RENDER_LIGHTS_THROUGH_WALLS  lights reach by range alone, not only their rooms and those behind open portals");
         w.WriteLine("  FN_HEAP_PLAIN      the C heap on the C library's defaults");
         w.WriteLine("  FN_START_TRACE     the start's phases printed after the first frame");
         w.WriteLine("FN_FULL_SCREEN=1 opens every window mode borderless full screen, at the X screen's size (pictures at other sizes).");

@@ -14,6 +14,10 @@ public sealed record RenderDiagnostics
     public bool DynamicLoops { get; init; }
     /// <summary>The frame handed to a software driver's shading threads once, at its end (FN_RENDER_SERIAL=1).</summary>
     public bool SerialFlush { get; init; }
+    /// <summary>Every room drawn, not only those the eye sees through open portals (FN_RENDER_ALL_ROOMS=1); the picture must not change.</summary>
+    public bool AllRooms { get; init; }
+    /// <summary>Lights reach whatever their range does, not only the rooms they stand in and see through open portals (FN_RENDER_LIGHTS_THROUGH_WALLS=1).</summary>
+    public bool LightsThroughWalls { get; init; }
     /// <summary>The C heap on the C library's defaults (FN_HEAP_PLAIN=1).</summary>
     public bool PlainHeap { get; init; }
     /// <summary>Where the start's phases are marked, printed after the first frame (FN_START_TRACE=1); null: no trace.</summary>
@@ -31,6 +35,8 @@ public sealed record RenderDiagnostics
             PlainDrawing = On("FN_RENDER_PLAIN"),
             DynamicLoops = On("FN_RENDER_DYNAMIC"),
             SerialFlush = On("FN_RENDER_SERIAL"),
+            AllRooms = On("FN_RENDER_ALL_ROOMS"),
+            LightsThroughWalls = On("FN_RENDER_LIGHTS_THROUGH_WALLS"),
             PlainHeap = On("FN_HEAP_PLAIN"),
             StartTrace = On("FN_START_TRACE") ? new StartTrace() : null,
         };

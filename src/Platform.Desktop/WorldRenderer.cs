@@ -75,6 +75,17 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     // one. dynamicLoops: the one program whose light loop is sized per draw, as the plain way shades.
     // serialFlush: a software driver gets the frame once, at its end.
     readonly bool plain, dynamicLoops, serialFlush;
+    // allRooms: every room drawn, whatever the eye can see. lightsThroughWalls: a light reaches whatever its range
+    // does, whichever room it stands in.
+    readonly bool allRooms, lightsThroughWalls;
+
+    // The rooms of the scene's layout: those the camera sees, each with the view narrowed to the openings it is
+    // seen through; and per frame light, the rooms it lights (every room: it stands in none).
+    RoomLayout? layout;
+    ulong visibleRooms;
+    readonly Vector4[] roomRects = new Vector4[RoomLayout.MaxRooms];
+    readonly Frustum[] roomFrusta = new Frustum[RoomLayout.MaxRooms];
+    readonly ulong[] lightRooms = new ulong[Slots + 1];
 
     RenderTexture2D target;
     bool hasTarget;
@@ -98,6 +109,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         plain = diagnostics.PlainDrawing;
         dynamicLoops = diagnostics.DynamicLoops;
         serialFlush = diagnostics.SerialFlush;
+        allRooms = diagnostics.AllRooms;
+        lightsThroughWalls = diagnostics.LightsThroughWalls;
         vertexSource = ReadShader("lit.vs.glsl");
         fragmentSource = ReadShader("lit.fs.glsl");
         dynamicProgram = LitProgram.Compile(vertexSource, fragmentSource, -1, -1, -1);
@@ -271,7 +284,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         eye = camera.Transform.Position;
+        layout = engine.Rendering.Rooms;
         SetFrameUniforms(engine, eye, env);
+        SeenRooms(camera, view * projection);
         clip = Whole;
         clipping = !plain && drawingInto is null && GlClipPlanes.Enable(); // a small picture is drawn whole: fewer draws
 
@@ -287,7 +302,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             if (m is null || m.Transparent || (camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
             var world = r.WorldMatrix;
             var (centre, radius) = Frustum.Bounds(r.Shape, world);
-            if (!frustum.Intersects(centre, radius)) continue;
+            if (!frustum.Intersects(centre, radius) || !InSeenRoom(r, world, centre, radius)) continue;
             if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
             opaque[opaqueCount++] = new Opaque(Vector3.DistanceSquared(centre, eye), r, world, centre, radius);
         }
@@ -313,8 +328,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             var r = renderers[i];
             var m = r.Material;
             if (m is null || !m.Transparent || (camera.CullingMask & (1u << (r.Layer & 31))) == 0) continue;
-            var (centre, radius) = Frustum.Bounds(r);
-            if (frustum.Intersects(centre, radius)) blended.Add(new Blended(Vector3.DistanceSquared(centre, eye), r, centre, radius));
+            var world = r.WorldMatrix;
+            var (centre, radius) = Frustum.Bounds(r.Shape, world);
+            if (frustum.Intersects(centre, radius) && InSeenRoom(r, world, centre, radius)) blended.Add(new Blended(Vector3.DistanceSquared(centre, eye), r, centre, radius));
         }
         if (blended.Count > 0)
         {
@@ -392,7 +408,52 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
         LightsLastFrame = count;
         frameLights = count;
+        for (var i = 0; i < count; i++)
+        {
+            var rooms = layout is null || lightsThroughWalls || dirType[i].W >= (float)LightType.Directional - 0.5f ? 0 : layout.LitBy(posRange[i].AsVector3(), posRange[i].W);
+            lightRooms[i] = rooms == 0 ? ulong.MaxValue : rooms;
+        }
     }
+
+    /// <summary>The rooms the camera sees and, for each, the view narrowed to what its openings show; none
+    /// ruled out without a layout, with <see cref="RenderDiagnostics.AllRooms"/> or an eye outside every room.</summary>
+    void SeenRooms(Camera camera, Matrix4x4 viewProjection)
+    {
+        visibleRooms = 0;
+        if (layout is null || allRooms) return;
+        visibleRooms = layout.Visible(eye, camera.NearPlane * 2f, viewProjection, roomRects);
+        for (var r = 0; r < layout.Rooms.Count; r++)
+            if ((visibleRooms & (1UL << r)) != 0) roomFrusta[r] = Frustum.Narrowed(viewProjection, roomRects[r]);
+    }
+
+    /// <summary>Whether a renderer can show: in a room the camera sees, inside the view that room is seen
+    /// through (in no room, or nothing ruled out: yes).</summary>
+    bool InSeenRoom(MeshRenderer r, Matrix4x4 world, Vector3 centre, float radius)
+    {
+        if (visibleRooms == 0) return true;
+        var rooms = layout!.RoomsOf(r, world);
+        if (rooms == 0) return true;
+        var seen = rooms & visibleRooms;
+        while (seen != 0)
+        {
+            var room = System.Numerics.BitOperations.TrailingZeroCount(seen);
+            if (roomFrusta[room].Intersects(centre, radius)) return true;
+            seen &= seen - 1;
+        }
+        return false;
+    }
+
+    /// <summary>Keeps, of the first <paramref name="n"/> of <paramref name="list"/>, the lights that light one of
+    /// <paramref name="rooms"/> (all of them for something in no room); how many are left.</summary>
+    int InRooms(Span<int> list, int n, ulong rooms)
+    {
+        if (rooms == 0) return n;
+        var kept = 0;
+        for (var i = 0; i < n; i++) if ((lightRooms[list[i]] & rooms) != 0) list[kept++] = list[i];
+        return kept;
+    }
+
+    ulong RoomsOfBox(Bounds box) => layout is null || lightsThroughWalls ? 0 : layout.RoomsTouching(box);
 
     void DrawRenderer(MeshRenderer r, Material m, Matrix4x4 world, Vector3 centre, float radius, bool mayPart)
     {
@@ -404,15 +465,16 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         drawUnlit = m.Unlit ? 1 : 0;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = AlbedoOf(m);
         var matrix = Matrix4x4.Transpose(world);
+        var rooms = layout is null || lightsThroughWalls ? 0 : layout.RoomsOf(r, world);
         if (plain)
         {
             var reaching = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, objectLights);
-            SetObjectLights(m.Unlit ? 0 : reaching);
+            SetObjectLights(m.Unlit ? 0 : InRooms(objectLights, reaching, rooms));
             Submit(meshes[shape], matrix);
             return;
         }
         var box = LightSelection.WorldBox(r.Shape, world);
-        var n = LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, box, objectLights);
+        var n = InRooms(objectLights, LightSelection.Reaching(posRange.AsSpan(0, frameLights), dirType.AsSpan(0, frameLights), centre, radius, box, objectLights), rooms);
         if (!mayPart || m.Unlit || n == 0)
         {
             SetObjectLights(m.Unlit ? 0 : n);
@@ -442,7 +504,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             faceBoxes[f] = faceBox;
             faceNormals[f] = normal;
             faceCentres[f] = onFace;
-            faceLightCounts[f] = LightSelection.Narrow(candidates, posRange, dirType, colorCone, faceBoxes[f], normal, onFace, faceLights.AsSpan(f * Slots, Slots));
+            var into = faceLights.AsSpan(f * Slots, Slots);
+            faceLightCounts[f] = InRooms(into, LightSelection.Narrow(candidates, posRange, dirType, colorCone, faceBoxes[f], normal, onFace, into), RoomsOfBox(faceBox));
             sheds |= faceLightCounts[f] < n;
             visible |= 1 << f;
         }
@@ -473,7 +536,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
                 candidates.CopyTo(objectLights);
                 n = candidates.Length;
             }
-            else n = LightSelection.Narrow(candidates, posRange, dirType, colorCone, box, facing, onFace, objectLights);
+            else n = InRooms(objectLights, LightSelection.Narrow(candidates, posRange, dirType, colorCone, box, facing, onFace, objectLights), RoomsOfBox(box));
             SetObjectLights(n);
             Submit(mesh, matrix);
             return;
@@ -486,7 +549,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
                 float x0 = box.Min.X + ix * step.X, x1 = ix == nx - 1 ? box.Max.X : x0 + step.X;
                 float z0 = box.Min.Z + iz * step.Y, z1 = iz == nz - 1 ? box.Max.Z : z0 + step.Y;
                 var part = new Bounds(new Vector3(x0, box.Min.Y, z0) - PartSlack, new Vector3(x1, box.Max.Y, z1) + PartSlack);
-                var reaching = LightSelection.Narrow(candidates, posRange, dirType, colorCone, part, facing, onFace, objectLights);
+                var reaching = InRooms(objectLights, LightSelection.Narrow(candidates, posRange, dirType, colorCone, part, facing, onFace, objectLights), RoomsOfBox(part));
                 SetObjectLights(reaching);
                 clip = new Vector4(ix == 0 ? Whole.X : x0, ix == nx - 1 ? Whole.Y : x1, iz == 0 ? Whole.Z : z0, iz == nz - 1 ? Whole.W : z1);
                 Submit(mesh, matrix);

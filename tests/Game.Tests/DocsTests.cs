@@ -17,7 +17,7 @@ namespace Game.Tests;
 /// missing from the file and the rows the code no longer has. With FN_DOCS_WRITE=1 the test writes the blocks
 /// instead (the command is in the failure message), so the code stays the one place these facts are kept.
 /// </summary>
-public class DocsTests
+public partial class DocsTests
 {
     const string Regenerate = "FN_DOCS_WRITE=1 dotnet test tests/Game.Tests --filter FullyQualifiedName~DocsTests";
 
@@ -89,6 +89,50 @@ public class DocsTests
         Assert.True(rows > 0, "bench/RESULTS.md has no figure rows");
         Assert.True(problems.Count == 0, "bench/RESULTS.md rows that cannot be checked:\n" + string.Join('\n', problems));
     }
+
+    /// <summary>Every repository path the manuals name (a word starting src/, tests/, bench/, docs/ or
+    /// packaging/, from the repository's root; up to a # and with a * in its last part matching as a file pattern) and every
+    /// relative link (from the page's own folder) names something that exists, so a moved file fails here
+    /// rather than leaving a manual pointing at nothing.</summary>
+    [Fact]
+    public void Every_path_and_link_the_manuals_name_exists()
+    {
+        var root = RepositoryRoot();
+        var pages = Directory.GetFiles(Path.Combine(root, "docs"), "*.md").Prepend(Path.Combine(root, "README.md"));
+        var problems = new List<string>();
+        foreach (var page in pages)
+        {
+            var name = Path.GetRelativePath(root, page).Replace('\\', '/');
+            foreach (var (line, number) in File.ReadAllLines(page).Select((l, i) => (l, i + 1)))
+            {
+                foreach (Match m in RepositoryPath().Matches(line))
+                {
+                    var path = m.Value.TrimEnd('.');
+                    if (!Exists(root, path)) problems.Add($"  {name} line {number}: {path}");
+                }
+                foreach (Match m in RelativeLink().Matches(line))
+                {
+                    var target = m.Groups[1].Value;
+                    if (!Exists(Path.GetDirectoryName(page)!, target)) problems.Add($"  {name} line {number}: link ({target})");
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, "paths the manuals name that do not exist:\n" + string.Join('\n', problems));
+    }
+
+    static bool Exists(string from, string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(from, path));
+        if (!full.Contains('*')) return File.Exists(full) || Directory.Exists(full);
+        var folder = Path.GetDirectoryName(full)!;
+        return Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder, Path.GetFileName(full)).Any();
+    }
+
+    [GeneratedRegex(@"(?<![\w./~-])(?:src|tests|bench|docs|packaging)/[^\s`'"")\]|,;:#]*")]
+    private static partial Regex RepositoryPath();
+
+    [GeneratedRegex(@"\]\((?!https?:|mailto:|#)([^)#\s]+)(?:#[^)]*)?\)")]
+    private static partial Regex RelativeLink();
 
     static string Difference(string file, string block, string expected, string actual)
     {

@@ -27,6 +27,19 @@ public readonly struct Frustum
         far = Normalise(c4 - c3);
     }
 
+    /// <summary>The part of a view inside a screen rectangle (min x, min y, max x, max y in normalised device
+    /// units): the same view, its projection stretched so the rectangle fills the screen.</summary>
+    public static Frustum Narrowed(Matrix4x4 viewProjection, Vector4 rect)
+    {
+        float w = MathF.Max(1e-6f, rect.Z - rect.X), h = MathF.Max(1e-6f, rect.W - rect.Y);
+        var stretch = Matrix4x4.Identity;
+        stretch.M11 = 2f / w;
+        stretch.M41 = -(rect.X + rect.Z) / w;
+        stretch.M22 = 2f / h;
+        stretch.M42 = -(rect.Y + rect.W) / h;
+        return new Frustum(viewProjection * stretch);
+    }
+
     static Vector4 Normalise(Vector4 p) => p / new Vector3(p.X, p.Y, p.Z).Length();
 
     public bool Intersects(Vector3 centre, float radius) =>

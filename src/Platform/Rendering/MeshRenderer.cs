@@ -23,6 +23,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Layer mask bit used by cameras' culling masks (defaults to the object's layer).</summary>
     public int Layer => SceneObject.Layer;
 
+    // The rooms it touched where it last stood (RoomLayout.RoomsOf keeps them).
+    internal RoomLayout? roomsLayout;
+    internal int roomsVersion;
+    internal Matrix4x4 roomsAt;
+    internal ulong rooms;
+
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 
     protected override void OnEnabled() => Engine.Rendering.renderers.Add(this);

@@ -10,12 +10,15 @@ public sealed class RenderRegistry
     internal readonly RegistryList<Light> lights = new();
     internal readonly RegistryList<Camera> cameras = new();
     internal readonly RegistryList<RenderEnvironment> environments = new();
+    internal readonly RegistryList<RoomLayout> roomLayouts = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Camera> Cameras => cameras;
     /// <summary>The environment the renderer uses: the first one enabled.</summary>
     public RenderEnvironment? Environment => environments.Count > 0 ? environments[0] : null;
+    /// <summary>The rooms and portals the renderer draws by: the first layout enabled, or null (everything is drawn).</summary>
+    public RoomLayout? Rooms => roomLayouts.Count > 0 ? roomLayouts[0] : null;
 
     /// <summary>Lets go of every component that left since the lists were last closed up (the end of a
     /// removal pass calls it, so nothing that left is kept when no one reads the lists, as headless).</summary>
@@ -25,6 +28,7 @@ public sealed class RenderRegistry
         lights.CloseUp();
         cameras.CloseUp();
         environments.CloseUp();
+        roomLayouts.CloseUp();
     }
 
     /// <summary>Enabled screen cameras (no <see cref="Camera.Target"/>) in drawing order (depth, then creation),

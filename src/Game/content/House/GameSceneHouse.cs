@@ -57,6 +57,7 @@ public static partial class GameScene
     internal static IEnumerable<object?> HouseInSlices(Parts p)
     {
         var b = p.Build;
+        HouseAcoustics.Build(b, b.Group("Acoustics", p.House));
         var shell = b.Group("Shell", p.House);
         Floors(b, shell);
         Walls(b, shell);
@@ -72,7 +73,6 @@ public static partial class GameScene
         UpstairsRoom(b, b.Group("Upstairs room", p.House));
         yield return null;
         LockedRoomAndCorridors(b, b.Group("Upstairs corridors", p.House));
-        HouseAcoustics.Build(b, b.Group("Acoustics", p.House));
         yield return null;
 
         var doors = b.Group("Doors", p.House);
@@ -179,11 +179,18 @@ public static partial class GameScene
     static void Walls(HouseBuilder b, SceneObject shell)
     {
         const float G = 3.0f, U = 2.8f, H = 6.2f;
-        // Outside walls, both storeys; the front door sits in its gap.
-        b.WallAlongX("Front wall", 0f, -8, 8, 0, H, Palette.Plaster, shell, new Opening(7.5f, 8.5f));
-        b.WallAlongX("Back wall", 17f, -8, 8, 0, H, Palette.Plaster, shell);
-        b.WallAlongZ("West wall", -8f, 0, 17, 0, H, Palette.Plaster, shell);
-        b.WallAlongZ("East wall", 8f, 0, 17, 0, H, Palette.Plaster, shell);
+        // Outside walls, a storey at a time (they meet inside the upper floor's slab), so a lamp lights only its
+        // own storey's stretch of them; the front door sits in the lower one's gap.
+        const float split = Upstairs - 0.1f;
+        b.WallAlongX("Front wall", 0f, -8, 8, 0, split, Palette.Plaster, shell, new Opening(7.5f, 8.5f));
+        b.WallAlongX("Back wall", 17f, -8, 8, 0, split, Palette.Plaster, shell);
+        b.WallAlongZ("West wall", -8f, 0, 17, 0, split, Palette.Plaster, shell);
+        b.WallAlongZ("East wall", 8f, 0, 17, 0, split, Palette.Plaster, shell);
+        b.WallAlongX("Front wall upstairs", 0f, -8, 8, split, H - split, Palette.Plaster, shell);
+        b.WallAlongX("Back wall upstairs", 17f, -8, 8, split, H - split, Palette.Plaster, shell);
+        b.WallAlongZ("West wall upstairs", -8f, 0, 17, split, H - split, Palette.Plaster, shell);
+        b.WallAlongZ("East wall upstairs", 8f, 0, 17, split, H - split, Palette.Plaster, shell);
+        HouseAcoustics.OpenSides(b);
 
         // Ground floor.
         b.WallAlongZ("Kitchen east wall", -2f, 0, 5, 0, G, Palette.Wallpaper, shell, new Opening(2.5f, 3.45f));

@@ -31,6 +31,44 @@ sealed class HouseBuilder
     /// <summary>Where one can walk: rooms, doorways (the door on the edge through them) and stairs.</summary>
     public WalkGraph Walk { get; } = new();
 
+    /// <summary>
+    /// The house's rooms and the portals between them, for the eye and the ear. Rooms come first
+    /// (<see cref="Room"/>); then every wall gap with a room either side becomes a portal, a door gates the
+    /// portal of its doorway, and <see cref="OpenSide"/> adds the openings no wall has.
+    /// </summary>
+    public RoomLayout? Rooms { get; private set; }
+
+    /// <summary>Adds a box to the room of that name (the table is made under <paramref name="parent"/> with the first).</summary>
+    public void Room(string name, Bounds extent, SceneObject parent)
+    {
+        Rooms ??= Scene.CreateObject("Rooms", parent).AddComponent<RoomLayout>();
+        Rooms.AddExtent(name, extent);
+    }
+
+    /// <summary>An opening between two rooms that is no wall's gap.</summary>
+    public void OpenSide(string a, string b, Bounds opening)
+    {
+        if (Rooms is null) return;
+        Rooms.AddPortal(RoomIndex(a), RoomIndex(b), opening);
+    }
+
+    int RoomIndex(string name)
+    {
+        var i = Rooms!.IndexOf(name);
+        return i >= 0 ? i : throw new ArgumentException($"the house has no room '{name}'");
+    }
+
+    /// <summary>A wall's gap as a portal, when a room lies on either side of it.</summary>
+    void GapPortal((Vector3 Center, Vector3 Size) gap)
+    {
+        if (Rooms is null) return;
+        var across = gap.Size.X <= WallThickness + 1e-3f ? Vector3.UnitX : Vector3.UnitZ;
+        var probe = across * (WallThickness / 2f + 0.1f);
+        int a = Rooms.RoomAt(gap.Center + probe), b = Rooms.RoomAt(gap.Center - probe);
+        if (a < 0 || b < 0 || a == b) return;
+        Rooms.AddPortal(a, b, new Bounds(gap.Center - gap.Size / 2f, gap.Center + gap.Size / 2f));
+    }
+
     /// <summary>How far either side of a doorway its two walk nodes stand.</summary>
     const float DoorwayDepth = 0.6f;
 
@@ -90,6 +128,7 @@ sealed class HouseBuilder
             var b = origin + g.To;
             if (a > at + 0.01f) Place(name + " " + ++n, piece(at, a, floorY, top));
             if (floorY + g.Height < top - 0.01f) Place(name + " lintel " + n, piece(a, b, floorY + g.Height, top));
+            GapPortal(piece(a, b, floorY, floorY + g.Height));
             at = b;
         }
         if (to > at + 0.01f) Place(name + " " + ++n, piece(at, to, floorY, top));
@@ -170,7 +209,34 @@ sealed class HouseBuilder
             d.Unlocked = Art.Sounds.DoorLocked;
         });
         Walk.Link(sideA, sideB, door);
+        if (Rooms?.PortalAt(gap + new Vector3(0, height / 2f, 0)) is { } portal)
+        {
+            portal.Gate = new DoorPortalGate(door);
+            portal.ShutOpenings = Slits(portal.Opening, hinge, hinge + Vector3.Transform(new Vector3(width, height, 0), turn));
+        }
         return door;
+    }
+
+    /// <summary>The parts of a doorway's gap a shut leaf (from corner <paramref name="a"/> to <paramref name="b"/>,
+    /// across the wall's middle) leaves open: over it and either side of it, each through the wall's thickness.</summary>
+    static Bounds[] Slits(Bounds gap, Vector3 a, Vector3 b)
+    {
+        var alongX = gap.Max.X - gap.Min.X > gap.Max.Z - gap.Min.Z;
+        float from = alongX ? gap.Min.X : gap.Min.Z, to = alongX ? gap.Max.X : gap.Max.Z;
+        float leafFrom = MathF.Min(alongX ? a.X : a.Z, alongX ? b.X : b.Z), leafTo = MathF.Max(alongX ? a.X : a.Z, alongX ? b.X : b.Z);
+        float bottom = gap.Min.Y, leafTop = MathF.Max(a.Y, b.Y);
+        var slits = new List<Bounds>();
+        void Slit(float f, float t, float y0, float y1)
+        {
+            if (t - f < 1e-3f || y1 - y0 < 1e-3f) return;
+            slits.Add(alongX
+                ? new Bounds(new Vector3(f, y0, gap.Min.Z), new Vector3(t, y1, gap.Max.Z))
+                : new Bounds(new Vector3(gap.Min.X, y0, f), new Vector3(gap.Max.X, y1, t)));
+        }
+        Slit(from, to, leafTop, gap.Max.Y);
+        Slit(from, leafFrom, bottom, gap.Max.Y);
+        Slit(leafTo, to, bottom, gap.Max.Y);
+        return slits.ToArray();
     }
 
     /// <summary>
