@@ -37,6 +37,8 @@ public static partial class GameScene
         public const int Steps = 16;
         public const float Rise = Upstairs / Steps, Run = (FlightTo - FlightFrom) / Steps;
         public const float MidX = (West + East) / 2f;
+        /// <summary>How far the bottom treads reach west past the stairwell into the corridor, tread by tread.</summary>
+        public static readonly float[] Flare = { 0.6f, 0.3f };
 
         /// <summary>The middle of the landing at the foot, on the floor.</summary>
         public static Vector3 Foot => new(MidX, 0f, (LandingFrom + FlightFrom) / 2f);
@@ -250,7 +252,11 @@ public static partial class GameScene
         for (var i = 0; i < Stairwell.Steps; i++)
         {
             var h = Stairwell.Rise * (i + 1);
-            b.Box("Stair " + (i + 1), new Vector3(Stairwell.MidX, h / 2f, from + Stairwell.Run * (i + 0.5f)), new Vector3(width, h, Stairwell.Run), i % 2 == 0 ? Palette.StairCarpet : Palette.StairCarpetB, shell).Tag = HouseFeel.Carpet;
+            // The bottom treads spill out into the corridor, each a rise above the last: a player who cuts
+            // across from the corridor to the flight he sees beside him steps onto them instead of meeting the
+            // flight's closed side.
+            var flare = i < Stairwell.Flare.Length ? Stairwell.Flare[i] : 0f;
+            b.Box("Stair " + (i + 1), new Vector3(Stairwell.MidX - flare / 2f, h / 2f, from + Stairwell.Run * (i + 0.5f)), new Vector3(width + flare, h, Stairwell.Run), i % 2 == 0 ? Palette.StairCarpet : Palette.StairCarpetB, shell).Tag = HouseFeel.Carpet;
         }
         HouseFeel.HangingDoll(b, shell);
         var pitch = MathF.Atan2(Upstairs, length);

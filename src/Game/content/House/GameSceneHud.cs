@@ -69,7 +69,7 @@ public static partial class GameScene
     static readonly NightLine[] AfterCheck =
     {
         // The first nights' errands each take one of grandmother's candles on the way (the counter counts them).
-        new(1, "Lock up for the night: take grandmother's candle from the wall by the front door.", "Candle entrance west"),
+        new(1, "Lock up for the night: take grandmother's candle from the wall by the front door.", "Candle entrance west", AtTheDoor: true),
         new(1, "Lock up for the night: go to the front door, then up to bed."),
         new(2, "Take grandmother's candle from the table in the upstairs corridor. Then the front door.", "Candle landing table"),
         new(3, "A candle burns in the upstairs room at the end of this corridor. Take it, then the front door.", "Candle upstairs room east"),

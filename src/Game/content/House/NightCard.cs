@@ -28,8 +28,12 @@ public sealed class NightCard : Component
     public const string ToTheFrontDoor = "Go back down the stairs and along the corridor: see that the front door is shut.";
     /// <summary>The same way from downstairs (a night whose errand ends on the ground floor).</summary>
     public const string AlongToTheFrontDoor = "Go along the corridor to the front door: see that it is shut.";
-    public const string UpToBed = "Go up the stairs to bed: along the corridor from the front door, on the right.";
+    /// <summary>Where the stairs begin, for a player who has never taken them: the flight's side is closed from the
+    /// corridor, so the line names the landing at its foot, where the turn is made.</summary>
+    public const string UpToBed = "Go up to bed: halfway along the corridor, turn right onto the lit landing and up the stairs.";
     public const string ToTheCheck = "Something is wrong upstairs. At the top of the stairs go left, then left again into the far corridor.";
+    /// <summary>The same errand for a player still on the ground floor (a night begun at the front door).</summary>
+    public const string UpToTheCheck = "Something is wrong upstairs. Up the stairs from the lit landing, then left, and left again.";
     const float In = 0.5f, Hold = 3.5f, Out = 1.2f;
 
     // The story volume each line waits for, found once: the volumes are named for their tags.
@@ -85,20 +89,29 @@ public sealed class NightCard : Component
     {
         var s = Story!;
         if (s.level15sonpanel is { ActiveInHierarchy: true }) return "";
-        if (s.levelkontrol is { ActiveInHierarchy: true }) return UpToBed;
-        if (s.triggerkontrol is { ActiveInHierarchy: true }) return ToTheCheck;
         var n = s.leveldeger;
+        if (s.levelkontrol is { ActiveInHierarchy: true })
+        {
+            // Only an errand at the door itself outlives the door: the others lie behind the player by then.
+            for (var i = 0; i < AfterCheck.Length; i++)
+                if (AfterCheck[i].Night == n && AfterCheck[i].AtTheDoor && Pending(i)) return AfterCheck[i].Line;
+            return UpToBed;
+        }
+        if (s.triggerkontrol is { ActiveInHierarchy: true }) return Downstairs ? UpToTheCheck : ToTheCheck;
         for (var i = 0; i < AfterCheck.Length; i++)
         {
             var line = AfterCheck[i];
             if (line.Night != n) continue;
             if (line.Until is null) return line.Line;
-            if (until[i] is not { IsDestroyRequested: false, IsDestroyed: false } volume) continue;
-            if (line.Armed && volume.GetComponent<Collider>() is not { Enabled: true }) continue;
+            if (!Pending(i)) continue;
+            if (line.Armed && until[i]!.GetComponent<Collider>() is not { Enabled: true }) continue;
             return line.Line;
         }
         return Downstairs ? AlongToTheFrontDoor : ToTheFrontDoor;
     }
+
+    /// <summary>Line <paramref name="i"/> waits for a volume or candle that is still there.</summary>
+    bool Pending(int i) => until[i] is { IsDestroyRequested: false, IsDestroyed: false };
 
     /// <summary>The player (the story controller's body) stands on the ground floor or the lower half of the stairs.</summary>
     bool Downstairs => Story!.Transform.Position.Y < GameScene.Upstairs / 2f;

@@ -19,6 +19,12 @@ public class NightLineTests
         // The first nights: each errand takes a candle on the way; once it is taken, the way goes on.
         { 1, Array.Empty<string>(), "Lock up for the night: take grandmother's candle from the wall by the front door." },
         { 1, new[] { "take Candle entrance west" }, "Lock up for the night: go to the front door, then up to bed." },
+        // The first errand's candle hangs by the front door itself: seeing to the door first leaves it standing.
+        { 1, new[] { "enter " + StoryTags.levelupkapiac }, "Lock up for the night: take grandmother's candle from the wall by the front door." },
+        { 1, new[] { "enter " + StoryTags.levelupkapiac, "take Candle entrance west" }, NightCard.UpToBed },
+        // A night begun at the front door (a later night started from the command line) says how to reach the stairs.
+        { 1, new[] { "enter " + StoryTags.levelkontrol, Down }, NightCard.UpToTheCheck },
+        { 1, new[] { "enter " + StoryTags.levelkontrol, Up }, NightCard.ToTheCheck },
         { 2, new[] { Up }, "Take grandmother's candle from the table in the upstairs corridor. Then the front door." },
         { 2, new[] { Up, "take Candle landing table" }, FrontDoor },
         { 3, new[] { Up }, "A candle burns in the upstairs room at the end of this corridor. Take it, then the front door." },

@@ -58,4 +58,38 @@ public class StairwellTests
         Assert.True(step == path.Count, $"stuck at {body.Position} on the way to {walk.Node(path[Math.Min(step, path.Count - 1)]).Name}");
         Assert.InRange(body.Position.Y, Upstairs - 0.05f, Upstairs + 0.1f);
     }
+
+    /// <summary>A player who has never taken the stairs sees the flight rise on his right and cuts across to it:
+    /// from the corridor he heads for a tread a few steps up, then, once he stands on the flight or is stopped by
+    /// it, turns up it. Wherever he leaves the corridor by the landing, he climbs to the top.</summary>
+    [Theory]
+    [InlineData(0.3f, 8.4f, 2.2f, 11.0f)]
+    [InlineData(0.6f, 9.2f, 2.4f, 11.6f)]
+    [InlineData(0.8f, 9.6f, 2.0f, 10.8f)]
+    [InlineData(0.0f, 7.5f, 1.8f, 10.6f)]
+    public void A_player_cutting_across_to_the_flight_from_the_corridor_climbs_it(float x, float z, float towardX, float towardZ)
+    {
+        using var f = new GameSceneFixture();
+        var body = f.Player.Transform;
+        body.Position = new Vector3(x, 0.02f, z);
+        f.Host.Step(10);
+        var toward = new Vector3(towardX, 0f, towardZ);
+        // Towards the tread he sees, for as long as he moves that way.
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            var to = toward - body.Position;
+            if (new Vector2(to.X, to.Z).Length() < 0.35f) break;
+            body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Z));
+            f.Engine.Input.Device.PadAxes[(int)PadAxis.LeftY] = 1f;
+            f.Host.Step();
+        }
+        // Then straight up the flight.
+        body.Rotation = Quaternion.Identity;
+        for (var frame = 0; frame < 60 * 6 && body.Position.Z < Stairwell.FlightTo + 0.5f; frame++)
+        {
+            f.Engine.Input.Device.PadAxes[(int)PadAxis.LeftY] = 1f;
+            f.Host.Step();
+        }
+        Assert.True(body.Position.Y > Upstairs - 0.05f, $"still below at {body.Position}");
+    }
 }
