@@ -70,6 +70,18 @@ public class ComeToNightTests
         // Not in the re-arm volume: the night's check upstairs comes first.
         Assert.False(f.Story.levelkontrol!.ActiveSelf);
         Assert.True(f.Story.triggerkontrol!.ActiveSelf);
+        // He faces the corridor, and the first small look turns him a little from there, not back to where the
+        // first night's start faced.
+        Assert.True(MathF.Abs(Yaw(f)) < 0.5f, $"he faces {Yaw(f):0.0} degrees");
+        f.Host.MoveMouse(1f, 0f);
+        f.Host.Step();
+        Assert.True(MathF.Abs(Yaw(f)) < 10f, $"after a small look he faces {Yaw(f):0.0} degrees");
+    }
+
+    static float Yaw(GameSceneFixture f)
+    {
+        var forward = f.Player.Transform.Forward;
+        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
     }
 
     [Fact]

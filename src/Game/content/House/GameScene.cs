@@ -109,7 +109,9 @@ public static partial class GameScene
         story.CaughtUp += () =>
         {
             player.Transform.Position = LaterNightStart;
-            player.Transform.Rotation = System.Numerics.Quaternion.Identity;
+            // Through the controller, which keeps its own yaw: a bare rotation would snap back at the first look.
+            if (player.GetComponent<FirstPersonController>() is { } controller) controller.Face(0f);
+            else player.Transform.Rotation = System.Numerics.Quaternion.Identity;
         };
         player.AddComponent<Autopilot>(a => { a.Enabled = false; a.Walk = parts.Build.Walk; });
         player.AddComponent<MouseCapture>();
