@@ -11,25 +11,9 @@ namespace Game.Tests.Content.House;
 /// messages clear of each other.</summary>
 public class HudLayoutTests
 {
-    /// <summary>Records every line drawn, measured in the faces the window draws (the engine's own).</summary>
-    sealed class TextsOverlay(IFonts fonts) : IOverlay
+    static DrawnTexts Recording(GameSceneFixture f)
     {
-        public readonly List<(string Text, RectF Box, Color Color, TextFace Face)> Texts = new();
-        public int ScreenWidth { get; set; } = 1280;
-        public int ScreenHeight { get; set; } = 720;
-        public void DrawTexture(Texture texture, RectF rect, Color tint) { }
-        public void DrawTexture(Texture texture, Vector2 position, Color tint) { }
-        public void FillRect(RectF rect, Color color) { }
-        public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text, position, size, color, TextFace.Interface);
-        public float MeasureText(string text, float size) => MeasureText(text, size, TextFace.Interface);
-        public void DrawText(string text, Vector2 position, float size, Color color, TextFace face) =>
-            Texts.Add((text, new RectF(position.X, position.Y, MeasureText(text, size, face), size), color, face));
-        public float MeasureText(string text, float size, TextFace face) => fonts.MeasureText(text, size, face);
-    }
-
-    static TextsOverlay Recording(GameSceneFixture f)
-    {
-        var overlay = new TextsOverlay(f.Engine.Options.Fonts!);
+        var overlay = new DrawnTexts(f.Engine.Options.Fonts!);
         f.Engine.Overlay = overlay;
         return overlay;
     }
