@@ -52,12 +52,15 @@ public sealed class ControlHints : Component
             if (holding) Group.Alpha = 1f;
             return;
         }
-        fadeLeft = fadeLeft < 0f ? Fade : fadeLeft - Time.DeltaTime;
+        // Used before it was ever shown: put away before it is drawn.
+        if (worded != shown) fadeLeft = 0f;
+        else fadeLeft = fadeLeft < 0f ? Fade : fadeLeft - Time.DeltaTime;
         Group.Alpha = Math.Min(Group.Alpha, Math.Max(0f, fadeLeft / Fade));
         if (fadeLeft > 0f) return;
         taught.Line.Enabled = false;
         holding = false;
         fadeLeft = -1f;
+        worded = -1;
     }
 
     string Words(Taught t)
