@@ -98,7 +98,7 @@ public static class Program
             new("--weapons-shot", "inventory|knife|flashlight|hitmarker FILE", P, true, "the weapon slots: the inventory, the knife's swing, the flashlight, the hit marker", WeaponShots.Run),
             new("--range-shot", "pistol|rifle|shotgun|sniper|firing|scope FILE", P, true, "the range: each gun in hand, the rifle firing, the sniper's scope", RangeShots.Run),
             new("--hunt-shot", "pursuit|ragdoll|death|hurt|creature FILE", P, true, "the hunt: the range's creature coming and in its ragdoll; the house's death screen, a blow, the creature", a => a[1] is "pursuit" or "ragdoll" ? CreatureRuns.Run(a) : HuntShots.Run(a)),
-            new("--frontend-shot", "menu|options|controls|overlay|credits|pause FILE", P, true, "the front end: the menu, options, controls, the loading overlay, the credits, the pause panel", FrontendShots.Run),
+            new("--frontend-shot", "menu|main|saves|options|controls|overlay|credits|pause FILE [SECONDS]", P, true, "the front end: the menu (with its first-run panel, alone), its saves page, options, controls, the loading overlay, the credits (at 12 s or SECONDS), the pause panel", FrontendShots.Run),
             new("--ads-shot", "banner|interstitial|rewarded|prompt|support FILE [SCENE]", P, true, "the ads: the banner, an interstitial, a rewarded ad, the rating prompt, the support page", AdsShots.Run),
             // Pictures (PNG), headless.
             new("--icons", "DIR NAME", P, false, "the game's icon at every size as DIR/NxN/apps/NAME.png (the desktop entry's icons)", IconFiles.Run),

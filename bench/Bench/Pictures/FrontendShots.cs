@@ -14,7 +14,8 @@ namespace Bench.Pictures;
 
 /// <summary>
 /// The front end in the window, for the manuals' screenshots and the start's figures:
-/// <c>--frontend-shot menu|options|controls|overlay|credits|pause FILE</c> (the menu with its first-run panel, the
+/// <c>--frontend-shot menu|main|saves|options|controls|overlay|credits|pause FILE</c> (the menu with its first-run panel, the
+/// menu alone, its Load game page, the
 /// options, their controls page, the loading overlay half faded in with its saying, a moment of the credits, the pause panel
 /// over the house); <c>--menu-start</c> (a click on the menu's Start by the mouse, then the time to the
 /// first frame of the house in which the player can move, and the longest frame of the change).
@@ -28,12 +29,14 @@ public static class FrontendShots
         using var engine = GameFrameShots.WindowEngine();
         if (engine is null) return 2;
         if (args[0] == "--menu-start") return MenuStart(engine);
-        if (args.Length < 3) { Console.Error.WriteLine("--frontend-shot menu|options|controls|overlay|credits|pause FILE"); return 64; }
+        if (args.Length < 3) { Console.Error.WriteLine("--frontend-shot menu|main|saves|options|controls|overlay|credits|pause FILE [SECONDS]"); return 64; }
         var file = args[2];
         if (args[1] != "menu") engine.Settings.SetInt(MenuManager.FirstPanelKey, 1);
         return args[1] switch
         {
             "menu" => Shot(engine, file, Scenes.Menu, 60, null),
+            "main" => Shot(engine, file, Scenes.Menu, 60, null),
+            "saves" => Shot(engine, file, Scenes.Menu, 40, e => { if (e.Time.FrameCount == 5) ClickOn(e, "Load button"); }),
             "options" => Shot(engine, file, Scenes.Menu, 40, e => { if (e.Time.FrameCount == 5) ClickOn(e, "Options button"); }),
             "controls" => Shot(engine, file, Scenes.Menu, 40, e =>
             {
@@ -46,7 +49,13 @@ public static class FrontendShots
                 if (e.Time.FrameCount == 5) ClickOn(e, "Credits button");
                 if (ZRM_LoadingScreen.Instance?.status is { } s && s.Color.A >= 0.66f) e.Time.TimeScale = 0f;
             }),
-            "credits" => Shot(engine, file, Scenes.Credits, 1500, e => { if (e.Time.TimeAsDouble >= 12.0) e.Time.TimeScale = 0f; }),
+            // Held at 12 s of the roll, or at the seconds given after the file (reached at four times the speed).
+            "credits" => Shot(engine, file, Scenes.Credits, 1500, e =>
+            {
+                var at = args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 12.0;
+                var t = e.Time.TimeAsDouble;
+                e.Time.TimeScale = t >= at ? 0f : t < at - 1.0 ? 4f : 1f;
+            }),
             // Paused before the first interstitial has loaded, so the panel is not under an ad.
             "pause" => Shot(engine, file, Scenes.Game, 60, e => { if (e.Time.FrameCount == 10) PauseManager.Instance?.Pause(); }),
             _ => 64,

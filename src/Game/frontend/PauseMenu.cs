@@ -34,8 +34,9 @@ public static class PauseMenu
         canvas.AddComponent<RoutedPause>(r => r.Manager = pause);
 
         var panel = canvas.CreateFill(PanelName);
-        panel.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.5f));
-        var box = Panel(panel, "Panel", Vector2.Zero, new(420, 500));
+        panel.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.6f));
+        // Opaque: the house's lines (the objective, the hint box, the inner voice) would read between the rows.
+        var box = Panel(panel, "Panel", Vector2.Zero, new(420, 500), opaque: true);
         Text(box, "Heading", "Paused", new(0, -200), new(360, 50), 38, TextAlign.Center, Accent);
         var y = -130f;
         Button Row(string name, string label, Action click)

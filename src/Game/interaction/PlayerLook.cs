@@ -14,7 +14,7 @@ namespace Game.Interaction;
 /// Gives the player the kit's look manager: the manager on the view, its presses from the input router,
 /// the examine rotation on the body (off until something is examined), a small light by the eyes that
 /// shows an examined object in the dark, and its texts: the aimed object's name and what the use key does
-/// under the crosshair, a door's refusal above it, and how to turn and put back an examined object.
+/// beside the object, a door's refusal above it, and how to turn and put back an examined object.
 /// </summary>
 public static class PlayerLook
 {
@@ -64,6 +64,18 @@ public static class PlayerLook
         look.ItemNameText = Label(canvas, ItemNameName, "", new Vector2(0, 30), new Vector2(640, 32), new TextStyle(24, Ink, Outline: Text.OverWorld));
         look.HintText = Label(canvas, HintName, "", new Vector2(0, 60), new Vector2(400, 24), new TextStyle(18, Faint, Outline: Text.OverWorld));
         look.NoticeText = Label(canvas, NoticeName, "", new Vector2(0, -64), new Vector2(640, 32), new TextStyle(24, Ink, Outline: Text.OverWorld));
+        // The label goes beside what it names; where nothing is aimed at it waits under the crosshair.
+        canvas.AddComponent<LookLabelBeside>(b =>
+        {
+            b.Look = look;
+            b.View = view.GetComponent<Camera>();
+            b.Size = new Vector2(300, 62);
+            b.Under = new Vector2(0, 45);
+            b.HandHalfWidth = InteractionHud.HandSize.X / 2f + 4f;
+            b.Parts.Add((backing.GetComponent<UIRect>()!, Vector2.Zero));
+            b.Parts.Add((look.ItemNameText.SceneObject.GetComponent<UIRect>()!, new Vector2(0, -15)));
+            b.Parts.Add((look.HintText.SceneObject.GetComponent<UIRect>()!, new Vector2(0, 15)));
+        });
 
         var help = canvas.CreatePanel(ExamineHudName, Anchors.Bottom, new Vector2(0, -36), new Vector2(900, 44), new Color(0f, 0f, 0f, 0.55f), catchesPointer: false);
         Label(help, "Help", ExamineHelp, Vector2.Zero, new Vector2(880, 40), new TextStyle(19, Ink)).Enabled = true;

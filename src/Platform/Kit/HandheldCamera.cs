@@ -81,7 +81,8 @@ public sealed class HandheldCamera : Component
     {
         if (!InUse) return;
         float w = overlay.ScreenWidth, h = overlay.ScreenHeight;
-        var unit = h / 720f;
+        // The screen's scale as the canvases have it, so the frame keeps to the same margins as the HUD at every shape.
+        var unit = Platform.UI.Canvas.ScaleOn(w, h);
         random ??= new Random(7);
         noise ??= MakeNoise();
         var torn = breaking >= 0f ? breaking / MathF.Max(0.01f, BreakTime) : 0f;

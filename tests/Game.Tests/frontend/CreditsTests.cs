@@ -242,3 +242,44 @@ public class CreditsTests
         Assert.False(missing.GetComponent<Image>()!.Enabled);
     }
 }
+
+/// <summary>The shipped credits document rolled whole in the real scene, in the window's own type: every line
+/// it draws stays clear of the others and of the back control, at the window shapes the game is played in.</summary>
+public class CreditsLayoutTests
+{
+    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1366, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 2560, 1440 } };
+
+    [Theory, MemberData(nameof(Windows))]
+    public void The_rolls_lines_never_lie_over_each_other_or_under_the_back_control(int width, int height)
+    {
+        using var host = GameRun.Headless();
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        var overlay = new DrawnTexts(host.Engine.Options.Fonts!) { ScreenWidth = width, ScreenHeight = height };
+        host.Engine.Overlay = overlay;
+        Assert.True(host.Engine.Start(CreditsScene.Name));
+        var problems = new List<string>();
+        var read = new HashSet<string>();
+        var back = CreditsScene.BackButtonName;
+        for (var frame = 0; frame < 60 * 75 && problems.Count < 5; frame++)
+        {
+            overlay.Clear();
+            host.Step();
+            var seen = overlay.Seen();
+            foreach (var (t, _) in seen) read.Add(t);
+            var button = host.Engine.Scenes.ActiveScene.FindIncludingInactive(back) is { ActiveInHierarchy: true } b ? b.GetComponent<UIRect>()!.ScreenRect : (Platform.Rendering.RectF?)null;
+            for (var i = 0; i < seen.Count; i++)
+            {
+                var (text, box) = seen[i];
+                if (box.X < 0 || box.Right > width) problems.Add($"{width}x{height}: '{text}' {box} leaves the window");
+                if (button is { } r && text != "Back to menu" && box.Overlaps(r)) problems.Add($"{width}x{height}: '{text}' {box} runs under the back control {r}");
+                for (var j = i + 1; j < seen.Count; j++)
+                    if (box.Overlaps(seen[j].Box) && seen[j].Text != text) problems.Add($"{width}x{height}: '{text}' {box} lies over '{seen[j].Text}' {seen[j].Box}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+        // The whole roll was seen, to its last line.
+        Assert.Contains("Thank you for playing", read);
+        Assert.Contains(read, t => t.StartsWith("LIABLE FOR ANY CLAIM", StringComparison.Ordinal));
+    }
+}

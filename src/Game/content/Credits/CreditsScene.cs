@@ -19,7 +19,9 @@ public static class CreditsScene
     public const string Name = "CreditsExample";
     public const string BackButtonName = "Back to menu";
     public const string PanelName = "Credits panel";
-    public const float PanelHeight = 720f;
+    public const float PanelHeight = 600f;
+    /// <summary>How far above the screen's middle the panel's middle is: its foot clears the back control.</summary>
+    public const float PanelTop = 50f;
 
     /// <summary>The credits document built into the game.</summary>
     public static string Document { get; } = ReadDocument();
@@ -45,7 +47,8 @@ public static class CreditsScene
         var canvas = scene.CreateCanvas("Credits canvas", 0);
         var back = canvas.CreateFill("Backdrop");
         back.AddComponent<Image>(i => { i.Color = new Color(0.015f, 0.012f, 0.02f); i.RaycastTarget = false; });
-        var panel = canvas.CreateRect(PanelName, new Anchors(0.5f, 0.5f), Vector2.Zero, new(1000, PanelHeight));
+        // The lines rise and fade within the panel, which ends above the back control's row (lower right).
+        var panel = canvas.CreateRect(PanelName, new Anchors(0.5f, 0.5f), new(0, -PanelTop), new(1000, PanelHeight));
 
         var templates = scene.CreateObject("Line templates");
         templates.SetActive(false);

@@ -119,6 +119,7 @@ public static partial class GameScene
 
         HouseInteractables.Build(scene, new HouseInteractables.House(parts.Doors, parts.Lamps, player));
         HouseCameras.Build(scene, player, story);
+        HiddenWhileFilming(scene, player);
         yield return null;
         Frontend.PauseMenu.Build(scene);
     }

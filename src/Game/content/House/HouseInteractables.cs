@@ -216,6 +216,7 @@ public static class HouseInteractables
 
     public const string ObjectCountLabelName = "Gizemli label";
     public const string ObjectCountName = "gizemliobj";
+    public const string CandleCounterName = "Candle counter";
 
     /// <summary>Takes the count of mysterious objects off the screen, for a scene without the nights that ask for them.</summary>
     public static void HideObjectCount(Scene scene)
@@ -231,7 +232,7 @@ public static class HouseInteractables
     /// column stays left of the inner voice's line, the captions and the examine help, which run from x 190.</summary>
     static void CandleCounter(RayCast ray, SceneObject hud)
     {
-        var counter = hud.CreateRect("Candle counter", Anchors.BottomLeft, Vector2.Zero, new Vector2(180, 160));
+        var counter = hud.CreateRect(CandleCounterName, Anchors.BottomLeft, Vector2.Zero, new Vector2(180, 160));
         counter.CreateText("Candle label", Anchors.BottomLeft, new Vector2(28, -128), new Vector2(150, 26), "CANDLES", CornerLabel);
         ray.CandleCount = counter.CreateText("Candle count", Anchors.BottomLeft, new Vector2(28, -92), new Vector2(150, 36), "", CornerCount);
         counter.SetActive(false);

@@ -9,9 +9,10 @@ namespace Game.Content.House;
 /// <summary>
 /// The night's title card and the line that says where to go. When a night begins (and once at the
 /// start) the card fades in over the middle of the screen with the night's number, its clock and a
-/// sound, and fades out after a few seconds. Under the clock a small line always says what to do next,
+/// sound, and fades out after a few seconds. At the top a small line always says what to do next,
 /// worked out from the story controller: the front door, the stairs, the far corridor, or the night's
-/// own errand once its check is done.
+/// own errand once its check is done. While the hint box shows one of the story's own lines (which say
+/// where to go in their own words) the line steps aside, so the way is never given twice at once.
 /// </summary>
 public sealed class NightCard : Component
 {
@@ -19,8 +20,10 @@ public sealed class NightCard : Component
     public CanvasGroup? Card;
     public Text? Title;
     public Text? Clock;
-    public Text? Line;
     public Text? Objective;
+    /// <summary>The hint box, and its lines that are the story's own (not a control taught).</summary>
+    public CanvasGroup? HintBox;
+    public readonly List<Text> StoryHints = new();
     public AudioSource? Sound;
     /// <summary>What to do once each night's check is done, in order within a night; a night without lines keeps the usual.</summary>
     public NightLine[] AfterCheck = Array.Empty<NightLine>();
@@ -69,8 +72,8 @@ public sealed class NightCard : Component
         {
             objective = next;
             if (Objective != null) Objective.Value = next;
-            if (Line != null) Line.Value = next;
         }
+        if (Objective != null && Objective.Enabled == HintSaysTheWay) Objective.Enabled = !HintSaysTheWay;
         if (Card is null || age > In + Hold + Out) return;
         age += Time.DeltaTime;
         Card.Alpha = age < In ? age / In : age < In + Hold ? 1f : Math.Max(0f, 1f - (age - In - Hold) / Out);
@@ -82,6 +85,17 @@ public sealed class NightCard : Component
         shownNight = Story?.leveldeger ?? shownNight;
         age = float.PositiveInfinity;
         if (Card != null) Card.Alpha = 0f;
+    }
+
+    bool HintSaysTheWay
+    {
+        get
+        {
+            if (HintBox is not { Alpha: > 0f }) return false;
+            foreach (var t in StoryHints)
+                if (t.IsActiveAndEnabled) return true;
+            return false;
+        }
     }
 
     /// <summary>Where the player should go now.</summary>

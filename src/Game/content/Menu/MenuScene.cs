@@ -68,10 +68,12 @@ public static class MenuScene
         // The stored keys and options hold in the menu too: its controls page and first-run panel name the keys.
         canvas.AddComponent<OptionsApplier>();
         // A dark wash on the left keeps the text readable over the lit house.
-        var wash = canvas.CreateRect("Wash", new Anchors(new Vector2(0, 0), new Vector2(0, 1)), Vector2.Zero, new(560, 0), new(0, 0.5f));
+        var layer = canvas.CreateFill("Menu layer");
+        var layerGroup = layer.AddGroup();
+        var wash = layer.CreateRect("Wash", new Anchors(new Vector2(0, 0), new Vector2(0, 1)), Vector2.Zero, new(560, 0), new(0, 0.5f));
         wash.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.55f); i.RaycastTarget = false; });
 
-        var column = canvas.CreateRect("Column", new Anchors(0, 0.5f), new(80, 0), new(400, 720), new(0, 0.5f));
+        var column = layer.CreateRect("Column", new Anchors(0, 0.5f), new(80, 0), new(400, 720), new(0, 0.5f));
         Text(column, "Title", "FIFTEEN NIGHTS", new(20, -280), new(520, 60), 44, TextAlign.Left);
         Text(column, "Subtitle", "One house. Fifteen nights. Keep the lights on.", new(20, -232), new(520, 28), 18, TextAlign.Left, Dim);
 
@@ -91,18 +93,24 @@ public static class MenuScene
         foreach (var (label, target) in Extras) start.Entries.Add((Row(label + " button", label), target));
         Row("Quit button", "Quit", menu.oyundancik);
 
-        var settings = canvas.CreateRect("Quick settings", new Anchors(0, 1), new(80, -40), new(560, 90), new(0, 1));
+        var settings = layer.CreateRect("Quick settings", new Anchors(0, 1), new(80, -40), new(560, 90), new(0, 1));
         menu.volumeSlider = MenuBuilder.Slider(settings, VolumeSliderName, "Volume", new(0, -25), 0f, 1f);
         menu.volumeSlider.ValueChanged += _ => menu.ChangeVolume();
         Text(settings, "Quality caption", "Quality", new(-170, 22), new(220, 36), 22, TextAlign.Left);
+        var marks = settings.AddComponent<QualityMarks>();
         for (var i = 0; i < Platform.Services.PlatformServices.QualityNames.Length; i++)
         {
             var level = i;
-            MenuBuilder.Button(settings, "Quality " + Platform.Services.PlatformServices.QualityNames[i], Platform.Services.PlatformServices.QualityNames[i],
+            var button = MenuBuilder.Button(settings, "Quality " + Platform.Services.PlatformServices.QualityNames[i], Platform.Services.PlatformServices.QualityNames[i],
                 new(-10 + i * 110, 22), new(100, 34), () => { menu.kaliteayarla(level); OptionsScreen.RememberQuality(menu.Engine, level); }, 20);
+            var bar = button.SceneObject.CreateImage("Chosen", Anchors.BottomEdge, new(0, -2), new(-16, 3), null);
+            bar.Color = Accent;
+            bar.RaycastTarget = false;
+            bar.Enabled = false;
+            marks.Levels.Add((button.LabelOf()!, bar));
         }
 
-        var links = canvas.CreateRect("Links", new Anchors(1, 1), new(-40, -40), new(240, 4 * 44), new(1, 1));
+        var links = layer.CreateRect("Links", new Anchors(1, 1), new(-40, -40), new(240, 4 * 44), new(1, 1));
         for (var i = 0; i < Links.Length; i++)
         {
             var url = Links[i].Url;
@@ -112,7 +120,7 @@ public static class MenuScene
         var opener = store.SceneObject.AddComponent<ZRM_OpenLinkOnClick>(o => { o.URL = StoreUrl; o.Delay = 0.25f; });
         store.Clicked += opener.StartLink;
 
-        var supportBox = canvas.CreateRect("Support", new Anchors(1, 1), new(-40, -230), new(240, 44), new(1, 1));
+        var supportBox = layer.CreateRect("Support", new Anchors(1, 1), new(-40, -230), new(240, 44), new(1, 1));
         var support = MenuBuilder.Button(supportBox, "Support button", "Support the game", Vector2.Zero, new(240, 44), null, 20);
 
         menu.loadingbar = LoadingPanel(canvas, backdrop);
@@ -122,7 +130,13 @@ public static class MenuScene
         var saves = SavesPanel.Build(canvas, allowSave: false);
         load.Clicked += saves.Open;
         saves.Closed += menu.RefreshContinue;
-        support.Clicked += Ads.SupportPage.Build(canvas).Open;
+        var supportPage = Ads.SupportPage.Build(canvas);
+        support.Clicked += supportPage.Open;
+        canvas.AddComponent<UnderPages>(u =>
+        {
+            u.Layer = layerGroup;
+            u.Pages.AddRange([menu.ilkpanel!, optionsScreen.SceneObject, saves.SceneObject, supportPage.SceneObject]);
+        });
     }
 
     static Camera Backdrop(Scene scene)

@@ -3,6 +3,7 @@ using Game.Interaction;
 using Game.Story;
 using Platform.Kit;
 using Platform.Rendering;
+using Platform.Scene;
 using Platform.UI;
 
 namespace Game.Tests.Content.House;
@@ -11,25 +12,9 @@ namespace Game.Tests.Content.House;
 /// messages clear of each other.</summary>
 public class HudLayoutTests
 {
-    /// <summary>Records every line drawn, measured in the faces the window draws (the engine's own).</summary>
-    sealed class TextsOverlay(IFonts fonts) : IOverlay
+    static DrawnTexts Recording(GameSceneFixture f)
     {
-        public readonly List<(string Text, RectF Box, Color Color, TextFace Face)> Texts = new();
-        public int ScreenWidth { get; set; } = 1280;
-        public int ScreenHeight { get; set; } = 720;
-        public void DrawTexture(Texture texture, RectF rect, Color tint) { }
-        public void DrawTexture(Texture texture, Vector2 position, Color tint) { }
-        public void FillRect(RectF rect, Color color) { }
-        public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text, position, size, color, TextFace.Interface);
-        public float MeasureText(string text, float size) => MeasureText(text, size, TextFace.Interface);
-        public void DrawText(string text, Vector2 position, float size, Color color, TextFace face) =>
-            Texts.Add((text, new RectF(position.X, position.Y, MeasureText(text, size, face), size), color, face));
-        public float MeasureText(string text, float size, TextFace face) => fonts.MeasureText(text, size, face);
-    }
-
-    static TextsOverlay Recording(GameSceneFixture f)
-    {
-        var overlay = new TextsOverlay(f.Engine.Options.Fonts!);
+        var overlay = new DrawnTexts(f.Engine.Options.Fonts!);
         f.Engine.Overlay = overlay;
         return overlay;
     }
@@ -49,7 +34,7 @@ public class HudLayoutTests
         var overlay = Recording(f);
         reach(f);
         f.Host.RunSeconds(1.5); // the card has faded in
-        overlay.Texts.Clear();
+        overlay.Clear();
         f.Host.Step();
         Assert.Contains(overlay.Texts, t => t.Text.StartsWith("NIGHT ", StringComparison.Ordinal) && t.Color.A > 0.5f);
         var crosshair = new RectF(640 - 12, 360 - 12, 24, 24);
@@ -127,5 +112,169 @@ public class HudLayoutTests
             Assert.True(l.Box.X >= box.X - 0.5f && l.Box.Right <= box.Right + 0.5f, $"{width}x{height} {panel}: '{l.Text}' ({l.Box}) runs past the page's words {box}");
             Assert.True(l.Box.Bottom <= box.Bottom + 0.5f, $"{width}x{height} {panel}: '{l.Text}' ({l.Box}) runs below the page's words {box}");
         }
+    }
+
+    public static readonly (int Width, int Height)[] Screens = [(800, 600), (1280, 720), (1920, 1080), (2560, 1440)];
+
+    /// <summary>The moments whose screens are checked, each reached the way the game reaches it (or, for the
+    /// locked door, its notice and the hand played as the door plays them).</summary>
+    static readonly Dictionary<string, Action<GameSceneFixture>> States = new()
+    {
+        ["night 1"] = f => f.Host.RunSeconds(1.5),
+        ["night 1, the hint held"] = f => f.Host.RunSeconds(8),
+        ["paused"] = f => { f.Host.RunSeconds(1.5); Platform.Kit.PauseManager.Instance!.Pause(); f.Host.Step(2); },
+        ["jump scare"] = f =>
+        {
+            f.Story.leveldeger = 6;
+            f.Object(StoryTags.levelkontrol).SetActive(true);
+            f.Enter(StoryTags.levelkontrol);
+            f.Enter(StoryTags.triggerkontrol);
+            f.Story.level7objeler!.SetActive(true);
+            f.Host.Step();
+            f.Enter(StoryTags.level7jumpscare);
+            f.Host.RunSeconds(1);
+        },
+        ["morning"] = f =>
+        {
+            f.Story.leveldeger = 14;
+            f.Object(StoryTags.levelkontrol).SetActive(true);
+            foreach (var tag in new[] { StoryTags.levelkontrol, StoryTags.triggerkontrol, StoryTags.level15trigger, StoryTags.level15trigger2, StoryTags.level15trigger3 })
+            {
+                f.Enter(tag);
+                f.Host.Step();
+            }
+            f.Host.RunSeconds(2);
+        },
+        ["hand-held camera"] = f =>
+        {
+            f.Host.RunSeconds(1.5);
+            f.Host.SetButton(Game.Controls.GameInput.HandCamera, true);
+            f.Host.Step();
+            f.Host.SetButton(Game.Controls.GameInput.HandCamera, false);
+            f.Host.Step(3);
+            Assert.True(f.Player.GetComponent<HandheldCamera>()!.InUse);
+        },
+        ["a locked door"] = f =>
+        {
+            f.Host.RunSeconds(6);
+            TryTheLockedDoor(f, f.Doors[Game.Content.House.GameScene.DoorIndex.Kitchen]);
+            f.Host.RunSeconds(0.4);
+        },
+        ["the radio looked at"] = f => { f.Host.RunSeconds(6); HouseCuriositiesTests.Stand(f.Player, new(-6.9f, 0, 3.75f), new(-7.55f, 1.06f, 3.75f)); f.Host.Step(2); },
+        ["the monitor looked at"] = f => { f.Host.RunSeconds(6); HouseCuriositiesTests.Stand(f.Player, new(-0.9f, 0, 3.8f), new(-1.6f, 1.45f, 4.885f)); f.Host.Step(2); },
+    };
+
+    public static TheoryData<string, int, int> StatesAndScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var state in States.Keys)
+            foreach (var (w, h) in Screens) data.Add(state, w, h);
+        return data;
+    }
+
+    /// <summary>
+    /// Everything the house writes at a moment, at each window size: every line inside the window, no two
+    /// lines over each other (whatever draws them: the HUD, the look, the camera's screen, the pause), none
+    /// under the hand icon or the camera's frame, nothing of the house showing through an opaque panel; the
+    /// morning's panel alone on the screen; the look's label beside what it names.
+    /// </summary>
+    [Theory, MemberData(nameof(StatesAndScreens))]
+    public void No_two_lines_overlap_and_none_leaves_the_window(string state, int width, int height)
+    {
+        using var f = new GameSceneFixture();
+        f.Engine.Screen.Width = width;
+        f.Engine.Screen.Height = height;
+        var overlay = Recording(f);
+        overlay.ScreenWidth = width;
+        overlay.ScreenHeight = height;
+        overlay.SeeThrough.Add(Game.Assets.Art.Textures.HandIcon);
+        overlay.SeeThrough.Add(Game.Assets.Art.Textures.Crosshair);
+        States[state](f);
+        overlay.Clear();
+        f.Host.Step();
+        var at = $"{state}, {width}x{height}";
+        var seen = overlay.Seen();
+        Assert.NotEmpty(seen);
+        var problems = new List<string>();
+        foreach (var (text, box) in seen)
+            if (box.X < -0.5f || box.Y < -0.5f || box.Right > width + 0.5f || box.Bottom > height + 0.5f) problems.Add($"'{text}' {box} leaves the window");
+        for (var i = 0; i < seen.Count; i++)
+            for (var j = i + 1; j < seen.Count; j++)
+                if (seen[i].Text != seen[j].Text && seen[i].Box.Overlaps(seen[j].Box)) problems.Add($"'{seen[i].Text}' {seen[i].Box} lies over '{seen[j].Text}' {seen[j].Box}");
+        foreach (var hand in overlay.Shown(Game.Assets.Art.Textures.HandIcon))
+            foreach (var (text, box) in seen)
+                if (box.Overlaps(hand)) problems.Add($"the hand icon {hand} covers '{text}' {box}");
+        // The camera's marks (its frame's corners, the battery) in its ink.
+        var ink = new Color(0.92f, 0.95f, 0.9f);
+        var marks = overlay.Draws.Where(d => d.Text is null && d.Texture is null && d.Color == ink).Select(d => d.Box).ToList();
+        foreach (var mark in marks)
+            foreach (var (text, box) in seen)
+                if (box.Overlaps(mark)) problems.Add($"the camera's mark {mark} runs through '{text}' {box}");
+        Assert.True(problems.Count == 0, at + ":\n" + string.Join("\n", problems.Distinct()));
+
+        if (state == "morning")
+        {
+            var panel = f.Object(nameof(GameManager.level15sonpanel));
+            var own = panel.GetComponentsInChildren<Text>().Select(t => t.Value).ToHashSet();
+            Assert.All(seen, s => Assert.True(own.Any(o => o.Contains(s.Text, StringComparison.Ordinal)), $"{at}: '{s.Text}' shows over the morning's panel"));
+            Assert.Empty(overlay.Shown(Game.Assets.Art.Textures.Crosshair));
+        }
+        if (state == "a locked door")
+        {
+            Assert.Contains(seen, s => s.Text == "It's locked.");
+        }
+        if (state.EndsWith("looked at", StringComparison.Ordinal))
+        {
+            var look = PlayerRig.ViewOf(f.Player).SceneObject.GetComponent<Platform.Kit.Look.LookManager>()!;
+            Assert.NotNull(look.Aimed);
+            var name = look.ItemNameText!.Value;
+            var label = seen.Where(s => s.Text == name || s.Text == look.HintText!.Value).ToList();
+            Assert.Equal(2, label.Select(l => l.Text).Distinct().Count());
+            var piece = OnScreen(f, look.Aimed!, width, height);
+            Assert.All(label, l => Assert.False(l.Box.Overlaps(piece), $"{at}: '{l.Text}' {l.Box} lies over {name} {piece}"));
+        }
+    }
+
+    /// <summary>Locks the door, stands a metre before its middle looking at it (from whichever side the hand
+    /// shows), and presses the use key, as a player trying it does.</summary>
+    static void TryTheLockedDoor(GameSceneFixture f, ZRM_NormalDoor door)
+    {
+        door.TypeOfSafe = SafeMode.Locked;
+        var collider = door.SceneObject.GetComponentsInChildren<Platform.Physics.Collider>().First(c => !c.IsTrigger);
+        var (lo, hi) = collider.Bounds;
+        var middle = (lo + hi) / 2f;
+        var size = hi - lo;
+        var normal = size.X < size.Z ? Vector3.UnitX : Vector3.UnitZ;
+        foreach (var side in new[] { 1f, -1f })
+        {
+            var at = middle + normal * side * 1.1f;
+            HouseCuriositiesTests.Stand(f.Player, at with { Y = 0f }, middle with { Y = 1.1f });
+            f.Host.Step(2);
+            if (RayCast.Instance!.Hand!.ActiveSelf) break;
+        }
+        Assert.True(RayCast.Instance!.Hand!.ActiveSelf, "the hand does not show at the kitchen door");
+        f.Host.Tap(Platform.Input.Key.E);
+        f.Host.Step();
+    }
+
+    /// <summary>The screen box of the object's colliders as the player's view sees them.</summary>
+    static RectF OnScreen(GameSceneFixture f, SceneObject o, int width, int height)
+    {
+        var view = PlayerRig.ViewOf(f.Player).SceneObject.GetComponent<Camera>()!;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var c in o.GetComponentsInChildren<Platform.Physics.Collider>())
+        {
+            var (lo, hi) = c.Bounds;
+            foreach (var x in new[] { lo.X, hi.X })
+                foreach (var y in new[] { lo.Y, hi.Y })
+                    foreach (var z in new[] { lo.Z, hi.Z })
+                    {
+                        var p = view.WorldToScreenPoint(new Vector3(x, y, z), new Vector2(width, height));
+                        min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                        max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                    }
+        }
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }
