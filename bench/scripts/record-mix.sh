@@ -9,10 +9,11 @@ cd "$(dirname "$0")/../.."
 name=$1 secs=$2 skip=$3; shift 3
 out=out; mkdir -p "$out"
 run=$(mktemp -d)
-export XDG_RUNTIME_DIR=$run PULSE_RUNTIME_PATH=$run/pulse PULSE_SERVER=unix:$run/pulse/native
+export XDG_RUNTIME_DIR=$run PULSE_RUNTIME_PATH=$run/pulse
 mkdir -p "$run/pulse"
 pulseaudio --start -n --exit-idle-time=-1 --load=module-null-sink --load=module-native-protocol-unix >/dev/null 2>&1
 trap 'pulseaudio --kill >/dev/null 2>&1 || true; rm -rf "$run"' EXIT
+for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
 parec -d null.monitor --format=s16le --rate=44100 --channels=2 --file-format=wav "$out/$name.raw.wav" &
 rec=$!
 HOME=$run/home XDG_CONFIG_HOME=$run/home/c XDG_DATA_HOME=$run/home/d XDG_STATE_HOME=$run/home/s \
