@@ -87,6 +87,7 @@ public static class Program
             new("--outline-fps", "[FRAMES] [ROUNDS]", M, true, "the house's fps with the texts' outlines drawn against cleared", OutlineFps.Run),
             new("--ads-fps", "[FRAMES] [ROUNDS] [SCENE]", M, true, "fps with the banner shown against hidden, vsync off", AdsShots.Run),
             new("--ads-window-alloc", "", M, true, "bytes allocated per window frame while an interstitial, then a rewarded ad, is on screen", AdsShots.Run),
+            new("--window-memory", "[SECONDS]", M, true, "where the window's resident memory lies after the autopilot walked SECONDS: maps, C heap, managed heap, clips", a => WindowMemory.Run(a, diagnostics)),
             new("--window-rounds", "[ROUNDS]", M, true, "resident and managed memory and the GPU pictures held, every ten Menu/Game rounds in the window", SceneRoundsWindow.Run),
             // Pictures (PNG), in the window.
             new("--game-shot", "lit-room|door-swing|start|walk|view FILE [X Y Z YAW]", P, true, "the house: the lit room, a door mid-swing, the start view, the autopilot's walk, or night 1 from any spot", a => GameFrameShots.Run(a, diagnostics)),

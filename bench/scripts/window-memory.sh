@@ -19,13 +19,24 @@ while [ "$elapsed" -lt "$seconds" ]; do
   kill -0 $pid 2>/dev/null || { echo "the game ended before $elapsed s:"; tail -5 "$home/out.log"; rm -rf "$home"; exit 1; }
   echo "$elapsed s: VmRSS $(rss) MB"
 done
-# Resident kB by kind of mapping.
-awk '
-  /^[0-9a-f]+-[0-9a-f]+ / { name = $6; kind = name == "" ? "anonymous" : name ~ /^\[heap\]/ ? "[heap] (the C heap)" :
-        name ~ /^\[stack/ ? "stacks" : name ~ /llvm|LLVM|gallium|dri|mesa|libGL|libglapi|libEGL/ ? "the driver'"'"'s files (" name ")" :
-        name ~ /^\// ? "other files" : name; next }
-  /^Rss:/ { rss[kind] += $2 }
-  END { for (k in rss) if (rss[k] >= 1024) printf "  %8.1f MB  %s\n", rss[k] / 1024, k }' /proc/$pid/smaps | sort -rn
+# Resident MB by kind of mapping.
+python3 - "$pid" <<'PY'
+import re, sys
+kinds = {}
+kind = None
+for line in open(f"/proc/{sys.argv[1]}/smaps"):
+    m = re.match(r"^[0-9a-f]+-[0-9a-f]+ \S+ \S+ \S+ \S+\s*(.*)$", line)
+    if m:
+        name = m[1].strip()
+        kind = ("anonymous" if name == "" else "[heap] (the C heap's main arena)" if name == "[heap]"
+                else "stacks" if name.startswith("[stack") else "the JIT's code (doublemapper)" if "doublemapper" in name
+                else "the driver's files" if re.search(r"LLVM|dri|gallium|libGL", name)
+                else ".NET's files" if name.startswith("/") and "dotnet" in name else "other files and maps")
+    elif line.startswith("Rss:"):
+        kinds[kind] = kinds.get(kind, 0) + int(line.split()[1])
+for k, v in sorted(kinds.items(), key=lambda p: -p[1]):
+    if v >= 1024: print(f"  {v / 1024:8.1f} MB  {k}")
+PY
 grep -E '^(Rss|Anonymous|Private_Dirty):' /proc/$pid/smaps_rollup | awk '{printf "  %s %.1f MB\n", $1, $2 / 1024}'
 echo "threads: $(ls /proc/$pid/task | wc -l)"
 kill $pid; wait $pid 2>/dev/null
