@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Bench.Pictures;
 using Game.Assets;
-using Game.Content.House;
 using Game.Autoplay;
+using Game.Content.House;
 using Platform.Desktop;
 
 namespace Bench.Runs;
@@ -31,8 +31,12 @@ public static partial class WindowMemory
         {
             Frames = long.MaxValue,
             Diagnostics = diagnostics,
-            // As the game does: every clip made on workers once the first picture is on screen.
-            FirstFrameShown = _ => Task.Run(Art.Sounds.Prepare),
+            // As the game does: every clip made on workers once the first picture is on screen, when a
+            // sound device plays them (FN_MAKE_SOUNDS=1: even without one).
+            FirstFrameShown = e =>
+            {
+                if (e.Audio.Backend.IsAudible || Environment.GetEnvironmentVariable("FN_MAKE_SOUNDS") == "1") Task.Run(Art.Sounds.Prepare);
+            },
             Start = e =>
             {
                 if (!e.Start(GameScene.Name)) return false;
