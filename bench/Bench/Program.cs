@@ -78,6 +78,7 @@ public static class Program
             new("--bench-render", "[FRAMES] [ROUNDS]", M, true, "the benchmark room (500 boxes, 16 lights) by the engine against plain raylib (bench/MinimalRaylib)", a => RenderBench.Run(a, diagnostics)),
             new("--bench-render-once", "[FRAMES] [FILE]", M, true, "one process of --bench-render: the engine's room, fps, CPU and bytes a frame", a => RenderBench.Run(a, diagnostics)),
             new("--game-render", "[FRAMES] [ROUNDS]", M, true, "the house's fps against the floors (clear-and-swap, 500 boxes) and the plain ways, each run its own process", GameRenderBench.Run),
+            new("--spare-cores", "", M, false, "the cost of one look at the cores other processes leave free (the hand-over's rule), and the bytes", SettingsRenderBench.AskCost),
             new("--settings-render", "[FRAMES] [ROUNDS]", M, true, "the house's fps with the C heap kept and the hand-over to a software driver each on and off, alternating processes", SettingsRenderBench.Run),
             new("--game-fps", "[FRAMES] [still]", M, true, "the house's fps with the autopilot walking (or standing still at the start view), vsync off", a => GameFrameShots.Run(a, diagnostics)),
             new("--game-census", "[still|walk] [FRAMES]", M, true, "what the window shades a house frame (draws, fragments, light loops), counted by the GPU", a => RenderCensus.Run(a, diagnostics)),

@@ -19,6 +19,23 @@ public static class SettingsRenderBench
         ("both off", [("FN_HEAP_PLAIN", "1"), ("FN_RENDER_SERIAL", "1")]),
     ];
 
+    /// <summary>The cost of asking how many cores the other processes leave free: one look at /proc, timed over many.</summary>
+    public static int AskCost(string[] args)
+    {
+        using var probe = new Platform.Desktop.SpareCores();
+        const int looks = 20_000;
+        for (var i = 0; i < 1_000; i++) probe.Look();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < looks; i++) probe.Look();
+        clock.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Thread.Sleep(Platform.Desktop.SpareCores.Interval);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"one look at the spare cores: {clock.Elapsed.TotalMicroseconds / looks:0.0} µs ({looks} looks, {bytes} B allocated); free now {probe.Free:0.0} of {Environment.ProcessorCount}; load average {File.ReadAllText("/proc/loadavg").Trim()}"));
+        return 0;
+    }
+
     public static int Run(string[] args)
     {
         var frames = (args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 150).ToString(CultureInfo.InvariantCulture);
