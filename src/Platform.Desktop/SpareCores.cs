@@ -15,16 +15,20 @@ public sealed class SpareCores : IDisposable
 
     readonly SafeFileHandle? machine, self;
     readonly byte[] buffer = new byte[1024];
-    readonly int cores = Environment.ProcessorCount;
+    readonly int cores;
     long lastBusy, lastTotal, lastSelf, lastLook;
     double spare;
 
-    public SpareCores()
+    public SpareCores() : this("/proc/stat", "/proc/self/stat", Environment.ProcessorCount) { }
+
+    /// <summary>Over other files in the same forms, for a machine of <paramref name="cores"/> cores.</summary>
+    internal SpareCores(string machinePath, string selfPath, int cores)
     {
+        this.cores = cores;
         try
         {
-            machine = File.OpenHandle("/proc/stat");
-            self = File.OpenHandle("/proc/self/stat");
+            machine = File.OpenHandle(machinePath);
+            self = File.OpenHandle(selfPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -106,7 +110,7 @@ public sealed class SpareCores : IDisposable
     {
         value = 0;
         while (i < n && buffer[i] == ' ') i++;
-        if (i >= n) return false;
+        if (i >= n || buffer[i] == '\n') return false;
         while (i < n && buffer[i] is not (byte)' ' and not (byte)'\n')
         {
             if (buffer[i] is >= (byte)'0' and <= (byte)'9') value = value * 10 + (buffer[i] - '0');
