@@ -115,10 +115,10 @@ public sealed class DesktopHost
             try
             {
                 // A software driver compiles every lighting program for each state it is drawn in and keeps
-                // every compiled variant in the C heap: a program per light list's shape holds some 35-45 MB
-                // more there than the one program whose loop length comes per draw, which draws the same
-                // pixels at about nine tenths of the start view's frame rate and the same while walking. On
-                // such a driver the window takes the one program; a graphics card keeps the shapes.
+                // every compiled variant in the C heap: a program per light list's shape holds tens of MB more
+                // there than the one program whose loop length comes per draw, which draws the same pixels a
+                // little slower at the start view and as fast while walking (bench/RESULTS.md). On such a
+                // driver the window takes the one program; a graphics card keeps the shapes.
                 var diagnostics = SoftwareRaster.IsSoftware ? options.Diagnostics with { DynamicLoops = true } : options.Diagnostics;
                 renderer = new WorldRenderer(textures, diagnostics);
             }
