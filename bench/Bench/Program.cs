@@ -135,6 +135,7 @@ public static class Program
         w.WriteLine("--game-census and --bench-render; FN_FIXED_STEP=1 steps --game-shot by a fixed 1/60 s:");
         w.WriteLine("  FN_RENDER_PLAIN    creation order, light lists by bounding sphere, whole surfaces");
         w.WriteLine("  FN_RENDER_DYNAMIC  one lighting program whose loop length comes per draw");
+        w.WriteLine("  FN_RENDER_SHAPES   a program per light list's shape on a software driver too (which takes the one program)");
         w.WriteLine("  FN_RENDER_SERIAL   the frame handed to a software driver's shading threads once, at its end");
         w.WriteLine("  FN_HEAP_PLAIN      the C heap on the C library's defaults");
         w.WriteLine("  FN_START_TRACE     the start's phases printed after the first frame");

@@ -119,7 +119,8 @@ public sealed class DesktopHost
                 // there than the one program whose loop length comes per draw, which draws the same pixels a
                 // little slower at the start view and as fast while walking (bench/RESULTS.md). On such a
                 // driver the window takes the one program; a graphics card keeps the shapes.
-                var diagnostics = SoftwareRaster.IsSoftware ? options.Diagnostics with { DynamicLoops = true } : options.Diagnostics;
+                var oneProgram = SoftwareRaster.IsSoftware && !options.Diagnostics.ShapeProgramsInSoftware;
+                var diagnostics = oneProgram ? options.Diagnostics with { DynamicLoops = true } : options.Diagnostics;
                 renderer = new WorldRenderer(textures, diagnostics);
             }
             catch (InvalidOperationException e)

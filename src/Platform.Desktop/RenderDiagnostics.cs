@@ -12,6 +12,8 @@ public sealed record RenderDiagnostics
     public bool PlainDrawing { get; init; }
     /// <summary>One lighting program whose loop length comes per draw, not one per light list's shape (FN_RENDER_DYNAMIC=1).</summary>
     public bool DynamicLoops { get; init; }
+    /// <summary>A lighting program per light list's shape on a software driver too, where the window takes the one program (FN_RENDER_SHAPES=1).</summary>
+    public bool ShapeProgramsInSoftware { get; init; }
     /// <summary>The frame handed to a software driver's shading threads once, at its end (FN_RENDER_SERIAL=1).</summary>
     public bool SerialFlush { get; init; }
     /// <summary>The C heap on the C library's defaults (FN_HEAP_PLAIN=1).</summary>
@@ -30,6 +32,7 @@ public sealed record RenderDiagnostics
         {
             PlainDrawing = On("FN_RENDER_PLAIN"),
             DynamicLoops = On("FN_RENDER_DYNAMIC"),
+            ShapeProgramsInSoftware = On("FN_RENDER_SHAPES"),
             SerialFlush = On("FN_RENDER_SERIAL"),
             PlainHeap = On("FN_HEAP_PLAIN"),
             StartTrace = On("FN_START_TRACE") ? new StartTrace() : null,
