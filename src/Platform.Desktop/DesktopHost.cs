@@ -116,9 +116,9 @@ public sealed class DesktopHost
             {
                 // A software driver compiles every lighting program for each state it is drawn in and keeps
                 // every compiled variant in the C heap: a program per light list's shape holds tens of MB more
-                // there than the one program whose loop length comes per draw, which draws the same pixels a
-                // little slower at the start view and as fast while walking (bench/RESULTS.md). On such a
-                // driver the window takes the one program; a graphics card keeps the shapes.
+                // there than the one program whose loop length comes per draw, which draws the same pixels
+                // under a tenth slower (bench/RESULTS.md). On such a driver the window takes the one program
+                // and its memory; a graphics card keeps the shapes.
                 var oneProgram = SoftwareRaster.IsSoftware && !options.Diagnostics.ShapeProgramsInSoftware;
                 var diagnostics = oneProgram ? options.Diagnostics with { DynamicLoops = true } : options.Diagnostics;
                 renderer = new WorldRenderer(textures, diagnostics);
