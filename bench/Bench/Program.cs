@@ -137,7 +137,7 @@ public static class Program
         w.WriteLine("  FN_RENDER_DYNAMIC  one lighting program whose loop length comes per draw");
         w.WriteLine("  FN_RENDER_SHAPES   a program per light list's shape on a software driver too (which takes the one program)");
         w.WriteLine("  FN_RENDER_SERIAL   the frame handed to a software driver's shading threads once, at its end");
-        w.WriteLine("  FN_HEAP_PLAIN      the C heap on the C library's defaults");
+        w.WriteLine("  FN_HEAP_KEPT       the C heap set to keep each frame's freed memory (by default the C library's settings)");
         w.WriteLine("  FN_START_TRACE     the start's phases printed after the first frame");
         w.WriteLine("FN_FULL_SCREEN=1 opens every window mode borderless full screen, at the X screen's size (pictures at other sizes).");
     }

@@ -3,7 +3,7 @@
 # `--scene Game --autoplay` in the display given (DISPLAY; run it under xvfb-run), prints VmRSS every
 # 30 s and, at the end, where the resident memory lies by mapping (smaps): the C heap, anonymous maps
 # (the managed heap and the driver's and the threads' mallocs), the driver's and the other libraries'
-# files, stacks. Extra environment (FN_HEAP_PLAIN=1, DOTNET_GC..., MALLOC_ARENA_MAX=...) is passed on.
+# files, stacks. Extra environment (FN_HEAP_KEPT=1, DOTNET_GC..., MALLOC_ARENA_MAX=...) is passed on.
 #   dotnet build -c Release src/Game && xvfb-run -a -s "-screen 0 1280x720x24" bench/scripts/window-memory.sh [SECONDS]
 set -u
 seconds=${1:-300}

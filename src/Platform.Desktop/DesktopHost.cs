@@ -91,7 +91,9 @@ public sealed class DesktopHost
         // Opening the window is mostly the driver's own start: the engine's first scene is made meanwhile.
         if (options.StartWhileOpening is { } alongside)
             startingAlongside = Task.Factory.StartNew(() => alongside(engine), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (!options.Diagnostics.PlainHeap) NativeHeap.KeepBetweenFrames();
+        // The C heap stays on the C library's defaults: keeping each frame's freed memory made the house no
+        // faster at every load (bench/RESULTS.md) and held some 18 MB more; FN_HEAP_KEPT=1 asks for it.
+        if (options.Diagnostics.KeptHeap) NativeHeap.KeepBetweenFrames();
         trace?.Mark("window opening");
         RaylibLog.OpenWindow(options.Width, options.Height, engine.Options.Title, ContextRefused);
         trace?.Mark("window open");

@@ -16,8 +16,8 @@ public sealed record RenderDiagnostics
     public bool ShapeProgramsInSoftware { get; init; }
     /// <summary>The frame handed to a software driver's shading threads once, at its end (FN_RENDER_SERIAL=1).</summary>
     public bool SerialFlush { get; init; }
-    /// <summary>The C heap on the C library's defaults (FN_HEAP_PLAIN=1).</summary>
-    public bool PlainHeap { get; init; }
+    /// <summary>The C heap set to keep each frame's freed memory (FN_HEAP_KEPT=1; by default the C library's settings).</summary>
+    public bool KeptHeap { get; init; }
     /// <summary>Where the start's phases are marked, printed after the first frame (FN_START_TRACE=1); null: no trace.</summary>
     public StartTrace? StartTrace { get; init; }
 
@@ -34,7 +34,7 @@ public sealed record RenderDiagnostics
             DynamicLoops = On("FN_RENDER_DYNAMIC"),
             ShapeProgramsInSoftware = On("FN_RENDER_SHAPES"),
             SerialFlush = On("FN_RENDER_SERIAL"),
-            PlainHeap = On("FN_HEAP_PLAIN"),
+            KeptHeap = On("FN_HEAP_KEPT"),
             StartTrace = On("FN_START_TRACE") ? new StartTrace() : null,
         };
     }

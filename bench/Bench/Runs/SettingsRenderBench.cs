@@ -4,7 +4,7 @@ namespace Bench.Runs;
 
 /// <summary>
 /// The window's two software-driver settings each on and off, in every combination: the C heap kept
-/// between frames (off: FN_HEAP_PLAIN=1) and the frame handed to the driver's threads in pieces (off:
+/// between frames (on: FN_HEAP_KEPT=1) and the frame handed to the driver's threads in pieces (off:
 /// FN_RENDER_SERIAL=1). The "Game" scene at its start view and with the autopilot walking, every run its
 /// own process, the combinations alternating round by round; medians, and each against both off.
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --settings-render [frames] [rounds]</code>
@@ -13,10 +13,10 @@ public static class SettingsRenderBench
 {
     static readonly (string Name, (string, string)[] Variables)[] Settings =
     [
-        ("both on", []),
-        ("heap kept only", [("FN_RENDER_SERIAL", "1")]),
-        ("hand-over only", [("FN_HEAP_PLAIN", "1")]),
-        ("both off", [("FN_HEAP_PLAIN", "1"), ("FN_RENDER_SERIAL", "1")]),
+        ("both on", [("FN_HEAP_KEPT", "1")]),
+        ("heap kept only", [("FN_HEAP_KEPT", "1"), ("FN_RENDER_SERIAL", "1")]),
+        ("hand-over only", []),
+        ("both off", [("FN_RENDER_SERIAL", "1")]),
     ];
 
     /// <summary>The cost of asking how many cores the other processes leave free: one look at /proc, timed over many.</summary>
