@@ -78,6 +78,8 @@ public static class Program
             new("--bench-render", "[FRAMES] [ROUNDS]", M, true, "the benchmark room (500 boxes, 16 lights) by the engine against plain raylib (bench/MinimalRaylib)", a => RenderBench.Run(a, diagnostics)),
             new("--bench-render-once", "[FRAMES] [FILE]", M, true, "one process of --bench-render: the engine's room, fps, CPU and bytes a frame", a => RenderBench.Run(a, diagnostics)),
             new("--game-render", "[FRAMES] [ROUNDS]", M, true, "the house's fps against the floors (clear-and-swap, 500 boxes) and the plain ways, each run its own process", GameRenderBench.Run),
+            new("--spare-cores", "", M, false, "the cost of one look at the cores other processes leave free (the hand-over's rule), and the bytes", SettingsRenderBench.AskCost),
+            new("--settings-render", "[FRAMES] [ROUNDS]", M, true, "the house's fps with the C heap kept and the hand-over to a software driver each on and off, alternating processes", SettingsRenderBench.Run),
             new("--game-fps", "[FRAMES] [still]", M, true, "the house's fps with the autopilot walking (or standing still at the start view), vsync off", a => GameFrameShots.Run(a, diagnostics)),
             new("--game-census", "[still|walk] [FRAMES]", M, true, "what the window shades a house frame (draws, fragments, light loops), counted by the GPU", a => RenderCensus.Run(a, diagnostics)),
             new("--menu-start", "", M, true, "a click on the menu's Start, then the time to the first house frame the player can move in", FrontendShots.Run),
@@ -86,6 +88,7 @@ public static class Program
             new("--outline-fps", "[FRAMES] [ROUNDS]", M, true, "the house's fps with the texts' outlines drawn against cleared", OutlineFps.Run),
             new("--ads-fps", "[FRAMES] [ROUNDS] [SCENE]", M, true, "fps with the banner shown against hidden, vsync off", AdsShots.Run),
             new("--ads-window-alloc", "", M, true, "bytes allocated per window frame while an interstitial, then a rewarded ad, is on screen", AdsShots.Run),
+            new("--window-memory", "[SECONDS]", M, true, "where the window's resident memory lies after the autopilot walked SECONDS: maps, C heap, managed heap, clips", a => WindowMemory.Run(a, diagnostics)),
             new("--window-rounds", "[ROUNDS]", M, true, "resident and managed memory and the GPU pictures held, every ten Menu/Game rounds in the window", SceneRoundsWindow.Run),
             // Pictures (PNG), in the window.
             new("--game-shot", "lit-room|door-swing|start|walk|view FILE [X Y Z YAW]", P, true, "the house: the lit room, a door mid-swing, the start view, the autopilot's walk, or night 1 from any spot", a => GameFrameShots.Run(a, diagnostics)),
@@ -132,10 +135,11 @@ public static class Program
         w.WriteLine("--game-census and --bench-render; FN_FIXED_STEP=1 steps --game-shot by a fixed 1/60 s:");
         w.WriteLine("  FN_RENDER_PLAIN    creation order, light lists by bounding sphere, whole surfaces");
         w.WriteLine("  FN_RENDER_DYNAMIC  one lighting program whose loop length comes per draw");
+        w.WriteLine("  FN_RENDER_SHAPES   a program per light list's shape on a software driver too (which takes the one program)");
         w.WriteLine("  FN_RENDER_SERIAL   the frame handed to a software driver's shading threads once, at its end");
         w.WriteLine("  FN_RENDER_ALL_ROOMS  every room drawn, not only those seen through open portals (the picture must not change)");
         w.WriteLine("  FN_RENDER_LIGHTS_THROUGH_WALLS  lights reach by range alone, not only their rooms and those behind open portals");
-        w.WriteLine("  FN_HEAP_PLAIN      the C heap on the C library's defaults");
+        w.WriteLine("  FN_HEAP_KEPT       the C heap set to keep each frame's freed memory (by default the C library's settings)");
         w.WriteLine("  FN_START_TRACE     the start's phases printed after the first frame");
         w.WriteLine("FN_FULL_SCREEN=1 opens every window mode borderless full screen, at the X screen's size (pictures at other sizes).");
     }

@@ -32,9 +32,14 @@ public static class Program
             return 0;
         }
         // Every clip is made on worker threads (in the window once its first frame is on screen); even
-        // declaring them is left to a worker, so the main thread goes straight on.
+        // declaring them is left to a worker, so the main thread goes straight on. A window without a
+        // sound device makes none ahead: the silent mixer needs only their lengths, and a clip whose
+        // samples something does read is made then.
         if (!launch.Host.Headless) AfterFirstPicture.Hold();
-        AfterFirstPicture.Start(() => Task.Run(Assets.Art.Sounds.Prepare));
+        AfterFirstPicture.Start(() =>
+        {
+            if (makeSoundsAhead) Task.Run(Assets.Art.Sounds.Prepare);
+        });
         try
         {
             return launch.Host.Headless ? RunHeadless(launch) : RunWindowed(launch, diagnostics);
@@ -45,6 +50,9 @@ public static class Program
             return NoHomeExitCode;
         }
     }
+
+    /// <summary>Whether the clips are made ahead of use: in the window, only when a sound device plays them.</summary>
+    static bool makeSoundsAhead = true;
 
     /// <summary>The game's folders cannot be placed (no HOME, no XDG folders): EX_CONFIG.</summary>
     public const int NoHomeExitCode = 78;
@@ -104,7 +112,11 @@ public static class Program
             Icons = Assets.GameIcon.All(),
             // The run object and the first scene need no window: they are made while it opens.
             StartWhileOpening = e => Begin(e, launch),
-            FirstFrameShown = _ => AfterFirstPicture.Release(),
+            FirstFrameShown = e =>
+            {
+                makeSoundsAhead = e.Audio.Backend.IsAudible;
+                AfterFirstPicture.Release();
+            },
             Start = e =>
             {
                 Engage(e, launch);

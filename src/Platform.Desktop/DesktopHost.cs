@@ -91,7 +91,9 @@ public sealed class DesktopHost
         // Opening the window is mostly the driver's own start: the engine's first scene is made meanwhile.
         if (options.StartWhileOpening is { } alongside)
             startingAlongside = Task.Factory.StartNew(() => alongside(engine), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (!options.Diagnostics.PlainHeap) NativeHeap.KeepBetweenFrames();
+        // The C heap stays on the C library's defaults: keeping each frame's freed memory made the house no
+        // faster at every load (bench/RESULTS.md) and held some 18 MB more; FN_HEAP_KEPT=1 asks for it.
+        if (options.Diagnostics.KeptHeap) NativeHeap.KeepBetweenFrames();
         trace?.Mark("window opening");
         RaylibLog.OpenWindow(options.Width, options.Height, engine.Options.Title, ContextRefused);
         trace?.Mark("window open");
@@ -114,7 +116,14 @@ public sealed class DesktopHost
         {
             try
             {
-                renderer = new WorldRenderer(textures, options.Diagnostics);
+                // A software driver compiles every lighting program for each state it is drawn in and keeps
+                // every compiled variant in the C heap: a program per light list's shape holds tens of MB more
+                // there than the one program whose loop length comes per draw, which draws the same pixels
+                // under a tenth slower (bench/RESULTS.md). On such a driver the window takes the one program
+                // and its memory; a graphics card keeps the shapes.
+                var oneProgram = SoftwareRaster.IsSoftware && !options.Diagnostics.ShapeProgramsInSoftware;
+                var diagnostics = oneProgram ? options.Diagnostics with { DynamicLoops = true } : options.Diagnostics;
+                renderer = new WorldRenderer(textures, diagnostics);
             }
             catch (InvalidOperationException e)
             {

@@ -10,7 +10,7 @@ namespace Platform.Desktop;
 /// over in pieces, see <see cref="SoftwareRaster"/>, the driver's smaller batches reuse their memory and
 /// this matters less). Growing the heap in large steps and keeping what was freed lets the next frame
 /// reuse the same, already mapped memory. Only a hint: where the C library has no such settings nothing
-/// changes. <see cref="RenderDiagnostics.PlainHeap"/> keeps the defaults, for comparing.
+/// changes. Asked for only by <see cref="RenderDiagnostics.KeptHeap"/>, for comparing.
 /// </summary>
 public static partial class NativeHeap
 {

@@ -308,7 +308,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
         var toDraw = opaque.AsSpan(0, opaqueCount);
         if (!plain) toDraw.Sort(NearestFirst);
-        var handOver = !plain && !serialFlush && SoftwareRaster.IsSoftware;
+        var handOver = !plain && !serialFlush && SoftwareRaster.HandOverPays;
         var handedOver = submitted;
         foreach (ref readonly var o in toDraw)
         {

@@ -7,9 +7,10 @@ public class ShadingWindowTests
     /// most this much in a channel.</summary>
     [WindowTheory]
     [InlineData("FN_RENDER_DYNAMIC", 0, 0)]   // one program whose loop length comes per draw: the same sums, the same pixels
+    [InlineData("FN_RENDER_SHAPES", 0, 0)]    // a program per list's shape, on the software driver that takes the one program
     [InlineData("FN_RENDER_PLAIN", 100, 16)]  // creation order, lists by sphere, whole surfaces: seam pixels between parts
     [InlineData("FN_RENDER_SERIAL", 0, 0)]    // the frame handed to the rasteriser once, not every few dozen draws
-    [InlineData("FN_HEAP_PLAIN", 0, 0)]       // the C heap on its defaults
+    [InlineData("FN_HEAP_KEPT", 0, 0)]        // the C heap keeping each frame's freed memory
     public void The_faster_ways_of_shading_draw_the_same_picture(string switchedOff, int mayDiffer, int byAtMost)
     {
         var fast = Shot(null);

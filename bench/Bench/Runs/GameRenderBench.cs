@@ -8,15 +8,15 @@ namespace Bench.Runs;
 /// beside the floors of the same run: bench/MinimalRaylib's bare clear-and-swap and its 500 boxes on
 /// raylib's default shader, those also with the C heap set as the game sets it. Beside them the same scene
 /// drawn the plain way (FN_RENDER_PLAIN=1: creation order, light lists by bounding sphere) and drawn as by
-/// default but on the driver's defaults (the C heap handing memory back every frame, FN_HEAP_PLAIN=1; the
+/// default but on the driver's defaults (the C heap handing memory back every frame, as by default; the
 /// frame flushed once, FN_RENDER_SERIAL=1). Every run is its own process; the kinds alternate round by
 /// round and the medians count.
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- --game-render [frames] [rounds]</code>
 /// </summary>
 public static class GameRenderBench
 {
-    static readonly (string, string)[] DriverDefaults = [("FN_HEAP_PLAIN", "1"), ("FN_RENDER_SERIAL", "1")];
-    // The C library's own variables for what the game asks of the heap at start (NativeHeap), for the
+    static readonly (string, string)[] DriverDefaults = [("FN_RENDER_SERIAL", "1")];
+    // The C library's own variables for what NativeHeap asks of the heap (FN_HEAP_KEPT=1 in the game), for the
     // minimal program: a floor that gains the same.
     static readonly (string, string)[] HeapKept =
     [

@@ -128,7 +128,7 @@ public sealed class SavesPanel : MenuPage
     public static string Caption(SaveSlot s)
     {
         if (s.Damaged) return $"{s.Name}   (damaged: cannot be read)";
-        return $"{s.Name}   {(s.SavedAt is { } t ? t.ToString("g", CultureInfo.CurrentCulture) : "no date")}";
+        return $"{s.Name}   {(s.SavedAt is { } t ? DateText(t) : "no date")}";
     }
 
     /// <summary>The row's second, smaller line: the night and the room a save of the house was made in, and
@@ -215,4 +215,9 @@ public sealed class SavesPanel : MenuPage
     {
         if (message != null) message.Value = text;
     }
+
+    /// <summary>A save's date in the player's culture; where the game runs without culture data (the invariant
+    /// culture) as "4 Jan 2027 22:58", which no reader takes for another day.</summary>
+    internal static string DateText(DateTime t) =>
+        CultureInfo.CurrentCulture.Name.Length == 0 ? t.ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture) : t.ToString("g", CultureInfo.CurrentCulture);
 }

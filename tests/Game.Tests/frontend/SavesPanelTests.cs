@@ -37,7 +37,7 @@ public class SavesPanelTests
         ("junk.xml", "not a save at all"),
     };
 
-    static string At(int hoursAfter) => T0.AddHours(hoursAfter).ToString("g", CultureInfo.CurrentCulture);
+    static string At(int hoursAfter) => SavesPanel.DateText(T0.AddHours(hoursAfter));
 
     // File, the row's name, the row's line and its second line, the night its Load brings (null: damaged).
     public static TheoryData<string, string, string, int?> Rows => new()
@@ -163,7 +163,7 @@ public class SavesPanelTests
         var back = SaveDocument.ReadText(File.ReadAllText(saves + file));
         Assert.Equal((name, 99), (back.lastSaveFile, back.gameFlags.Single(g => g.flag == "night").value));
         // Made in the house: the night and the room he stands in.
-        Assert.Equal($"{name}   {SaveListing.SavedAt(back).ToString("g", CultureInfo.CurrentCulture)} | Night 1, Living room", Lines(f, RowOf(panel, file)));
+        Assert.Equal($"{name}   {SavesPanel.DateText(SaveListing.SavedAt(back))} | Night 1, Living room", Lines(f, RowOf(panel, file)));
     }
 
     [Fact]
@@ -180,5 +180,17 @@ public class SavesPanelTests
 
         Assert.Equal("The game could not be saved: the disk is full.", f.Component<SavesPanel>(SavesPanel.ObjectName).Message);
         Assert.Equal(before, Bytes(saves));
+    }
+
+    [Fact]
+    public void Without_culture_data_a_saves_date_reads_with_the_months_name_not_as_an_ambiguous_number()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+            Assert.Equal("4 Jan 2027 22:58", SavesPanel.DateText(new DateTime(2027, 1, 4, 22, 58, 0)));
+        }
+        finally { CultureInfo.CurrentCulture = before; }
     }
 }
