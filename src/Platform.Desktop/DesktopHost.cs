@@ -206,8 +206,6 @@ public sealed class DesktopHost
         return 0;
     }
 
-    /// <summary>The driver refused the window's OpenGL context (see <see cref="RaylibLog"/>): raylib would crash
-    /// as soon as this returns, so the process ends here, with the reason and the engine's files closed.</summary>
     /// <summary>The faces the engine measures with, or the installed ones (logged here, as the engine did not).</summary>
     static FontSet Fonts(Engine engine)
     {
@@ -216,6 +214,8 @@ public sealed class DesktopHost
         return FontSet.System;
     }
 
+    /// <summary>The driver refused the window's OpenGL context (see <see cref="RaylibLog"/>): raylib would crash
+    /// as soon as this returns, so the process ends here, with the reason and the engine's files closed.</summary>
     void ContextRefused(string reason)
     {
         try
