@@ -134,7 +134,6 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     public RenderQuality Quality => quality?.Current ?? RenderQuality.ForLevel(RenderQuality.Levels.Length - 1);
     /// <summary>Renderers drawn in the last frame (all cameras); benchmarks and tests read it.</summary>
     public int DrawnLastFrame { get; private set; }
-    /// <summary>Textures and camera pictures with a GPU copy now (memory measurements).</summary>
     /// <summary>The GPU copies of textures and camera pictures the renderer holds now.</summary>
     public int GpuPictures => textures.Count + textures.TargetCount;
     /// <summary>The cache's sweep now rather than at its next turn (tests); how many copies went.</summary>
