@@ -38,7 +38,7 @@ public static partial class GameScene
         {
             m.Story = story; m.Night = 1; m.AfterCheck = false;
             m.Source = steps; m.Steps = Art.Sounds.CreatureSteps;
-            m.From = new(-2.5f, Upstairs + 0.1f, 1.2f); m.To = new(-5.2f, Upstairs + 0.1f, 5.4f);
+            m.From = steps.Transform.Position; m.To = new(-5.2f, Upstairs + 0.1f, 5.4f);
         });
 
         // Night 2, at the front door: the living room's door, left open behind him, swings shut and bangs.
