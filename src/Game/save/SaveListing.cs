@@ -21,13 +21,6 @@ public static class SaveListing
         saves.Where(s => s.Record is not null)
             .OrderByDescending(s => WrittenAt(s.Record!).ToUniversalTime()).ThenBy(s => Path.GetFileName(s.File), StringComparer.Ordinal).ToList();
 
-    /// <summary>The newest loadable record, or null when there is none.</summary>
-    public static GameData? Newest(IEnumerable<GameData> records)
-    {
-        var list = NewestFirst(records);
-        return list.Count > 0 ? list[0] : null;
-    }
-
     // A time no clock wrote (a hand-edited file) reads as the earliest one: the save stays listed and
     // loadable, last in the order, instead of taking the whole list down.
     static DateTime WrittenAt(GameData data)

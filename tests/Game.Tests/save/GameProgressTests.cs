@@ -310,29 +310,6 @@ public class GameProgressTests
                                                  && l.Text.EndsWith("in the upstairs corridor 2", StringComparison.Ordinal));
     }
 
-    const string MenuSaveDocument = """
-        <?xml version="1.0" encoding="utf-8"?>
-        <GameData xmlns:xsd="http://www.w3.org/2001/XMLSchema" xmlns:xsi="http://www.w3.org/2001/XMLSchema-instance">
-          <currentChapter>1</currentChapter>
-          <gameFlags />
-          <health>100</health>
-          <playerName>Vexa</playerName>
-          <playerPosition>
-            <x>0</x>
-            <y>0</y>
-            <z>0</z>
-          </playerPosition>
-          <lastSaveFile>Vexa</lastSaveFile>
-          <lastSaveTime>TIME</lastSaveTime>
-          <savedScene>SCENE</savedScene>
-          <upgradePoints>0</upgradePoints>
-          <upgradePointsSpent>0</upgradePointsSpent>
-          <PlayerPositionX>0</PlayerPositionX>
-          <PlayerPositionY>0</PlayerPositionY>
-          <PlayerPositionZ>0</PlayerPositionZ>
-        </GameData>
-        """;
-
     [Theory]
     [InlineData(MenuScene.Name)]
     [InlineData(RangeScene.Name)]
@@ -341,7 +318,9 @@ public class GameProgressTests
     {
         using var h = new House(scene);
         Assert.True(h.Store.TrySave(null, out var name));
-        var expected = MenuSaveDocument.Replace("TIME", h.Now.ToBinary().ToString(CultureInfo.InvariantCulture)).Replace("SCENE", scene);
+        var expected = SaveDocumentTests.Edited(
+            ("<lastSaveTime>", $"  <lastSaveTime>{h.Now.ToBinary().ToString(CultureInfo.InvariantCulture)}</lastSaveTime>"),
+            ("<savedScene>", $"  <savedScene>{scene}</savedScene>"));
         Assert.Equal(System.Text.Encoding.UTF8.GetBytes(expected), File.ReadAllBytes(h.SavePath(name)));
 
         // A record that came from a save of the house keeps no night once saved here.

@@ -38,7 +38,7 @@ public class SaveDocumentTests
     }
 
     /// <summary>The new-record document with some of its lines replaced (each key is a whole line's start).</summary>
-    static string Edited(params (string Line, string? Replacement)[] edits)
+    internal static string Edited(params (string Line, string? Replacement)[] edits)
     {
         var lines = NewRecordInGame.Split('\n').ToList();
         foreach (var (line, replacement) in edits)
