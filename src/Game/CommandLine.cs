@@ -15,9 +15,6 @@ public static class CommandLine
     /// <summary>The process's exit code for a command line it refuses (EX_USAGE).</summary>
     public const int UsageExitCode = 64;
 
-    /// <summary>The highest night of the story.</summary>
-    public const int LastNight = 15;
-
     /// <summary>One option: its name, the word for its value (null: a switch), what it does, its default
     /// (null: none to tell), and how it changes the launch (throwing <see cref="UsageException"/> for a bad value).</summary>
     public sealed record Option(string Name, string? Argument, string Meaning, string? Default, Func<GameLaunch, string, GameLaunch> Apply);
@@ -33,8 +30,8 @@ public static class CommandLine
         new("--version", null, "print the version and exit", null, (l, _) => l with { Version = true }),
         new("--scene", "NAME", $"the scene to start in: {Content.Scenes.Menu}, {Content.Scenes.Game} (the house), {Content.Scenes.Credits}, or a test room ({Content.Scenes.Demo}, {Content.Range.RangeScene.Name}, {Content.Scenes.Hunt}, {Assets.ArtGallery.Name})",
             Content.Scenes.First, (l, v) => l with { Scene = v }),
-        new("--night", "N", $"start the house at night N (1 to {Text(LastNight)}) as the nights before it leave it; implies --scene {Content.Scenes.Game}",
-            "1", (l, v) => l with { Night = (int)Number("--night", v, $"a night from 1 to {Text(LastNight)}", 1, LastNight) }),
+        new("--night", "N", $"start the house at night N (1 to {Text(Story.GameManager.LastNight)}) as the nights before it leave it; implies --scene {Content.Scenes.Game}",
+            "1", (l, v) => l with { Night = (int)Number("--night", v, $"a night from 1 to {Text(Story.GameManager.LastNight)}", 1, Story.GameManager.LastNight) }),
         new("--headless", null, "no window: the same frame loop on a virtual clock (1/60 s a frame), then a closing line", null, (l, _) => l with { Host = l.Host with { Headless = true } }),
         new("--frames", "N", "stop after N frames (0: headless 600, in the window until quit)", "0",
             (l, v) => l with { Host = l.Host with { Frames = Number("--frames", v, "a count of frames", 0, long.MaxValue) } }),

@@ -159,7 +159,7 @@ public sealed record GameProgress
 
         return new GameProgress
         {
-            Night = Within(NightFlag, night, 1, CommandLine.LastNight),
+            Night = Within(NightFlag, night, 1, Story.GameManager.LastNight),
             Candles = Get(CandlesFlag, 0, int.MaxValue),
             CandlesTaken = Named(CandlePrefix),
             Objects = Get(ObjectsFlag, 0, int.MaxValue),
@@ -175,7 +175,7 @@ public sealed record GameProgress
 
     /// <summary>The night a record was saved at, or null when it carries no progress (read like <see cref="Read"/>).</summary>
     public static int? NightOf(GameData data) => data.gameFlags.FirstOrDefault(f => f.flag == NightFlag) is { } f
-        ? Math.Clamp(f.value, 1, CommandLine.LastNight) : null;
+        ? Math.Clamp(f.value, 1, Story.GameManager.LastNight) : null;
 
     /// <summary>One line for a test or a log: every part, in a fixed order.</summary>
     public string Describe() => string.Join("; ", new[]

@@ -59,7 +59,10 @@ public sealed partial class GameManager : Component
         { "00:30", "01:00", "01:45", "02:30", "03:00", "03:30", "03:40", "04:00", "04:15", "04:30", "04:00", "03:30", "02:30", "00:05" };
 
     /// <summary>The clock of a night, or null where the night has none (1, and 16 on).</summary>
-    internal static string? ClockOf(int night) => night is >= 2 and <= 15 ? Clocks[night - 2] : null;
+    /// <summary>The highest night of the story.</summary>
+    public const int LastNight = 15;
+
+    internal static string? ClockOf(int night) => night is >= 2 and <= LastNight ? Clocks[night - 2] : null;
 
     /// <summary>
     /// The trigger handler's table, in the order the tags are compared. Every row is compared (they are
